@@ -1,0 +1,241 @@
+using Steelfire.Engine.Scenes;
+using Steelfire.Engine.UI;
+
+namespace Steelfire.Engine.Core;
+
+/// <summary>
+/// Drives the components' steps: creation, enabling, first frame, every frame, after every frame,
+/// the immediate-mode pass and destruction. Objects built by a scene or a template are awoken only
+/// once the whole hierarchy exists.
+/// </summary>
+public sealed class Lifecycle
+{
+    private readonly GameRuntime _runtime;
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _startBatch = [];
+    private readonly List<EngineObject> _destroyQueue = [];
+    private readonly List<(EngineObject Target, double DueClock)> _delayedDestroys = [];
+    private int _constructionDepth;
+    private bool _needsCompaction;
+
+    internal Lifecycle(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>Components currently registered, in creation order; for diagnostics and benchmarks.</summary>
+    public int ComponentCount => _components.Count;
+
+    internal bool IsConstructing => _constructionDepth > 0;
+
+    internal void BeginConstruction() => _constructionDepth++;
+
+    /// <summary>Ends a construction block and awakes the new objects that are active.</summary>
+    internal void EndConstruction(IEnumerable<GameObject> roots)
+    {
+        _constructionDepth--;
+        if (_constructionDepth > 0) return;
+        foreach (GameObject root in roots.ToList()) RefreshActivation(root);
+    }
+
+    internal void ComponentAdded(Component component)
+    {
+        _components.Add(component);
+        if (IsConstructing) return;
+        if (component.GameObject.ActiveInHierarchy)
+        {
+            Awake(component);
+            if (component.Enabled) Enable(component);
+        }
+    }
+
+    internal void EnabledChanged(Component component)
+    {
+        if (IsConstructing || !component.Awoken || component.IsDestroyed) return;
+        if (component.Enabled && component.GameObject.ActiveInHierarchy) Enable(component);
+        else Disable(component);
+    }
+
+    /// <summary>Brings the lifecycle of an object and its descendants in line with their active state.</summary>
+    internal void RefreshActivation(GameObject obj)
+    {
+        if (IsConstructing || obj.IsDestroyed) return;
+        bool active = obj.ActiveInHierarchy;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (c.IsDestroyed) continue;
+            if (active)
+            {
+                if (!c.Awoken) Awake(c);
+                if (c.Enabled && !c.EnabledInLifecycle && obj.ActiveInHierarchy) Enable(c);
+            }
+            else
+            {
+                Disable(c);
+            }
+        }
+        if (!active) _runtime.Routines.StopAllOn(obj);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) RefreshActivation(children[i].GameObject);
+    }
+
+    internal void Destroy(EngineObject target, float delaySeconds)
+    {
+        if (target.IsDestroyed) return;
+        if (delaySeconds > 0f) _delayedDestroys.Add((target, _runtime.Time.PreciseClock + delaySeconds));
+        else _destroyQueue.Add(target);
+    }
+
+    internal void RunStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            _startBatch.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            foreach (Component c in _startBatch)
+            {
+                if (c.Started || !c.EnabledInLifecycle || c.IsDestroyed) continue;
+                c.Started = true;
+                Guard(c, static x => x.Start());
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = _components[i];
+            if (c.Started && c.EnabledInLifecycle && (StepMasks.Of(c.GetType()) & StepMask.Update) != 0)
+                Guard(c, static x => x.Update());
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = _components[i];
+            if (c.Started && c.EnabledInLifecycle && (StepMasks.Of(c.GetType()) & StepMask.LateUpdate) != 0)
+                Guard(c, static x => x.LateUpdate());
+        }
+    }
+
+    internal void RunGui(ImmediateGui gui)
+    {
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = _components[i];
+            if (c.Started && c.EnabledInLifecycle && (StepMasks.Of(c.GetType()) & StepMask.Gui) != 0)
+            {
+                try { c.OnGui(gui); }
+                catch (Exception e) when (!_runtime.Options.RethrowComponentErrors) { Report(c, e); }
+            }
+        }
+    }
+
+    /// <summary>Destroys what was asked for this frame and what has come due, then forgets destroyed components.</summary>
+    internal void EndFrame()
+    {
+        double clock = _runtime.Time.PreciseClock;
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroys[i].DueClock <= clock)
+            {
+                _destroyQueue.Add(_delayedDestroys[i].Target);
+                _delayedDestroys.RemoveAt(i);
+            }
+        }
+        // Destroy steps may ask for more destruction; those go in the same frame.
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        if (_needsCompaction)
+        {
+            _components.RemoveAll(static c => c.IsDestroyed);
+            _pendingStart.RemoveAll(static c => c.IsDestroyed);
+            _needsCompaction = false;
+        }
+    }
+
+    internal void DestroyNow(EngineObject target)
+    {
+        switch (target)
+        {
+            case GameObject obj: DestroyObject(obj, detach: true); break;
+            case Component component: DestroyComponent(component); break;
+        }
+    }
+
+    /// <summary>Unloads a whole scene's objects, as a scene change does.</summary>
+    internal void DestroyScene(Scene scene)
+    {
+        foreach (GameObject root in scene.RootObjects.ToList()) DestroyObject(root, detach: true);
+        _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
+    }
+
+    private void DestroyObject(GameObject obj, bool detach)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (Component c in obj.Components.ToList()) Disable(c);
+        _runtime.Routines.StopAllOn(obj);
+        foreach (Transform child in obj.Transform.Children.ToList()) DestroyObject(child.GameObject, detach: false);
+        foreach (Component c in obj.Components.ToList()) FinishComponent(c);
+        obj.MarkDestroyed();
+        if (detach)
+        {
+            if (obj.Transform.Parent is null) obj.Scene.RemoveRoot(obj);
+            obj.Transform.DetachFromParent();
+        }
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Disable(c);
+        FinishComponent(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    private void FinishComponent(Component c)
+    {
+        _runtime.Routines.StopAll(c);
+        _runtime.DelayedCalls.CancelAll(c);
+        if (c.Awoken) Guard(c, static x => x.OnDestroy());
+        c.MarkDestroyed();
+        _needsCompaction = true;
+    }
+
+    private void Awake(Component c)
+    {
+        c.Awoken = true;
+        Guard(c, static x => x.Awake());
+    }
+
+    private void Enable(Component c)
+    {
+        if (c.EnabledInLifecycle || c.IsDestroyed) return;
+        c.EnabledInLifecycle = true;
+        Guard(c, static x => x.OnEnable());
+        if (!c.Started) _pendingStart.Add(c);
+    }
+
+    private void Disable(Component c)
+    {
+        if (!c.EnabledInLifecycle) return;
+        c.EnabledInLifecycle = false;
+        Guard(c, static x => x.OnDisable());
+    }
+
+    /// <summary>A failing component step is logged and the frame goes on, unless the host asks to fail fast.</summary>
+    private void Guard(Component c, Action<Component> step)
+    {
+        try { step(c); }
+        catch (Exception e) when (!_runtime.Options.RethrowComponentErrors) { Report(c, e); }
+    }
+
+    private void Report(Component c, Exception e) => _runtime.Log.Error($"{c}: {e}");
+}

@@ -1,0 +1,8 @@
+namespace Steelfire.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

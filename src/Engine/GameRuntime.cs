@@ -1,0 +1,118 @@
+using System.Numerics;
+using Steelfire.Engine.Application;
+using Steelfire.Engine.Audio;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Diagnostics;
+using Steelfire.Engine.Input;
+using Steelfire.Engine.Preferences;
+using Steelfire.Engine.Randomness;
+using Steelfire.Engine.Rendering;
+using Steelfire.Engine.Routines;
+using Steelfire.Engine.Scenes;
+using Steelfire.Engine.Timing;
+using Steelfire.Engine.UI;
+
+namespace Steelfire.Engine;
+
+/// <summary>
+/// One running game: the clock, input, preferences, log, random source, scenes and the frame loop.
+/// Hosts own a runtime and call <see cref="RunFrame"/> once per frame; everything runs on that thread.
+/// </summary>
+public sealed class GameRuntime : IDisposable
+{
+    private readonly List<IFrameSystem> _systems = [];
+    private readonly ImmediateGui _gui;
+
+    public GameRuntime(RuntimeOptions? options = null)
+    {
+        Options = options ?? new RuntimeOptions();
+        Log = Options.Log ?? new Logger(new ConsoleLogSink());
+        Random = new GameRandom(Options.Seed);
+        Preferences = Options.Preferences ?? PreferenceStore.InMemory();
+        Input = new InputSystem(Options.Input ?? new NoInput(), Options.InputSettings ?? InputSettings.CreateDefault(), Log);
+        Application = new ApplicationServices { Platform = Options.Platform };
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCalls(this);
+        Scenes = new SceneManager(this);
+        _gui = new ImmediateGui(Ui.DrawList, Screen);
+    }
+
+    public RuntimeOptions Options { get; }
+
+    public GameTime Time { get; } = new();
+
+    public Logger Log { get; }
+
+    public GameRandom Random { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public InputSystem Input { get; }
+
+    public ApplicationServices Application { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Lifecycle Lifecycle { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public DelayedCalls DelayedCalls { get; }
+
+    public AudioSystem Audio { get; } = new();
+
+    public QualitySettings Quality { get; } = new();
+
+    public ScreenInfo Screen { get; } = new();
+
+    public UiSystem Ui { get; } = new();
+
+    public void AddSystem(IFrameSystem system) => _systems.Add(system);
+
+    public T? GetSystem<T>() where T : class, IFrameSystem => _systems.OfType<T>().FirstOrDefault();
+
+    /// <summary>Creates an object from a template in the active scene and runs its creation steps.</summary>
+    public GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        Scene scene = parent?.GameObject.Scene ?? Scenes.ActiveScene;
+        GameObject obj = scene.CreateObject(prefab.Name, parent);
+        obj.Transform.SetPositionAndRotation(position, rotation);
+        Lifecycle.BeginConstruction();
+        try
+        {
+            prefab.Build(obj);
+        }
+        finally
+        {
+            Lifecycle.EndConstruction([obj]);
+        }
+        return obj;
+    }
+
+    /// <summary>One frame: clock, scene swap, input, systems, the components' steps, routines, 2D drawing, clean-up.</summary>
+    public void RunFrame(float rawDeltaSeconds)
+    {
+        Time.BeginFrame(rawDeltaSeconds);
+        Scenes.ProcessPending();
+        Input.BeginFrame();
+        Ui.ProcessPointer(Input, Screen);
+        foreach (IFrameSystem system in _systems) system.BeforeUpdate();
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        DelayedCalls.Deliver();
+        Routines.Advance();
+        Lifecycle.RunLateUpdates();
+        foreach (IFrameSystem system in _systems) system.AfterLateUpdate();
+        Ui.DrawWidgets(Screen);
+        Lifecycle.RunGui(_gui);
+        Audio.Update(Time.UnscaledDeltaTime);
+        Lifecycle.EndFrame();
+        Preferences.Tick(Time.PreciseUnscaledClock);
+    }
+
+    public void Dispose()
+    {
+        Preferences.Dispose();
+    }
+}

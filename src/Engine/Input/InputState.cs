@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Steelfire.Engine.Input;
+
+/// <summary>Raw device state of one frame, as an input source reports it.</summary>
+public sealed class InputState
+{
+    public HashSet<Key> KeysHeld { get; } = [];
+
+    public HashSet<PointerButton> PointerButtonsHeld { get; } = [];
+
+    /// <summary>Pointer position in window pixels from the top-left corner.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Pointer movement since the previous frame, in pixels (y grows downwards).</summary>
+    public Vector2 PointerDelta { get; set; }
+
+    public bool GamepadConnected { get; set; }
+
+    public float[] GamepadAxes { get; } = new float[Enum.GetValues<GamepadAxis>().Length];
+
+    public HashSet<GamepadButton> GamepadButtonsHeld { get; } = [];
+
+    /// <summary>Touch points in window pixels; empty without a touch screen.</summary>
+    public List<Vector2> Touches { get; } = [];
+
+    public void CopyFrom(InputState other)
+    {
+        KeysHeld.Clear(); KeysHeld.UnionWith(other.KeysHeld);
+        PointerButtonsHeld.Clear(); PointerButtonsHeld.UnionWith(other.PointerButtonsHeld);
+        PointerPosition = other.PointerPosition;
+        PointerDelta = other.PointerDelta;
+        GamepadConnected = other.GamepadConnected;
+        Array.Copy(other.GamepadAxes, GamepadAxes, GamepadAxes.Length);
+        GamepadButtonsHeld.Clear(); GamepadButtonsHeld.UnionWith(other.GamepadButtonsHeld);
+        Touches.Clear(); Touches.AddRange(other.Touches);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Steelfire.Engine.Input;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

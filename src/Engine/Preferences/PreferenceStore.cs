@@ -1,0 +1,33 @@
+namespace Steelfire.Engine.Preferences;
+
+// Placeholder surface; the real store replaces this file.
+public sealed class PreferenceStore : IDisposable
+{
+    private readonly Dictionary<string, object> _values = [];
+
+    public static PreferenceStore InMemory() => new();
+
+    public string? FilePath => null;
+
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out object? v) && v is float f ? f : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => _values[key] = value;
+
+    public void SetFloat(string key, float value) => _values[key] = value;
+
+    public void SetString(string key, string value) => _values[key] = value;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key) => _values.Remove(key);
+
+    public void Save() { }
+
+    internal void Tick(double unscaledClock) { }
+
+    public void Dispose() => Save();
+}

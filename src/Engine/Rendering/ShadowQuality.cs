@@ -1,0 +1,7 @@
+namespace Steelfire.Engine.Rendering;
+
+public enum ShadowQuality
+{
+    None,
+    Soft,
+}

@@ -1,0 +1,6 @@
+namespace Steelfire.Engine.Routines;
+
+public sealed class WaitSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}

@@ -1,0 +1,6 @@
+namespace Steelfire.Engine.Routines;
+
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public bool IsSatisfied => condition();
+}

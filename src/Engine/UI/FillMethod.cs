@@ -1,0 +1,8 @@
+namespace Steelfire.Engine.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

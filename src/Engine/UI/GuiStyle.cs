@@ -1,0 +1,6 @@
+using Steelfire.Engine.Mathematics;
+
+namespace Steelfire.Engine.UI;
+
+/// <summary>Look of an immediate-mode label.</summary>
+public sealed record GuiStyle(float FontSize, Color TextColor, TextAlignment Alignment = TextAlignment.UpperLeft);
