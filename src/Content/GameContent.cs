@@ -1,0 +1,18 @@
+using Steelfire.Content.Scenes;
+using Steelfire.Engine.Scenes;
+
+namespace Steelfire.Content;
+
+/// <summary>The game's scenes in build order, and the scene the game starts in.</summary>
+public static class GameContent
+{
+    public static string FirstScene => SceneNames.GamePlay;
+
+    public static void RegisterScenes(SceneManager scenes)
+    {
+        scenes.Register(SceneNames.GamePlay, TestGroundScene.Build);
+    }
+
+    /// <summary>Scene names in build order, for the command line before any runtime exists.</summary>
+    public static IReadOnlyList<string> SceneNamesInBuildOrder { get; } = [SceneNames.GamePlay];
+}

@@ -1,0 +1,98 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Steelfire.Desktop.CommandLine;
+
+/// <summary>
+/// The executable's command line. A bad flag or value is a usage error: the caller prints the errors
+/// and the usage and exits with status 2.
+/// </summary>
+public sealed class LaunchCommand
+{
+    public const int UsageErrorExitCode = 2;
+
+    private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window on a fixed clock (tests, benchmarks, bots)." };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames." };
+    private readonly Option<float?> _fixedDt = new("--fixed-dt") { Description = "Use this frame time in seconds for every frame (0 < s <= 1)." };
+    private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random source, for repeatable runs." };
+    private readonly Option<string?> _prefs = new("--prefs") { Description = "Preferences file to use instead of the one in the user's data folder." };
+    private readonly Option<string?> _scene = new("--scene") { Description = "Scene to start in." };
+    private readonly Option<int?> _level = new("--level") { Description = "Level index to play, 0 to 9." };
+    private readonly Option<int?> _tank = new("--tank") { Description = "Tank index to play, 0 to 2." };
+    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Save a PNG of the last frame to this path." };
+    private readonly Option<int> _width = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
+    private readonly Option<int> _height = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in full screen." };
+    private readonly Option<bool> _mute = new("--mute") { Description = "No sound." };
+    private readonly Option<string?> _report = new("--report") { Description = "Write a JSON summary of the run to this path at exit." };
+    private readonly RootCommand _root;
+
+    public LaunchCommand(IReadOnlyCollection<string> sceneNames)
+    {
+        SceneNames = sceneNames;
+        _frames.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), 1, int.MaxValue));
+        _fixedDt.Validators.Add(r =>
+        {
+            float? v = r.GetValueOrDefault<float?>();
+            if (v is not null && !(v > 0f && v <= 1f)) r.AddError("--fixed-dt must be above 0 and at most 1 second.");
+        });
+        _level.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), 0, 9));
+        _tank.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), 0, 2));
+        _width.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int>(), 320, 7680));
+        _height.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int>(), 240, 4320));
+        _scene.Validators.Add(r =>
+        {
+            string? name = r.GetValueOrDefault<string?>();
+            if (name is not null && !SceneNames.Contains(name))
+                r.AddError($"Unknown scene '{name}'. Scenes: {string.Join(", ", SceneNames)}.");
+        });
+        foreach (Option<string?> path in new[] { _prefs, _screenshot, _report })
+            path.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError($"{r.Option.Name} needs a path."); });
+
+        _root = new RootCommand("Steelfire: a 3D tank-combat game.")
+        {
+            _headless, _frames, _fixedDt, _seed, _prefs, _scene, _level, _tank, _screenshot,
+            _width, _height, _fullscreen, _mute, _report,
+        };
+    }
+
+    public IReadOnlyCollection<string> SceneNames { get; }
+
+    /// <summary>Parses the arguments; on failure <paramref name="errors"/> says why.</summary>
+    public LaunchOptions? Parse(string[] args, out IReadOnlyList<string> errors, out bool helpRequested)
+    {
+        helpRequested = args.Any(static a => a is "--help" or "-h" or "-?");
+        ParseResult result = _root.Parse(args);
+        errors = [.. result.Errors.Select(static e => e.Message)];
+        if (errors.Count > 0 || helpRequested) return null;
+        return new LaunchOptions
+        {
+            Headless = result.GetValue(_headless),
+            Frames = result.GetValue(_frames),
+            FixedDeltaTime = result.GetValue(_fixedDt),
+            Seed = result.GetValue(_seed),
+            PreferencesPath = result.GetValue(_prefs),
+            Scene = result.GetValue(_scene),
+            Level = result.GetValue(_level),
+            Tank = result.GetValue(_tank),
+            ScreenshotPath = result.GetValue(_screenshot),
+            Width = result.GetValue(_width),
+            Height = result.GetValue(_height),
+            Fullscreen = result.GetValue(_fullscreen),
+            Mute = result.GetValue(_mute),
+            ReportPath = result.GetValue(_report),
+        };
+    }
+
+    /// <summary>Writes the usage text.</summary>
+    public void WriteUsage(TextWriter writer) =>
+        _root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer, Error = writer });
+
+    private static void RequireRange(OptionResult result, int? value, int min, int max)
+    {
+        if (value is not null && (value < min || value > max))
+            result.AddError(max == int.MaxValue
+                ? $"{result.Option.Name} must be at least {min}."
+                : $"{result.Option.Name} must be from {min} to {max}.");
+    }
+}

@@ -1,0 +1,37 @@
+namespace Steelfire.Desktop.CommandLine;
+
+/// <summary>What the command line asked for. Absent values keep the game's own defaults.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames; none runs until the game quits or the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Frame time of every frame in seconds instead of the measured one.</summary>
+    public float? FixedDeltaTime { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? PreferencesPath { get; init; }
+
+    public string? Scene { get; init; }
+
+    public int? Level { get; init; }
+
+    public int? Tank { get; init; }
+
+    /// <summary>Picture of the last frame.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Mute { get; init; }
+
+    /// <summary>JSON summary written at exit.</summary>
+    public string? ReportPath { get; init; }
+}

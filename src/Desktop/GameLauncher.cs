@@ -1,0 +1,57 @@
+using Steelfire.Content;
+using Steelfire.Desktop.CommandLine;
+using Steelfire.Desktop.Hosting;
+using Steelfire.Desktop.Reporting;
+using Steelfire.Engine;
+using Steelfire.Engine.Diagnostics;
+using Steelfire.Engine.Preferences;
+using Steelfire.Game.State;
+
+namespace Steelfire.Desktop;
+
+/// <summary>The composition root: logger, preferences, runtime, scenes and host for one run of the game.</summary>
+public static class GameLauncher
+{
+    /// <summary>Runs the game and returns the process exit code.</summary>
+    public static int Run(LaunchOptions options, ILogSink? extraLogSink = null)
+    {
+        using var fileLog = new FileLogSink(UserFolders.DefaultLogPath);
+        var log = new Logger(new ConsoleLogSink(), fileLog);
+        if (extraLogSink is not null) log.AddSink(extraLogSink);
+
+        ResetClassWideState(options);
+        using PreferenceStore prefs = PreferenceStore.Open(options.PreferencesPath ?? UserFolders.DefaultPreferencesPath, log);
+        using IGameHost host = options.Headless ? new HeadlessGameHost() : new DesktopHost(log);
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = options.Seed, Preferences = prefs, Input = host.Input, Log = log });
+        runtime.Audio.MasterVolume = options.Mute ? 0f : 1f;
+        GameContent.RegisterScenes(runtime.Scenes);
+        if (!runtime.Scenes.LoadImmediately(options.Scene ?? GameContent.FirstScene)) return LaunchCommand.UsageErrorExitCode;
+
+        RunResult result = host.Run(runtime, options);
+        prefs.Save();
+        if (options.ReportPath is not null) WriteReport(options.ReportPath, runtime, host, result, log);
+        return result.ExitCode;
+    }
+
+    private static void ResetClassWideState(LaunchOptions options)
+    {
+        Constants.ResetToInitialValues();
+        TankGame.ResetToInitialValues();
+        if (options.Level is int level) Constants.level = level;
+        if (options.Tank is int tank) Constants.selectedTank = tank;
+    }
+
+    private static void WriteReport(string path, GameRuntime runtime, IGameHost host, RunResult result, Logger log)
+    {
+        var report = new RunReport(runtime.Scenes.ActiveScene.Name, result.WallSeconds, host.Statistics);
+        try
+        {
+            report.WriteTo(path);
+            log.Info($"Report written to {Path.GetFullPath(path)}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Cannot write the report to {path}: {e.Message}");
+        }
+    }
+}

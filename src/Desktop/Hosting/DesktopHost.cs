@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Steelfire.Desktop.Audio;
+using Steelfire.Desktop.CommandLine;
+using Steelfire.Desktop.Input;
+using Steelfire.Desktop.Rendering;
+using Steelfire.Engine;
+using Steelfire.Engine.Diagnostics;
+using Steelfire.Engine.Hosting;
+using Steelfire.Engine.Input;
+
+namespace Steelfire.Desktop.Hosting;
+
+/// <summary>
+/// The window: a resizable Raylib window that runs the game on the measured frame time (or a fixed one),
+/// draws the 3D scene and the UI on top, plays the sound and paces to the game's target frame rate.
+/// </summary>
+public sealed class DesktopHost(Logger log) : IGameHost
+{
+    private readonly RaylibInputSource _input = new();
+    private SceneRenderer? _sceneRenderer;
+    private UiRenderer? _uiRenderer;
+    private RaylibAudioBackend? _audio;
+    private bool _windowOpen;
+    private int _appliedTargetFps = -1;
+
+    public IInputSource Input => _input;
+
+    public FrameStatistics Statistics { get; } = new();
+
+    public RunResult Run(GameRuntime runtime, LaunchOptions options)
+    {
+        OpenWindow(options);
+        _sceneRenderer = new SceneRenderer(log);
+        _uiRenderer = new UiRenderer();
+        _audio = new RaylibAudioBackend(log);
+        var clock = Stopwatch.StartNew();
+        int limit = options.Frames ?? int.MaxValue;
+        while (Statistics.Frames < limit && !runtime.Application.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            bool lastFrame = Statistics.Frames + 1 == limit;
+            RunFrame(runtime, options, lastFrame);
+        }
+        return new RunResult(0, clock.Elapsed.TotalSeconds);
+    }
+
+    public void Dispose()
+    {
+        _audio?.Dispose();
+        _sceneRenderer?.Dispose();
+        _uiRenderer?.Dispose();
+        if (_windowOpen) Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+
+    private void OpenWindow(LaunchOptions options)
+    {
+        // Vsync off: the game paces itself to its target frame rate.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(options.Width, options.Height, "Steelfire");
+        _windowOpen = true;
+        // Escape belongs to the game (pause, way back), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleFullscreen();
+    }
+
+    private void RunFrame(GameRuntime runtime, LaunchOptions options, bool lastFrame)
+    {
+        float dt = options.FixedDeltaTime ?? Raylib.GetFrameTime();
+        long start = Stopwatch.GetTimestamp();
+        runtime.Screen.Width = Raylib.GetScreenWidth();
+        runtime.Screen.Height = Raylib.GetScreenHeight();
+        runtime.Screen.Fullscreen = Raylib.IsWindowFullscreen();
+        runtime.RunFrame(dt);
+        _audio!.Sync(runtime.Audio);
+
+        Raylib.BeginDrawing();
+        _sceneRenderer!.Draw(runtime);
+        _uiRenderer!.Draw(runtime.Ui.DrawList);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(runtime, ScreenshotFileName());
+        if (lastFrame && options.ScreenshotPath is not null) SaveScreenshot(runtime, options.ScreenshotPath);
+        Statistics.Record(Stopwatch.GetElapsedTime(start));
+        Raylib.EndDrawing();
+        ApplyTargetFrameRate(runtime.Application.TargetFrameRate);
+    }
+
+    private void SaveScreenshot(GameRuntime runtime, string path)
+    {
+        if (Screenshot.Save(path)) runtime.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}.");
+        else runtime.Log.Error($"Cannot save the screenshot to {path}.");
+    }
+
+    private void ApplyTargetFrameRate(int fps)
+    {
+        if (fps == _appliedTargetFps) return;
+        Raylib.SetTargetFPS(Math.Max(0, fps));
+        _appliedTargetFps = fps;
+    }
+
+    private static string ScreenshotFileName() =>
+        Path.Combine(UserFolders.State, "screenshots", $"steelfire-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+}

@@ -1,0 +1,31 @@
+using System.Diagnostics;
+using Steelfire.Desktop.CommandLine;
+using Steelfire.Engine;
+using Steelfire.Engine.Hosting;
+using Steelfire.Engine.Input;
+
+namespace Steelfire.Desktop.Hosting;
+
+/// <summary>No window, no native library: frames run back to back on a fixed frame time.</summary>
+public sealed class HeadlessGameHost : IGameHost
+{
+    public const float DefaultDeltaTime = 1f / 60f;
+
+    private HeadlessHost? _host;
+
+    public IInputSource Input { get; } = new NoInput();
+
+    public FrameStatistics Statistics => _host?.Statistics ?? new FrameStatistics();
+
+    public RunResult Run(GameRuntime runtime, LaunchOptions options)
+    {
+        if (options.ScreenshotPath is not null) runtime.Log.Warning("--screenshot needs a window; none is taken in a headless run.");
+        _host = new HeadlessHost(runtime, options.FixedDeltaTime ?? DefaultDeltaTime);
+        var clock = Stopwatch.StartNew();
+        int limit = options.Frames ?? int.MaxValue;
+        while (_host.Statistics.Frames < limit && !runtime.Application.QuitRequested) _host.Step();
+        return new RunResult(0, clock.Elapsed.TotalSeconds);
+    }
+
+    public void Dispose() { }
+}

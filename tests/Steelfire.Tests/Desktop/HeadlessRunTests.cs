@@ -1,0 +1,60 @@
+using System.Text.Json;
+using Steelfire.Desktop;
+using Steelfire.Desktop.CommandLine;
+using Steelfire.Engine.Diagnostics;
+using Steelfire.Tests.Support;
+
+namespace Steelfire.Tests.Desktop;
+
+public class HeadlessRunTests
+{
+    [Fact]
+    public void HeadlessRunWritesTheReport()
+    {
+        using var temp = new TempFolder();
+        using var folders = new UserFoldersScope(temp);
+        string report = temp.File("r.json");
+
+        int exit = GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 600, ReportPath = report, PreferencesPath = temp.File("p.json") });
+
+        Assert.Equal(0, exit);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+        JsonElement root = doc.RootElement;
+        Assert.Equal(600, root.GetProperty("frames").GetInt32());
+        Assert.Equal("GamePlay", root.GetProperty("scene").GetString());
+        Assert.True(root.GetProperty("wallSeconds").GetDouble() > 0);
+        JsonElement frameMs = root.GetProperty("frameMs");
+        double p50 = frameMs.GetProperty("p50").GetDouble();
+        double p99 = frameMs.GetProperty("p99").GetDouble();
+        double max = frameMs.GetProperty("max").GetDouble();
+        Assert.True(frameMs.GetProperty("mean").GetDouble() >= 0);
+        Assert.True(p50 <= p99 && p99 <= max);
+        Assert.True(root.GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);
+    }
+
+    [Fact]
+    public void TheRunLogsToTheStateFolder()
+    {
+        using var temp = new TempFolder();
+        using var folders = new UserFoldersScope(temp);
+        GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 3, PreferencesPath = temp.File("p.json") });
+        Assert.Contains("Scene 'GamePlay' loaded.", File.ReadAllText(UserFolders.DefaultLogPath));
+    }
+
+    [Fact]
+    public void ProgressSurvivesTheRun()
+    {
+        using var temp = new TempFolder();
+        using var folders = new UserFoldersScope(temp);
+        string prefs = temp.File("p.json");
+        GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 5, PreferencesPath = prefs });
+        Assert.True(File.Exists(prefs));
+        Assert.Contains("prefsSet", File.ReadAllText(prefs));
+    }
+
+    [Fact]
+    public void UnknownFlagExitsWithUsageStatus()
+    {
+        Assert.Equal(LaunchCommand.UsageErrorExitCode, Program.Main(["--no-such-flag"]));
+    }
+}

@@ -1,0 +1,71 @@
+using Steelfire.Desktop.CommandLine;
+
+namespace Steelfire.Tests.Desktop;
+
+public class LaunchCommandTests
+{
+    private static readonly LaunchCommand Command = new(["GamePlay", "MainMenu"]);
+
+    [Fact]
+    public void EveryFlagReachesTheOptions()
+    {
+        LaunchOptions? o = Command.Parse(
+            ["--headless", "--frames", "600", "--fixed-dt", "0.02", "--seed", "7", "--prefs", "p.json", "--scene", "MainMenu",
+             "--level", "9", "--tank", "0", "--screenshot", "s.png", "--width", "1920", "--height", "1080", "--fullscreen",
+             "--mute", "--report", "r.json"], out var errors, out _);
+
+        Assert.Empty(errors);
+        Assert.Equal(new LaunchOptions
+        {
+            Headless = true, Frames = 600, FixedDeltaTime = 0.02f, Seed = 7, PreferencesPath = "p.json", Scene = "MainMenu",
+            Level = 9, Tank = 0, ScreenshotPath = "s.png", Width = 1920, Height = 1080, Fullscreen = true, Mute = true,
+            ReportPath = "r.json",
+        }, o);
+    }
+
+    [Fact]
+    public void NoFlagsKeepTheDefaults()
+    {
+        LaunchOptions? o = Command.Parse([], out var errors, out bool help);
+        Assert.Empty(errors);
+        Assert.False(help);
+        Assert.Equal(new LaunchOptions(), o);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames")]
+    [InlineData("--fixed-dt", "0")]
+    [InlineData("--fixed-dt", "2")]
+    [InlineData("--level", "10")]
+    [InlineData("--level", "-1")]
+    [InlineData("--tank", "3")]
+    [InlineData("--scene", "Nowhere")]
+    [InlineData("--width", "10")]
+    [InlineData("--report", "")]
+    [InlineData("stray")]
+    public void BadInputIsAUsageError(params string[] args)
+    {
+        LaunchOptions? o = Command.Parse(args, out var errors, out _);
+        Assert.Null(o);
+        Assert.NotEmpty(errors);
+    }
+
+    [Fact]
+    public void UnknownSceneErrorListsTheScenes()
+    {
+        Command.Parse(["--scene", "Nowhere"], out var errors, out _);
+        Assert.Contains(errors, e => e.Contains("Nowhere") && e.Contains("GamePlay"));
+    }
+
+    [Fact]
+    public void UsageNamesTheFlags()
+    {
+        var writer = new StringWriter();
+        Command.WriteUsage(writer);
+        Assert.Contains("--headless", writer.ToString());
+        Assert.Contains("--report", writer.ToString());
+    }
+}
