@@ -28,7 +28,7 @@ public sealed class GameRuntime : IDisposable
         Options = options ?? new RuntimeOptions();
         Log = Options.Log ?? new Logger(new ConsoleLogSink());
         Random = new GameRandom(Options.Seed);
-        Preferences = Options.Preferences ?? PreferenceStore.InMemory();
+        Preferences = Options.Preferences ?? PreferenceStore.InMemory(Log);
         Input = new InputSystem(Options.Input ?? new NoInput(), Options.InputSettings ?? InputSettings.CreateDefault(), Log);
         Application = new ApplicationServices { Platform = Options.Platform };
         Lifecycle = new Lifecycle(this);
