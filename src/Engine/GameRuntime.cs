@@ -85,7 +85,7 @@ public sealed class GameRuntime : IDisposable
         }
         finally
         {
-            Lifecycle.EndConstruction([obj]);
+            Lifecycle.EndConstruction();
         }
         return obj;
     }

@@ -53,11 +53,21 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
+    /// <summary>Adds a component and sets it up before its creation step runs.</summary>
     public T AddComponent<T>(Action<T> configure) where T : Component, new()
     {
-        T component = AddComponent<T>();
-        configure(component);
-        return component;
+        Lifecycle lifecycle = Runtime.Lifecycle;
+        lifecycle.BeginConstruction();
+        try
+        {
+            T component = AddComponent<T>();
+            configure(component);
+            return component;
+        }
+        finally
+        {
+            lifecycle.EndConstruction();
+        }
     }
 
     public T? GetComponent<T>() where T : class

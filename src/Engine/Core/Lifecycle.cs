@@ -1,4 +1,5 @@
 using Steelfire.Engine.Scenes;
+using Steelfire.Engine.Timing;
 using Steelfire.Engine.UI;
 
 namespace Steelfire.Engine.Core;
@@ -16,6 +17,8 @@ public sealed class Lifecycle
     private readonly List<Component> _startBatch = [];
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly List<(EngineObject Target, double DueClock)> _delayedDestroys = [];
+    private readonly List<Component> _built = [];
+    private readonly List<GameObject> _switchedWhileBuilding = [];
     private int _constructionDepth;
     private bool _needsCompaction;
 
@@ -28,28 +31,46 @@ public sealed class Lifecycle
 
     internal void BeginConstruction() => _constructionDepth++;
 
-    /// <summary>Ends a construction block and awakes the new objects that are active.</summary>
-    internal void EndConstruction(IEnumerable<GameObject> roots)
+    /// <summary>
+    /// Ends a construction block: awakes the new active components in the order they were created (a
+    /// component created earlier awakes earlier), then catches up objects switched meanwhile.
+    /// </summary>
+    internal void EndConstruction()
     {
         _constructionDepth--;
         if (_constructionDepth > 0) return;
-        foreach (GameObject root in roots.ToList()) RefreshActivation(root);
+        Component[] built = [.. _built];
+        GameObject[] switched = [.. _switchedWhileBuilding];
+        _built.Clear();
+        _switchedWhileBuilding.Clear();
+        foreach (Component c in built)
+        {
+            if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
+            if (!c.Awoken) Awake(c);
+            if (c.Enabled && c.GameObject.ActiveInHierarchy) Enable(c);
+        }
+        foreach (GameObject obj in switched) RefreshActivation(obj);
     }
 
     internal void ComponentAdded(Component component)
     {
         _components.Add(component);
-        if (IsConstructing) return;
+        if (IsConstructing)
+        {
+            _built.Add(component);
+            return;
+        }
         if (component.GameObject.ActiveInHierarchy)
         {
             Awake(component);
-            if (component.Enabled) Enable(component);
+            // The creation step may have switched its own object off.
+            if (component.Enabled && component.GameObject.ActiveInHierarchy) Enable(component);
         }
     }
 
     internal void EnabledChanged(Component component)
     {
-        if (IsConstructing || !component.Awoken || component.IsDestroyed) return;
+        if (!component.Awoken || component.IsDestroyed) return;
         if (component.Enabled && component.GameObject.ActiveInHierarchy) Enable(component);
         else Disable(component);
     }
@@ -57,7 +78,12 @@ public sealed class Lifecycle
     /// <summary>Brings the lifecycle of an object and its descendants in line with their active state.</summary>
     internal void RefreshActivation(GameObject obj)
     {
-        if (IsConstructing || obj.IsDestroyed) return;
+        if (obj.IsDestroyed) return;
+        if (IsConstructing)
+        {
+            _switchedWhileBuilding.Add(obj);
+            return;
+        }
         bool active = obj.ActiveInHierarchy;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
@@ -66,6 +92,8 @@ public sealed class Lifecycle
             if (c.IsDestroyed) continue;
             if (active)
             {
+                // A creation step may switch the object off again; the rest then wait for the next activation.
+                if (!obj.ActiveInHierarchy) break;
                 if (!c.Awoken) Awake(c);
                 if (c.Enabled && !c.EnabledInLifecycle && obj.ActiveInHierarchy) Enable(c);
             }
@@ -75,8 +103,8 @@ public sealed class Lifecycle
             }
         }
         if (!active) _runtime.Routines.StopAllOn(obj);
-        var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++) RefreshActivation(children[i].GameObject);
+        // A child's steps may re-parent it, so walk a copy of the list.
+        foreach (Transform child in obj.Transform.Children.ToArray()) RefreshActivation(child.GameObject);
     }
 
     internal void Destroy(EngineObject target, float delaySeconds)
@@ -144,7 +172,7 @@ public sealed class Lifecycle
         double clock = _runtime.Time.PreciseClock;
         for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (_delayedDestroys[i].DueClock <= clock)
+            if (_delayedDestroys[i].DueClock <= clock + GameTime.DueTolerance)
             {
                 _destroyQueue.Add(_delayedDestroys[i].Target);
                 _delayedDestroys.RemoveAt(i);
@@ -173,7 +201,16 @@ public sealed class Lifecycle
     /// <summary>Unloads a whole scene's objects, as a scene change does.</summary>
     internal void DestroyScene(Scene scene)
     {
-        foreach (GameObject root in scene.RootObjects.ToList()) DestroyObject(root, detach: true);
+        // Destroy steps may spawn into the scene being unloaded; those go with it. A destroyed object
+        // moved back to the root through an old reference is dropped without a second destruction.
+        while (scene.RootObjects.Count > 0)
+        {
+            foreach (GameObject root in scene.RootObjects.ToList())
+            {
+                DestroyObject(root, detach: true);
+                scene.RemoveRoot(root);
+            }
+        }
         _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
     }
 

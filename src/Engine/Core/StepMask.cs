@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Steelfire.Engine.UI;
 
 namespace Steelfire.Engine.Core;
 
@@ -22,15 +23,16 @@ internal static class StepMasks
     private static StepMask Compute(Type type)
     {
         StepMask mask = StepMask.None;
-        if (Overrides(type, "Update")) mask |= StepMask.Update;
-        if (Overrides(type, "LateUpdate")) mask |= StepMask.LateUpdate;
-        if (Overrides(type, "OnGui")) mask |= StepMask.Gui;
+        if (Overrides(type, "Update", Type.EmptyTypes)) mask |= StepMask.Update;
+        if (Overrides(type, "LateUpdate", Type.EmptyTypes)) mask |= StepMask.LateUpdate;
+        if (Overrides(type, "OnGui", [typeof(ImmediateGui)])) mask |= StepMask.Gui;
         return mask;
     }
 
-    private static bool Overrides(Type type, string name)
+    // Looked up by parameters too: a component may have an unrelated overload of the same name.
+    private static bool Overrides(Type type, string name, Type[] parameters)
     {
-        MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        MethodInfo? method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
     }
 }

@@ -27,7 +27,7 @@ public sealed class HeadlessHost(GameRuntime runtime, float fixedDeltaTime = 1f 
         for (int i = 0; i < frames && !Runtime.Application.QuitRequested; i++) Step();
     }
 
-    /// <summary>Runs frames until the given scaled seconds have passed on the game clock, or the game quits.</summary>
+    /// <summary>Runs as many fixed frames as make up the given seconds, or until the game quits; the time scale does not change the count.</summary>
     public void RunFor(float seconds)
     {
         int frames = (int)MathF.Ceiling(seconds / FixedDeltaTime);

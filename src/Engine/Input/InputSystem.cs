@@ -114,6 +114,6 @@ public sealed class InputSystem
 
     private void ReportUnknown(string kind, string name)
     {
-        if (_reportedUnknown.Add(name)) _log.Error($"Input {kind} '{name}' is not set up in the input settings.");
+        if (_reportedUnknown.Add($"{kind} {name}")) _log.Error($"Input {kind} '{name}' is not set up in the input settings.");
     }
 }

@@ -19,7 +19,12 @@ public sealed class ScriptedInput : IInputSource
 
     public void Release(PointerButton button) => _next.PointerButtonsHeld.Remove(button);
 
-    public void Hold(GamepadButton button) => _next.GamepadButtonsHeld.Add(button);
+    /// <summary>Holds a pad button; a pad whose button is held is connected.</summary>
+    public void Hold(GamepadButton button)
+    {
+        _next.GamepadConnected = true;
+        _next.GamepadButtonsHeld.Add(button);
+    }
 
     public void Release(GamepadButton button) => _next.GamepadButtonsHeld.Remove(button);
 

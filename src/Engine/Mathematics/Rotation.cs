@@ -77,11 +77,9 @@ public static class Rotation
         if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
         Vector3 f = Vector3.Normalize(forward);
         Vector3 r = Vector3.Cross(up, f);
-        if (r.LengthSquared() < 1e-12f)
-        {
-            // Looking straight along up: any right axis will do, pick one that keeps the result stable.
-            r = Vector3.Cross(MathF.Abs(f.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX, f);
-        }
+        // Looking straight along up leaves the roll open: turn the default frame the shortest way
+        // instead, so looking straight up or down is a pure pitch rather than a turn about.
+        if (r.LengthSquared() < 1e-12f) return ShortestTurn(Vector3.UnitZ, f);
         r = Vector3.Normalize(r);
         Vector3 u = Vector3.Cross(f, r);
         // Row-vector basis matrix: rows are the images of x, y and z.
@@ -91,6 +89,14 @@ public static class Rotation
             f.X, f.Y, f.Z, 0f,
             0f, 0f, 0f, 1f);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+    }
+
+    /// <summary>The smallest rotation that turns one unit vector into another; a half turn about +y when they are opposite.</summary>
+    private static Quaternion ShortestTurn(Vector3 from, Vector3 to)
+    {
+        float dot = Vector3.Dot(from, to);
+        if (dot < -0.999999f) return AngleAxis(180f, Vector3.UnitY);
+        return Quaternion.Normalize(new Quaternion(Vector3.Cross(from, to), 1f + dot));
     }
 
     /// <summary>Signed angle in degrees in [-180, 180] from one vector to another about an axis.</summary>

@@ -23,14 +23,17 @@ internal static class MessageDispatcher
         }
     }
 
+    /// <summary>The overload with the most specific parameter type that takes the argument, else the parameterless one.</summary>
     private static Operation? Choose(Operation[] candidates, object? argument)
     {
         Operation? parameterless = null;
+        Operation? best = null;
         foreach (Operation op in candidates)
         {
             if (op.ParameterType is null) parameterless = op;
-            else if (argument is not null && op.Accepts(argument)) return op;
+            else if (argument is not null && op.Accepts(argument) && (best is null || best.ParameterType!.IsAssignableFrom(op.ParameterType)))
+                best = op;
         }
-        return parameterless;
+        return best ?? parameterless;
     }
 }

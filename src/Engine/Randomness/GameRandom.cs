@@ -28,7 +28,8 @@ public sealed class GameRandom
         if (max <= min) return min;
         // Drawn on 2^24 + 1 steps so that both ends can come out exactly.
         int step = _random.Next(0, (1 << 24) + 1);
-        return min + (max - min) * (step / (float)(1 << 24));
+        // Rounding of min + (max - min) can land a hair above max.
+        return Math.Min(max, min + (max - min) * (step / (float)(1 << 24)));
     }
 
     /// <summary>A float in [0, 1].</summary>

@@ -1,5 +1,6 @@
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Messaging;
+using Steelfire.Engine.Timing;
 
 namespace Steelfire.Engine.Routines;
 
@@ -53,7 +54,7 @@ public sealed class DelayedCalls
         for (int i = 0; i < count && i < _calls.Count; i++)
         {
             Call call = _calls[i];
-            if (call.Cancelled || call.DueClock > clock + 1e-6 || call.ScheduledFrame >= frame) continue;
+            if (call.Cancelled || call.DueClock > clock + GameTime.DueTolerance || call.ScheduledFrame >= frame) continue;
             if (call.Owner.IsDestroyed) { call.Cancelled = true; continue; }
             if (call.RepeatSeconds is float repeat) call.DueClock += repeat;
             else call.Cancelled = true;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Scenes;
+using Steelfire.Engine.Timing;
 
 namespace Steelfire.Engine.Routines;
 
@@ -33,6 +34,8 @@ public sealed class Routine
         _stack.Clear();
     }
 
+    internal bool IsWaitingFor(Routine other) => _awaited == other;
+
     internal bool IsDue(int frame, double clock)
     {
         if (frame < _resumeFrame || clock < _resumeClock) return false;
@@ -63,7 +66,7 @@ public sealed class Routine
                     return;
                 case WaitSeconds wait:
                     WaitFrames(frame);
-                    _resumeClock = clock + wait.Seconds - 1e-6;
+                    _resumeClock = clock + wait.Seconds - GameTime.DueTolerance;
                     return;
                 case WaitUntil until:
                     WaitFrames(frame);

@@ -48,7 +48,9 @@ public sealed class RoutineScheduler
         for (int i = 0; i < count; i++)
         {
             Routine r = _routines[i];
-            if (r.IsRunning && r.IsDue(frame, clock)) StepGuarded(r);
+            // One started by a destroy step outlives the stop that destruction does; end it here.
+            if (r.Owner.IsDestroyed) r.Stop();
+            else if (r.IsRunning && r.IsDue(frame, clock)) StepGuarded(r);
         }
         _routines.RemoveAll(static r => !r.IsRunning);
     }
@@ -64,6 +66,19 @@ public sealed class RoutineScheduler
         {
             routine.Stop();
             _runtime.Log.Error($"{routine.Owner}: routine failed: {e}");
+        }
+        if (!routine.IsRunning) ResumeWaitersOf(routine);
+    }
+
+    // A routine waiting on one that just ended goes on in the same frame, as if the two ran inline.
+    private void ResumeWaitersOf(Routine finished)
+    {
+        var time = _runtime.Time;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            Routine r = _routines[i];
+            if (r.IsRunning && r.IsWaitingFor(finished) && !r.Owner.IsDestroyed && r.IsDue(time.FrameCount, time.PreciseClock))
+                StepGuarded(r);
         }
     }
 }

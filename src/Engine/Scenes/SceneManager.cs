@@ -133,7 +133,11 @@ public sealed class SceneManager
             ReportUnknown(requested);
             return new SceneLoadOperation(requested, asynchronous, succeeded: false);
         }
-        if (_pending is not null) _runtime.Log.Warning($"Scene load of '{_pending.SceneName}' replaced by '{definition.Name}'.");
+        if (_pending is not null)
+        {
+            _runtime.Log.Warning($"Scene load of '{_pending.SceneName}' replaced by '{definition.Name}'.");
+            _pending.Abandon();
+        }
         var operation = new SceneLoadOperation(definition.Name, asynchronous) { FramesLeft = asynchronous ? AsyncLoadFrames : 0 };
         _pending = operation;
         _pendingDefinition = definition;
@@ -153,7 +157,7 @@ public sealed class SceneManager
         }
         finally
         {
-            _runtime.Lifecycle.EndConstruction(scene.RootObjects);
+            _runtime.Lifecycle.EndConstruction();
         }
         LoadsCompleted++;
         _runtime.Log.Info($"Scene '{definition.Name}' loaded.");

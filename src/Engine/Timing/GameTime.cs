@@ -8,6 +8,9 @@ public sealed class GameTime
 {
     public const float MaxDeltaTime = 0.1f;
 
+    /// <summary>Slack when comparing the clock with a due time: float frame times sum up a hair short of round values.</summary>
+    internal const double DueTolerance = 1e-6;
+
     private float _timeScale = 1f;
 
     /// <summary>Scaled duration of the current frame, in seconds; 0 while the time scale is 0.</summary>
