@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Steelfire.Engine.UI;
+
+/// <summary>
+/// A line or block of text in its rectangle. Labels let the pointer through by default, so HUD text
+/// never swallows a click meant for the game or for the button under it.
+/// </summary>
+public sealed class Label : Graphic
+{
+    public Label() => RaycastTarget = false;
+
+    public string Text { get; set; } = "";
+
+    /// <summary>Reference units.</summary>
+    public float FontSize { get; set; } = 24f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    /// <summary>The estimated room the text needs, in reference units.</summary>
+    public Vector2 PreferredSize => TextMetrics.Measure(Text, FontSize);
+
+    protected internal override void Paint(in UiPainter painter) =>
+        painter.Text(painter.Rect, Text, FontSize * painter.PixelsPerUnit, Color, Alignment);
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.UI;
+
+namespace Steelfire.Tests.UI;
+
+public sealed class UiDrawTests
+{
+    [Fact]
+    public void Canvases_draw_by_sort_order_and_each_hierarchy_depth_first()
+    {
+        using var rig = new UiRig();
+        Canvas top = rig.AddCanvas("Top", sortOrder: 3);
+        rig.Image("On top", new Vector2(10f, 10f), parent: top.GameObject, color: Marker(9));
+        Canvas middle = rig.AddCanvas("Middle", sortOrder: 1);
+        rig.Image("Between", new Vector2(10f, 10f), parent: middle.GameObject, color: Marker(8));
+        Image parent = rig.Image("Parent", new Vector2(10f, 10f), color: Marker(1));
+        rig.Image("Child", new Vector2(10f, 10f), parent: parent.GameObject, color: Marker(2));
+        rig.Image("Sibling", new Vector2(10f, 10f), color: Marker(3));
+        Canvas tied = rig.AddCanvas("Tied with the first", sortOrder: 0);
+        rig.Image("Tied", new Vector2(10f, 10f), parent: tied.GameObject, color: Marker(4));
+
+        rig.Step();
+
+        Assert.Equal([1, 2, 3, 4, 8, 9], rig.Commands.Select(c => (int)MathF.Round(c.Color.R * 10f)));
+    }
+
+    [Fact]
+    public void Canvases_of_the_loaded_scenes_are_drawn_and_surviving_ones_outlast_a_load()
+    {
+        using var rig = new UiRig();
+        rig.Canvas.GameObject.SetActive(false);
+        rig.Runtime.Scenes.Register("Menu", scene => AddPanel(scene.CreateObject("Menu").AddComponent<Canvas>(), Color.Red));
+        rig.Runtime.Scenes.Register("Battle", scene => AddPanel(scene.CreateObject("Hud").AddComponent<Canvas>(), Color.Green));
+        rig.Runtime.Scenes.LoadImmediately("Menu");
+        Canvas overlay = rig.AddCanvas("Fader", sortOrder: 9);
+        AddPanel(overlay, Color.Blue);
+        rig.Runtime.Scenes.DontDestroyOnLoad(overlay.GameObject);
+        rig.Step();
+        Assert.Equal([Color.Red, Color.Blue], rig.Commands.Select(c => c.Color));
+
+        rig.Runtime.Scenes.Load("Battle");
+        rig.Step();
+
+        Assert.Equal([Color.Green, Color.Blue], rig.Commands.Select(c => c.Color));
+
+        void AddPanel(Canvas canvas, Color color) =>
+            canvas.GameObject.AddChild("Panel").AddComponent<Image>(i => i.Color = color);
+    }
+
+    [Fact]
+    public void Group_alpha_multiplies_down_the_hierarchy()
+    {
+        using var rig = new UiRig();
+        Image dialog = rig.Image("Dialog", new Vector2(300f, 200f));
+        dialog.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        Image inner = rig.Image("Inner", new Vector2(100f, 100f), parent: dialog.GameObject, color: new Color(1f, 0f, 0f, 0.8f));
+        inner.GameObject.AddComponent<CanvasGroup>().Color = new Color(0.2f, 0.2f, 0.2f, 0.5f);
+        Label caption = inner.GameObject.AddChild("Caption").AddComponent<Label>(l => l.Text = "Ready");
+
+        rig.Step();
+
+        Assert.Equal([0.5f, 0.2f, 0.25f], rig.Commands.Select(c => MathF.Round(c.Color.A, 4)));
+        Assert.Equal("Ready", rig.Commands[2].Text);
+        Assert.Equal(new Color(1f, 1f, 1f, 0.5f), inner.GetComponent<CanvasGroup>()!.Color);
+        Assert.Equal(1f, caption.Color.A);
+    }
+
+    [Theory]
+    [InlineData("object inactive")]
+    [InlineData("parent inactive")]
+    [InlineData("image disabled")]
+    [InlineData("canvas disabled")]
+    [InlineData("canvas object inactive")]
+    [InlineData("group disabled keeps it drawn")]
+    public void Inactive_and_disabled_elements_are_neither_drawn_nor_hit(string situation)
+    {
+        using var rig = new UiRig();
+        Image parent = rig.Image("Parent", new Vector2(400f, 400f), color: Color.Blue);
+        parent.RaycastTarget = false;
+        Image image = rig.Image("Target", new Vector2(100f, 100f), parent: parent.GameObject, color: Color.Red);
+        bool stillShown = false;
+        switch (situation)
+        {
+            case "object inactive": image.GameObject.SetActive(false); break;
+            case "parent inactive": parent.GameObject.SetActive(false); break;
+            case "image disabled": image.Enabled = false; break;
+            case "canvas disabled": rig.Canvas.Enabled = false; break;
+            case "canvas object inactive": rig.Canvas.GameObject.SetActive(false); break;
+            case "group disabled keeps it drawn":
+                CanvasGroup group = parent.GameObject.AddComponent<CanvasGroup>();
+                group.Alpha = 0f;
+                group.Enabled = false;
+                stillShown = true;
+                break;
+        }
+
+        rig.PointAt(new Vector2(640f, 360f));
+
+        Assert.Equal(stillShown, rig.Commands.Any(c => c.Color == Color.Red));
+        Assert.Equal(stillShown ? image : null, rig.Ui.PointerTarget);
+    }
+
+    [Fact]
+    public void Images_and_labels_carry_their_look_in_pixels()
+    {
+        using var rig = new UiRig(1920, 1080);
+        Sprite star = SpriteFactory.Star(32);
+        Image reload = rig.Image("Reload", new Vector2(200f, 20f));
+        reload.FillAmount = 1.7f;
+        reload.FillAmount = 0.4f;
+        reload.CornerRadius = 6f;
+        Image icon = rig.Image("Icon", new Vector2(100f, 50f));
+        icon.Sprite = star;
+        icon.PreserveAspect = true;
+        Label title = rig.Element("Title", new Vector2(300f, 40f)).GameObject.AddComponent<Label>();
+        title.Text = "Garage";
+        title.FontSize = 20f;
+        title.Alignment = TextAlignment.UpperLeft;
+
+        rig.Step();
+
+        UiDrawCommand bar = rig.Commands[0];
+        Assert.Equal((0.4f, FillMethod.Horizontal, 9f), (bar.FillAmount, bar.FillMethod, bar.CornerRadius));
+        UiDrawCommand picture = rig.Commands[1];
+        Assert.Same(star, picture.Sprite);
+        Assert.Equal(new RectF(922.5f, 502.5f, 75f, 75f), picture.Rect);
+        UiDrawCommand text = rig.Commands[2];
+        Assert.Equal((UiDrawKind.Text, "Garage", 30f, TextAlignment.UpperLeft), (text.Kind, text.Text, text.FontSize, text.Alignment));
+        Assert.Equal(new Vector2(66f, 24f), title.PreferredSize);
+    }
+
+    [Fact]
+    public void Slider_draws_track_fill_and_handle_at_its_value()
+    {
+        using var rig = new UiRig();
+        Slider slider = rig.Element("Volume", new Vector2(200f, 20f)).GameObject.AddComponent<Slider>();
+        slider.Value = 0.5f;
+
+        rig.Step();
+
+        Assert.Equal([UiDrawKind.Image, UiDrawKind.Image, UiDrawKind.Circle], rig.Commands.Select(c => c.Kind));
+        Assert.Equal(200f, rig.Commands[0].Rect.Width);
+        Assert.Equal(100f, rig.Commands[1].Rect.Width);
+        Assert.Equal(new Vector2(640f, 360f), rig.Commands[2].Rect.Center);
+    }
+
+    [Fact]
+    public void Immediate_mode_labels_come_after_the_widgets()
+    {
+        using var rig = new UiRig();
+        rig.Image("Panel", new Vector2(10f, 10f));
+        rig.Canvas.GameObject.AddComponent<FpsReadout>();
+
+        rig.Step();
+
+        Assert.Equal([UiDrawKind.Image, UiDrawKind.Text], rig.Commands.Select(c => c.Kind));
+    }
+
+    private static Color Marker(int tenths) => new(tenths / 10f, 0f, 0f);
+
+    private sealed class FpsReadout : Steelfire.Engine.Core.Component
+    {
+        protected internal override void OnGui(ImmediateGui gui) =>
+            gui.Label(new RectF(0f, 0f, 100f, 20f), "60", new GuiStyle(14f, Color.White));
+    }
+}
