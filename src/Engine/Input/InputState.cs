@@ -26,13 +26,21 @@ public sealed class InputState
 
     public void CopyFrom(InputState other)
     {
-        KeysHeld.Clear(); KeysHeld.UnionWith(other.KeysHeld);
-        PointerButtonsHeld.Clear(); PointerButtonsHeld.UnionWith(other.PointerButtonsHeld);
+        CopySet(other.KeysHeld, KeysHeld);
+        CopySet(other.PointerButtonsHeld, PointerButtonsHeld);
         PointerPosition = other.PointerPosition;
         PointerDelta = other.PointerDelta;
         GamepadConnected = other.GamepadConnected;
         Array.Copy(other.GamepadAxes, GamepadAxes, GamepadAxes.Length);
-        GamepadButtonsHeld.Clear(); GamepadButtonsHeld.UnionWith(other.GamepadButtonsHeld);
-        Touches.Clear(); Touches.AddRange(other.Touches);
+        CopySet(other.GamepadButtonsHeld, GamepadButtonsHeld);
+        Touches.Clear();
+        foreach (Vector2 touch in other.Touches) Touches.Add(touch);
+    }
+
+    // Enumerating the concrete set avoids the boxed enumerator that UnionWith would allocate every frame.
+    private static void CopySet<T>(HashSet<T> from, HashSet<T> to)
+    {
+        to.Clear();
+        foreach (T item in from) to.Add(item);
     }
 }
