@@ -26,10 +26,11 @@ public sealed class DesktopHost(Logger log) : IGameHost
 
     public IInputSource Input => _input;
 
-    public FrameStatistics Statistics { get; } = new();
+    public FrameStatistics Statistics { get; private set; } = new();
 
     public RunResult Run(GameRuntime runtime, LaunchOptions options)
     {
+        Statistics = new FrameStatistics(options.Frames ?? 0);
         OpenWindow(options);
         _sceneRenderer = new SceneRenderer(log);
         _uiRenderer = new UiRenderer();

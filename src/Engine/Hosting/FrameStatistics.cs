@@ -1,9 +1,10 @@
 namespace Steelfire.Engine.Hosting;
 
 /// <summary>Wall-clock cost of every frame's work and the managed memory allocated meanwhile.</summary>
-public sealed class FrameStatistics
+public sealed class FrameStatistics(int expectedFrames = 0)
 {
-    private readonly List<double> _frameMs = [];
+    // Sized up front when the run length is known, so recording adds nothing to the allocation figure.
+    private readonly List<double> _frameMs = new(Math.Clamp(expectedFrames, 0, 10_000_000));
     private readonly long _startAllocated = GC.GetAllocatedBytesForCurrentThread();
     private long _steadyStartAllocated;
     private int _steadyStartFrame = -1;
