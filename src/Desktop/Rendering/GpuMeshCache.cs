@@ -1,0 +1,98 @@
+using Raylib_cs;
+using EngineMesh = Steelfire.Engine.Rendering.Mesh;
+using RaylibMesh = Raylib_cs.Mesh;
+
+namespace Steelfire.Desktop.Rendering;
+
+/// <summary>
+/// Meshes uploaded to the graphics card, by mesh id. A mesh goes up once, again when its version changes, and is
+/// let go when it has not been drawn for a while.
+/// </summary>
+internal sealed unsafe class GpuMeshCache : IDisposable
+{
+    private readonly Dictionary<int, Entry> _entries = [];
+    private readonly List<int> _stale = [];
+
+    public int Count => _entries.Count;
+
+    public RaylibMesh Get(EngineMesh mesh, long frame)
+    {
+        if (!_entries.TryGetValue(mesh.Id, out Entry? entry))
+        {
+            entry = new Entry { Mesh = Upload(mesh), Version = mesh.Version };
+            _entries.Add(mesh.Id, entry);
+        }
+        else if (entry.Version != mesh.Version)
+        {
+            Raylib.UnloadMesh(entry.Mesh);
+            entry.Mesh = Upload(mesh);
+            entry.Version = mesh.Version;
+        }
+        entry.LastDrawnFrame = frame;
+        return entry.Mesh;
+    }
+
+    /// <summary>Unloads every mesh last drawn before the given frame.</summary>
+    public void UnloadDrawnBefore(long frame)
+    {
+        foreach ((int id, Entry entry) in _entries)
+            if (entry.LastDrawnFrame < frame) _stale.Add(id);
+        foreach (int id in _stale)
+        {
+            Raylib.UnloadMesh(_entries[id].Mesh);
+            _entries.Remove(id);
+        }
+        _stale.Clear();
+    }
+
+    public void Dispose() => UnloadDrawnBefore(long.MaxValue);
+
+    private static RaylibMesh Upload(EngineMesh source)
+    {
+        int count = source.VertexCount;
+        var mesh = new RaylibMesh { VertexCount = count, TriangleCount = source.TriangleCount };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(source.Indices.Length * sizeof(ushort)));
+        for (int i = 0; i < count; i++)
+        {
+            WriteVector(mesh.Vertices, i, source.Positions[i]);
+            WriteVector(mesh.Normals, i, source.Normals[i]);
+            Color c = RaylibConvert.ToRaylib(source.Colors?[i] ?? Steelfire.Engine.Mathematics.Color.White);
+            mesh.Colors[i * 4] = c.R;
+            mesh.Colors[i * 4 + 1] = c.G;
+            mesh.Colors[i * 4 + 2] = c.B;
+            mesh.Colors[i * 4 + 3] = c.A;
+        }
+        source.Indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, source.Indices.Length));
+        Raylib.UploadMesh(ref mesh, false);
+        // The card has its copy. Raylib draws indexed only while the index pointer is set, so that copy stays.
+        FreeVertexCopies(ref mesh);
+        return mesh;
+    }
+
+    private static void WriteVector(float* target, int index, System.Numerics.Vector3 v)
+    {
+        target[index * 3] = v.X;
+        target[index * 3 + 1] = v.Y;
+        target[index * 3 + 2] = v.Z;
+    }
+
+    private static void FreeVertexCopies(ref RaylibMesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+    }
+
+    private sealed class Entry
+    {
+        public RaylibMesh Mesh;
+        public int Version;
+        public long LastDrawnFrame;
+    }
+}

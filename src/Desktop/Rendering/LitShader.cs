@@ -1,0 +1,172 @@
+using System.Numerics;
+using Raylib_cs;
+using Steelfire.Engine.Rendering;
+using EngineCamera = Steelfire.Engine.Rendering.Camera;
+
+namespace Steelfire.Desktop.Rendering;
+
+/// <summary>
+/// The scene's one material: vertex colour × tint, lit by the sun (Lambert), ambient and a sky/ground hemisphere
+/// term, with optional filtered shadow-map lookups and distance fog.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightViewProjection;
+        uniform float shadowNormalOffset;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec4 fragShadowPosition;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColor = vertexColor;
+            // Looking the shadow up a little off the surface keeps lit faces from shadowing themselves.
+            fragShadowPosition = lightViewProjection * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec4 fragShadowPosition;
+        uniform vec4 colDiffuse;
+        uniform sampler2D texture1;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 cameraPosition;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
+        uniform float receiveShadows;
+        out vec4 finalColor;
+
+        float shadowAmount(float facing)
+        {
+            vec3 p = fragShadowPosition.xyz / fragShadowPosition.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 0.0;
+            float bias = 0.0002 + 0.0006 * (1.0 - facing);
+            // A 3 × 3 texel box of bilinearly weighted comparisons: soft edges without texel steps.
+            vec2 texel = p.xy / shadowTexel - 0.5;
+            vec2 base = floor(texel);
+            vec2 f = texel - base;
+            float shadowed = 0.0;
+            for (int y = -1; y <= 2; y++)
+            {
+                float wy = y == -1 ? 1.0 - f.y : (y == 2 ? f.y : 1.0);
+                for (int x = -1; x <= 2; x++)
+                {
+                    float wx = x == -1 ? 1.0 - f.x : (x == 2 ? f.x : 1.0);
+                    float depth = texture(texture1, (base + vec2(x, y) + 0.5) * shadowTexel).r;
+                    shadowed += wx * wy * (p.z - bias > depth ? 1.0 : 0.0);
+                }
+            }
+            // Fade out towards the edge of the shadowed square instead of ending in a hard line.
+            float edge = min(min(p.x, 1.0 - p.x), min(p.y, 1.0 - p.y));
+            return shadowed / 9.0 * smoothstep(0.0, 0.1, edge);
+        }
+
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float facing = max(dot(n, lightDirection), 0.0);
+            float shadow = 0.0;
+            if (shadowStrength > 0.0 && receiveShadows > 0.5 && facing > 0.0) shadow = shadowAmount(facing) * shadowStrength;
+            vec3 hemisphere = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 light = ambientColor + hemisphere * 0.35 + lightColor * facing * (1.0 - shadow);
+            vec4 base = fragColor * colDiffuse;
+            float fog = clamp((distance(fragPosition, cameraPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
+            finalColor = vec4(mix(base.rgb * light, fogColor, fog), base.a);
+        }
+        """;
+
+    private readonly int _lightDirection, _lightColor, _ambientColor, _skyColor, _groundColor, _fogColor, _fogRange;
+    private readonly int _cameraPosition, _lightViewProjection, _shadowStrength, _shadowTexel, _shadowNormalOffset, _receiveShadows;
+    private Material _material;
+    private float _receiving = -1f;
+
+    public LitShader()
+    {
+        Shader shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = shader;
+        _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        _ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
+        _skyColor = Raylib.GetShaderLocation(shader, "skyColor");
+        _groundColor = Raylib.GetShaderLocation(shader, "groundColor");
+        _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        _cameraPosition = Raylib.GetShaderLocation(shader, "cameraPosition");
+        _lightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection");
+        _shadowStrength = Raylib.GetShaderLocation(shader, "shadowStrength");
+        _shadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
+        _shadowNormalOffset = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
+        _receiveShadows = Raylib.GetShaderLocation(shader, "receiveShadows");
+    }
+
+    public bool IsReady => Raylib.IsShaderValid(_material.Shader);
+
+    /// <summary>Sets what stays the same for the whole frame: light, sky, fog, camera and shadows.</summary>
+    public void BeginFrame(EngineCamera camera, SceneEnvironment environment, Light? light, in ShadowPass shadows)
+    {
+        Shader shader = _material.Shader;
+        Vector3 towardsLight = light is null ? Vector3.UnitY : -Vector3.Normalize(light.Direction);
+        Vector3 lightColor = light is null ? Vector3.Zero : RaylibConvert.ToVector3(light.Color) * light.Intensity;
+        SetVector(_lightDirection, towardsLight);
+        SetVector(_lightColor, lightColor);
+        SetVector(_ambientColor, RaylibConvert.ToVector3(environment.AmbientColor));
+        SetVector(_skyColor, RaylibConvert.ToVector3(environment.SkyTopColor));
+        SetVector(_groundColor, RaylibConvert.ToVector3(environment.GroundColor));
+        SetVector(_fogColor, RaylibConvert.ToVector3(environment.FogColor));
+        Vector2 fogRange = environment.Fog
+            ? new Vector2(environment.FogStart, 1f / MathF.Max(1e-3f, environment.FogEnd - environment.FogStart))
+            : new Vector2(float.MaxValue, 0f);
+        Raylib.SetShaderValue(shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+        SetVector(_cameraPosition, camera.Transform.Position);
+
+        Raylib.SetShaderValueMatrix(shader, _lightViewProjection, RaylibConvert.ToRaylib(shadows.Frustum.ViewProjection));
+        Raylib.SetShaderValue(shader, _shadowStrength, shadows.Active && light is not null ? light.ShadowStrength : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _shadowTexel, 1f / ShadowMap.Resolution, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _shadowNormalOffset, shadows.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows.Active ? shadows.DepthTexture : default;
+        _receiving = -1f;
+    }
+
+    public void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 world, Raylib_cs.Color tint, bool receiveShadows)
+    {
+        float receiving = receiveShadows ? 1f : 0f;
+        if (receiving != _receiving)
+        {
+            Raylib.SetShaderValue(_material.Shader, _receiveShadows, receiving, ShaderUniformDataType.Float);
+            _receiving = receiving;
+        }
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+        Raylib.DrawMesh(mesh, _material, RaylibConvert.ToRaylib(world));
+    }
+
+    public void Dispose()
+    {
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        Raylib.UnloadMaterial(_material);
+    }
+
+    private void SetVector(int location, Vector3 value) => Raylib.SetShaderValue(_material.Shader, location, value, ShaderUniformDataType.Vec3);
+}

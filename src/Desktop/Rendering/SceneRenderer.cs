@@ -1,0 +1,156 @@
+using System.Numerics;
+using Raylib_cs;
+using Steelfire.Engine;
+using Steelfire.Engine.Diagnostics;
+using Steelfire.Engine.Rendering;
+using EngineCamera = Steelfire.Engine.Rendering.Camera;
+using EngineMesh = Steelfire.Engine.Rendering.Mesh;
+
+namespace Steelfire.Desktop.Rendering;
+
+/// <summary>
+/// Draws a runtime's scene from its main camera into the current frame: sky, the sun's shadow map when the light
+/// and the quality preset allow it, the lit meshes (culled by their bounds), then the particles. The host calls
+/// it between BeginDrawing and EndDrawing, before the 2D overlay. Needs the window to exist.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>A mesh not drawn for this many frames leaves the graphics card (it goes up again when seen).</summary>
+    public const int UnusedMeshFrames = 600;
+
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const int SweepEveryFrames = 120;
+
+    private static readonly Camera3D Placeholder = new(new Vector3(0f, 0f, -1f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
+
+    private readonly LitShader _lit;
+    private readonly ShadowMap _shadowMap;
+    private readonly ParticleRenderer _particles = new();
+    private readonly GpuMeshCache _meshes = new();
+    private readonly List<MeshRenderer> _seeThrough = [];
+    private readonly SceneEnvironment _defaultEnvironment = new();
+    private long _frame;
+    private int _sceneLoads = -1;
+
+    public SceneRenderer(Logger log)
+    {
+        _lit = new LitShader();
+        if (!_lit.IsReady) log.Error("The scene shader did not compile; meshes will not be lit.");
+        _shadowMap = new ShadowMap(log);
+    }
+
+    public void Draw(GameRuntime runtime)
+    {
+        _frame++;
+        RenderRegistry registry = RenderRegistry.For(runtime);
+        RenderStats stats = registry.Stats;
+        stats.Reset();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        EngineCamera? camera = EngineCamera.FindMain(runtime);
+        if (camera is null)
+        {
+            Raylib.ClearBackground(Color.Black);
+            return;
+        }
+        SceneEnvironment environment = SceneEnvironment.Find(runtime) ?? _defaultEnvironment;
+        Light? light = Light.FindMain(runtime);
+        Matrix4x4 view = camera.ViewMatrix;
+        Matrix4x4 projection = camera.ProjectionMatrix(width / (float)Math.Max(1, height));
+
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor));
+        SkyPainter.Draw(camera, environment, width, height);
+        Raylib.BeginMode3D(Placeholder);
+        ShadowPass shadows = DrawShadowMap(registry, camera, light, runtime, width, height);
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
+        _lit.BeginFrame(camera, environment, light, shadows);
+        // Front faces wind clockwise on screen in the engine's left-handed frame, the opposite of the GL default.
+        Rlgl.SetCullFace(CullFront);
+        DrawMeshes(registry, Frustum.FromViewProjection(view * projection), stats);
+        Rlgl.SetCullFace(CullBack);
+        stats.Particles = _particles.Draw(registry, camera, environment);
+        Raylib.EndMode3D();
+
+        ReleaseUnusedMeshes(runtime.Scenes.LoadsCompleted);
+        stats.MeshesOnGpu = _meshes.Count;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _particles.Dispose();
+        _shadowMap.Dispose();
+        _lit.Dispose();
+    }
+
+    private ShadowPass DrawShadowMap(RenderRegistry registry, EngineCamera camera, Light? light, GameRuntime runtime, int width, int height)
+    {
+        if (light is null || !light.CastsShadows(runtime.Quality) || !_shadowMap.IsReady) return ShadowPass.None;
+        RenderStats stats = registry.Stats;
+        ShadowFrustum box = ShadowFrustum.ForCamera(camera, light, ShadowMap.Resolution);
+        Frustum casterVolume = Frustum.FromViewProjection(box.ViewProjection);
+        IReadOnlyList<MeshRenderer> renderers = registry.MeshRenderers;
+        // Only back faces go into the map (the GL default culling here): lit surfaces never shadow themselves.
+        _shadowMap.Begin(box);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer renderer = renderers[i];
+            if (!renderer.CastShadows || !IsDrawable(renderer, out EngineMesh? mesh)) continue;
+            Matrix4x4 world = renderer.Transform.WorldMatrix;
+            if (!casterVolume.Intersects(mesh.Bounds.Transformed(world))) continue;
+            _shadowMap.Draw(_meshes.Get(mesh, _frame), world);
+            stats.ShadowDrawCalls++;
+        }
+        _shadowMap.End(width, height);
+        stats.ShadowsDrawn = true;
+        return new ShadowPass(true, box, _shadowMap.DepthTexture, light.ShadowCoverage / ShadowMap.Resolution);
+    }
+
+    private void DrawMeshes(RenderRegistry registry, in Frustum frustum, RenderStats stats)
+    {
+        IReadOnlyList<MeshRenderer> renderers = registry.MeshRenderers;
+        _seeThrough.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer renderer = renderers[i];
+            if (!IsDrawable(renderer, out EngineMesh? mesh)) continue;
+            if (!frustum.Intersects(mesh.Bounds.Transformed(renderer.Transform.WorldMatrix)))
+            {
+                stats.Culled++;
+                continue;
+            }
+            if (renderer.Color.A < 1f) _seeThrough.Add(renderer);
+            else DrawLit(renderer, mesh, stats);
+        }
+        // See-through meshes go last so that what is behind them is already there to blend with.
+        foreach (MeshRenderer renderer in _seeThrough) DrawLit(renderer, renderer.Mesh!, stats);
+    }
+
+    private void DrawLit(MeshRenderer renderer, EngineMesh mesh, RenderStats stats)
+    {
+        _lit.Draw(_meshes.Get(mesh, _frame), renderer.Transform.WorldMatrix, RaylibConvert.ToRaylib(renderer.Color), renderer.ReceiveShadows);
+        stats.DrawCalls++;
+        stats.Triangles += mesh.TriangleCount;
+    }
+
+    private static bool IsDrawable(MeshRenderer renderer, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EngineMesh? mesh)
+    {
+        mesh = renderer.Mesh;
+        return mesh is not null && mesh.TriangleCount > 0 && renderer.Color.A > 0f;
+    }
+
+    /// <summary>After a scene change only what the new scene drew stays uploaded; otherwise long-unused meshes go.</summary>
+    private void ReleaseUnusedMeshes(int sceneLoads)
+    {
+        if (sceneLoads != _sceneLoads)
+        {
+            _sceneLoads = sceneLoads;
+            _meshes.UnloadDrawnBefore(_frame);
+        }
+        else if (_frame % SweepEveryFrames == 0)
+        {
+            _meshes.UnloadDrawnBefore(_frame - UnusedMeshFrames);
+        }
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.UI;
+using RaylibColor = Raylib_cs.Color;
+
+namespace Steelfire.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's 2D commands in order over the 3D view: images (plain, rounded or sprite; cut by their fill
+/// amount; turned about their pivot), text, circles and rings, and lines. Rounded corners apply to whole, unturned
+/// plain images. Needs the window to exist.
+/// </summary>
+public sealed unsafe class UiRenderer : IDisposable
+{
+    private const float DefaultFontSize = 16f;
+    private const float LineSpacing = 1.2f;
+    private const int SweepEveryFrames = 120;
+    private const int UnusedSpriteFrames = 600;
+
+    private readonly SpriteCache _sprites = new();
+    private readonly UiFont _font = new();
+    private readonly Vector2[] _radial = new Vector2[7];
+    private byte[] _utf8 = new byte[256];
+    private long _frame;
+
+    public void Draw(UiDrawList list)
+    {
+        _frame++;
+        IReadOnlyList<UiDrawCommand> commands = list.Commands;
+        Rlgl.DrawRenderBatchActive();
+        // Turned and cut shapes may wind either way; none of them should vanish for it.
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < commands.Count; i++) Draw(commands[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        if (_frame % SweepEveryFrames == 0) _sprites.UnloadDrawnBefore(_frame - UnusedSpriteFrames);
+    }
+
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _font.Dispose();
+    }
+
+    private void Draw(in UiDrawCommand command)
+    {
+        if (command.Color.A <= 0f) return;
+        switch (command.Kind)
+        {
+            case UiDrawKind.Image: DrawImage(command); break;
+            case UiDrawKind.Text: DrawText(command); break;
+            case UiDrawKind.Circle: DrawCircle(command); break;
+            case UiDrawKind.Line: DrawLine(command); break;
+        }
+    }
+
+    private void DrawImage(in UiDrawCommand command)
+    {
+        float fill = command.FillAmount;
+        if (fill <= 0f) return;
+        RaylibColor tint = RaylibConvert.ToRaylib(command.Color);
+        RectF rect = command.Rect;
+        if (command.Sprite is null && command.CornerRadius > 0f && fill >= 1f && command.Rotation == 0f)
+        {
+            float roundness = Math.Clamp(2f * command.CornerRadius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
+            Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), roundness, 8, tint);
+            return;
+        }
+        uint texture = command.Sprite is null ? Rlgl.GetTextureIdDefault() : _sprites.Get(command.Sprite, _frame).Id;
+        var quad = new ScreenQuad(rect, command.Pivot, command.Rotation);
+        if (fill >= 1f) DrawQuad(quad, 0f, 0f, 1f, 1f, texture, tint);
+        else if (command.FillMethod == FillMethod.Horizontal) DrawQuad(quad, 0f, 0f, fill, 1f, texture, tint);
+        else if (command.FillMethod == FillMethod.Vertical) DrawQuad(quad, 0f, 1f - fill, 1f, 1f, texture, tint);
+        else DrawRadial(quad, fill, texture, tint);
+    }
+
+    /// <summary>The part of the image between two fractions of it, across (u) and down (v).</summary>
+    private static void DrawQuad(in ScreenQuad quad, float u0, float v0, float u1, float v1, uint texture, RaylibColor tint)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Corner(quad, u0, v0);
+        Corner(quad, u0, v1);
+        Corner(quad, u1, v1);
+        Corner(quad, u1, v0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A pie cut of the image: from the top centre clockwise, as far as the fill goes round.</summary>
+    private void DrawRadial(in ScreenQuad quad, float fill, uint texture, RaylibColor tint)
+    {
+        int count = RadialOutline(fill, _radial);
+        Rlgl.CheckRenderBatchLimit(3 * count);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 0; i + 1 < count; i++)
+        {
+            Corner(quad, 0.5f, 0.5f);
+            Corner(quad, _radial[i].X, _radial[i].Y);
+            Corner(quad, _radial[i + 1].X, _radial[i + 1].Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Points on the rectangle's rim (as fractions of it) from the top centre clockwise to the fill angle,
+    /// passing the corners on the way; returns how many.
+    /// </summary>
+    private static int RadialOutline(float fill, Span<Vector2> points)
+    {
+        float end = Math.Clamp(fill, 0f, 1f) * 360f;
+        int count = 0;
+        points[count++] = RimPoint(0f);
+        for (float corner = 45f; corner < end; corner += 90f) points[count++] = RimPoint(corner);
+        points[count++] = RimPoint(end);
+        return count;
+    }
+
+    private static Vector2 RimPoint(float degreesClockwiseFromTop)
+    {
+        float radians = degreesClockwiseFromTop * Rotation.Deg2Rad;
+        var direction = new Vector2(MathF.Sin(radians), -MathF.Cos(radians));
+        float reach = 0.5f / MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y));
+        return new Vector2(0.5f, 0.5f) + direction * reach;
+    }
+
+    private static void Corner(in ScreenQuad quad, float u, float v)
+    {
+        Vector2 p = quad.At(u, v);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>Each line of the text placed in the rectangle by the alignment, at whole pixels to stay sharp.</summary>
+    private void DrawText(in UiDrawCommand command)
+    {
+        string? text = command.Text;
+        if (string.IsNullOrEmpty(text)) return;
+        float size = command.FontSize > 0f ? command.FontSize : DefaultFontSize;
+        float spacing = _font.Spacing(size);
+        float lineHeight = size * LineSpacing;
+        int lines = text.AsSpan().Count('\n') + 1;
+        float blockHeight = size + (lines - 1) * lineHeight;
+        RectF rect = command.Rect;
+        int column = (int)command.Alignment % 3, row = (int)command.Alignment / 3;
+        float y = rect.Y + (rect.Height - blockHeight) * row * 0.5f;
+        Vector2 pivot = new(rect.X + command.Pivot.X * rect.Width, rect.Y + command.Pivot.Y * rect.Height);
+        RaylibColor tint = RaylibConvert.ToRaylib(command.Color);
+
+        ReadOnlySpan<char> rest = text;
+        while (true)
+        {
+            int end = rest.IndexOf('\n');
+            ReadOnlySpan<char> line = end < 0 ? rest : rest[..end];
+            fixed (byte* utf8 = Encode(line))
+            {
+                float width = Raylib.MeasureTextEx(_font.Font, (sbyte*)utf8, size, spacing).X;
+                var position = new Vector2(MathF.Round(rect.X + (rect.Width - width) * column * 0.5f), MathF.Round(y));
+                Raylib.DrawTextPro(_font.Font, (sbyte*)utf8, pivot, pivot - position, -command.Rotation, size, spacing, tint);
+            }
+            if (end < 0) break;
+            rest = rest[(end + 1)..];
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>The text as zero-terminated UTF-8 in a buffer that is reused from frame to frame.</summary>
+    private byte[] Encode(ReadOnlySpan<char> text)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        int written = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[written] = 0;
+        return _utf8;
+    }
+
+    private static void DrawCircle(in UiDrawCommand command)
+    {
+        Vector2 centre = command.Rect.Center;
+        float radius = MathF.Min(command.Rect.Width, command.Rect.Height) * 0.5f;
+        RaylibColor tint = RaylibConvert.ToRaylib(command.Color);
+        if (command.Thickness > 0f) Raylib.DrawRing(centre, MathF.Max(0f, radius - command.Thickness), radius, 0f, 360f, 0, tint);
+        else Raylib.DrawCircleV(centre, radius, tint);
+    }
+
+    private static void DrawLine(in UiDrawCommand command)
+    {
+        RectF rect = command.Rect;
+        float thickness = command.Thickness > 0f ? command.Thickness : 1f;
+        Raylib.DrawLineEx(new Vector2(rect.X, rect.Y), new Vector2(rect.Right, rect.Bottom), thickness, RaylibConvert.ToRaylib(command.Color));
+    }
+}

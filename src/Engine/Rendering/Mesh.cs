@@ -1,0 +1,64 @@
+using System.Numerics;
+using Steelfire.Engine.Mathematics;
+
+namespace Steelfire.Engine.Rendering;
+
+/// <summary>
+/// Indexed triangles with per-vertex normals and optional colours, in the object's own space. Front faces wind
+/// clockwise seen from outside (left-handed frame), so a face's normal is cross(b − a, c − a). Indices are 16 bit,
+/// which is what the drawing host takes: at most <see cref="MaxVertices"/> vertices per mesh.
+/// </summary>
+public sealed class Mesh
+{
+    public const int MaxVertices = ushort.MaxValue + 1;
+
+    private static int _nextId;
+
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, ushort[] indices, Color[]? colors = null)
+    {
+        if (positions.Length > MaxVertices) throw new ArgumentException($"Mesh '{name}' has {positions.Length} vertices; at most {MaxVertices} fit 16-bit indices.", nameof(positions));
+        if (normals.Length != positions.Length) throw new ArgumentException($"Mesh '{name}' needs one normal per vertex.", nameof(normals));
+        if (colors is not null && colors.Length != positions.Length) throw new ArgumentException($"Mesh '{name}' needs one colour per vertex.", nameof(colors));
+        if (indices.Length % 3 != 0) throw new ArgumentException($"Mesh '{name}' has {indices.Length} indices, not whole triangles.", nameof(indices));
+        foreach (ushort index in indices)
+            if (index >= positions.Length) throw new ArgumentException($"Mesh '{name}' has index {index} past its {positions.Length} vertices.", nameof(indices));
+        Name = name;
+        Positions = positions;
+        Normals = normals;
+        Indices = indices;
+        Colors = colors;
+        Bounds = Bounds.FromPoints(positions);
+    }
+
+    /// <summary>Unique for the run; the drawing host caches the uploaded copy under it.</summary>
+    public int Id { get; } = Interlocked.Increment(ref _nextId);
+
+    public string Name { get; }
+
+    public Vector3[] Positions { get; }
+
+    public Vector3[] Normals { get; }
+
+    /// <summary>Per-vertex colours; none means white.</summary>
+    public Color[]? Colors { get; }
+
+    public ushort[] Indices { get; }
+
+    public Bounds Bounds { get; private set; }
+
+    /// <summary>Bumped by <see cref="MarkChanged"/>; the drawing host uploads the mesh again when it changes.</summary>
+    public int Version { get; private set; }
+
+    public int VertexCount => Positions.Length;
+
+    public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>Call after editing the arrays in place: refreshes the bounds and asks for a new upload.</summary>
+    public void MarkChanged()
+    {
+        Bounds = Bounds.FromPoints(Positions);
+        Version++;
+    }
+
+    public override string ToString() => $"{Name} ({TriangleCount} triangles)";
+}

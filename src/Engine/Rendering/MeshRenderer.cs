@@ -1,0 +1,28 @@
+using System.Numerics;
+using Steelfire.Engine.Animation;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Mathematics;
+
+namespace Steelfire.Engine.Rendering;
+
+/// <summary>Draws a mesh at its object's transform, tinted by <see cref="Color"/>, while enabled and active.</summary>
+public sealed class MeshRenderer : Component, IColorTarget, IRegistrySlot
+{
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>Multiplies the mesh's vertex colours; an alpha below 1 draws it see-through, 0 hides it.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    public bool CastShadows { get; set; } = true;
+
+    public bool ReceiveShadows { get; set; } = true;
+
+    /// <summary>The mesh's box in world space; a point at the object when there is no mesh.</summary>
+    public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, Vector3.Zero) : Mesh.Bounds.Transformed(Transform.WorldMatrix);
+
+    int IRegistrySlot.Slot { get; set; } = -1;
+
+    protected internal override void OnEnable() => RenderRegistry.For(Runtime).MeshRendererSlots.Add(this);
+
+    protected internal override void OnDisable() => RenderRegistry.For(Runtime).MeshRendererSlots.Remove(this);
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Rendering;
+
+namespace Steelfire.Tests.Rendering;
+
+public class CombineTests
+{
+    [Fact]
+    public void Parts_keep_their_place_and_bake_their_colour()
+    {
+        Mesh cube = MeshBuilder.Box(Vector3.One);
+        Mesh redCube = MeshBuilder.Box(Vector3.One, new Color(1f, 0.5f, 0.5f));
+
+        Mesh combined = MeshBuilder.Combine(
+        [
+            new MeshPart(cube, new Vector3(-3f, 0f, 0f), Color.Green),
+            new MeshPart(redCube, new Vector3(3f, 1f, 0f), new Color(0.5f, 1f, 1f)),
+        ]);
+
+        Assert.Equal(48, combined.VertexCount);
+        Assert.Equal(24, combined.TriangleCount);
+        Assert.Equal(Bounds.FromMinMax(new Vector3(-3.5f, -0.5f, -0.5f), new Vector3(3.5f, 1.5f, 0.5f)), combined.Bounds);
+        for (int i = 0; i < 24; i++)
+        {
+            Assert.Equal(Color.Green, combined.Colors![i]);
+            Assert.True(combined.Positions[i].X < 0f);
+        }
+        for (int i = 24; i < 48; i++) Assert.Equal(new Color(0.5f, 0.5f, 0.5f), combined.Colors![i]);
+    }
+
+    [Fact]
+    public void Turned_and_stretched_parts_get_turned_unit_normals_and_still_face_out()
+    {
+        Mesh cylinder = MeshBuilder.Cylinder(0.5f, 2f, 8);
+        Matrix4x4 place = Matrix4x4.CreateScale(1f, 3f, 1f) * Matrix4x4.CreateFromQuaternion(Rotation.Euler(90f, 0f, 0f)) * Matrix4x4.CreateTranslation(0f, 0f, 5f);
+
+        Mesh combined = MeshBuilder.Combine([new MeshPart(cylinder, place, Color.White)]);
+
+        // The cylinder's axis now runs along z, six units long.
+        Assert.Equal(3f, combined.Bounds.Extents.Z, 4);
+        Assert.Equal(5f, combined.Bounds.Center.Z, 4);
+        Assert.All(combined.Normals, n => Assert.Equal(1f, n.Length(), 4));
+        Assert.True(MeshBuilderTests.SignedVolume(combined) > 0f);
+    }
+
+    [Fact]
+    public void A_mirrored_part_keeps_its_faces_facing_out()
+    {
+        Mesh wedge = MeshBuilder.Wedge(new Vector3(1f, 1f, 2f));
+
+        Mesh mirrored = MeshBuilder.Combine([new MeshPart(wedge, Matrix4x4.CreateScale(-1f, 1f, 1f), Color.White)]);
+
+        Assert.Equal(MeshBuilderTests.SignedVolume(wedge), MeshBuilderTests.SignedVolume(mirrored), 4);
+    }
+
+    [Fact]
+    public void Flat_combining_gives_face_normals_and_too_many_vertices_are_refused()
+    {
+        Mesh sphere = MeshBuilder.Sphere(1f, 32, 32);
+
+        Mesh flat = MeshBuilder.Combine([new MeshPart(sphere, Vector3.Zero, Color.White)], Shading.Flat);
+
+        Assert.Equal(sphere.TriangleCount * 3, flat.VertexCount);
+        var many = Enumerable.Repeat(new MeshPart(sphere, Vector3.Zero, Color.White), 70).ToArray();
+        Assert.Throws<InvalidOperationException>(() => MeshBuilder.Combine(many));
+    }
+}

@@ -1,0 +1,60 @@
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Rendering;
+
+namespace Steelfire.Tests.Rendering;
+
+public class RenderRegistryTests
+{
+    [Fact]
+    public void Renderers_are_listed_while_enabled_and_active_in_the_hierarchy()
+    {
+        using var fixture = new RenderingFixture();
+        RenderRegistry registry = RenderRegistry.For(fixture.Runtime);
+        GameObject parent = fixture.Create("Parent");
+        MeshRenderer child = parent.AddChild("Child").AddComponent<MeshRenderer>();
+        MeshRenderer other = fixture.Create("Other").AddComponent<MeshRenderer>();
+        MeshRenderer third = fixture.Create("Third").AddComponent<MeshRenderer>();
+
+        parent.SetActive(false);
+        Assert.Equal([other, third], registry.MeshRenderers.OrderBy(r => r.Name));
+        parent.SetActive(true);
+        other.Enabled = false;
+        Assert.Equal([child, third], registry.MeshRenderers.OrderBy(r => r.Name));
+        other.Enabled = true;
+        other.Destroy(third.GameObject);
+        fixture.Host.Step();
+
+        Assert.Equal([child, other], registry.MeshRenderers.OrderBy(r => r.Name));
+    }
+
+    [Fact]
+    public void Each_runtime_has_its_own_registry_and_a_scene_change_empties_it()
+    {
+        using var fixture = new RenderingFixture();
+        using var second = new RenderingFixture();
+        fixture.Runtime.Scenes.Register("Next", scene => scene.CreateObject("Light").AddComponent<Light>());
+        fixture.Create().AddComponent<ParticleSystem>();
+        fixture.Create().AddComponent<Camera>();
+
+        Assert.Single(RenderRegistry.For(fixture.Runtime).ParticleSystems);
+        Assert.Empty(RenderRegistry.For(second.Runtime).ParticleSystems);
+        fixture.Runtime.Scenes.LoadImmediately("Next");
+
+        RenderRegistry registry = RenderRegistry.For(fixture.Runtime);
+        Assert.Empty(registry.ParticleSystems);
+        Assert.Empty(registry.Cameras);
+        Assert.Single(registry.Lights);
+    }
+
+    [Fact]
+    public void A_mesh_renderer_tint_is_its_animatable_colour()
+    {
+        using var fixture = new RenderingFixture();
+        Steelfire.Engine.Animation.IColorTarget target = fixture.Create().AddComponent<MeshRenderer>();
+
+        target.Color = new Color(1f, 0f, 0f, 0.5f);
+
+        Assert.Equal(new Color(1f, 0f, 0f, 0.5f), ((MeshRenderer)target).Color);
+    }
+}
