@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
 
 namespace Steelfire.Desktop.CommandLine;
 
@@ -30,24 +29,15 @@ public sealed class LaunchCommand
     public LaunchCommand(IReadOnlyCollection<string> sceneNames)
     {
         SceneNames = sceneNames;
-        _frames.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), 1, int.MaxValue));
-        _fixedDt.Validators.Add(r =>
-        {
-            float? v = r.GetValueOrDefault<float?>();
-            if (v is not null && !(v > 0f && v <= 1f)) r.AddError("--fixed-dt must be above 0 and at most 1 second.");
-        });
-        _level.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), 0, 9));
-        _tank.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int?>(), 0, 2));
-        _width.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int>(), 320, 7680));
-        _height.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int>(), 240, 4320));
-        _scene.Validators.Add(r =>
-        {
-            string? name = r.GetValueOrDefault<string?>();
-            if (name is not null && !SceneNames.Contains(name))
-                r.AddError($"Unknown scene '{name}'. Scenes: {string.Join(", ", SceneNames)}.");
-        });
+        Check(_frames, v => v is < 1 ? "--frames must be at least 1." : null);
+        Check(_fixedDt, v => v is not null && !(v > 0f && v <= 1f) ? "--fixed-dt must be above 0 and at most 1 second." : null);
+        Check(_level, v => v is < 0 or > 9 ? "--level must be from 0 to 9." : null);
+        Check(_tank, v => v is < 0 or > 2 ? "--tank must be from 0 to 2." : null);
+        Check(_width, v => v is < 320 or > 7680 ? "--width must be from 320 to 7680." : null);
+        Check(_height, v => v is < 240 or > 4320 ? "--height must be from 240 to 4320." : null);
+        Check(_scene, v => v is not null && !SceneNames.Contains(v) ? $"Unknown scene '{v}'. Scenes: {string.Join(", ", SceneNames)}." : null);
         foreach (Option<string?> path in new[] { _prefs, _screenshot, _report })
-            path.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError($"{r.Option.Name} needs a path."); });
+            Check(path, v => string.IsNullOrWhiteSpace(v) ? $"{path.Name} needs a path." : null);
 
         _root = new RootCommand("Steelfire: a 3D tank-combat game.")
         {
@@ -88,11 +78,15 @@ public sealed class LaunchCommand
     public void WriteUsage(TextWriter writer) =>
         _root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer, Error = writer });
 
-    private static void RequireRange(OptionResult result, int? value, int min, int max)
+    /// <summary>Adds a rule on an option's value; values that do not even parse are reported by the parser itself.</summary>
+    private static void Check<T>(Option<T> option, Func<T?, string?> rule)
     {
-        if (value is not null && (value < min || value > max))
-            result.AddError(max == int.MaxValue
-                ? $"{result.Option.Name} must be at least {min}."
-                : $"{result.Option.Name} must be from {min} to {max}.");
+        option.Validators.Add(result =>
+        {
+            T? value;
+            try { value = result.GetValueOrDefault<T>(); }
+            catch (InvalidOperationException) { return; }
+            if (rule(value) is string error) result.AddError(error);
+        });
     }
 }

@@ -23,6 +23,10 @@ public sealed class DesktopHost(Logger log) : IGameHost
     private RaylibAudioBackend? _audio;
     private bool _windowOpen;
     private int _appliedTargetFps = -1;
+    private bool _requestedScreenshotFailed;
+
+    /// <summary>Exit status when the picture asked for with --screenshot could not be saved or came out blank.</summary>
+    public const int ScreenshotFailedExitCode = 3;
 
     public IInputSource Input => _input;
 
@@ -42,7 +46,7 @@ public sealed class DesktopHost(Logger log) : IGameHost
             bool lastFrame = Statistics.Frames + 1 == limit;
             RunFrame(runtime, options, lastFrame);
         }
-        return new RunResult(0, clock.Elapsed.TotalSeconds);
+        return new RunResult(_requestedScreenshotFailed ? ScreenshotFailedExitCode : 0, clock.Elapsed.TotalSeconds);
     }
 
     public void Dispose()
@@ -80,16 +84,20 @@ public sealed class DesktopHost(Logger log) : IGameHost
         _sceneRenderer!.Draw(runtime);
         _uiRenderer!.Draw(runtime.Ui.DrawList);
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(runtime, ScreenshotFileName());
-        if (lastFrame && options.ScreenshotPath is not null) SaveScreenshot(runtime, options.ScreenshotPath);
+        if (lastFrame && options.ScreenshotPath is not null) _requestedScreenshotFailed = !SaveScreenshot(runtime, options.ScreenshotPath);
         Statistics.Record(Stopwatch.GetElapsedTime(start));
         Raylib.EndDrawing();
         ApplyTargetFrameRate(runtime.Application.TargetFrameRate);
     }
 
-    private void SaveScreenshot(GameRuntime runtime, string path)
+    /// <summary>Saves the frame; false when it could not be saved or shows nothing but one colour.</summary>
+    private static bool SaveScreenshot(GameRuntime runtime, string path)
     {
-        if (Screenshot.Save(path)) runtime.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}.");
-        else runtime.Log.Error($"Cannot save the screenshot to {path}.");
+        ScreenshotResult result = Screenshot.Save(path);
+        if (!result.Saved) runtime.Log.Error($"Cannot save the screenshot to {path}.");
+        else if (result.Blank) runtime.Log.Error($"Screenshot saved to {result.Path}, but the picture is blank.");
+        else runtime.Log.Info($"Screenshot saved to {result.Path}.");
+        return result.Saved && !result.Blank;
     }
 
     private void ApplyTargetFrameRate(int fps)

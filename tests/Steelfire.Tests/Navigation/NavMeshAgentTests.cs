@@ -107,9 +107,9 @@ public sealed class NavMeshAgentTests
         world.Host.RunFor(2f);
 
         Vector3 velocity = world.Agent.Velocity;
-        float velocityYaw = Engine.Mathematics.Rotation.NormalizeAngle(MathF.Atan2(velocity.X, velocity.Z) * Engine.Mathematics.Rotation.Rad2Deg);
+        float velocityYaw = Steelfire.Engine.Mathematics.Rotation.NormalizeAngle(MathF.Atan2(velocity.X, velocity.Z) * Steelfire.Engine.Mathematics.Rotation.Rad2Deg);
         Assert.Equal(expectedYaw, velocityYaw, 1);
-        Assert.True(MathF.Abs(Engine.Mathematics.Rotation.NormalizeAngle(world.Yaw - expectedYaw + 180f) - 180f) < 0.5f, $"Yaw {world.Yaw}.");
+        Assert.True(MathF.Abs(Steelfire.Engine.Mathematics.Rotation.NormalizeAngle(world.Yaw - expectedYaw + 180f) - 180f) < 0.5f, $"Yaw {world.Yaw}.");
         Assert.True(Vector3.Dot(world.Agent.Transform.Forward, Vector3.Normalize(velocity with { Y = 0f })) > 0.9999f);
         Assert.Equal(Height(world.Position.X, world.Position.Z), world.Position.Y, 3);
         Assert.Equal(world.Agent.Speed, velocity.Length(), 0);
