@@ -113,6 +113,7 @@ public sealed class GameRuntime : IDisposable
 
     public void Dispose()
     {
+        foreach (IFrameSystem system in _systems) (system as IDisposable)?.Dispose();
         Preferences.Dispose();
     }
 }

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Steelfire.Engine.Core;
+
+namespace Steelfire.Engine.Physics;
+
+/// <summary>
+/// A collision volume. It moves with the nearest enabled <see cref="Rigidbody"/> on its object or a
+/// parent (several colliders under one body make a compound body); without one it is static and
+/// follows its transform only when code moves it. Disabling the component, or deactivating its object,
+/// takes it out of contacts, triggers and queries at once.
+/// </summary>
+/// <remarks>
+/// The object's scale scales the shape, non-uniform scale included (a scaled sphere is an ellipsoid).
+/// Scale above a rigid body is read as that body's lossy scale, so a rotated child of an unevenly
+/// scaled parent gets no shear there. Moving a collider under a different body needs the collider
+/// switched off and on again.
+/// </remarks>
+public abstract class Collider : Component
+{
+    private bool _isTrigger;
+
+    /// <summary>A trigger takes no contact forces; it reports overlaps through OnTriggerEnter and OnTriggerExit.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            GeometryChanged();
+        }
+    }
+
+    /// <summary>The body this collider moves with, or null when it is static.</summary>
+    public Rigidbody? AttachedRigidbody => Rigidbody.NearestTo(Transform);
+
+    /// <summary>The world-space box around the collider's shape.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            (Vector3 center, Vector3 halfSize) = LocalBox;
+            return Bounds.Transform(center, halfSize, Transform.WorldMatrix);
+        }
+    }
+
+    internal PhysicsWorld? World { get; private set; }
+
+    internal ColliderBinding? Binding { get; set; }
+
+    internal bool IsRegistered { get; set; }
+
+    internal bool IsPending { get; set; }
+
+    internal bool NeedsRebuild { get; set; }
+
+    /// <summary>The centre and half size of the shape's box in the collider's own space.</summary>
+    private protected abstract (Vector3 Center, Vector3 HalfSize) LocalBox { get; }
+
+    internal abstract ColliderBinding CreateBinding(PhysicsWorld world);
+
+    protected internal sealed override void OnEnable()
+    {
+        World = PhysicsWorld.Of(Runtime);
+        World.AddCollider(this);
+    }
+
+    protected internal sealed override void OnDisable()
+    {
+        World?.RemoveCollider(this);
+        World = null;
+    }
+
+    /// <summary>Rebuilds the shape before the next step or query.</summary>
+    private protected void GeometryChanged() => World?.MarkPending(this, rebuild: true);
+
+    private protected static float RequirePositive(float value, string name) =>
+        float.IsFinite(value) && value > 0f ? value : throw new ArgumentOutOfRangeException(name, value, "Must be positive.");
+}

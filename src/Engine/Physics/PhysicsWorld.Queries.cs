@@ -1,0 +1,105 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Steelfire.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    public const int AllLayers = -1;
+
+    private readonly List<IDynamicTreeProxy> _queryCandidates = [];
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private readonly DynamicTree.RayCastFilterPost _rayOutside;
+    private int _queryLayerMask;
+    private bool _queryTriggers;
+
+    /// <summary>
+    /// The nearest collider along a ray. Colliders the ray starts inside are not hit, so a gun can cast
+    /// from within its own tank; triggers are skipped unless asked for.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, bool hitTriggers = false)
+    {
+        hit = default;
+        if (!PrepareQuery(direction, maxDistance, layerMask, hitTriggers, out Vector3 unit)) return false;
+        if (!_jitter.DynamicTree.RayCast(origin, unit, maxDistance, _rayFilter, _rayOutside,
+                out IDynamicTreeProxy? proxy, out JVector normal, out float distance)) return false;
+        hit = new RaycastHit(((IColliderShape)proxy!).Collider, origin + unit * distance, normal, distance);
+        return true;
+    }
+
+    /// <summary>Every collider along a ray, nearest first, one hit each, into a list the caller keeps and reuses.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, bool hitTriggers = false)
+    {
+        results.Clear();
+        if (!PrepareQuery(direction, maxDistance, layerMask, hitTriggers, out Vector3 unit)) return 0;
+        JVector from = origin, along = unit;
+        _queryCandidates.Clear();
+        _jitter.DynamicTree.Query(_queryCandidates, from, along);
+        foreach (IDynamicTreeProxy proxy in _queryCandidates)
+        {
+            if (proxy is not RigidBodyShape shape || !Accepts(proxy)) continue;
+            if (!shape.RayCast(from, along, out JVector normal, out float distance) || distance >= maxDistance || normal == JVector.Zero) continue;
+            KeepNearest(results, new RaycastHit(((IColliderShape)proxy).Collider, origin + unit * distance, normal, distance));
+        }
+        results.Sort(RaycastHitOrder.Instance);
+        return results.Count;
+    }
+
+    /// <summary>Colliders overlapping a sphere, each once, into a list the caller keeps and reuses.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = false)
+    {
+        results.Clear();
+        Flush();
+        if (!(radius > 0f) || !float.IsFinite(radius)) return 0;
+        _queryLayerMask = layerMask;
+        _queryTriggers = hitTriggers;
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        _queryCandidates.Clear();
+        _jitter.DynamicTree.Query(_queryCandidates, box);
+        var sphere = new SupportPrimitives.Sphere(radius);
+        JVector position = center;
+        JQuaternion orientation = JQuaternion.Identity;
+        foreach (IDynamicTreeProxy proxy in _queryCandidates)
+        {
+            if (proxy is not RigidBodyShape shape || !Accepts(proxy)) continue;
+            Collider collider = ((IColliderShape)proxy).Collider;
+            if (results.Contains(collider)) continue;
+            Jitter2.Dynamics.RigidBody body = shape.RigidBody!;
+            if (NarrowPhase.Overlap(sphere, shape, orientation, body.Orientation, position, body.Position)) results.Add(collider);
+        }
+        return results.Count;
+    }
+
+    private bool PrepareQuery(Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out Vector3 unit)
+    {
+        Flush();
+        _queryLayerMask = layerMask;
+        _queryTriggers = hitTriggers;
+        float length = direction.Length();
+        unit = length > 1e-12f ? direction / length : Vector3.Zero;
+        return length > 1e-12f && maxDistance > 0f;
+    }
+
+    private bool AcceptsForRay(IDynamicTreeProxy proxy) => Accepts(proxy);
+
+    private bool Accepts(IDynamicTreeProxy proxy) =>
+        proxy is IColliderShape { Collider: var collider }
+        && (_queryTriggers || !collider.IsTrigger)
+        && CollisionLayers.InMask(collider.GameObject.Layer, _queryLayerMask);
+
+    /// <summary>A collider made of several shapes (a terrain) gives one hit, its nearest.</summary>
+    private static void KeepNearest(List<RaycastHit> results, RaycastHit hit)
+    {
+        for (int i = 0; i < results.Count; i++)
+        {
+            if (results[i].Collider != hit.Collider) continue;
+            if (hit.Distance < results[i].Distance) results[i] = hit;
+            return;
+        }
+        results.Add(hit);
+    }
+}
