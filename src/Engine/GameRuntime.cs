@@ -70,7 +70,12 @@ public sealed class GameRuntime : IDisposable
 
     public void AddSystem(IFrameSystem system) => _systems.Add(system);
 
-    public T? GetSystem<T>() where T : class, IFrameSystem => _systems.OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (IFrameSystem system in _systems)
+            if (system is T match) return match;
+        return null;
+    }
 
     /// <summary>Creates an object from a template in the active scene and runs its creation steps.</summary>
     public GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Steelfire.Engine;
 using Steelfire.Engine.Diagnostics;
+using Steelfire.Engine.Physics;
 using Steelfire.Engine.Rendering;
 using EngineCamera = Steelfire.Engine.Rendering.Camera;
 using EngineMesh = Steelfire.Engine.Rendering.Mesh;
@@ -31,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _seeThrough = [];
     private readonly SceneEnvironment _defaultEnvironment = new();
     private long _frame;
+    private PhysicsWorld? _physics;
     private int _sceneLoads = -1;
 
     public SceneRenderer(Logger log)
@@ -43,6 +45,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(GameRuntime runtime)
     {
         _frame++;
+        _physics = runtime.GetSystem<PhysicsWorld>();
         RenderRegistry registry = RenderRegistry.For(runtime);
         RenderStats stats = registry.Stats;
         stats.Reset();
@@ -97,7 +100,7 @@ public sealed class SceneRenderer : IDisposable
         {
             MeshRenderer renderer = renderers[i];
             if (!renderer.CastShadows || !IsDrawable(renderer, out EngineMesh? mesh)) continue;
-            Matrix4x4 world = renderer.Transform.WorldMatrix;
+            Matrix4x4 world = DrawMatrix(renderer);
             if (!casterVolume.Intersects(mesh.Bounds.Transformed(world))) continue;
             _shadowMap.Draw(_meshes.Get(mesh, _frame), world);
             stats.ShadowDrawCalls++;
@@ -115,7 +118,7 @@ public sealed class SceneRenderer : IDisposable
         {
             MeshRenderer renderer = renderers[i];
             if (!IsDrawable(renderer, out EngineMesh? mesh)) continue;
-            if (!frustum.Intersects(mesh.Bounds.Transformed(renderer.Transform.WorldMatrix)))
+            if (!frustum.Intersects(mesh.Bounds.Transformed(DrawMatrix(renderer))))
             {
                 stats.Culled++;
                 continue;
@@ -129,10 +132,13 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawLit(MeshRenderer renderer, EngineMesh mesh, RenderStats stats)
     {
-        _lit.Draw(_meshes.Get(mesh, _frame), renderer.Transform.WorldMatrix, RaylibConvert.ToRaylib(renderer.Color), renderer.ReceiveShadows);
+        _lit.Draw(_meshes.Get(mesh, _frame), DrawMatrix(renderer), RaylibConvert.ToRaylib(renderer.Color), renderer.ReceiveShadows);
         stats.DrawCalls++;
         stats.Triangles += mesh.TriangleCount;
     }
+
+    // Bodies step on a fixed clock; drawing them where they are between two steps keeps motion smooth.
+    private Matrix4x4 DrawMatrix(MeshRenderer renderer) => _physics?.DrawMatrix(renderer.Transform) ?? renderer.Transform.WorldMatrix;
 
     private static bool IsDrawable(MeshRenderer renderer, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EngineMesh? mesh)
     {

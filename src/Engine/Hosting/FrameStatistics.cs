@@ -5,9 +5,7 @@ public sealed class FrameStatistics(int expectedFrames = 0)
 {
     // Sized up front when the run length is known, so recording adds nothing to the allocation figure.
     private readonly List<double> _frameMs = new(Math.Clamp(expectedFrames, 0, 10_000_000));
-    private readonly long _startAllocated = GC.GetAllocatedBytesForCurrentThread();
-    private long _steadyStartAllocated;
-    private int _steadyStartFrame = -1;
+    private readonly List<long> _allocatedAfterFrame = new(Math.Clamp(expectedFrames, 0, 10_000_000));
 
     public int Frames => _frameMs.Count;
 
@@ -16,15 +14,8 @@ public sealed class FrameStatistics(int expectedFrames = 0)
     public void Record(TimeSpan cost)
     {
         _frameMs.Add(cost.TotalMilliseconds);
-        // Allocation per frame is measured over the steady part of the run, after start-up settles.
-        if (_frameMs.Count == SteadyAfterFrames)
-        {
-            _steadyStartAllocated = GC.GetAllocatedBytesForCurrentThread();
-            _steadyStartFrame = _frameMs.Count;
-        }
+        _allocatedAfterFrame.Add(GC.GetAllocatedBytesForCurrentThread());
     }
-
-    public const int SteadyAfterFrames = 120;
 
     public double Mean => _frameMs.Count == 0 ? 0 : _frameMs.Average();
 
@@ -38,15 +29,18 @@ public sealed class FrameStatistics(int expectedFrames = 0)
         return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
     }
 
-    /// <summary>Managed bytes allocated per frame on the game thread, over the frames after start-up.</summary>
+    /// <summary>
+    /// Managed bytes allocated per frame on the game thread over the second half of the run, when
+    /// start-up, scene building and the first compilations are behind it.
+    /// </summary>
     public double AllocatedBytesPerFrame
     {
         get
         {
-            long now = GC.GetAllocatedBytesForCurrentThread();
-            if (_steadyStartFrame < 0 || _frameMs.Count <= _steadyStartFrame)
-                return _frameMs.Count == 0 ? 0 : (now - _startAllocated) / (double)_frameMs.Count;
-            return (now - _steadyStartAllocated) / (double)(_frameMs.Count - _steadyStartFrame);
+            int count = _allocatedAfterFrame.Count;
+            if (count < 2) return 0;
+            int from = count / 2;
+            return (_allocatedAfterFrame[count - 1] - _allocatedAfterFrame[from - 1]) / (double)(count - from);
         }
     }
 }
