@@ -62,7 +62,8 @@ public sealed class DesktopHost(Logger log) : IGameHost
     {
         // Vsync off: the game paces itself to its target frame rate.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib reports only its errors; what the game says goes through its own logger.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(options.Width, options.Height, "Steelfire");
         _windowOpen = true;
         // Escape belongs to the game (pause, way back), not to closing the window.
