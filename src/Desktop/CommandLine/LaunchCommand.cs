@@ -24,6 +24,8 @@ public sealed class LaunchCommand
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in full screen." };
     private readonly Option<bool> _mute = new("--mute") { Description = "No sound." };
     private readonly Option<string?> _report = new("--report") { Description = "Write a JSON summary of the run to this path at exit." };
+    private readonly Option<bool> _autopilot = new("--autopilot") { Description = "A bot plays the player's tank (demos, tests, benchmarks)." };
+    private readonly Option<bool> _touch = new("--touch") { Description = "Show the on-screen sticks and buttons and play with them." };
     private readonly RootCommand _root;
 
     public LaunchCommand(IReadOnlyCollection<string> sceneNames)
@@ -42,7 +44,7 @@ public sealed class LaunchCommand
         _root = new RootCommand("Steelfire: a 3D tank-combat game.")
         {
             _headless, _frames, _fixedDt, _seed, _prefs, _scene, _level, _tank, _screenshot,
-            _width, _height, _fullscreen, _mute, _report,
+            _width, _height, _fullscreen, _mute, _report, _autopilot, _touch,
         };
     }
 
@@ -71,6 +73,8 @@ public sealed class LaunchCommand
             Fullscreen = result.GetValue(_fullscreen),
             Mute = result.GetValue(_mute),
             ReportPath = result.GetValue(_report),
+            Autopilot = result.GetValue(_autopilot),
+            Touch = result.GetValue(_touch),
         };
     }
 

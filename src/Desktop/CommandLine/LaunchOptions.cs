@@ -34,4 +34,10 @@ public sealed record LaunchOptions
 
     /// <summary>JSON summary written at exit.</summary>
     public string? ReportPath { get; init; }
+
+    /// <summary>A bot plays the player's tank through the input axes and buttons.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>Shows the on-screen sticks and buttons and plays with them.</summary>
+    public bool Touch { get; init; }
 }
