@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Physics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Engine.Scenes;
 
@@ -18,6 +19,8 @@ public static class GroundBuilder
         Mesh[] chunks = MeshBuilder.HeightFieldChunks(map.Heights, map.CellSize, ChunkCells, palette.Colour, Shading.Smooth);
         foreach (Mesh chunk in chunks)
             ground.AddChild(chunk.Name).AddComponent<MeshRenderer>(r => { r.Mesh = chunk; r.CastShadows = false; });
+        // The collider sits on the ground object itself, so its heights line up with the drawn chunks.
+        ground.AddComponent<TerrainCollider>(c => { c.Heights = map.Heights; c.CellSize = map.CellSize; c.Origin = Vector3.Zero; });
         return ground;
     }
 }
