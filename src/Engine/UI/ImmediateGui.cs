@@ -21,4 +21,6 @@ public sealed class ImmediateGui(UiDrawList drawList, ScreenInfo screen)
             FillAmount = 1f,
         });
     }
+
+    public void Draw(in UiDrawCommand command) => drawList.Add(command);
 }

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Rendering;
+
+namespace Steelfire.Platform.Tracks;
+
+/// <summary>
+/// Makes a tank track look as if it rolls. Our meshes have no textures to scroll, so the tread is a chain of
+/// link objects that crawl round a <see cref="TrackLoop"/> by <see cref="Offset"/> metres, and the road
+/// wheels turn by the same distance. Links are the track object's children named "Link…" and wheels its
+/// children named "Wheel…", gathered before the first frame unless content has filled the lists itself.
+/// </summary>
+public sealed class TrackAnimator : Component
+{
+    public const string LinkPrefix = "Link";
+    public const string WheelPrefix = "Wheel";
+
+    private readonly List<Quaternion> _wheelRest = [];
+    private float _posedOffset = float.NaN;
+
+    /// <summary>The way the tread runs in texture terms; its y is the share of the drive that moves it along the loop (negative runs it backwards).</summary>
+    public Vector2 ScrollDirection { get; set; } = new(0f, 1f);
+
+    public float ScrollSpeed { get; set; } = 1f;
+
+    /// <summary>Metres the tread has moved round its loop.</summary>
+    public float Offset { get; set; }
+
+    /// <summary>Overall length of the loop along the track's z, in metres.</summary>
+    public float LoopLength { get; set; } = 6f;
+
+    /// <summary>Overall height of the loop along the track's y; the ends are half circles this wide.</summary>
+    public float LoopHeight { get; set; } = 1f;
+
+    /// <summary>Middle of the loop in the track's own space; its x is the links' sideways place.</summary>
+    public Vector3 LoopCenter { get; set; }
+
+    public float WheelRadius { get; set; } = 0.4f;
+
+    public List<Transform> Links { get; } = [];
+
+    public List<Transform> Wheels { get; } = [];
+
+    public TrackLoop Loop => new(LoopCenter, LoopLength, LoopHeight);
+
+    /// <summary>Moves the tread by v.x × the scroll direction × the scroll speed for each second of this frame; v.y is not used.</summary>
+    public void MoveTrack(Vector2 v) => Offset += v.X * ScrollDirection.Y * ScrollSpeed * Time.DeltaTime;
+
+    /// <summary>Adds <paramref name="count"/> tread links to a track object, named so that its animator finds them.</summary>
+    public static void BuildLinks(GameObject track, Mesh linkMesh, int count, Color color)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            MeshRenderer renderer = track.AddChild($"{LinkPrefix}{i:D2}").AddComponent<MeshRenderer>();
+            renderer.Mesh = linkMesh;
+            renderer.Color = color;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (Links.Count == 0) CollectChildren(LinkPrefix, Links);
+        if (Wheels.Count == 0) CollectChildren(WheelPrefix, Wheels);
+        foreach (Transform wheel in Wheels) _wheelRest.Add(wheel.LocalRotation);
+        Pose();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Offset != _posedOffset) Pose();
+    }
+
+    private void Pose()
+    {
+        _posedOffset = Offset;
+        TrackLoop loop = Loop;
+        float spacing = Links.Count > 0 ? loop.Perimeter / Links.Count : 0f;
+        for (int i = 0; i < Links.Count; i++)
+        {
+            if (!Links[i].GameObject.Exists()) continue;
+            (Vector3 position, Vector3 normal) = loop.At(Offset + i * spacing);
+            Links[i].LocalPosition = position;
+            Links[i].LocalRotation = Rotation.LookRotation(TrackLoop.TangentOf(normal), normal);
+        }
+        if (WheelRadius <= 0f) return;
+        // Rolling without slip: a wheel turns by the distance over its radius. The remainder keeps the angle small.
+        float degrees = MathF.IEEERemainder(Offset / WheelRadius, 2f * MathF.PI) * Rotation.Rad2Deg;
+        Quaternion spin = Rotation.AngleAxis(degrees, Vector3.UnitX);
+        for (int i = 0; i < Wheels.Count && i < _wheelRest.Count; i++)
+            Wheels[i].LocalRotation = _wheelRest[i] * spin;
+    }
+
+    private void CollectChildren(string prefix, List<Transform> into)
+    {
+        foreach (Transform child in Transform.Children)
+            if (child.GameObject.Name.StartsWith(prefix, StringComparison.Ordinal)) into.Add(child);
+    }
+}

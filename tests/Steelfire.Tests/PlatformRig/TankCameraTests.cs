@@ -1,0 +1,233 @@
+using System.Numerics;
+using Steelfire.Engine.Audio;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Physics;
+using Steelfire.Engine.Rendering;
+using Steelfire.Platform.Camera;
+
+namespace Steelfire.Tests.PlatformRig;
+
+public sealed class TankCameraTests
+{
+    private const float Pitch = 12f;
+
+    [Fact]
+    public void Switching_wraps_round_the_list_and_leaves_exactly_one_camera_and_its_listener_on()
+    {
+        using var world = new RigWorld();
+        TankCamera rig = world.Create("Rig").AddComponent<TankCamera>();
+        GameObject tank = world.Create("Tank");
+        Camera sight = AddCameraWithListener(tank.AddChild("Turret").AddChild("Sight"));
+        Camera commander = AddCameraWithListener(tank.AddChild("Hatch"));
+        rig.AddCameras(tank);
+        world.Step();
+
+        var seen = new List<Camera>();
+        for (int i = 0; i < 4; i++)
+        {
+            Camera current = rig.Cameras[rig.CurrentIndex];
+            seen.Add(current);
+            Assert.Same(current, Assert.Single(RenderRegistry.For(world.Runtime).Cameras));
+            Assert.Same(current.GetComponent<AudioListener>(), world.Runtime.Audio.ActiveListener);
+            Assert.All(rig.Cameras.Where(c => c != current), c => Assert.False(c.GetComponent<AudioListener>()!.Enabled));
+            rig.SwitchCameras();
+        }
+
+        Assert.Equal(new[] { rig.FollowCamera!, sight, commander, rig.FollowCamera! }, seen);
+    }
+
+    [Fact]
+    public void Adding_cameras_collects_the_whole_hierarchy_once_after_the_follow_camera()
+    {
+        using var world = new RigWorld();
+        GameObject tank = world.Create("Tank");
+        Camera gunner = tank.AddChild("Turret").AddChild("Gun").AddComponent<Camera>();
+        GameObject periscope = tank.AddChild("Periscope");
+        Camera scope = periscope.AddComponent<Camera>();
+        periscope.SetActive(false);
+        TankCamera rig = world.Create("Rig").AddComponent<TankCamera>();
+
+        rig.AddCameras(tank);
+        rig.AddCameras(tank);
+
+        Assert.Equal(new[] { rig.FollowCamera!, gunner, scope }, rig.Cameras);
+        Assert.Same(rig.FollowCamera, Camera.FindMain(world.Runtime));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(215f)]
+    public void The_follow_camera_settles_behind_the_target_at_the_boom_length_and_looks_at_it(float heading)
+    {
+        using var world = new RigWorld();
+        AddGround(world);
+        GameObject gun = world.Create("Gun");
+        gun.Transform.Position = new Vector3(20f, 1.5f, -10f);
+        gun.Transform.Rotation = Rotation.Euler(-8f, heading, 0f);
+        TankCamera rig = AddRig(world, gun);
+
+        world.Step(60);
+
+        AssertBehind(rig, gun.Transform, heading, rig.Distance);
+        Assert.Equal(gun.Transform.Position, rig.FollowCamera!.ShadowFocus);
+    }
+
+    [Fact]
+    public void A_turning_target_is_followed_smoothly_and_equally_at_any_frame_rate()
+    {
+        float[] after = new float[2];
+        float[] firstFrame = new float[2];
+        // Half a second at 30 and at 144 frames a second.
+        int[] framesPerHalfSecond = [15, 72];
+        for (int run = 0; run < 2; run++)
+        {
+            using var world = new RigWorld(0.5f / framesPerHalfSecond[run]);
+            AddGround(world);
+            GameObject turret = world.Create("Turret");
+            turret.Transform.Position = new Vector3(0f, 1.5f, 0f);
+            TankCamera rig = AddRig(world, turret);
+            world.Step();
+
+            turret.Transform.Rotation = Rotation.Euler(0f, 90f, 0f);
+            world.Step();
+            firstFrame[run] = BoomHeading(rig, turret.Transform);
+            world.Step(framesPerHalfSecond[run] - 1);
+            after[run] = BoomHeading(rig, turret.Transform);
+
+            world.Host.RunFor(3f);
+            AssertBehind(rig, turret.Transform, 90f, rig.Distance);
+        }
+
+        Assert.All(firstFrame, h => Assert.InRange(h, 1f, 45f));
+        Assert.InRange(after[0], 60f, 88f);
+        Assert.Equal(after[0], after[1], 0.5f);
+    }
+
+    [Fact]
+    public void Snapping_puts_the_camera_straight_behind_a_respawned_target_without_easing()
+    {
+        using var world = new RigWorld();
+        AddGround(world);
+        GameObject tank = world.Create("Tank");
+        tank.Transform.Position = new Vector3(0f, 1f, 0f);
+        TankCamera rig = AddRig(world, tank);
+        world.Step(10);
+
+        tank.Transform.SetPositionAndRotation(new Vector3(80f, 6f, 40f), Rotation.Euler(0f, 180f, 0f));
+        rig.SnapToTarget();
+        world.Step();
+
+        AssertBehind(rig, tank.Transform, 180f, rig.Distance);
+    }
+
+    [Theory]
+    [InlineData("wall")]
+    [InlineData("terrain")]
+    public void A_hill_behind_the_target_pulls_the_camera_in_front_of_it_and_above_the_ground(string hill)
+    {
+        using var world = new RigWorld();
+        Func<float, float> groundUnder = hill == "wall" ? AddWallBehind(world) : AddSlopeBehind(world);
+        GameObject gun = world.Create("Gun");
+        gun.Transform.Position = new Vector3(0f, 2f, 0f);
+        TankCamera rig = AddRig(world, gun);
+
+        for (int frame = 0; frame < 90; frame++)
+        {
+            world.Step();
+            Vector3 camera = rig.Transform.Position;
+            Assert.True(camera.Y >= groundUnder(camera.Z) + rig.GroundClearance - 0.01f, $"frame {frame}: the camera is in the hill at {camera}");
+            Vector3 toTarget = gun.Transform.Position - camera;
+            bool blocked = PhysicsWorld.Of(world.Runtime).Raycast(camera, toTarget, out RaycastHit hit, toTarget.Length());
+            Assert.False(blocked, blocked ? $"frame {frame}: {hit.GameObject} blocks the view from {camera}" : "");
+        }
+        Assert.True(Vector3.Distance(rig.Transform.Position, gun.Transform.Position) < rig.Distance * 0.8f);
+        Assert.True(Vector3.Dot(rig.Transform.Forward, Vector3.Normalize(gun.Transform.Position - rig.Transform.Position)) > 0.9f);
+    }
+
+    [Fact]
+    public void The_targets_own_hull_does_not_block_the_view()
+    {
+        using var world = new RigWorld();
+        AddGround(world);
+        GameObject tank = world.Create("Tank");
+        tank.Transform.Position = new Vector3(0f, 0.75f, 0f);
+        tank.AddComponent<BoxCollider>(c => c.Size = new Vector3(3f, 1.5f, 6f));
+        tank.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        // A muzzle just past the bow: the line back to the camera crosses the hull.
+        GameObject muzzle = tank.AddChild("Muzzle", new Vector3(0f, 0.2f, 4f));
+        TankCamera rig = AddRig(world, muzzle);
+
+        world.Step(30);
+
+        AssertBehind(rig, muzzle.Transform, 0f, rig.Distance);
+    }
+
+    private static TankCamera AddRig(RigWorld world, GameObject target) =>
+        world.Create("Rig").AddComponent<TankCamera>(c =>
+        {
+            c.Target = target;
+            c.Pitch = Pitch;
+        });
+
+    private static Camera AddCameraWithListener(GameObject obj)
+    {
+        obj.AddComponent<AudioListener>();
+        return obj.AddComponent<Camera>();
+    }
+
+    private static void AddGround(RigWorld world)
+    {
+        GameObject ground = world.Create("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(400f, 1f, 400f));
+    }
+
+    /// <summary>Flat ground and a tall block whose face stands 6 m behind the origin; returns the ground height along z.</summary>
+    private static Func<float, float> AddWallBehind(RigWorld world)
+    {
+        AddGround(world);
+        GameObject wall = world.Create("Wall");
+        wall.Transform.Position = new Vector3(0f, 10f, -16f);
+        wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(60f, 20f, 20f));
+        return static z => z < -6f ? 20f : 0f;
+    }
+
+    /// <summary>A height field that is flat in front and climbs steeply from 6 m behind the origin.</summary>
+    private static Func<float, float> AddSlopeBehind(RigWorld world)
+    {
+        static float Height(float z) => z < -6f ? (-6f - z) * 1.5f : 0f;
+        const int samples = 81;
+        var heights = new float[samples, samples];
+        for (int x = 0; x < samples; x++)
+            for (int z = 0; z < samples; z++)
+                heights[x, z] = Height(z - 40f);
+        world.Create("Terrain").AddComponent<TerrainCollider>(t =>
+        {
+            t.Origin = new Vector3(-40f, 0f, -40f);
+            t.Heights = heights;
+        });
+        return Height;
+    }
+
+    /// <summary>Heading in degrees from the target out to the camera, turned round so that straight behind reads as the target's heading.</summary>
+    private static float BoomHeading(TankCamera rig, Transform target)
+    {
+        Vector3 back = target.Position - rig.Transform.Position;
+        return Rotation.NormalizeAngle(MathF.Atan2(back.X, back.Z) * Rotation.Rad2Deg);
+    }
+
+    private static void AssertBehind(TankCamera rig, Transform target, float heading, float distance)
+    {
+        Vector3 camera = rig.Transform.Position;
+        var flat = new Vector2(camera.X - target.Position.X, camera.Z - target.Position.Z);
+        (float sin, float cos) = MathF.SinCos(heading * Rotation.Deg2Rad);
+        Vector2 behind = -new Vector2(sin, cos);
+        Assert.True(Vector2.Dot(Vector2.Normalize(flat), behind) > 0.999f, $"camera {camera} is not behind a target heading {heading}");
+        Assert.Equal(distance * MathF.Cos(Pitch * Rotation.Deg2Rad), flat.Length(), 0.05f);
+        Assert.Equal(target.Position.Y + rig.Height + distance * MathF.Sin(Pitch * Rotation.Deg2Rad), camera.Y, 0.05f);
+        Vector3 toLook = target.Position + Vector3.UnitY * rig.LookHeight - camera;
+        Assert.True(Vector3.Dot(rig.Transform.Forward, Vector3.Normalize(toLook)) > 0.9999f);
+    }
+}

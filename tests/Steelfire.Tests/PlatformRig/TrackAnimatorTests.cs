@@ -1,0 +1,121 @@
+using System.Numerics;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Rendering;
+using Steelfire.Platform.Tracks;
+using Steelfire.Tests.Engine;
+
+namespace Steelfire.Tests.PlatformRig;
+
+public sealed class TrackAnimatorTests
+{
+    [Theory]
+    // Drive (v.x), scroll direction y, scroll speed, time scale; the offset after one second of frames.
+    [InlineData(2f, 1f, 1f, 1f, 2f)]
+    [InlineData(2f, -1f, 1f, 1f, -2f)]
+    [InlineData(-4f, 1f, 0.5f, 1f, -2f)]
+    [InlineData(3f, 1f, 1f, 0.5f, 1.5f)]
+    public void The_tread_moves_by_drive_times_direction_times_speed_each_second(float drive, float direction, float speed, float timeScale, float expected)
+    {
+        using var world = new RigWorld();
+        TrackAnimator track = AddTrack(world, links: 0);
+        track.ScrollDirection = new Vector2(0f, direction);
+        track.ScrollSpeed = speed;
+        track.GameObject.AddComponent<Driver>(d => d.Drive = new Vector2(drive, 99f));
+        world.Runtime.Time.TimeScale = timeScale;
+
+        world.Step(60);
+
+        Assert.Equal(expected, track.Offset, 3);
+    }
+
+    [Fact]
+    public void Links_crawl_round_the_loop_evenly_spaced_and_lying_along_it()
+    {
+        using var world = new RigWorld();
+        TrackAnimator track = AddTrack(world, links: 30);
+        world.Step();
+        Vector3 firstBefore = track.Links[0].LocalPosition;
+
+        track.Offset = 0.4f;
+        world.Step();
+
+        // Link 0 starts at the back of the top run; driving forward carries it forward there.
+        Approx.Equal(firstBefore + new Vector3(0f, 0f, 0.4f), track.Links[0].LocalPosition, 1e-4f);
+        TrackLoop loop = track.Loop;
+        Vector3 axleBack = loop.Center - Vector3.UnitZ * loop.Straight * 0.5f, axleFront = loop.Center + Vector3.UnitZ * loop.Straight * 0.5f;
+        for (int i = 0; i < track.Links.Count; i++)
+        {
+            Transform link = track.Links[i];
+            Vector3 p = link.LocalPosition;
+            Assert.Equal(loop.Center.X, p.X, 4);
+            Vector3 nearestOnAxis = axleBack + (axleFront - axleBack) * Math.Clamp((p.Z - axleBack.Z) / (axleFront.Z - axleBack.Z), 0f, 1f);
+            Vector3 outward = p - nearestOnAxis;
+            Assert.Equal(loop.Radius, outward.Length(), 3);
+            // The link's top faces outwards and its forward along the way it travels.
+            Assert.True(Vector3.Dot(Vector3.Normalize(outward), Vector3.Transform(Vector3.UnitY, link.LocalRotation)) > 0.999f);
+            Vector3 next = track.Links[(i + 1) % track.Links.Count].LocalPosition;
+            Assert.Equal(loop.Perimeter / track.Links.Count, Vector3.Distance(p, next), 0.02f);
+        }
+    }
+
+    [Theory]
+    // Distance along the loop; the expected (y, z) for a loop 6 long and 1 high centred at y 0.5.
+    [InlineData(0f, 1f, -2.5f)]
+    [InlineData(5f, 1f, 2.5f)]
+    [InlineData(5.785398f, 0.5f, 3f)]
+    [InlineData(6.570796f, 0f, 2.5f)]
+    [InlineData(11.570796f, 0f, -2.5f)]
+    [InlineData(12.356194f, 0.5f, -3f)]
+    [InlineData(13.141593f, 1f, -2.5f)]
+    [InlineData(-0.785398f, 0.5f, -3f)]
+    public void The_loop_runs_forward_on_top_down_the_front_back_underneath_and_up_the_back(float distance, float y, float z)
+    {
+        var loop = new TrackLoop(new Vector3(0.3f, 0.5f, 0f), 6f, 1f);
+
+        (Vector3 position, _) = loop.At(distance);
+
+        Approx.Equal(new Vector3(0.3f, y, z), position, 1e-3f);
+    }
+
+    [Fact]
+    public void Wheels_turn_about_their_own_axle_by_the_distance_over_their_radius()
+    {
+        using var world = new RigWorld();
+        TrackAnimator track = AddTrack(world, links: 4);
+        track.WheelRadius = 0.5f;
+        Transform left = track.GameObject.AddChild("Wheel1", new Vector3(0f, 0.5f, 1f)).Transform;
+        Transform mirrored = track.GameObject.AddChild("Wheel2", new Vector3(0f, 0.5f, -1f)).Transform;
+        mirrored.LocalRotation = Rotation.Euler(0f, 180f, 0f);
+        Transform hub = track.GameObject.AddChild("Hub").Transform;
+        world.Step();
+
+        // A quarter of the wheel's rim: a quarter turn, rolling forwards (the top moves to +z).
+        track.Offset = MathF.PI * 0.25f;
+        world.Step();
+
+        Approx.Equal(Vector3.UnitZ, Vector3.Transform(Vector3.UnitY, left.LocalRotation), 1e-4f);
+        Approx.SameRotation(Rotation.Euler(0f, 180f, 0f) * Rotation.AngleAxis(90f, Vector3.UnitX), mirrored.LocalRotation);
+        Assert.Equal(Quaternion.Identity, hub.LocalRotation);
+        Assert.Equal(2, track.Wheels.Count);
+    }
+
+    private static TrackAnimator AddTrack(RigWorld world, int links)
+    {
+        GameObject track = world.Create("TrackLeft");
+        TrackAnimator.BuildLinks(track, MeshBuilder.Box(new Vector3(0.5f, 0.08f, 0.3f)), links, Color.Gray);
+        return track.AddComponent<TrackAnimator>(t =>
+        {
+            t.LoopLength = 6f;
+            t.LoopHeight = 1f;
+            t.LoopCenter = new Vector3(-1.2f, 0.5f, 0.2f);
+        });
+    }
+
+    private sealed class Driver : Component
+    {
+        public Vector2 Drive { get; set; }
+
+        protected internal override void Update() => GetComponent<TrackAnimator>()!.MoveTrack(Drive);
+    }
+}
