@@ -1,0 +1,52 @@
+using System.Numerics;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.UI;
+using Steelfire.Platform.Weapons;
+
+namespace Steelfire.Game.Tank;
+
+/// <summary>The HUD arrow that turns towards an enemy trying to fire at the player and fades out a second later.</summary>
+public sealed class IndicatorDamage : Component, IHitIndicator
+{
+    private const float ShowSeconds = 1f;
+
+    public static IndicatorDamage? instance;
+
+    public UiRect? indicator;
+    public bool useDirection;
+    public float angle;
+    public Transform? player;
+
+    protected override void Awake()
+    {
+        instance = this;
+        WeaponLauncher.HitIndicator = this;
+    }
+
+    /// <summary>Turns the arrow towards a shooter; the argument is the firing launcher's world position.</summary>
+    public void GetHitAngle(Vector3 incomingDir)
+    {
+        TankPlayer? marker = FindObjectOfType<TankPlayer>();
+        if (!marker.Exists()) return;
+        player = marker.Transform;
+        Vector3 dir = Vector3.Normalize(player.Position - incomingDir);
+        ShowIndicator(true);
+        var towardsShooter = new Vector3(-dir.X, 0, -dir.Z);
+        Vector3 forward = player.Forward with { Y = 0 };
+        // Positive for a shooter on the player's right; straight behind gives +180.
+        float bearing = Rotation.SignedAngle(forward, towardsShooter, Vector3.UnitY);
+        // UI rotation is counter-clockwise-positive, so the negative angle turns an upward arrow to the right.
+        if (indicator.Exists()) indicator.Transform.LocalEulerAngles = new Vector3(0, 0, -bearing);
+        // Earlier switch-offs stay scheduled: the arrow goes out a second after any attempt.
+        Invoke(nameof(offIndiacation), ShowSeconds);
+    }
+
+    public void offIndiacation() => ShowIndicator(false);
+
+    private void ShowIndicator(bool shown)
+    {
+        Image? image = indicator.Exists() ? indicator.GetComponent<Image>() : null;
+        if (image.Exists()) image.Enabled = shown;
+    }
+}

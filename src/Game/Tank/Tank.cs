@@ -1,0 +1,193 @@
+using System.Numerics;
+using Steelfire.Engine.Audio;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.UI;
+using Steelfire.Platform.Tracks;
+using Steelfire.Platform.Weapons;
+
+namespace Steelfire.Game.Tank;
+
+/// <summary>
+/// Makes an object a tank, the player's or an enemy's: drives and turns the hull, aims the turret and
+/// main gun, fires through its weapon controller, scrolls the treads, bends the engine sound with speed
+/// and wears down a tank that has tipped over.
+/// </summary>
+public sealed class Tank : DamageReceiver
+{
+    private const int TippedDamagePerFrame = 3;
+    private const float GunWaitsForTurretDegrees = 3f;
+    // Following a heading or a point eases in gently: a tenth of the input rate, as a share of the way left.
+    private const float FollowRateFactor = 0.1f;
+
+    public GameObject? Turret;
+    public GameObject? MainGun;
+    public Vector3 TurretBaseAxis = new(0, 1, 0);
+    public Vector3 MainGunBaseAxis = new(1, 0, 0);
+    public float TurretSpeed = 20;
+    public float TankSpeed = 5;
+    public float TurnSpeed = 20;
+    public int maxAmmo = 1000;
+    public float MaingunMinTurnX = -10;
+    public float MaingunMaxTurnX = 45;
+    public float MaingunMinTurnY = -10;
+    public float MaingunMaxTurnY = 45;
+    public float FlipRatio = 0.7f;
+    public float rotationX;
+    public Vector3 turrentEulerAngle;
+    public Vector3 maingunEulerAngle;
+    public TrackAnimator[] track = [];
+    public AudioSource? audioSource;
+    public Vector3 positionTemp;
+    public Slider? healthSlider;
+    public WeaponController? weapon;
+    public float AimingAngle;
+    public float cameraDistance = 15;
+
+    private bool IsTipped => Vector3.Dot(Transform.Up, Vector3.UnitY) < FlipRatio;
+
+    // Replaces the receiver's creation step on purpose: a tank never takes a pool handle, so a dead
+    // tank is always destroyed rather than handed back to a pool.
+    protected override void Awake()
+    {
+        track = [.. GetComponentsInChildren<TrackAnimator>()];
+        audioSource = GetComponent<AudioSource>();
+        weapon = GetComponentInChildren<WeaponController>();
+    }
+
+    protected override void Start()
+    {
+        if (Turret.Exists()) turrentEulerAngle = Turret.Transform.LocalEulerAngles;
+        if (MainGun.Exists()) maingunEulerAngle = MainGun.Transform.LocalEulerAngles;
+        ITankCatalogue? catalogue = GetComponent<ITankCatalogue>();
+        if (catalogue is not null)
+        {
+            TankSpeed += catalogue.getTankSpeedValue();
+            HP += (int)catalogue.getTankHealthValue();
+        }
+        if (healthSlider.Exists()) healthSlider.MaxValue = HP;
+    }
+
+    protected override void Update()
+    {
+        // Per frame, not per second: a tipped tank dies after the same number of frames at any frame rate or time scale.
+        if (IsTipped) ApplyDamage(TippedDamagePerFrame);
+        if (healthSlider.Exists()) healthSlider.Value = HP;
+    }
+
+    /// <summary>Drives with a stick: x steers (positive turns right), y is the throttle (positive forward).</summary>
+    public void Move(Vector2 moveVector)
+    {
+        if (IsTipped) return;
+        positionTemp = Transform.Position;
+        Transform.Rotate(Vector3.UnitY, moveVector.X * TurnSpeed * Time.DeltaTime);
+        float throttle = moveVector.Y;
+        bool free = (throttle > 0 && !CheckTrigger.fwd) || (throttle < 0 && !CheckTrigger.bwd);
+        if (free) Transform.Position += Transform.Forward * (throttle * TankSpeed * Time.DeltaTime);
+        ScrollTracks(TrackValue(moveVector));
+        UpdateEngineSound();
+    }
+
+    /// <summary>Takes the navigator's heading and drives forward at full speed; the sensors do not stop it.</summary>
+    public void MoveTo(GameObject navigator)
+    {
+        if (IsTipped) return;
+        Vector3 own = Transform.EulerAngles;
+        Quaternion goal = Rotation.Euler(own.X, navigator.Transform.EulerAngles.Y, own.Z);
+        Transform.Rotation = Rotation.Interpolate(Transform.Rotation, goal, TurnSpeed * FollowRateFactor * Time.DeltaTime);
+        positionTemp = Transform.Position;
+        Transform.Position += Transform.Forward * (TankSpeed * Time.DeltaTime);
+        ScrollTracks(1);
+        UpdateEngineSound();
+    }
+
+    /// <summary>Rate aiming from input: x turns the turret within the yaw limits, y raises the gun within the pitch limits.</summary>
+    public void Aim(Vector2 aimVector)
+    {
+        float step = TurretSpeed * Time.DeltaTime;
+        if (Turret.Exists())
+        {
+            // The yaw is read back in [0, 360), so a turn left of 0 lands near 360 and clamps to the upper limit.
+            float yaw = Math.Clamp(Turret.Transform.LocalEulerAngles.Y + aimVector.X * step, MaingunMinTurnY, MaingunMaxTurnY);
+            Turret.Transform.LocalEulerAngles = TurretAngles(yaw);
+        }
+        if (MainGun.Exists())
+        {
+            rotationX = Math.Clamp(rotationX + aimVector.Y * step, MaingunMinTurnX, MaingunMaxTurnX);
+            // Negative x pitches the gun up, so raising the stick raises the barrel.
+            MainGun.Transform.LocalEulerAngles = maingunEulerAngle - MainGunBaseAxis * rotationX;
+        }
+    }
+
+    /// <summary>Point aiming: turns the turret towards a world point, then the gun, and keeps <see cref="AimingAngle"/> current.</summary>
+    public void Aim(Vector3 target)
+    {
+        float rate = TurretSpeed * Time.DeltaTime * FollowRateFactor;
+        float turretError = Turret.Exists() ? AimTurret(Turret.Transform, target, rate) : 0f;
+        // The gun waits until the turret is nearly on target, so it does not swing with the turret.
+        float gunError = turretError < GunWaitsForTurretDegrees && MainGun.Exists() ? AimGun(MainGun.Transform, target, rate) : 0f;
+        AimingAngle = turretError + gunError;
+    }
+
+    public void FireWeapon()
+    {
+        if (weapon.Exists()) weapon.LaunchWeapon();
+    }
+
+    public void FireWeapon(int index)
+    {
+        if (weapon.Exists()) weapon.LaunchWeapon(index);
+    }
+
+    public void SwitchWeapon()
+    {
+        if (weapon.Exists()) weapon.SwitchWeapon();
+    }
+
+    // Straight ahead scrolls the treads at -1 whatever the throttle; steering right or reversing follows the sticks.
+    private static float TrackValue(Vector2 move)
+    {
+        if (move.Y > 0) return move.X <= 0 ? -1 : move.Y + move.X;
+        return move.X > 0 ? 1 : move.Y + move.X;
+    }
+
+    private void ScrollTracks(float value)
+    {
+        var scroll = new Vector2(Math.Clamp(value, -1, 1), 0);
+        foreach (TrackAnimator tread in track)
+            if (tread.Exists()) tread.MoveTrack(scroll);
+    }
+
+    // Follows the distance moved this frame: 1 at rest, up to 2 at 0.02 units a frame and above.
+    private void UpdateEngineSound()
+    {
+        if (!audioSource.Exists()) return;
+        audioSource.Pitch = Math.Clamp(Vector3.Distance(Transform.Position, positionTemp) * 100, 1, 2);
+        audioSource.SpatialBlend = 1;
+    }
+
+    /// <summary>The turret's local angles with the driven component set to yaw and the others kept at their start values.</summary>
+    private Vector3 TurretAngles(float yaw) => TurretBaseAxis * yaw + (Vector3.One - TurretBaseAxis) * turrentEulerAngle;
+
+    private float AimTurret(Transform turret, Vector3 target, float rate)
+    {
+        Vector3 local = InParentSpace(turret, target);
+        float yaw = Rotation.ToEuler(Rotation.LookRotation(local - turret.LocalPosition)).Y;
+        Quaternion goal = Rotation.Euler(TurretAngles(yaw));
+        turret.LocalRotation = Rotation.Interpolate(turret.LocalRotation, goal, rate);
+        return Rotation.Angle(turret.LocalRotation, goal);
+    }
+
+    private float AimGun(Transform gun, Vector3 target, float rate)
+    {
+        Vector3 local = InParentSpace(gun, target);
+        float horizontal = Vector2.Distance(new Vector2(local.X, local.Z), new Vector2(gun.LocalPosition.X, gun.LocalPosition.Z));
+        float pitch = MathF.Atan(horizontal / local.Y) * Rotation.Rad2Deg;
+        if (target.Y < gun.Position.Y) pitch = -pitch;
+        Quaternion goal = Rotation.Euler(maingunEulerAngle + MainGunBaseAxis * pitch);
+        gun.LocalRotation = Rotation.Interpolate(gun.LocalRotation, goal, rate);
+        return Rotation.Angle(gun.LocalRotation, goal);
+    }
+
+    private static Vector3 InParentSpace(Transform part, Vector3 world) => part.Parent?.InverseTransformPoint(world) ?? world;
+}

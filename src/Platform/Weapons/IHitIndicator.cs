@@ -1,0 +1,9 @@
+// STAND-IN
+using System.Numerics;
+
+namespace Steelfire.Platform.Weapons;
+
+public interface IHitIndicator
+{
+    void GetHitAngle(Vector3 shooterPosition);
+}

@@ -1,0 +1,6 @@
+// STAND-IN
+namespace Steelfire.Platform.Weapons;
+
+public interface IPlayerMarker
+{
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Steelfire.Engine.Animation;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Physics;
+using Steelfire.Game.Tank;
+using Steelfire.Platform.Weapons;
+
+namespace Steelfire.Tests.Tanks;
+
+public sealed class ObjectDamageTests : IDisposable
+{
+    private static readonly Vector3[] LimbOffsets = [new(1, 1, 0), new(-1, 1, 0), new(0, 1, 1), new(0, 1, -1)];
+
+    private readonly TankWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private GameObject SpawnSoldier() => _world.Spawn("Soldier", root =>
+    {
+        root.AddComponent<Animator>();
+        root.AddComponent<BoxCollider>();
+        for (int i = 0; i < LimbOffsets.Length; i++)
+        {
+            GameObject limb = root.AddChild($"Limb{i}", LimbOffsets[i]);
+            limb.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.3f));
+            limb.AddComponent<Rigidbody>(b => b.UseGravity = false);
+        }
+        root.AddComponent<ObjectDamage>(d => d.adForce = true);
+    });
+
+    private static void Hit(GameObject target) => target.SendMessage("ApplyDamage", new DamagePack(10, null));
+
+    [Fact]
+    public void AHitSoldierCollapsesAndAllButItsLastBodyArePushed()
+    {
+        GameObject soldier = SpawnSoldier();
+        _world.Step();
+
+        Hit(soldier);
+        _world.Step();
+
+        ObjectDamage reaction = soldier.GetComponent<ObjectDamage>()!;
+        Assert.Equal(4, reaction.rb.Length);
+        Assert.All(reaction.rb[..3], body => Assert.True(body.Velocity.Length() > 0.1f, $"{body.Name} was not pushed"));
+        Assert.Equal(Vector3.Zero, reaction.rb[3].Velocity);
+        Assert.False(soldier.GetComponent<Animator>()!.Enabled);
+        Assert.False(soldier.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Equal(["in to apply damage soldier   Soldier"], _world.LogSink.Messages);
+    }
+
+    [Fact]
+    public void EveryHitRepeatsTheReaction()
+    {
+        GameObject soldier = SpawnSoldier();
+        _world.Step();
+
+        Hit(soldier);
+        Hit(soldier);
+
+        Assert.Equal(2, _world.LogSink.Messages.Count());
+    }
+
+    [Fact]
+    public void SceneryShowsItsParticlesWhenHit()
+    {
+        GameObject barrel = _world.Spawn("Barrel", root =>
+        {
+            GameObject smoke = root.AddChild("Smoke");
+            smoke.SetActive(false);
+            root.AddComponent<ObjectDamage>(d => d.particles = smoke);
+        });
+        _world.Step();
+
+        Hit(barrel);
+
+        Assert.True(barrel.Transform.Find("Smoke")!.GameObject.ActiveSelf);
+        Assert.Empty(_world.LogSink.Messages);
+    }
+
+    [Fact]
+    public void SceneryWithoutParticlesShrugsHitsOff()
+    {
+        GameObject wall = _world.Create("Wall");
+        wall.AddComponent<ObjectDamage>();
+        _world.Step();
+
+        Hit(wall);
+
+        Assert.Empty(wall.GetComponent<ObjectDamage>()!.rb);
+        Assert.Empty(_world.LogSink.Messages);
+    }
+}

@@ -1,0 +1,295 @@
+using System.Numerics;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Navigation;
+using Steelfire.Engine.Randomness;
+using Steelfire.Game.Tank;
+using Steelfire.Platform.Weapons;
+using Steelfire.Tests.Engine;
+
+namespace Steelfire.Tests.Tanks;
+
+public sealed class TankAITests : IDisposable
+{
+    private TankWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private GameObject AddTarget(Vector3 position, string tag = "Player", string name = "Target") => _world.Create(name, position, tag);
+
+    private static bool IsWhole(float value) => MathF.Abs(value - MathF.Round(value)) < 1e-3f;
+
+    [Fact]
+    public void PatrolPointsAreWholeUnitsAroundTheTankOnTheGroundAndAZeroSecondDecisionRedrawsNextFrame()
+    {
+        EnemyTanks.AddGround(_world);
+        var home = new Vector3(10, 0, -20);
+        TankAI ai = EnemyTanks.Spawn(_world, home, a => a.PatrolDurationMax = 1, hull: false);
+        var offsets = new List<Vector3>();
+
+        for (int frame = 0; frame < 300; frame++)
+        {
+            _world.Step();
+            offsets.Add(ai.positionAround - home);
+        }
+
+        Assert.All(offsets, offset =>
+        {
+            Assert.True(IsWhole(offset.X) && IsWhole(offset.Z), $"{offset} is not on whole units");
+            Assert.InRange(offset.X, -100f, 99f);
+            Assert.InRange(offset.Z, -100f, 99f);
+            Assert.Equal(0f, offset.Y, 3);
+        });
+        Assert.All(offsets.Zip(offsets.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.Contains(offsets, o => o.X < -90);
+        Assert.Contains(offsets, o => o.Z > 90);
+    }
+
+    [Fact]
+    public void PatrolDecisionsLastWholeSecondsBelowTheMaximum()
+    {
+        _world.Dispose();
+        _world = new TankWorld(frameSeconds: 0.1f);
+        TankAI ai = EnemyTanks.Spawn(_world, Vector3.Zero, hull: false);
+        var durations = new List<int>();
+        int drawnAt = -1, drawn = -1;
+        Vector3 goal = ai.positionAround;
+
+        for (int frame = 0; frame < 12_000; frame++)
+        {
+            _world.Step();
+            if (ai.positionAround == goal) continue;
+            goal = ai.positionAround;
+            if (drawnAt >= 0)
+                Assert.InRange((frame - drawnAt) * 0.1f, drawn, drawn + 0.35f);
+            float left = ai.aiTime > 0 ? ai.aiTime + 0.1f : 0f;
+            Assert.True(IsWhole(left), $"a decision of {left} s");
+            drawn = (int)MathF.Round(left);
+            drawnAt = frame;
+            durations.Add(drawn);
+        }
+
+        Assert.True(durations.Count > 50, $"only {durations.Count} decisions");
+        Assert.InRange(durations.Min(), 0, 0);
+        Assert.InRange(durations.Max(), 19, 19);
+    }
+
+    [Fact]
+    public void APatrolDecisionDrawsXThenZThenItsDuration()
+    {
+        TankAI ai = EnemyTanks.Spawn(_world, new Vector3(3, 7, 5), hull: false);
+        var expected = new GameRandom(99);
+        _world.Runtime.Random.Reseed(99);
+
+        _world.Step();
+
+        int x = expected.Range(-100, 100), z = expected.Range(-100, 100), seconds = expected.Range(0, 20);
+        Approx.Equal(new Vector3(3 + x, 1007, 5 + z), ai.positionAround);
+        Assert.Equal(seconds > 0 ? seconds - _world.DeltaTime : 0, ai.aiTime, 4);
+    }
+
+    [Theory]
+    [InlineData(25f, true, false)]
+    [InlineData(15f, false, true)]
+    public void OnlyATargetWithinFireDistanceInClearLineIsFiredAtAndWithTheGoalCloseTheTankHolds(float distance, bool drives, bool fires)
+    {
+        ShotCounter shots = ShotCounter.Install();
+        GameObject target = AddTarget(new Vector3(0, 0, distance));
+        TankAI ai = EnemyTanks.Spawn(_world, Vector3.Zero, a =>
+        {
+            a.Navigator = EnemyTanks.NavigatorTemplate;
+            EnemyTanks.AttackWithGoal(a, target, new Vector3(3, 0, 0));
+        });
+
+        _world.Step(30);
+
+        Assert.Equal(drives, ai.Transform.Position != Vector3.Zero);
+        Assert.Equal(fires, shots.Attempts > 0);
+    }
+
+    [Fact]
+    public void ABlockedLineHoldsFireEvenInRange()
+    {
+        ShotCounter shots = ShotCounter.Install();
+        GameObject target = AddTarget(new Vector3(0, 0, 15));
+        GameObject wall = _world.Create("Wall", new Vector3(0, 1, 8));
+        wall.AddComponent<Steelfire.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(10, 4, 1));
+        EnemyTanks.Spawn(_world, Vector3.Zero, a => EnemyTanks.AttackWithGoal(a, target, Vector3.Zero));
+
+        _world.Step(30);
+
+        Assert.Equal(0, shots.Attempts);
+    }
+
+    [Theory]
+    [InlineData(49f, 51, false)]
+    [InlineData(49f, 52, true)]
+    [InlineData(100f, 0, false)]
+    [InlineData(100f, 1, true)]
+    [InlineData(0f, 99, false)]
+    public void ABurstDecisionSwitchesWeaponWhenTheDrawBeatsOneHundredMinusTheChance(float chance, int draw, bool switches)
+    {
+        GameObject target = AddTarget(new Vector3(0, 0, 15));
+        TankAI ai = EnemyTanks.Spawn(_world, Vector3.Zero, a =>
+        {
+            a.SwitchWeaponChance = chance;
+            EnemyTanks.AttackWithGoal(a, target, Vector3.Zero);
+        }, launchers: 2);
+        int seed = SeedWhoseBurstDrawIs(draw, out float fireTime, out float fireDelay);
+        _world.Runtime.Random.Reseed(seed);
+
+        _world.Step();
+
+        Assert.Equal(switches ? 1 : 0, ai.tank!.weapon!.CurrentWeapon);
+        Assert.Equal(fireTime - _world.DeltaTime, ai.aiFireTime, 5);
+        Assert.Equal(fireDelay, ai.aiFireDelay);
+    }
+
+    /// <summary>A seed whose burst decision (fire time, then delay, then the switch draw) draws the given switch value.</summary>
+    private static int SeedWhoseBurstDrawIs(int draw, out float fireTime, out float fireDelay)
+    {
+        for (int seed = 0; ; seed++)
+        {
+            var random = new GameRandom(seed);
+            fireTime = random.Range(0f, 5f);
+            fireDelay = random.Range(0f, 10f);
+            if (random.Range(0, 100) == draw && fireTime > 0.1f) return seed;
+        }
+    }
+
+    [Fact]
+    public void AnAttackDecisionDrawsTheAimOffsetThenTheGoalThenItsDurationThenTheBurst()
+    {
+        GameObject target = AddTarget(new Vector3(0, 0, 15));
+        TankAI ai = EnemyTanks.Spawn(_world, Vector3.Zero, a => a.currentTarget = target);
+        var expected = new GameRandom(7);
+        _world.Runtime.Random.Reseed(7);
+
+        _world.Step();
+
+        int ax = expected.Range(-500, 500), ay = expected.Range(0, 500), az = expected.Range(-500, 500);
+        float ox = expected.Range(-20f, 20f), oz = expected.Range(-20f, 20f);
+        int seconds = expected.Range(0, 20);
+        float fireTime = expected.Range(0f, 5f), fireDelay = expected.Range(0f, 10f);
+        Approx.Equal(new Vector3(ax, 15 + ay, az) * 0.001f, ai.aimAround);
+        Approx.Equal(new Vector3(ox, 0, 15 + oz), ai.positionAround);
+        Assert.Equal(seconds > 0 ? seconds - _world.DeltaTime : 0, ai.aiTime, 4);
+        Assert.Equal(fireTime - _world.DeltaTime, ai.aiFireTime, 4);
+        Assert.Equal(fireDelay, ai.aiFireDelay);
+    }
+
+    [Fact]
+    public void AimOffsetsAndAttackGoalsStayWithinTheSpreadAndTheFireDistance()
+    {
+        var targetPosition = new Vector3(0, 0, 15);
+        GameObject target = AddTarget(targetPosition);
+        TankAI ai = EnemyTanks.Spawn(_world, Vector3.Zero, a =>
+        {
+            a.currentTarget = target;
+            a.PatrolDurationMax = 1;
+        });
+        var aims = new List<Vector3>();
+
+        for (int frame = 0; frame < 400; frame++)
+        {
+            _world.Step();
+            aims.Add(ai.aimAround);
+            Vector3 goal = ai.positionAround - targetPosition;
+            Assert.InRange(goal.X, -20f, 20f);
+            Assert.InRange(goal.Z, -20f, 20f);
+            Assert.Equal(0f, goal.Y);
+        }
+
+        Assert.Equal(aims.Count, aims.Distinct().Count());
+        Assert.All(aims, aim =>
+        {
+            Assert.InRange(aim.X, -0.5f, 0.4995f);
+            Assert.InRange(aim.Z, -0.5f, 0.4995f);
+            Assert.InRange(aim.Y, 0.01499f, 0.51401f);
+        });
+    }
+
+    [Fact]
+    public void ADestroyedTargetReadsEmptyAndTheTankPatrolsAgain()
+    {
+        EnemyTanks.AddGround(_world);
+        _world.Create("Finder").AddComponent<TargetFinder>();
+        GameObject target = AddTarget(new Vector3(0, 5, 15));
+        TankAI ai = EnemyTanks.Spawn(_world, Vector3.Zero, a =>
+        {
+            a.TargetTag = ["Player"];
+            a.PatrolDurationMax = 1;
+        }, hull: false);
+        _world.Step(2);
+        Assert.Same(target, ai.currentTarget);
+        Assert.Equal(5f, ai.positionAround.Y);
+
+        ai.Destroy(target);
+        _world.Step(2);
+
+        Assert.False(ai.currentTarget.Exists());
+        Assert.Equal(0f, ai.positionAround.Y, 3);
+        Assert.True(IsWhole(ai.positionAround.X) && IsWhole(ai.positionAround.Z));
+    }
+
+    [Theory]
+    [InlineData(new[] { "Enemy" }, "NearEnemy")]
+    [InlineData(new[] { "Enemy", "Player" }, "Player")]
+    [InlineData(new[] { "Player", "Enemy", "Scenery" }, "NearEnemy")]
+    public void TheNearestCarrierOfTheLastTagWithCandidatesBecomesTheTarget(string[] tags, string expected)
+    {
+        _world.Create("Finder").AddComponent<TargetFinder>();
+        AddTarget(new Vector3(0, 0, 40), "Player", "Player");
+        AddTarget(new Vector3(0, 0, 10), "Enemy", "FarEnemy");
+        AddTarget(new Vector3(5, 0, 0), "Enemy", "NearEnemy");
+        AddTarget(new Vector3(-5, 0, 0), "Enemy", "AsNearEnemy");
+        TankAI ai = EnemyTanks.Spawn(_world, Vector3.Zero, a => a.TargetTag = tags);
+        _world.Step();
+
+        ai.FindNewTarget();
+
+        Assert.Equal(expected, ai.currentTarget?.Name);
+    }
+
+    [Fact]
+    public void WithoutATargetFinderTheTargetIsKept()
+    {
+        GameObject target = AddTarget(new Vector3(0, 0, 30));
+        TankAI ai = EnemyTanks.Spawn(_world, Vector3.Zero, a => a.currentTarget = target);
+
+        ai.FindNewTarget();
+
+        Assert.Same(target, ai.currentTarget);
+    }
+
+    [Fact]
+    public void TheFirstFrameHandsTheTargetTagsToTheWeaponsAndCreatesTheNavigator()
+    {
+        TankAI ai = EnemyTanks.Spawn(_world, new Vector3(4, 0, 4), a =>
+        {
+            a.TargetTag = ["Player"];
+            a.Navigator = EnemyTanks.NavigatorTemplate;
+        });
+        ai.tank!.TankSpeed = 7;
+
+        _world.Step();
+
+        Assert.Equal(["Player"], ai.tank.weapon!.TargetTag);
+        NavigatorInstance navigator = ai.navigator!;
+        Assert.Same(ai.GameObject, navigator.Owner);
+        Assert.Same(navigator.GetComponent<NavMeshAgent>(), navigator.Navigator);
+        Assert.Equal(7f, navigator.Navigator!.Speed);
+    }
+
+    [Fact]
+    public void TheNavigatorRemovesItselfOnceItsOwnerIsGone()
+    {
+        TankAI ai = EnemyTanks.Spawn(_world, Vector3.Zero, a => a.Navigator = EnemyTanks.NavigatorTemplate);
+        _world.Step();
+        NavigatorInstance navigator = ai.navigator!;
+
+        ai.Destroy(ai.GameObject);
+        _world.Step(2);
+
+        Assert.False(navigator.Exists());
+    }
+}
