@@ -2,7 +2,7 @@ using Steelfire.Engine.Mathematics;
 
 namespace Steelfire.Engine.UI;
 
-/// <summary>The immediate-mode pass: components draw labels straight into the frame's 2D drawing.</summary>
+/// <summary>The immediate-mode pass: components draw labels and other commands straight into the frame's 2D drawing.</summary>
 public sealed class ImmediateGui(UiDrawList drawList, ScreenInfo screen)
 {
     public ScreenInfo Screen { get; } = screen;
@@ -22,5 +22,6 @@ public sealed class ImmediateGui(UiDrawList drawList, ScreenInfo screen)
         });
     }
 
+    /// <summary>Adds any drawing step as it is, such as a sprite over the 3D view.</summary>
     public void Draw(in UiDrawCommand command) => drawList.Add(command);
 }

@@ -1,8 +1,12 @@
-// STAND-IN
 using Steelfire.Engine.Core;
 
 namespace Steelfire.Platform.Weapons;
 
+/// <summary>
+/// Hit points of anything that can be shot to pieces; the game's tanks and factories build on it.
+/// Hits arrive as the "ApplyDamage" message. At 0 the object dies once: its effect is spawned, it goes
+/// back to its pool or is destroyed at the end of the frame, and "OnDead" tells its components.
+/// </summary>
 public class DamageReceiver : Component
 {
     public Prefab? Effect;
@@ -11,7 +15,8 @@ public class DamageReceiver : Component
     public GameObject? LatestHit;
     public bool isDead;
 
-    protected override void Awake() => objPool = GetComponent<PoolHandle>();
+    private int _fullHP;
+    private bool _fullHPKnown;
 
     public void ApplyDamage(int amount)
     {
@@ -30,9 +35,26 @@ public class DamageReceiver : Component
 
     public void Dead()
     {
-        if (Effect is not null) Instantiate(Effect, Transform.Position, Transform.Rotation);
+        isDead = true;
+        if (Effect is not null) Spawner.Spawn(Runtime, Effect, Transform.Position, Transform.Rotation);
         if (objPool.Exists()) objPool.Return();
         else Destroy(GameObject);
         GameObject.SendMessage("OnDead");
+    }
+
+    protected override void Awake() => objPool = GetComponent<PoolHandle>();
+
+    /// <summary>A pooled object that died comes back from the pool whole.</summary>
+    protected override void OnEnable()
+    {
+        if (!_fullHPKnown)
+        {
+            _fullHP = HP;
+            _fullHPKnown = true;
+        }
+        if (!isDead) return;
+        isDead = false;
+        HP = _fullHP;
+        LatestHit = null;
     }
 }

@@ -1,6 +1,6 @@
-// STAND-IN
 namespace Steelfire.Platform.Weapons;
 
+/// <summary>Marks the player's tank: its launchers count in the combat statistics and take the power bonus.</summary>
 public interface IPlayerMarker
 {
 }

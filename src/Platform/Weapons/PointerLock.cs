@@ -1,8 +1,8 @@
-// STAND-IN
 using Steelfire.Engine.Input;
 
 namespace Steelfire.Platform.Weapons;
 
+/// <summary>Hides the pointer and keeps it in the window while aiming, and gives it back for menus.</summary>
 public static class PointerLock
 {
     public static void Lock(InputSystem input) => input.PointerLocked = true;

@@ -1,21 +1,34 @@
-// STAND-IN
+using System.Numerics;
 using Steelfire.Engine.Core;
+using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Physics;
+using Steelfire.Engine.Rendering;
+using Steelfire.Engine.UI;
 
 namespace Steelfire.Platform.Weapons;
 
+/// <summary>
+/// A tank's set of launchers, one of them current: it fires the current one, switches between them
+/// with only the current one shown, and for the player draws a crosshair where the current muzzle points.
+/// </summary>
 public sealed class WeaponController : Component
 {
-    public List<WeaponLauncher> Launchers = [];
-    public int CurrentWeapon;
-    public string[] TargetTag = [];
-    public bool ShowCrosshair;
+    private const float AimDistance = 300f;
+    private const float CrosshairSize = 64f;
+
+    private static readonly Sprite CrosshairSprite = SpriteFactory.Crosshair((int)CrosshairSize);
+
+    /// <summary>Filled at creation from this object and its children, in hierarchy order, unless set by then.</summary>
+    public List<WeaponLauncher> Launchers { get; set; } = [];
+
+    public int CurrentWeapon { get; set; }
+
+    /// <summary>Tags of what this tank's guided shots go after.</summary>
+    public string[] TargetTag { get; set; } = [];
+
+    public bool ShowCrosshair { get; set; }
 
     public WeaponLauncher? Current => CurrentWeapon >= 0 && CurrentWeapon < Launchers.Count ? Launchers[CurrentWeapon] : null;
-
-    protected override void Awake()
-    {
-        if (Launchers.Count == 0) Launchers.AddRange(GetComponentsInChildren<WeaponLauncher>());
-    }
 
     public void LaunchWeapon() => Current?.Shoot();
 
@@ -24,5 +37,60 @@ public sealed class WeaponController : Component
         if (index >= 0 && index < Launchers.Count) Launchers[index].Shoot();
     }
 
-    public void SwitchWeapon() => CurrentWeapon = Launchers.Count == 0 ? 0 : (CurrentWeapon + 1) % Launchers.Count;
+    /// <summary>Makes the next launcher current, after the last the first, and shows only that one.</summary>
+    public void SwitchWeapon()
+    {
+        if (Launchers.Count == 0) return;
+        CurrentWeapon = (CurrentWeapon + 1) % Launchers.Count;
+        ShowOnlyCurrent();
+    }
+
+    protected override void Awake()
+    {
+        if (Launchers.Count == 0) Launchers = GetComponentsInChildren<WeaponLauncher>(includeInactive: true);
+    }
+
+    protected override void Start() => ShowOnlyCurrent();
+
+    protected override void OnGui(ImmediateGui gui)
+    {
+        if (!ShowCrosshair || Current is not { } launcher || GetComponentInParent<IPlayerMarker>() is null) return;
+        // Spelled out: the camera rig's namespace, Steelfire.Platform.Camera, hides the type's short name here.
+        if (Steelfire.Engine.Rendering.Camera.FindMain(Runtime) is not { } camera) return;
+        Vector3 screen = camera.WorldToScreenPoint(AimPoint(launcher), gui.Screen);
+        // Behind the camera the projection mirrors; nothing sensible to show.
+        if (screen.Z <= 0f) return;
+        float half = CrosshairSize * 0.5f;
+        gui.Draw(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Image,
+            Rect = new RectF(screen.X - half, screen.Y - half, CrosshairSize, CrosshairSize),
+            Color = Color.White,
+            Sprite = CrosshairSprite,
+            Pivot = new Vector2(0.5f, 0.5f),
+            FillAmount = 1f,
+        });
+    }
+
+    /// <summary>Where the muzzle's line meets the world, or a point far along it.</summary>
+    private Vector3 AimPoint(WeaponLauncher launcher)
+    {
+        Transform muzzle = launcher.MuzzleTransform;
+        Vector3 origin = muzzle.Position, direction = muzzle.Forward;
+        IReadOnlyList<Collider> own = launcher.OwnerColliders(launcher.Owner);
+        return WeaponRays.FirstHit(PhysicsWorld.Of(Runtime), origin, direction, AimDistance, own, out RaycastHit hit)
+            ? hit.Point
+            : origin + direction * AimDistance;
+    }
+
+    private void ShowOnlyCurrent()
+    {
+        for (int i = 0; i < Launchers.Count; i++)
+        {
+            WeaponLauncher launcher = Launchers[i];
+            if (!launcher.Exists()) continue;
+            foreach (MeshRenderer renderer in launcher.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                renderer.Enabled = i == CurrentWeapon;
+        }
+    }
 }

@@ -1,19 +1,165 @@
-// STAND-IN
+using System.Numerics;
 using Steelfire.Engine.Core;
+using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Physics;
 
 namespace Steelfire.Platform.Weapons;
 
+/// <summary>
+/// One gun: fires <see cref="Projectile"/> prefabs from its muzzle no faster than <see cref="FireRate"/>,
+/// from a clip of <see cref="AmmoPerClip"/> that reloads by itself once empty. It comes into the scene
+/// with a full clip.
+/// </summary>
 public sealed class WeaponLauncher : Component
 {
-    public int Ammo;
-    public bool InfinityAmmo;
+    private const string EnemyTag = "Enemy";
+    // Frame times sum up a hair short of round values; a cooldown this close to 0 is over.
+    private const float TimerSlack = 1e-4f;
 
-    public static IHitIndicator? HitIndicator { get; set; }
+    private static IHitIndicator? _hitIndicator;
 
+    private readonly List<Collider> _ownerColliders = [];
+    private GameObject? _collidersOf;
+    private float _cooldown;
+    private float _reloadRemaining;
+
+    /// <summary>Seconds between shots.</summary>
+    public float FireRate { get; set; } = 0.1f;
+
+    public int AmmoPerClip { get; set; } = 30;
+
+    /// <summary>Rounds left in the clip.</summary>
+    public int Ammo { get; set; }
+
+    public float ReloadTime { get; set; } = 1f;
+
+    public bool InfinityAmmo { get; set; }
+
+    /// <summary>Largest angle in degrees a projectile leaves off the muzzle's axis.</summary>
+    public float Spread { get; set; }
+
+    /// <summary>Where and which way projectiles leave; the launcher's own transform unless set.</summary>
+    public Transform? Muzzle { get; set; }
+
+    public Prefab? Projectile { get; set; }
+
+    public Prefab? MuzzleEffect { get; set; }
+
+    public int ProjectilesPerShot { get; set; } = 1;
+
+    public bool IsReloading { get; private set; }
+
+    /// <summary>1 when a reload starts, falling to 0 as it ends.</summary>
+    public float ReloadingProgress { get; private set; }
+
+    /// <summary>The root object the launcher is mounted on: the tank that fires.</summary>
     public GameObject Owner => Transform.Root.GameObject;
 
+    /// <summary>The scene's hit indicator; it registers itself when created. A destroyed one counts as none.</summary>
+    public static IHitIndicator? HitIndicator
+    {
+        get => _hitIndicator is EngineObject { IsDestroyed: true } ? null : _hitIndicator;
+        set => _hitIndicator = value;
+    }
+
+    internal Transform MuzzleTransform => Muzzle ?? Transform;
+
+    private bool HasAmmo => InfinityAmmo || Ammo > 0;
+
+    /// <summary>Fires once when the fire rate and the clip allow. An enemy's pull with ammunition behind it is shown to the player's hit indicator even when the fire rate holds the shot back.</summary>
     public void Shoot()
     {
-        if (Owner.CompareTag("Enemy") && (Ammo > 0 || InfinityAmmo)) HitIndicator?.GetHitAngle(Transform.Position);
+        GameObject owner = Owner;
+        if (owner.CompareTag(EnemyTag) && HasAmmo) HitIndicator?.GetHitAngle(Transform.Position);
+        if (_cooldown > TimerSlack || IsReloading || !HasAmmo) return;
+        _cooldown = FireRate;
+        bool byPlayer = GetComponentInParent<IPlayerMarker>() is not null;
+        if (Projectile is not null) FireProjectiles(Projectile, owner, byPlayer);
+        if (MuzzleEffect is not null) Spawner.SpawnPooled(Runtime, MuzzleEffect, MuzzleTransform.Position, MuzzleTransform.Rotation);
+        if (byPlayer) CombatStats.For(Runtime).ShotsFired++;
+        if (!InfinityAmmo) Ammo--;
+        ReloadWhenEmpty();
+    }
+
+    /// <summary>The colliders of the tank this launcher is on, which its shots and its aim pass through.</summary>
+    internal IReadOnlyList<Collider> OwnerColliders(GameObject owner)
+    {
+        if (_collidersOf != owner)
+        {
+            _ownerColliders.Clear();
+            _ownerColliders.AddRange(owner.GetComponentsInChildren<Collider>(includeInactive: true));
+            _collidersOf = owner;
+        }
+        return _ownerColliders;
+    }
+
+    protected override void Awake()
+    {
+        Muzzle ??= Transform;
+        Ammo = AmmoPerClip;
+    }
+
+    // The tank may have gained or lost parts while this launcher was off.
+    protected override void OnEnable() => _collidersOf = null;
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (_cooldown > 0f) _cooldown -= dt;
+        if (IsReloading) AdvanceReload(dt);
+        else ReloadWhenEmpty();
+    }
+
+    private void FireProjectiles(Prefab prefab, GameObject owner, bool byPlayer)
+    {
+        int bonus = byPlayer ? (int)MathF.Truncate(GetComponentInParent<IPowerBonusSource>()?.PowerBonus ?? 0f) : 0;
+        string[] targetTags = GetComponentInParent<WeaponController>()?.TargetTag ?? [];
+        IReadOnlyList<Collider> ownColliders = OwnerColliders(owner);
+        Transform muzzle = MuzzleTransform;
+        for (int i = 0; i < ProjectilesPerShot; i++)
+        {
+            GameObject shot = Spawner.SpawnPooled(Runtime, prefab, muzzle.Position, muzzle.Rotation * SpreadTurn());
+            if (shot.GetComponent<Projectile>() is not { } projectile) continue;
+            projectile.Owner = owner;
+            projectile.IgnoredColliders = ownColliders;
+            projectile.TargetTags = targetTags;
+            projectile.FiredByPlayer = byPlayer;
+            projectile.Damage += bonus;
+        }
+    }
+
+    /// <summary>A random turn off the muzzle's axis by up to <see cref="Spread"/> degrees, in any direction around it.</summary>
+    private Quaternion SpreadTurn()
+    {
+        if (Spread <= 0f) return Quaternion.Identity;
+        float around = Random.Range(0f, 360f);
+        float off = Random.Range(0f, Spread);
+        return Rotation.AngleAxis(around, Vector3.UnitZ) * Rotation.AngleAxis(off, Vector3.UnitX);
+    }
+
+    private void ReloadWhenEmpty()
+    {
+        if (IsReloading || HasAmmo || AmmoPerClip <= 0) return;
+        if (ReloadTime <= 0f)
+        {
+            Ammo = AmmoPerClip;
+            return;
+        }
+        IsReloading = true;
+        ReloadingProgress = 1f;
+        _reloadRemaining = ReloadTime;
+    }
+
+    private void AdvanceReload(float dt)
+    {
+        _reloadRemaining -= dt;
+        if (_reloadRemaining > TimerSlack)
+        {
+            ReloadingProgress = _reloadRemaining / ReloadTime;
+            return;
+        }
+        IsReloading = false;
+        ReloadingProgress = 0f;
+        Ammo = AmmoPerClip;
     }
 }

@@ -1,0 +1,81 @@
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Physics;
+
+namespace Steelfire.Platform.Weapons;
+
+/// <summary>
+/// A blast: at the first frame after each spawn it damages every object within <see cref="Radius"/>
+/// once (an object's colliders and its body count as one) and pushes the rigid bodies there away,
+/// harder the nearer they are. A <see cref="PooledEffect"/> on the prefab takes the blast away again.
+/// </summary>
+public sealed class Explosion : Component
+{
+    private readonly List<Collider> _overlaps = [];
+    private readonly List<GameObject> _damaged = [];
+    private readonly List<Rigidbody> _pushed = [];
+    private bool _pending;
+
+    public float Radius { get; set; } = 5f;
+
+    public int Damage { get; set; } = 20;
+
+    /// <summary>Impulse in newton-seconds at the centre, falling off to nothing at the radius.</summary>
+    public float Force { get; set; } = 500f;
+
+    /// <summary>How far below the centre the push seems to come from, so bodies get lifted.</summary>
+    public float UpwardsModifier { get; set; } = 1f;
+
+    public GameObject? Owner { get; set; }
+
+    /// <summary>Set by a player's projectile whose direct hit did not count: damaging anything with hit points counts one hit.</summary>
+    public bool CountsPlayerHit { get; set; }
+
+    protected override void OnEnable()
+    {
+        // Detonates at the first frame, after the spawner has said whose blast it is.
+        _pending = true;
+    }
+
+    protected override void OnDisable()
+    {
+        Owner = null;
+        CountsPlayerHit = false;
+    }
+
+    protected override void Update()
+    {
+        if (!_pending) return;
+        _pending = false;
+        Detonate();
+    }
+
+    private void Detonate()
+    {
+        PhysicsWorld.Of(Runtime).OverlapSphere(Transform.Position, Radius, _overlaps);
+        _damaged.Clear();
+        _pushed.Clear();
+        foreach (Collider collider in _overlaps)
+        {
+            // Every collider's own object is struck, so a weak spot inside the blast is hit besides its hull.
+            Rigidbody? body = collider.AttachedRigidbody;
+            GameObject struck = collider.GameObject;
+            if (!_damaged.Contains(struck)) _damaged.Add(struck);
+            if (body is not null && !_pushed.Contains(body)) _pushed.Add(body);
+        }
+        foreach (Rigidbody body in _pushed) body.AddExplosionForce(Force, Transform.Position, Radius, UpwardsModifier, ForceMode.Impulse);
+        DamageAll();
+    }
+
+    private void DamageAll()
+    {
+        if (_damaged.Count == 0) return;
+        var pack = new DamagePack(Damage, Owner);
+        bool struckReceiver = false;
+        foreach (GameObject struck in _damaged)
+        {
+            struckReceiver |= struck.GetComponent<DamageReceiver>() is not null;
+            struck.SendMessage("ApplyDamage", pack);
+        }
+        if (CountsPlayerHit && struckReceiver) CombatStats.For(Runtime).Hits++;
+    }
+}

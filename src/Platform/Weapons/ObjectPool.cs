@@ -1,0 +1,101 @@
+using System.Numerics;
+using Steelfire.Engine;
+using Steelfire.Engine.Core;
+
+namespace Steelfire.Platform.Weapons;
+
+/// <summary>
+/// The scene's store of switched-off objects for templates spawned over and over (shells, flashes,
+/// explosions), so steady firing builds nothing new. A spawned object is switched on again, so its
+/// components see OnEnable at every spawn and reset their state there.
+/// </summary>
+public sealed class ObjectPool : Component
+{
+    private readonly Dictionary<Prefab, Stack<GameObject>> _idle = [];
+    private GameObject? _nursery;
+
+    public static ObjectPool? Find(GameRuntime runtime) => SceneService<ObjectPool>.Find(runtime);
+
+    public bool IsPooled(Prefab prefab) => _idle.ContainsKey(prefab);
+
+    /// <summary>Takes a template on and makes sure at least <paramref name="prewarm"/> of its objects wait ready.</summary>
+    public void Register(Prefab prefab, int prewarm)
+    {
+        Stack<GameObject> idle = IdleOf(prefab);
+        while (idle.Count < prewarm)
+        {
+            GameObject obj = Build(prefab, Transform.Position, Quaternion.Identity);
+            obj.GetComponent<PoolHandle>()!.IsIdle = true;
+            obj.SetActive(false);
+            obj.Transform.SetParent(null);
+            idle.Push(obj);
+        }
+    }
+
+    /// <summary>A waiting object of the template placed and switched on, or a new one; the template is taken on if it was not.</summary>
+    public GameObject Spawn(Prefab prefab, Vector3 position, Quaternion rotation)
+    {
+        Stack<GameObject> idle = IdleOf(prefab);
+        while (idle.TryPop(out GameObject? obj))
+        {
+            // A waiting object can go with a parent it was left under; those are skipped.
+            if (!obj.Exists()) continue;
+            obj.GetComponent<PoolHandle>()!.IsIdle = false;
+            obj.Transform.SetPositionAndRotation(position, rotation);
+            obj.SetActive(true);
+            return obj;
+        }
+        GameObject fresh = Build(prefab, position, rotation);
+        fresh.Transform.SetParent(null);
+        return fresh;
+    }
+
+    /// <summary>Switches a spawned object off and keeps it for the next spawn; an object from elsewhere is destroyed.</summary>
+    public void Return(GameObject obj)
+    {
+        if (!obj.Exists()) return;
+        PoolHandle? handle = obj.GetComponent<PoolHandle>();
+        if (handle is null || handle.Pool != this)
+        {
+            Log.Warning($"{this}: '{obj.Name}' was not spawned by this pool; destroying it instead.");
+            Destroy(obj);
+            return;
+        }
+        if (handle.IsIdle) return;
+        handle.IsIdle = true;
+        obj.SetActive(false);
+        if (obj.Transform.Parent is not null) obj.Transform.SetParent(null);
+        IdleOf(handle.Prefab).Push(obj);
+    }
+
+    protected override void Awake() => SceneService<ObjectPool>.Register(Runtime, this);
+
+    protected override void OnDestroy() => SceneService<ObjectPool>.Unregister(Runtime, this);
+
+    private Stack<GameObject> IdleOf(Prefab prefab)
+    {
+        if (!_idle.TryGetValue(prefab, out Stack<GameObject>? idle))
+        {
+            idle = new Stack<GameObject>();
+            _idle.Add(prefab, idle);
+        }
+        return idle;
+    }
+
+    private GameObject Build(Prefab prefab, Vector3 position, Quaternion rotation)
+    {
+        // New objects are built under a switched-off child, so their handle is in place before any of their creation steps run.
+        if (_nursery is null)
+        {
+            _nursery = GameObject.AddChild("Pool nursery");
+            _nursery.SetActive(false);
+        }
+        GameObject obj = Runtime.Instantiate(prefab, position, rotation, _nursery.Transform);
+        obj.AddComponent<PoolHandle>(handle =>
+        {
+            handle.Pool = this;
+            handle.Prefab = prefab;
+        });
+        return obj;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Physics;
+
+namespace Steelfire.Platform.Weapons;
+
+/// <summary>
+/// A shell or missile. It flies along its forward axis on the scaled clock, dropping under gravity by
+/// <see cref="GravityScale"/>, or steering towards <see cref="Target"/> when <see cref="TurnRate"/> is
+/// above 0. Every frame it casts a ray over the stretch it is about to cover, so however fast it is it
+/// cannot pass through a thin wall. A hit sends "ApplyDamage" to what was struck, spawns the impact and
+/// the explosion and returns the projectile to its pool. Launch settings are reset at every spawn.
+/// </summary>
+public sealed class Projectile : Component
+{
+    private int _baseDamage;
+    private Vector3 _velocity;
+    private float _age;
+    private bool _launched;
+
+    public int Damage { get; set; } = 10;
+
+    /// <summary>Muzzle speed in units per second.</summary>
+    public float Speed { get; set; } = 100f;
+
+    /// <summary>Share of the world's gravity the projectile falls with; 0 flies straight.</summary>
+    public float GravityScale { get; set; } = 1f;
+
+    /// <summary>Scaled seconds before an unspent projectile goes back without effect.</summary>
+    public float Lifetime { get; set; } = 5f;
+
+    /// <summary>Degrees per second it can turn towards its target; 0 is unguided.</summary>
+    public float TurnRate { get; set; }
+
+    public GameObject? Target { get; set; }
+
+    public Prefab? HitEffect { get; set; }
+
+    public Prefab? Explosion { get; set; }
+
+    /// <summary>Who fired it; named in the damage it deals.</summary>
+    public GameObject? Owner { get; set; }
+
+    /// <summary>The shooter's own colliders, which the projectile flies through.</summary>
+    public IReadOnlyList<Collider> IgnoredColliders { get; set; } = [];
+
+    /// <summary>Tags a guided projectile without a target picks the nearest target from.</summary>
+    public string[] TargetTags { get; set; } = [];
+
+    /// <summary>Fired by the player's tank, so a hit counts in <see cref="CombatStats"/>.</summary>
+    public bool FiredByPlayer { get; set; }
+
+    public Vector3 Velocity => _velocity;
+
+    protected override void Awake() => _baseDamage = Damage;
+
+    protected override void OnEnable()
+    {
+        Damage = _baseDamage;
+        Owner = null;
+        Target = null;
+        IgnoredColliders = [];
+        TargetTags = [];
+        FiredByPlayer = false;
+        _age = 0f;
+        _launched = false;
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        if (!_launched)
+        {
+            // Taken at the first frame so the launcher's aim and settings after spawning count.
+            _velocity = Transform.Forward * Speed;
+            _launched = true;
+        }
+        _age += dt;
+        if (_age >= Lifetime)
+        {
+            Spawner.Despawn(this, GameObject);
+            return;
+        }
+        if (TurnRate > 0f) Steer(dt);
+        PhysicsWorld physics = PhysicsWorld.Of(Runtime);
+        _velocity += physics.Gravity * (GravityScale * dt);
+        Vector3 step = _velocity * dt;
+        if (WeaponRays.FirstHit(physics, Transform.Position, step, step.Length(), IgnoredColliders, out RaycastHit hit))
+        {
+            Strike(hit);
+            return;
+        }
+        Transform.SetPositionAndRotation(Transform.Position + step, Rotation.LookRotation(_velocity));
+    }
+
+    private void Steer(float dt)
+    {
+        if (!Target.Exists() && TargetTags.Length > 0) Target = TargetFinder.Find(Runtime)?.FindNearest(TargetTags, Transform.Position);
+        if (!Target.Exists()) return;
+        _velocity = TurnTowards(_velocity, Target.Transform.Position - Transform.Position, TurnRate * dt);
+    }
+
+    /// <summary>The velocity turned by at most <paramref name="maxDegrees"/> towards a direction, its speed kept.</summary>
+    private static Vector3 TurnTowards(Vector3 velocity, Vector3 towards, float maxDegrees)
+    {
+        float speed = velocity.Length();
+        if (speed < 1e-6f || towards.LengthSquared() < 1e-12f) return velocity;
+        float angle = Rotation.VectorAngle(velocity, towards);
+        if (angle <= maxDegrees) return Vector3.Normalize(towards) * speed;
+        Vector3 axis = Vector3.Cross(velocity, towards);
+        // Straight away from the target: any turn axis will do.
+        if (axis.LengthSquared() < 1e-12f) axis = Vector3.Cross(velocity, MathF.Abs(velocity.Y) < 0.9f * speed ? Vector3.UnitY : Vector3.UnitX);
+        return Vector3.Transform(velocity, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), maxDegrees * Rotation.Deg2Rad));
+    }
+
+    private void Strike(RaycastHit hit)
+    {
+        Transform.Position = hit.Point;
+        GameObject struck = hit.Rigidbody?.GameObject ?? hit.GameObject;
+        bool countsAsHit = FiredByPlayer && struck.GetComponent<DamageReceiver>() is not null;
+        struck.SendMessage("ApplyDamage", new DamagePack(Damage, Owner));
+        if (countsAsHit) CombatStats.For(Runtime).Hits++;
+        if (HitEffect is not null) Spawner.SpawnPooled(Runtime, HitEffect, hit.Point, Rotation.LookRotation(hit.Normal));
+        if (Explosion is not null) Detonate(Explosion, hit.Point, countsPlayerHit: FiredByPlayer && !countsAsHit);
+        Spawner.Despawn(this, GameObject);
+    }
+
+    private void Detonate(Prefab explosion, Vector3 point, bool countsPlayerHit)
+    {
+        GameObject blast = Spawner.SpawnPooled(Runtime, explosion, point, Quaternion.Identity);
+        if (blast.GetComponent<Explosion>() is not { } settings) return;
+        settings.Owner = Owner;
+        settings.CountsPlayerHit = countsPlayerHit;
+    }
+}
