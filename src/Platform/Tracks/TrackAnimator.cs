@@ -42,6 +42,18 @@ public sealed class TrackAnimator : Component
 
     public List<Transform> Wheels { get; } = [];
 
+    /// <summary>
+    /// A whole tread drawn as one mesh instead of link objects: the same chain baked at evenly spaced
+    /// fractions of a link's pitch. The pattern repeats every pitch, so showing the bake nearest to the
+    /// offset scrolls the tread at the cost of one draw call and no mesh uploads.
+    /// </summary>
+    public MeshRenderer? Tread { get; set; }
+
+    public Mesh[] TreadPhases { get; set; } = [];
+
+    /// <summary>Distance between neighbouring links of <see cref="Tread"/>.</summary>
+    public float TreadPitch { get; set; }
+
     public TrackLoop Loop => new(LoopCenter, LoopLength, LoopHeight);
 
     /// <summary>Moves the tread by v.x × the scroll direction × the scroll speed for each second of this frame; v.y is not used.</summary>
@@ -56,6 +68,26 @@ public sealed class TrackAnimator : Component
             renderer.Mesh = linkMesh;
             renderer.Color = color;
         }
+    }
+
+    /// <summary>Gives a track object a one-mesh tread of <paramref name="count"/> links round the animator's loop.</summary>
+    public void BuildTread(Mesh linkMesh, int count, Color color, int phases = 8)
+    {
+        TrackLoop loop = Loop;
+        TreadPitch = loop.Perimeter / count;
+        TreadPhases = new Mesh[phases];
+        var parts = new List<MeshPart>(count);
+        for (int phase = 0; phase < phases; phase++)
+        {
+            parts.Clear();
+            for (int i = 0; i < count; i++)
+            {
+                (Vector3 position, Vector3 normal) = loop.At((i + phase / (float)phases) * TreadPitch);
+                parts.Add(new MeshPart(linkMesh, position, Rotation.LookRotation(TrackLoop.TangentOf(normal), normal), color));
+            }
+            TreadPhases[phase] = MeshBuilder.Combine(parts, Shading.Flat, $"Tread{phase}");
+        }
+        Tread = GameObject.AddChild("Tread").AddComponent<MeshRenderer>(r => r.Mesh = TreadPhases[0]);
     }
 
     protected override void Start()
@@ -74,6 +106,12 @@ public sealed class TrackAnimator : Component
     private void Pose()
     {
         _posedOffset = Offset;
+        if (Tread is not null && TreadPhases.Length > 0 && TreadPitch > 0f)
+        {
+            float cycles = Offset / TreadPitch;
+            int phase = (int)MathF.Floor((cycles - MathF.Floor(cycles)) * TreadPhases.Length) % TreadPhases.Length;
+            Tread.Mesh = TreadPhases[phase];
+        }
         TrackLoop loop = Loop;
         float spacing = Links.Count > 0 ? loop.Perimeter / Links.Count : 0f;
         for (int i = 0; i < Links.Count; i++)

@@ -100,6 +100,27 @@ public sealed class TrackAnimatorTests
         Assert.Equal(2, track.Wheels.Count);
     }
 
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.26f, 1)]
+    [InlineData(0.5f, 2)]
+    [InlineData(1.99f, 3)]
+    [InlineData(3f, 0)]
+    [InlineData(-0.25f, 3)]
+    public void A_one_mesh_tread_shows_the_bake_of_the_offset_within_a_link_pitch(float pitches, int expectedPhase)
+    {
+        using var world = new RigWorld();
+        TrackAnimator track = world.Create("TrackRight").AddComponent<TrackAnimator>(t => { t.LoopLength = 6f; t.LoopHeight = 1f; });
+        track.BuildTread(MeshBuilder.Box(new Vector3(0.5f, 0.08f, 0.3f)), count: 40, Color.Gray, phases: 4);
+        world.Step();
+
+        track.Offset = pitches * track.TreadPitch;
+        world.Step();
+
+        Assert.Equal(track.Loop.Perimeter / 40f, track.TreadPitch, 4);
+        Assert.Same(track.TreadPhases[expectedPhase], track.Tread!.Mesh);
+    }
+
     private static TrackAnimator AddTrack(RigWorld world, int links)
     {
         GameObject track = world.Create("TrackLeft");
