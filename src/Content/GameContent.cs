@@ -8,9 +8,9 @@ public static class GameContent
 {
     public static string FirstScene => SceneNames.GamePlay;
 
-    public static void RegisterScenes(SceneManager scenes)
+    public static void RegisterScenes(SceneManager scenes, ContentOptions options)
     {
-        scenes.Register(SceneNames.GamePlay, TestGroundScene.Build);
+        scenes.Register(SceneNames.GamePlay, scene => ProvingGroundScene.Build(scene, options));
     }
 
     /// <summary>Scene names in build order, for the command line before any runtime exists.</summary>

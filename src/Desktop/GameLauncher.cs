@@ -22,9 +22,11 @@ public static class GameLauncher
         ResetClassWideState(options);
         using PreferenceStore prefs = PreferenceStore.Open(options.PreferencesPath ?? UserFolders.DefaultPreferencesPath, log);
         using IGameHost host = options.Headless ? new HeadlessGameHost() : new DesktopHost(log);
-        using var runtime = new GameRuntime(new RuntimeOptions { Seed = options.Seed, Preferences = prefs, Input = host.Input, Log = log });
+        Autopilot.Autopilot? autopilot = options.Autopilot ? new Autopilot.Autopilot() : null;
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = options.Seed, Preferences = prefs, Input = autopilot ?? host.Input, Log = log });
+        autopilot?.Attach(runtime);
         runtime.Audio.MasterVolume = options.Mute ? 0f : 1f;
-        GameContent.RegisterScenes(runtime.Scenes);
+        GameContent.RegisterScenes(runtime.Scenes, new ContentOptions { TouchControls = options.Touch });
         if (!runtime.Scenes.LoadImmediately(options.Scene ?? GameContent.FirstScene)) return LaunchCommand.UsageErrorExitCode;
 
         RunResult result = host.Run(runtime, options);
@@ -44,6 +46,7 @@ public static class GameLauncher
     private static void WriteReport(string path, GameRuntime runtime, IGameHost host, RunResult result, Logger log)
     {
         var report = new RunReport(runtime.Scenes.ActiveScene.Name, result.WallSeconds, host.Statistics);
+        report.AddSection("combat", CombatReport.Of(runtime));
         try
         {
             report.WriteTo(path);

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Steelfire.Content.Tanks;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.UI;
+using Steelfire.Game.State;
+using Steelfire.Game.Tank;
+using Steelfire.Platform.Weapons;
+using TankComponent = Steelfire.Game.Tank.Tank;
+
+namespace Steelfire.Content.Scenes;
+
+/// <summary>
+/// Runs the proving ground: places the chosen tank at the start, keeps a few enemy tanks in the field and
+/// brings a new one in a few seconds after each loss, and gives the player a fresh tank after a defeat.
+/// </summary>
+public sealed class SparringRound : Component
+{
+    private readonly List<GameObject> _enemies = [];
+    private GameObject? _player;
+    private float _playerDueAt;
+    private float _nextEnemyAt;
+
+    public Vector3 PlayerStart { get; set; }
+
+    public float PlayerYaw { get; set; }
+
+    public Vector3[] EnemyStarts { get; set; } = [];
+
+    public int EnemiesInField { get; set; } = 2;
+
+    public float ReplacementDelay { get; set; } = 4f;
+
+    public Slider? HealthBar { get; set; }
+
+    protected override void Start() => PlacePlayer();
+
+    protected override void Update()
+    {
+        CountLosses();
+        float clock = Time.GameClock;
+        if (!_player.Exists() && clock >= _playerDueAt) PlacePlayer();
+        if (_enemies.Count < EnemiesInField && clock >= _nextEnemyAt && EnemyStarts.Length > 0)
+        {
+            SpawnEnemy();
+            _nextEnemyAt = clock + 1.5f;
+        }
+    }
+
+    private void CountLosses()
+    {
+        for (int i = _enemies.Count - 1; i >= 0; i--)
+        {
+            if (_enemies[i].Exists()) continue;
+            _enemies.RemoveAt(i);
+            CombatStats.For(Runtime).EnemiesDestroyed++;
+            _nextEnemyAt = Time.GameClock + ReplacementDelay;
+        }
+        if (_player is not null && !_player.Exists())
+        {
+            _player = null;
+            _playerDueAt = Time.GameClock + 3f;
+        }
+    }
+
+    private void PlacePlayer()
+    {
+        TankSpec spec = TankCatalog.Playable[Math.Clamp(Constants.selectedTank, 0, TankCatalog.Playable.Count - 1)];
+        _player = Instantiate(TankPrefabs.Player(spec), PlayerStart, Rotation.Euler(0f, PlayerYaw, 0f));
+        TankComponent tank = _player.GetComponent<TankComponent>()!;
+        tank.healthSlider = HealthBar;
+        if (tank.weapon is not null) tank.weapon.ShowCrosshair = true;
+        tank.audioSource?.Play();
+    }
+
+    private void SpawnEnemy()
+    {
+        TankSpec spec = TankCatalog.Enemies[Random.Range(0, TankCatalog.Enemies.Count)];
+        Vector3 start = EnemyStarts[Random.Range(0, EnemyStarts.Length)];
+        GameObject enemy = Instantiate(TankPrefabs.Enemy(spec), start, Quaternion.Identity);
+        enemy.GetComponent<TankComponent>()?.audioSource?.Play();
+        _enemies.Add(enemy);
+    }
+}

@@ -1,0 +1,59 @@
+using Steelfire.Content.Art;
+using Steelfire.Engine.Core;
+using Steelfire.Platform.Weapons;
+
+namespace Steelfire.Content.Tanks;
+
+/// <summary>The rounds and the effects they leave, as pooled templates.</summary>
+public static class Munitions
+{
+    public static readonly ShellSpec ArmourPiercing = new("AP shell", Damage: 34, Speed: 120f, GravityScale: 1f, TurnRate: 0f, BlastRadius: 2.5f, BlastDamage: 6, BlastForce: 40_000f);
+    public static readonly ShellSpec HighExplosive = new("HE shell", Damage: 22, Speed: 95f, GravityScale: 1f, TurnRate: 0f, BlastRadius: 5f, BlastDamage: 18, BlastForce: 120_000f);
+    public static readonly ShellSpec GuidedRocket = new("Rocket", Damage: 45, Speed: 38f, GravityScale: 0f, TurnRate: 70f, BlastRadius: 4f, BlastDamage: 20, BlastForce: 160_000f);
+
+    public static readonly Prefab MuzzleFlash = Effect("Muzzle flash", CombatEffects.MuzzleFlash, 1.2f);
+    public static readonly Prefab HitSpark = Effect("Hit spark", CombatEffects.HitSpark, 1.5f);
+
+    private static readonly Dictionary<ShellSpec, Prefab> Shells = [];
+
+    /// <summary>The template of a round; one per kind, so the pool reuses them across tanks.</summary>
+    public static Prefab Shell(ShellSpec spec)
+    {
+        if (Shells.TryGetValue(spec, out Prefab? prefab)) return prefab;
+        Prefab blast = Blast(spec);
+        prefab = new Prefab(spec.Name, o =>
+        {
+            CombatEffects.Tracer(o);
+            o.AddComponent<Projectile>(p =>
+            {
+                p.Damage = spec.Damage;
+                p.Speed = spec.Speed;
+                p.GravityScale = spec.GravityScale;
+                p.TurnRate = spec.TurnRate;
+                p.Lifetime = 5f;
+                p.HitEffect = HitSpark;
+                p.Explosion = blast;
+            });
+        });
+        Shells[spec] = prefab;
+        return prefab;
+    }
+
+    private static Prefab Blast(ShellSpec spec) => new(spec.Name + " blast", o =>
+    {
+        CombatEffects.Explosion(o);
+        o.AddComponent<Explosion>(e =>
+        {
+            e.Radius = spec.BlastRadius;
+            e.Damage = spec.BlastDamage;
+            e.Force = spec.BlastForce;
+        });
+        o.AddComponent<PooledEffect>(e => e.Lifetime = 2f);
+    });
+
+    private static Prefab Effect(string name, Action<GameObject> look, float lifetime) => new(name, o =>
+    {
+        look(o);
+        o.AddComponent<PooledEffect>(e => e.Lifetime = lifetime);
+    });
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Steelfire.Content.Art;
+using Steelfire.Engine.Audio;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Navigation;
+using Steelfire.Engine.Physics;
+using Steelfire.Game.Tank;
+using Steelfire.Platform.Tracks;
+using Steelfire.Platform.Weapons;
+using TankComponent = Steelfire.Game.Tank.Tank;
+
+namespace Steelfire.Content.Tanks;
+
+/// <summary>Turns tank values into templates: the model, its body, its tank and weapon components, and its role.</summary>
+public static class TankPrefabs
+{
+    public const string PlayerTag = "Player";
+    public const string EnemyTag = "Enemy";
+
+    // Input aiming clamps the read-back yaw; limits a full turn beyond [0, 360) let the turret go all the way round.
+    private const float FullTurnMin = -360f;
+    private const float FullTurnMax = 720f;
+
+    private static readonly Prefab Navigator = new("Navigator", o =>
+    {
+        o.AddComponent<NavMeshAgent>(a => { a.AngularSpeed = 160f; a.StoppingDistance = 2f; a.Acceleration = 12f; });
+        o.AddComponent<NavigatorInstance>();
+    });
+
+    private static readonly Dictionary<string, Prefab> Built = [];
+
+    /// <summary>A tank the player drives: sensors front and back, a weak engine deck, full turret turn.</summary>
+    public static Prefab Player(TankSpec spec) => Cached("Player " + spec.Name, root =>
+    {
+        TankParts parts = Assemble(root, spec, PlayerTag, targetTag: EnemyTag, out TankComponent tank);
+        tank.MaingunMinTurnY = FullTurnMin;
+        tank.MaingunMaxTurnY = FullTurnMax;
+        root.AddComponent<TankPlayer>(p => { p.Name = spec.Name; p.IsMine = true; });
+        AddSensor(root, "fwd", parts.FrontSensor, parts);
+        AddSensor(root, "bwd", parts.RearSensor, parts);
+    });
+
+    /// <summary>An enemy tank: it patrols, hunts the player's tank and fires back.</summary>
+    public static Prefab Enemy(TankSpec spec) => Cached("Enemy " + spec.Name, root =>
+    {
+        Assemble(root, spec, EnemyTag, targetTag: PlayerTag, out _);
+        root.AddComponent<TankAI>(ai =>
+        {
+            ai.TargetTag = [PlayerTag];
+            ai.Navigator = Navigator;
+            ai.FireDistance = 42f;
+            ai.PatrolDistance = 60;
+            ai.FiringDelay = 4f;
+            ai.FiringDurationMax = 3f;
+        });
+    });
+
+    private static Prefab Cached(string name, Action<GameObject> build)
+    {
+        if (!Built.TryGetValue(name, out Prefab? prefab)) Built[name] = prefab = new Prefab(name, build);
+        return prefab;
+    }
+
+    private static TankParts Assemble(GameObject root, TankSpec spec, string tag, string targetTag, out TankComponent tank)
+    {
+        root.Tag = tag;
+        TankParts parts = TankModel.Build(root, spec.Design);
+        root.AddComponent<Rigidbody>(b =>
+        {
+            b.Mass = spec.Mass;
+            // Low in the hull: steady on slopes, yet a steep bank or a heavy blast can still roll it.
+            b.CenterOfMass = parts.ColliderCenter with { Y = parts.ColliderSize.Y * 0.22f };
+            b.AngularDamping = 0.5f;
+        });
+        root.AddComponent<BoxCollider>(c => { c.Size = parts.ColliderSize; c.Center = parts.ColliderCenter; });
+        AddWeakSpot(root, parts);
+        AddTracks(parts);
+        root.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = SoundSynth.EngineHum();
+            a.Loop = true;
+            a.Volume = 0.45f;
+            a.SpatialBlend = 1f;
+            a.MinDistance = 6f;
+            a.MaxDistance = 120f;
+        });
+        AddWeapons(parts, spec, targetTag);
+        tank = root.AddComponent<TankComponent>(t =>
+        {
+            t.Turret = parts.Turret;
+            t.MainGun = parts.MainGun;
+            t.HP = spec.HP;
+            t.TankSpeed = spec.TankSpeed;
+            t.TurnSpeed = spec.TurnSpeed;
+            t.TurretSpeed = spec.TurretSpeed;
+            t.MaingunMinTurnX = spec.MinGunPitch;
+            t.MaingunMaxTurnX = spec.MaxGunPitch;
+            t.cameraDistance = spec.CameraDistance;
+            t.Effect = DeathEffect(spec);
+        });
+        return parts;
+    }
+
+    private static void AddWeapons(TankParts parts, TankSpec spec, string targetTag)
+    {
+        GameObject holder = parts.MainGun.AddChild("Weapons");
+        holder.AddComponent<WeaponController>(c => c.TargetTag = [targetTag]);
+        foreach (LauncherSpec weapon in spec.Weapons)
+        {
+            holder.AddChild(weapon.Name).AddComponent<WeaponLauncher>(l =>
+            {
+                l.FireRate = weapon.FireRate;
+                l.AmmoPerClip = weapon.AmmoPerClip;
+                l.ReloadTime = weapon.ReloadTime;
+                l.Spread = weapon.Spread;
+                l.InfinityAmmo = weapon.InfinityAmmo;
+                l.Muzzle = parts.Muzzle.Transform;
+                l.Projectile = Munitions.Shell(weapon.Shell);
+                l.MuzzleEffect = Munitions.MuzzleFlash;
+            });
+        }
+    }
+
+    private static void AddTracks(TankParts parts)
+    {
+        foreach (GameObject track in new[] { parts.TrackLeft, parts.TrackRight })
+        {
+            TrackAnimator animator = track.AddComponent<TrackAnimator>(t =>
+            {
+                t.LoopLength = parts.Track.Length;
+                t.LoopHeight = parts.Track.Height;
+                t.LoopCenter = parts.Track.Center;
+                t.WheelRadius = parts.Design.WheelRadius;
+            });
+            animator.BuildTread(parts.LinkMesh, parts.Track.LinkCount, parts.Design.Palette.Track);
+        }
+    }
+
+    /// <summary>The engine deck at the back: a blast that reaches it hurts more than one on the hull.</summary>
+    private static void AddWeakSpot(GameObject root, TankParts parts)
+    {
+        Vector3 size = parts.ColliderSize;
+        GameObject deck = root.AddChild("EngineDeck", new Vector3(0f, size.Y + 0.1f, -size.Z * 0.35f));
+        deck.AddComponent<BoxCollider>(c => c.Size = new Vector3(size.X * 0.6f, 0.3f, size.Z * 0.25f));
+        deck.AddComponent<HitMultiplier>(h => h.DamageMultiplier = 1.5f);
+    }
+
+    private static void AddSensor(GameObject root, string name, Vector3 at, TankParts parts)
+    {
+        GameObject sensor = root.AddChild(name, at);
+        sensor.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(parts.ColliderSize.X * 0.8f, parts.ColliderSize.Y * 0.5f, 0.8f);
+        });
+        sensor.AddComponent<CheckTrigger>();
+    }
+
+    /// <summary>Where a tank dies: a blast, a burnt-out wreck that burns a while, then clears away.</summary>
+    private static Prefab DeathEffect(TankSpec spec) => Cached(spec.Name + " wreck", o =>
+    {
+        Wreck.Build(o, spec.Design);
+        CombatEffects.Explosion(o.AddChild("Blast", new Vector3(0f, 1.5f, 0f)));
+        CombatEffects.FireAndSmoke(o.AddChild("Fire", new Vector3(0f, 1.8f, 0f)));
+        o.AddComponent<Explosion>(e => { e.Radius = 7f; e.Damage = 12; e.Force = 250_000f; });
+        o.AddComponent<LifeTime>(l => l.Lifetime = 30f);
+    });
+}

@@ -1,0 +1,23 @@
+using Steelfire.Content.Art;
+
+namespace Steelfire.Content.Tanks;
+
+/// <summary>
+/// One tank template's values: its look, how it drives and aims, how much it takes, and its weapons.
+/// These are what a scene editor would set on the template.
+/// </summary>
+public sealed record TankSpec
+{
+    public required string Name { get; init; }
+    public required TankDesign Design { get; init; }
+    public required int HP { get; init; }
+    public required float TankSpeed { get; init; }
+    public required float TurnSpeed { get; init; }
+    public required float TurretSpeed { get; init; }
+    public float MinGunPitch { get; init; } = -10f;
+    public float MaxGunPitch { get; init; } = 20f;
+    public float CameraDistance { get; init; } = 15f;
+    /// <summary>Mass in kilograms; heavier tanks shrug off blasts.</summary>
+    public float Mass { get; init; } = 30_000f;
+    public required IReadOnlyList<LauncherSpec> Weapons { get; init; }
+}
