@@ -143,6 +143,7 @@ public static class ProvingGroundScene
         image.UiRect.AnchorMin = image.UiRect.AnchorMax = new Vector2(0.5f, 0.5f);
         image.UiRect.Size = new Vector2(70f, 70f);
         canvas.GameObject.AddComponent<IndicatorDamage>(d => d.indicator = image.UiRect);
+        canvas.GameObject.AddComponent<ProvingGroundPause>();
         return health;
     }
 

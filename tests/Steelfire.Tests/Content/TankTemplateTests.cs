@@ -1,0 +1,56 @@
+using System.Numerics;
+using Steelfire.Content.Tanks;
+using Steelfire.Engine.Core;
+using Steelfire.Game.Tank;
+using Steelfire.Platform.Weapons;
+using Steelfire.Tests.Support;
+using TankComponent = Steelfire.Game.Tank.Tank;
+
+namespace Steelfire.Tests.Content;
+
+public class TankTemplateTests
+{
+    public static TheoryData<int> PlayableIndices => [0, 1, 2];
+
+    [Theory]
+    [MemberData(nameof(PlayableIndices))]
+    public void EveryPlayableTankIsReadyForThePlayer(int index)
+    {
+        using var game = new TestGame();
+        game.Load(_ => { });
+        GameObject tank = game.Runtime.Instantiate(TankPrefabs.Player(TankCatalog.Playable[index]), Vector3.Zero, Quaternion.Identity);
+        game.Host.Run(2);
+
+        Assert.Equal("Player", tank.Tag);
+        Assert.True(tank.GetComponent<TankPlayer>()!.IsMine);
+        TankComponent component = tank.GetComponent<TankComponent>()!;
+        Assert.True(component.Turret.Exists() && component.MainGun.Exists());
+        Assert.NotEmpty(component.weapon!.Launchers);
+        Assert.Equal(["Enemy"], component.weapon.TargetTag);
+        Assert.Equal(2, component.track.Length);
+        foreach (string sensor in new[] { "fwd", "bwd" })
+            Assert.NotNull(tank.Transform.Find(sensor)?.GameObject.GetComponent<CheckTrigger>());
+    }
+
+    [Fact]
+    public void EnemyTanksHuntThePlayersTag()
+    {
+        using var game = new TestGame();
+        game.Load(_ => { });
+        foreach (TankSpec spec in TankCatalog.Enemies)
+        {
+            GameObject enemy = game.Runtime.Instantiate(TankPrefabs.Enemy(spec), Vector3.Zero, Quaternion.Identity);
+            Assert.Equal("Enemy", enemy.Tag);
+            Assert.Equal(["Player"], enemy.GetComponent<TankAI>()!.TargetTag);
+            Assert.Null(enemy.GetComponent<TankPlayer>());
+        }
+    }
+
+    [Fact]
+    public void TemplatesAreBuiltOnceAndShellsArePooledPerKind()
+    {
+        Assert.Same(TankPrefabs.Player(TankCatalog.PZ4), TankPrefabs.Player(TankCatalog.PZ4));
+        Assert.Same(Munitions.Shell(Munitions.ArmourPiercing), Munitions.Shell(Munitions.ArmourPiercing));
+        Assert.NotSame(Munitions.Shell(Munitions.ArmourPiercing), Munitions.Shell(Munitions.GuidedRocket));
+    }
+}
