@@ -30,7 +30,7 @@ public sealed class GameObject : EngineObject
 
     public GameRuntime Runtime => Scene.Runtime;
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public bool ActiveSelf => _activeSelf;
 

@@ -129,7 +129,7 @@ internal sealed class TriggerTracker(GameRuntime runtime, CollisionLayers layers
 
     private void Send(GameObject target, GameObject other, bool begins)
     {
-        IReadOnlyList<Component> components = target.Components;
+        ListView<Component> components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             Component c = components[i];

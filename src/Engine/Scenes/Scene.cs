@@ -21,7 +21,7 @@ public sealed class Scene
     /// <summary>Position in the build order; -1 for the scene that holds the objects that survive loads.</summary>
     public int BuildIndex { get; }
 
-    public IReadOnlyList<GameObject> RootObjects => _roots;
+    public ListView<GameObject> RootObjects => new(_roots);
 
     /// <summary>Creates an object in this scene, at the root or under a parent.</summary>
     public GameObject CreateObject(string name, Transform? parent = null)

@@ -30,7 +30,7 @@ internal sealed class UiLayout
         {
             UiRect element = _elements[i];
             if (!element.LaidOutBlocksPointer) continue;
-            IReadOnlyList<Component> components = element.GameObject.Components;
+            ListView<Component> components = element.GameObject.Components;
             for (int j = components.Count - 1; j >= 0; j--)
                 if (components[j] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } graphic && graphic.HitTest(point)) return graphic;
         }
@@ -52,7 +52,7 @@ internal sealed class UiLayout
             rect.RecordLayout(placement, alpha, blocksPointer);
             _elements.Add(rect);
         }
-        IReadOnlyList<Transform> children = obj.Transform.Children;
+        ListView<Transform> children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
             GameObject child = children[i].GameObject;

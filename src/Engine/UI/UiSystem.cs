@@ -67,7 +67,7 @@ public sealed class UiSystem
         if (target is null) return null;
         for (Transform? t = target.Transform; t is not null; t = t.Parent)
         {
-            IReadOnlyList<Component> components = t.GameObject.Components;
+            ListView<Component> components = t.GameObject.Components;
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is IPointerHandler handler && components[i].IsActiveAndEnabled)
@@ -80,14 +80,14 @@ public sealed class UiSystem
 
     private static void ApplyStateTints(GameObject obj)
     {
-        IReadOnlyList<Component> components = obj.Components;
+        ListView<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Button { IsActiveAndEnabled: true } button) button.ApplyStateTint();
     }
 
     private void Paint(UiRect element)
     {
-        IReadOnlyList<Component> components = element.GameObject.Components;
+        ListView<Component> components = element.GameObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;

@@ -23,7 +23,7 @@ internal sealed class TaggedObjectScan
 
     private void Collect(Scene scene, string[] tags, GameObject? skip)
     {
-        IReadOnlyList<GameObject> roots = scene.RootObjects;
+        ListView<GameObject> roots = scene.RootObjects;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], tags, skip);
     }
 
@@ -31,7 +31,7 @@ internal sealed class TaggedObjectScan
     {
         if (!obj.ActiveSelf) return;
         if (obj != skip && Array.IndexOf(tags, obj.Tag) >= 0) _found.Add(obj);
-        IReadOnlyList<Transform> children = obj.Transform.Children;
+        ListView<Transform> children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i].GameObject, tags, skip);
     }
 }

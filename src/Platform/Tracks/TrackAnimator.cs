@@ -75,19 +75,30 @@ public sealed class TrackAnimator : Component
     {
         TrackLoop loop = Loop;
         TreadPitch = loop.Perimeter / count;
-        TreadPhases = new Mesh[phases];
+        var key = (linkMesh.Id, count, loop, color, phases);
+        // Every tank of a kind has the same tread: bake it once.
+        if (!TreadBakes.TryGetValue(key, out Mesh[]? baked)) TreadBakes[key] = baked = Bake(loop, linkMesh, count, color, phases, TreadPitch);
+        TreadPhases = baked;
+        Tread = GameObject.AddChild("Tread").AddComponent<MeshRenderer>(r => r.Mesh = TreadPhases[0]);
+    }
+
+    private static readonly Dictionary<(int, int, TrackLoop, Color, int), Mesh[]> TreadBakes = [];
+
+    private static Mesh[] Bake(TrackLoop loop, Mesh linkMesh, int count, Color color, int phases, float pitch)
+    {
+        var meshes = new Mesh[phases];
         var parts = new List<MeshPart>(count);
         for (int phase = 0; phase < phases; phase++)
         {
             parts.Clear();
             for (int i = 0; i < count; i++)
             {
-                (Vector3 position, Vector3 normal) = loop.At((i + phase / (float)phases) * TreadPitch);
+                (Vector3 position, Vector3 normal) = loop.At((i + phase / (float)phases) * pitch);
                 parts.Add(new MeshPart(linkMesh, position, Rotation.LookRotation(TrackLoop.TangentOf(normal), normal), color));
             }
-            TreadPhases[phase] = MeshBuilder.Combine(parts, Shading.Flat, $"Tread{phase}");
+            meshes[phase] = MeshBuilder.Combine(parts, Shading.Flat, $"Tread{phase}");
         }
-        Tread = GameObject.AddChild("Tread").AddComponent<MeshRenderer>(r => r.Mesh = TreadPhases[0]);
+        return meshes;
     }
 
     protected override void Start()

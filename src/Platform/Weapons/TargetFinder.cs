@@ -71,7 +71,7 @@ public sealed class TargetFinder : Component
 
     private void Collect(Scene scene)
     {
-        IReadOnlyList<GameObject> roots = scene.RootObjects;
+        ListView<GameObject> roots = scene.RootObjects;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
     }
 
