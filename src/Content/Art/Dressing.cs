@@ -12,23 +12,17 @@ internal static class Dressing
     private static readonly Color TailLight = new(0.7f, 0.12f, 0.08f);
 
     /// <summary>A painted blotch on a flat surface; every third one in the accent colour for a three-tone scheme.</summary>
-    public static void Camouflage(ShapeKit kit, TankDesign d, Vector3 at, Vector3 normal, Vector2 radii, int seed)
-    {
-        Vector3 up = MathF.Abs(normal.Y) > 0.7f ? Vector3.UnitZ : Vector3.UnitY;
-        kit.Decal(Outline.Blob(radii, 7, seed), at, normal, up, seed % 3 == 0 ? d.Palette.Accent : d.Palette.Camouflage);
-    }
+    public static void Camouflage(ShapeKit kit, TankDesign d, Vector3 at, Vector3 normal, Vector2 radii, int seed) =>
+        kit.Decal(Outline.Blob(radii, 7, seed), at, normal, SurfaceUp(normal), seed % 3 == 0 ? d.Palette.Accent : d.Palette.Camouflage);
 
     /// <summary>A white five-pointed star.</summary>
-    public static void Star(ShapeKit kit, TankDesign d, Vector3 at, Vector3 normal, float radius)
-    {
-        Vector3 up = MathF.Abs(normal.Y) > 0.7f ? Vector3.UnitZ : Vector3.UnitY;
-        kit.Decal(Outline.Star(radius, radius * 0.4f, 5), at, normal, up, d.Palette.Marking);
-    }
+    public static void Star(ShapeKit kit, TankDesign d, Vector3 at, Vector3 normal, float radius) =>
+        kit.Decal(Outline.Star(radius, radius * 0.4f, 5), at, normal, SurfaceUp(normal), d.Palette.Marking);
 
     /// <summary>A black cross with white edges, <paramref name="size"/> across.</summary>
     public static void Cross(ShapeKit kit, TankDesign d, Vector3 at, Vector3 normal, float size)
     {
-        Vector3 up = MathF.Abs(normal.Y) > 0.7f ? Vector3.UnitZ : Vector3.UnitY;
+        Vector3 up = SurfaceUp(normal);
         Vector3 lift = Vector3.Normalize(normal) * 0.005f;
         float arm = size * 0.5f, white = size * 0.14f, black = size * 0.08f;
         kit.Decal(Plus(arm, white), at, normal, up, d.Palette.Marking);
@@ -52,7 +46,7 @@ internal static class Dressing
             // Drum faces are centred half a step round from its corners.
             float a = MathF.Tau * (i + 0.5f) / Sides;
             var face = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            kit.Decal([new(-0.06f, 0.03f), new(0.06f, 0.03f), new(0.06f, -0.03f), new(-0.06f, -0.03f)], at + face * apothem + new Vector3(0f, height * 0.6f, 0f), face, Vector3.UnitY, Glass);
+            kit.Decal(Outline.Rectangle(0.1f, 0.06f), at + face * apothem + new Vector3(0f, height * 0.6f, 0f), face, Vector3.UnitY, Glass, lift: 0.005f);
         }
         kit.Lid(at + new Vector3(0f, height + 0.03f, 0f), radius * 0.85f, 0.06f, 8, d.Palette.Shade);
     }
@@ -131,7 +125,7 @@ internal static class Dressing
         {
             Vector3 lamp = centre + up * (height * 0.36f) + new Vector3(side * (half - 0.25f), 0f, 0f);
             kit.Box(new Vector3(0.14f, 0.1f, 0.1f), lamp, d.Palette.Shade);
-            kit.Decal([new(-0.04f, 0.03f), new(0.04f, 0.03f), new(0.04f, -0.03f), new(-0.04f, -0.03f)], lamp + n * 0.05f, n, up, TailLight);
+            kit.Decal(Outline.Rectangle(0.08f, 0.06f), lamp + n * 0.05f, n, up, TailLight);
         });
         kit.Box(new Vector3(0.2f, 0.16f, 0.2f), centre - up * (height * 0.38f), d.Palette.Shade);
     }
@@ -143,6 +137,9 @@ internal static class Dressing
         kit.Box(new Vector3(0.22f, 0.1f, 0.14f), at + new Vector3(0f, 0.05f, 0f), turn, d.Palette.Shade);
         kit.Box(new Vector3(0.16f, 0.05f, 0.02f), at + new Vector3(0f, 0.06f, 0f) + Vector3.Transform(new Vector3(0f, 0f, 0.07f), turn), turn, Glass);
     }
+
+    /// <summary>Which way is up for a marking: forward on roofs and decks, up on sides.</summary>
+    private static Vector3 SurfaceUp(Vector3 normal) => MathF.Abs(Vector3.Normalize(normal).Y) > 0.7f ? Vector3.UnitZ : Vector3.UnitY;
 
     private static Vector2[] Plus(float arm, float half) =>
     [

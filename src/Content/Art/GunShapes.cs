@@ -81,8 +81,8 @@ internal static class GunShapes
         kit.Rod(new Vector3(0f, 0f, end - 0.2f), new Vector3(0f, 0f, end), r * 1.85f, Segments, steel);
         ShapeKit.BothSides(side =>
         {
-            kit.Decal([new(-0.07f, 0.05f), new(0.07f, 0.05f), new(0.07f, -0.05f), new(-0.07f, -0.05f)], new Vector3(side * r * 1.82f, 0f, end - 0.39f), new Vector3(side, 0f, 0f), Vector3.UnitY, d.Palette.Rubber);
-            kit.Decal([new(-0.06f, 0.05f), new(0.06f, 0.05f), new(0.06f, -0.05f), new(-0.06f, -0.05f)], new Vector3(side * r * 1.82f, 0f, end - 0.1f), new Vector3(side, 0f, 0f), Vector3.UnitY, d.Palette.Rubber);
+            kit.Decal(Outline.Rectangle(0.14f, 0.1f), new Vector3(side * r * 1.82f, 0f, end - 0.39f), new Vector3(side, 0f, 0f), Vector3.UnitY, d.Palette.Rubber);
+            kit.Decal(Outline.Rectangle(0.12f, 0.1f), new Vector3(side * r * 1.82f, 0f, end - 0.1f), new Vector3(side, 0f, 0f), Vector3.UnitY, d.Palette.Rubber);
         });
     }
 }

@@ -95,7 +95,7 @@ internal static class HullShapes
         if (d.Has(TankDetails.RedAccents))
         {
             Vector3 normal = SlopeNormal(foot, brow);
-            kit.Decal([new(-Half(d) + 0.05f, 0.09f), new(Half(d) - 0.05f, 0.09f), new(Half(d) - 0.05f, -0.09f), new(-Half(d) + 0.05f, -0.09f)], OnPlate(foot, brow, 0.78f, 0f), normal, new Vector3(0f, 1f, -1f), d.Palette.Accent);
+            kit.Decal(Outline.Rectangle(d.HullWidth - 0.1f, 0.18f), OnPlate(foot, brow, 0.78f, 0f), normal, new Vector3(0f, 1f, -1f), d.Palette.Accent);
         }
         if (d.Has(TankDetails.Headlights)) ShapeKit.BothSides(side => Dressing.Headlight(kit, d, OnPlate(foot, brow, 0.3f, side * (Half(d) - 0.25f)) - new Vector3(0f, 0f, 0.05f)));
         if (d.Has(TankDetails.BowGun)) Dressing.BowGun(kit, d, OnPlate(foot, brow, 0.55f, 0.65f), SlopeNormal(foot, brow) + new Vector3(0f, -0.5f, 0.5f));

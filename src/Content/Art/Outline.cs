@@ -19,6 +19,13 @@ internal static class Outline
         return points;
     }
 
+    /// <summary>A plain rectangle <paramref name="width"/> by <paramref name="height"/>, centred.</summary>
+    public static Vector2[] Rectangle(float width, float height)
+    {
+        float x = width * 0.5f, y = height * 0.5f;
+        return [new(-x, y), new(x, y), new(x, -y), new(-x, -y)];
+    }
+
     /// <summary>A rectangle of <paramref name="size"/> whose corners are cut by <paramref name="bevel"/>: cast and welded edges.</summary>
     public static Vector2[] Beveled(Vector2 size, float bevel)
     {
@@ -57,13 +64,6 @@ internal static class Outline
     {
         float h = MathF.Sin(n * 12.9898f + 4.1414f) * 43758.547f;
         return h - MathF.Floor(h);
-    }
-
-    public static Vector2[] Scaled(IReadOnlyList<Vector2> outline, Vector2 scale, Vector2 offset = default)
-    {
-        var points = new Vector2[outline.Count];
-        for (int i = 0; i < points.Length; i++) points[i] = outline[i] * scale + offset;
-        return points;
     }
 
     /// <summary>A horizontal ring at height <paramref name="y"/>: outline x to x, outline y to z.</summary>

@@ -56,7 +56,7 @@ internal static class RunningGear
         var kit = new ShapeKit();
         kit.Box(new Vector3(d.TrackWidth, d.LinkThickness, d.LinkPitch * 0.84f), Vector3.Zero, d.Palette.Track);
         if (d.Has(TankDetails.DoubleTracks))
-            kit.Decal([new(-0.03f, 0.1f), new(0.03f, 0.1f), new(0.03f, -0.1f), new(-0.03f, -0.1f)], new Vector3(0f, d.LinkThickness * 0.5f, 0f), Vector3.UnitY, Vector3.UnitZ, d.Palette.Rubber);
+            kit.Decal(Outline.Rectangle(0.06f, 0.2f), new Vector3(0f, d.LinkThickness * 0.5f, 0f), Vector3.UnitY, Vector3.UnitZ, d.Palette.Rubber);
         return kit.Build("TrackLink");
     }
 
@@ -164,20 +164,20 @@ internal static class RunningGear
     /// <summary>Thin plates hung on a rail, a little apart and canted out at the bottom; painted like the hull.</summary>
     private static void SideSkirts(ShapeKit kit, TankDesign d)
     {
-        const int Plates = 5;
+        const int Plates = 5, CrossPlate = 3;
         float x = d.TrackWidth * 0.5f + d.TrackInset - 0.03f;
-        float top = d.TrackHeight + 0.3f, bottom = d.TrackHeight * 0.52f;
+        float top = d.TrackHeight + 0.3f, bottom = d.TrackHeight * 0.52f, height = top - bottom;
         float length = d.TrackLength * 0.86f, plate = length / Plates;
         kit.Box(new Vector3(0.05f, 0.05f, length), new Vector3(x - 0.03f, top - 0.05f, 0f), d.Palette.Shade);
         for (int i = 0; i < Plates; i++)
         {
-            float z = length * 0.5f - plate * (i + 0.5f);
             Quaternion cant = Rotation.Euler(0f, 0f, 4f + (i % 2) * 1.5f);
-            var centre = new Vector3(x, (top + bottom) * 0.5f, z);
-            kit.Box(new Vector3(0.03f, top - bottom, plate - 0.04f), centre, cant, d.Palette.Body);
-            if (d.Has(TankDetails.Camouflage)) Dressing.Camouflage(kit, d, centre + new Vector3(0.02f, 0f, 0f), Vector3.UnitX, new Vector2(plate * 0.34f, (top - bottom) * 0.34f), 40 + i);
+            var centre = new Vector3(x, (top + bottom) * 0.5f, length * 0.5f - plate * (i + 0.5f));
+            kit.Box(new Vector3(0.03f, height, plate - 0.04f), centre, cant, d.Palette.Body);
+            Vector3 outward = Vector3.Transform(Vector3.UnitX, cant), face = centre + outward * 0.015f;
+            if (d.Has(TankDetails.Camouflage)) Dressing.Camouflage(kit, d, face, outward, new Vector2(plate * 0.34f, height * 0.34f), 40 + i);
+            if (i == CrossPlate && d.Has(TankDetails.CrossMarkings)) Dressing.Cross(kit, d, face + outward * 0.01f, outward, 0.55f);
         }
-        if (d.Has(TankDetails.CrossMarkings)) Dressing.Cross(kit, d, new Vector3(x + 0.03f, (top + bottom) * 0.5f, -plate * 0.5f), Vector3.UnitX, 0.55f);
     }
 
     /// <summary>A heavy plate along the outside over the top of the track, bevelled at its ends.</summary>
@@ -189,6 +189,6 @@ internal static class RunningGear
         Vector2[] side = [new(length * 0.5f, top), new(length * 0.5f - 0.35f, bottom), new(-length * 0.5f + 0.3f, bottom), new(-length * 0.5f, top)];
         kit.Loft([Outline.Profile(side, x - 0.05f), Outline.Profile(side, x + 0.05f)], d.Palette.Body);
         kit.Box(new Vector3(0.12f, 0.06f, length * 0.96f), new Vector3(x - 0.01f, bottom + 0.03f, 0f), d.Palette.Shade);
-        if (d.Has(TankDetails.RedAccents)) kit.Decal([new(-0.9f, 0.07f), new(0.9f, 0.07f), new(0.9f, -0.07f), new(-0.9f, -0.07f)], new Vector3(x + 0.05f, top - 0.15f, length * 0.2f), Vector3.UnitX, Vector3.UnitY, d.Palette.Accent);
+        if (d.Has(TankDetails.RedAccents)) kit.Decal(Outline.Rectangle(1.8f, 0.14f), new Vector3(x + 0.05f, top - 0.15f, length * 0.2f), Vector3.UnitX, Vector3.UnitY, d.Palette.Accent);
     }
 }

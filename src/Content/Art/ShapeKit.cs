@@ -17,10 +17,6 @@ internal sealed class ShapeKit
 
     private readonly List<MeshPart> _parts = [];
 
-    public int Count => _parts.Count;
-
-    public void Add(Mesh mesh, Matrix4x4 place, Color color) => _parts.Add(new MeshPart(mesh, place, color));
-
     public void Box(Vector3 size, Vector3 at, Color color) => _parts.Add(new MeshPart(MeshBuilder.Box(size), at, color));
 
     public void Box(Vector3 size, Vector3 at, Quaternion turn, Color color) => _parts.Add(new MeshPart(MeshBuilder.Box(size), at, turn, color));
@@ -53,13 +49,16 @@ internal sealed class ShapeKit
 
     public void Loft(IReadOnlyList<Vector3[]> rings, Color color) => _parts.Add(new MeshPart(Art.Loft.Through(rings), Matrix4x4.Identity, color));
 
-    /// <summary>A flat painted shape laid on a surface with the given outward normal; outline +y points along <paramref name="up"/>.</summary>
-    public void Decal(IReadOnlyList<Vector2> outline, Vector3 at, Vector3 normal, Vector3 up, Color color)
+    /// <summary>
+    /// A flat painted shape laid on a surface with the given outward normal, outline +y along <paramref name="up"/>,
+    /// standing <paramref name="lift"/> off it (less for small fittings only seen close up).
+    /// </summary>
+    public void Decal(IReadOnlyList<Vector2> outline, Vector3 at, Vector3 normal, Vector3 up, Color color, float lift = DecalLift)
     {
         Vector3 n = Vector3.Normalize(normal);
         Vector3 u = Vector3.Normalize(up - Vector3.Dot(up, n) * n);
         Vector3 r = Vector3.Cross(u, n);
-        Vector3 p = at + n * DecalLift;
+        Vector3 p = at + n * lift;
         var place = new Matrix4x4(r.X, r.Y, r.Z, 0f, n.X, n.Y, n.Z, 0f, u.X, u.Y, u.Z, 0f, p.X, p.Y, p.Z, 1f);
         _parts.Add(new MeshPart(Art.Loft.Flat(outline), place, color));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelfire.Engine.Rendering;
 
 namespace Steelfire.Content.Art;
 
@@ -84,7 +85,7 @@ public sealed record TankDesign
     public TankDetails Details { get; init; }
 
     /// <summary>The track link the track animator lays around the loop: a flat plate with a cleat, +y outwards.</summary>
-    public Engine.Rendering.Mesh LinkMesh => TankMeshes.For(this).Link;
+    public Mesh LinkMesh => TankMeshes.For(this).Link;
 
     internal Action<ShapeKit, TankDesign> HullShape { get; }
 

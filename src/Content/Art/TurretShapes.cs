@@ -91,7 +91,7 @@ internal static class TurretShapes
         if (d.Has(TankDetails.RedAccents))
         {
             ShapeKit.BothSides(side => Stripe(kit, d, new Vector3(side * midX, roof * 0.5f, 0f), sideNormal * new Vector3(side, 1f, 1f), 1.3f));
-            kit.Decal([new(-0.6f, 0.09f), new(0.6f, 0.09f), new(0.6f, -0.09f), new(-0.6f, -0.09f)], new Vector3(0f, roof, -1.9f), Vector3.UnitY, Vector3.UnitZ, d.Palette.Accent);
+            kit.Decal(Outline.Rectangle(1.2f, 0.18f), new Vector3(0f, roof, -1.9f), Vector3.UnitY, Vector3.UnitZ, d.Palette.Accent);
         }
     }
 
@@ -104,7 +104,7 @@ internal static class TurretShapes
     }
 
     private static void Stripe(ShapeKit kit, TankDesign d, Vector3 at, Vector3 normal, float length) =>
-        kit.Decal([new(-length * 0.5f, 0.07f), new(length * 0.5f, 0.07f), new(length * 0.5f, -0.07f), new(-length * 0.5f, -0.07f)], at, normal, Vector3.UnitY, d.Palette.Accent);
+        kit.Decal(Outline.Rectangle(length, 0.14f), at, normal, Vector3.UnitY, d.Palette.Accent);
 
     /// <summary>Thin plates on brackets round the sides and back of the turret, open at the front.</summary>
     private static void TurretSkirts(ShapeKit kit, TankDesign d, float roof)

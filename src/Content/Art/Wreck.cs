@@ -45,7 +45,10 @@ public static class Wreck
             Color burnt = Burnt(centre, paint);
             for (int k = 0; k < 3; k++) colors[indices[t + k]] = burnt;
         }
-        return new Mesh(mesh.Name + " (burnt)", mesh.Positions, mesh.Normals, indices, colors);
+        var charred = new Mesh(mesh.Name + " (burnt)", mesh.Positions, mesh.Normals, indices, colors);
+        // A charred mesh chars to itself, so burning out twice changes nothing.
+        Charred.AddOrUpdate(charred, charred);
+        return charred;
     }
 
     private static Color Burnt(Vector3 p, Color paint)

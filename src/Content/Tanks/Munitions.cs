@@ -1,5 +1,6 @@
 using Steelfire.Content.Art;
 using Steelfire.Engine.Core;
+using Steelfire.Engine.Rendering;
 using Steelfire.Platform.Weapons;
 
 namespace Steelfire.Content.Tanks;
@@ -42,6 +43,7 @@ public static class Munitions
     private static Prefab Blast(ShellSpec spec) => new(spec.Name + " blast", o =>
     {
         CombatEffects.Explosion(o);
+        KeepForThePool(o);
         o.AddComponent<Explosion>(e =>
         {
             e.Radius = spec.BlastRadius;
@@ -54,6 +56,13 @@ public static class Munitions
     private static Prefab Effect(string name, Action<GameObject> look, float lifetime) => new(name, o =>
     {
         look(o);
+        KeepForThePool(o);
         o.AddComponent<PooledEffect>(e => e.Lifetime = lifetime);
     });
+
+    /// <summary>One-shot effects clear themselves away when done; pooled ones go back to the pool instead.</summary>
+    private static void KeepForThePool(GameObject effect)
+    {
+        foreach (ParticleSystem particles in effect.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) particles.DestroyWhenDone = false;
+    }
 }

@@ -53,4 +53,20 @@ public class TankTemplateTests
         Assert.Same(Munitions.Shell(Munitions.ArmourPiercing), Munitions.Shell(Munitions.ArmourPiercing));
         Assert.NotSame(Munitions.Shell(Munitions.ArmourPiercing), Munitions.Shell(Munitions.GuidedRocket));
     }
+
+    [Fact]
+    public void PooledEffectsGoBackToThePoolInsteadOfDestroyingThemselves()
+    {
+        using var game = new TestGame();
+        game.Load(scene => scene.CreateObject("Pool").AddComponent<ObjectPool>());
+        ObjectPool pool = game.Runtime.Scenes.FindObjectOfType<ObjectPool>()!;
+        pool.Register(Munitions.MuzzleFlash, 1);
+
+        GameObject first = pool.Spawn(Munitions.MuzzleFlash, Vector3.Zero, Quaternion.Identity);
+        game.Host.RunFor(3f);
+        GameObject second = pool.Spawn(Munitions.MuzzleFlash, Vector3.Zero, Quaternion.Identity);
+
+        Assert.True(first.Exists());
+        Assert.Same(first, second);
+    }
 }
