@@ -1,0 +1,145 @@
+using System.Numerics;
+using Steelfire.Content.Art;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Rendering;
+
+namespace Steelfire.Tests.Art;
+
+public class TankModelTests
+{
+    /// <summary>Merged hull, turret and gun meshes, two track frames, and every road wheel, sprocket and idler.</summary>
+    private const int TriangleBudget = 3000;
+
+    [Theory]
+    [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
+    public void Builds_the_named_hierarchy_the_game_drives(string name)
+    {
+        using var world = new ArtWorld();
+        TankParts tank = world.BuildTank(name);
+        Transform root = tank.Root.Transform;
+
+        Assert.Same(tank.Hull.Transform, root.Find("Hull"));
+        Assert.Same(tank.Turret.Transform, root.Find("Turret"));
+        Assert.Same(tank.MainGun.Transform, root.Find("Turret/MainGun"));
+        Assert.Same(tank.Muzzle.Transform, root.Find("Turret/MainGun/Muzzle"));
+        foreach ((string side, IReadOnlyList<TrackWheel> wheels) in new[] { ("TrackLeft", tank.LeftWheels), ("TrackRight", tank.RightWheels) })
+        {
+            Transform track = root.Find(side)!;
+            int roadWheels = ArtWorld.Design(name).RoadWheels;
+            Assert.Equal(roadWheels + 2, wheels.Count);
+            for (int i = 0; i < roadWheels; i++) Assert.Same(track.Find($"Wheel{i}"), wheels[i].Object.Transform);
+            Assert.Same(track.Find("Sprocket"), wheels[roadWheels].Object.Transform);
+            Assert.Same(track.Find("Idler"), wheels[roadWheels + 1].Object.Transform);
+            Assert.All(wheels, w => Assert.NotNull(w.Object.GetComponent<MeshRenderer>()?.Mesh));
+        }
+        Assert.Equal(-1f, MathF.Sign(tank.TrackLeft.Transform.LocalPosition.X));
+        Assert.Equal(1f, MathF.Sign(tank.TrackRight.Transform.LocalPosition.X));
+    }
+
+    [Theory]
+    [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
+    public void Is_tank_sized_and_stands_on_the_ground(string name)
+    {
+        using var world = new ArtWorld();
+        TankParts tank = world.BuildTank(name);
+
+        Bounds all = ArtWorld.BoundsOf(tank.Root);
+        Bounds body = ArtWorld.Union([ArtWorld.BoundsOf(tank.Hull), ArtWorld.BoundsOf(tank.TrackLeft), ArtWorld.BoundsOf(tank.TrackRight)]);
+
+        Assert.InRange(all.Size.X, 3.0f, 3.7f);
+        Assert.InRange(body.Size.Z, 6.0f, 7.1f);
+        Assert.InRange(all.Max.Y, 2.4f, 3.4f);
+        Assert.InRange(body.Min.Y, -0.01f, 0.3f);
+        Assert.InRange(tank.ColliderSize.X, 3.0f, 3.7f);
+        Assert.InRange(tank.ColliderSize.Z, 6.0f, 7.1f);
+        Assert.Equal(0f, tank.ColliderCenter.Y - tank.ColliderSize.Y * 0.5f, 1e-4f);
+    }
+
+    [Theory]
+    [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
+    public void The_muzzle_is_the_end_of_the_barrel_in_front_of_the_turret(string name)
+    {
+        using var world = new ArtWorld();
+        TankParts tank = world.BuildTank(name);
+        Mesh gun = tank.MainGun.GetComponent<MeshRenderer>()!.Mesh!;
+        float turretFront = tank.Turret.GetComponent<MeshRenderer>()!.WorldBounds.Max.Z;
+
+        // Only the painted bore stands a hair proud of the muzzle face.
+        Assert.InRange(gun.Bounds.Max.Z - tank.Muzzle.Transform.LocalPosition.Z, 0f, 0.03f);
+        Assert.Equal(Vector2.Zero, new Vector2(tank.Muzzle.Transform.LocalPosition.X, tank.Muzzle.Transform.LocalPosition.Y));
+        Assert.True(tank.Muzzle.Transform.Position.Z > turretFront + 1.5f, $"muzzle at {tank.Muzzle.Transform.Position.Z}, turret front at {turretFront}");
+        Assert.True(tank.Muzzle.Transform.Position.Z > tank.FrontSensor.Z - 0.5f);
+
+        tank.Turret.Transform.LocalRotation = Rotation.Euler(0f, 90f, 0f);
+        Assert.True(tank.Muzzle.Transform.Position.X > 2f, "the gun traverses with the turret");
+    }
+
+    [Theory]
+    [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
+    public void Stays_within_the_draw_and_triangle_budget(string name)
+    {
+        using var world = new ArtWorld();
+        TankParts tank = world.BuildTank(name);
+        List<MeshRenderer> drawn = tank.Root.GetComponentsInChildren<MeshRenderer>();
+
+        // Hull, turret, gun, two track frames, and every wheel on its own so it can spin.
+        Assert.Equal(5 + tank.LeftWheels.Count + tank.RightWheels.Count, drawn.Count);
+        Assert.True(drawn.Count <= 25, $"{drawn.Count} draws");
+        int triangles = drawn.Sum(r => r.Mesh!.TriangleCount);
+        Assert.True(triangles < TriangleBudget, $"{triangles} triangles");
+        Assert.InRange(tank.LinkMesh.TriangleCount, 12, 16);
+    }
+
+    [Fact]
+    public void Tanks_of_a_design_share_their_meshes_and_designs_look_different()
+    {
+        using var world = new ArtWorld();
+        TankParts first = world.BuildTank("PZ4"), second = world.BuildTank("PZ4");
+        Assert.Same(first.Hull.GetComponent<MeshRenderer>()!.Mesh, second.Hull.GetComponent<MeshRenderer>()!.Mesh);
+        Assert.Same(first.LeftWheels[0].Object.GetComponent<MeshRenderer>()!.Mesh, second.LeftWheels[3].Object.GetComponent<MeshRenderer>()!.Mesh);
+        Assert.NotSame(first.LeftWheels[0].Object.GetComponent<MeshRenderer>()!.Mesh, first.RightWheels[0].Object.GetComponent<MeshRenderer>()!.Mesh);
+
+        IReadOnlyList<TankDesign> designs = TankDesigns.All;
+        Assert.Equal(5, designs.Select(d => d.Name).Distinct().Count());
+        for (int a = 0; a < designs.Count; a++)
+            for (int b = a + 1; b < designs.Count; b++)
+            {
+                Color x = designs[a].Palette.Body, y = designs[b].Palette.Body;
+                float colourGap = MathF.Abs(x.R - y.R) + MathF.Abs(x.G - y.G) + MathF.Abs(x.B - y.B);
+                var sizeA = new Vector3(designs[a].Width, designs[a].DeckHeight + designs[a].TurretRoof, designs[a].HullLength);
+                var sizeB = new Vector3(designs[b].Width, designs[b].DeckHeight + designs[b].TurretRoof, designs[b].HullLength);
+                Assert.True(colourGap > 0.1f, $"{designs[a].Name} and {designs[b].Name} share a paint");
+                Assert.True(Vector3.Distance(sizeA, sizeB) > 0.15f, $"{designs[a].Name} and {designs[b].Name} share a size");
+                Assert.NotEqual(designs[a].GunLength, designs[b].GunLength);
+            }
+    }
+
+    [Theory]
+    [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
+    public void Wheels_ride_on_the_bottom_run_of_the_track_loop(string name)
+    {
+        using var world = new ArtWorld();
+        TankParts tank = world.BuildTank(name);
+        TankDesign design = ArtWorld.Design(name);
+        TrackLoop loop = tank.Track;
+        float bottomRun = loop.Center.Y - loop.Height * 0.5f;
+
+        Assert.Equal(design.LinkThickness * 0.5f, bottomRun, 1e-3f);
+        for (int i = 0; i < design.RoadWheels; i++)
+        {
+            TrackWheel wheel = tank.RightWheels[i];
+            Vector3 at = wheel.Object.Transform.LocalPosition;
+            Assert.Equal(bottomRun + design.LinkThickness * 0.5f, at.Y - wheel.Radius, 1e-3f);
+            Assert.InRange(at.Z, loop.Center.Z - loop.Length * 0.5f + loop.Radius, loop.Center.Z + loop.Length * 0.5f - loop.Radius);
+        }
+        foreach (TrackWheel end in tank.RightWheels.Skip(design.RoadWheels))
+        {
+            // The links wrap the sprocket and idler round the loop's end arcs.
+            Assert.Equal(loop.Radius, end.Radius, 1e-4f);
+            Assert.Equal(loop.Center.Y, end.Object.Transform.LocalPosition.Y, 1e-3f);
+            Assert.Equal(loop.Length * 0.5f - loop.Radius, MathF.Abs(end.Object.Transform.LocalPosition.Z - loop.Center.Z), 1e-3f);
+        }
+        Assert.True(tank.Track.LinkCount >= 30);
+    }
+}
