@@ -1,3 +1,4 @@
+using System.Buffers;
 using Steelfire.Engine.Scenes;
 using Steelfire.Engine.Timing;
 using Steelfire.Engine.UI;
@@ -103,8 +104,21 @@ public sealed class Lifecycle
             }
         }
         if (!active) _runtime.Routines.StopAllOn(obj);
-        // A child's steps may re-parent it, so walk a copy of the list.
-        foreach (Transform child in obj.Transform.Children.ToArray()) RefreshActivation(child.GameObject);
+        // A child's steps may re-parent it, so walk a copy of the list; a rented one, as pooled objects switch often.
+        ListView<Transform> children = obj.Transform.Children;
+        if (children.Count == 0) return;
+        Transform[] copy = ArrayPool<Transform>.Shared.Rent(children.Count);
+        int count = children.Count;
+        for (int i = 0; i < count; i++) copy[i] = children[i];
+        try
+        {
+            for (int i = 0; i < count; i++) RefreshActivation(copy[i].GameObject);
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<Transform>.Shared.Return(copy);
+        }
     }
 
     internal void Destroy(EngineObject target, float delaySeconds)
