@@ -65,8 +65,8 @@ public sealed class SparringRound : Component
 
     private void PlacePlayer()
     {
-        TankSpec spec = TankCatalog.Playable[Math.Clamp(Constants.selectedTank, 0, TankCatalog.Playable.Count - 1)];
-        _player = Instantiate(TankPrefabs.Player(spec), PlayerStart, Rotation.Euler(0f, PlayerYaw, 0f));
+        TankSpec kind = TankCatalog.Playable[Math.Clamp(Constants.selectedTank, 0, TankCatalog.Playable.Count - 1)];
+        _player = Instantiate(TankPrefabs.Player(kind), PlayerStart, Rotation.Euler(0f, PlayerYaw, 0f));
         TankComponent tank = _player.GetComponent<TankComponent>()!;
         tank.healthSlider = HealthBar;
         if (tank.weapon is not null) tank.weapon.ShowCrosshair = true;
@@ -75,9 +75,9 @@ public sealed class SparringRound : Component
 
     private void SpawnEnemy()
     {
-        TankSpec spec = TankCatalog.Enemies[Random.Range(0, TankCatalog.Enemies.Count)];
+        TankSpec kind = TankCatalog.Enemies[Random.Range(0, TankCatalog.Enemies.Count)];
         Vector3 start = EnemyStarts[Random.Range(0, EnemyStarts.Length)];
-        GameObject enemy = Instantiate(TankPrefabs.Enemy(spec), start, Quaternion.Identity);
+        GameObject enemy = Instantiate(TankPrefabs.Enemy(kind), start, Quaternion.Identity);
         enemy.GetComponent<TankComponent>()?.audioSource?.Play();
         _enemies.Add(enemy);
     }

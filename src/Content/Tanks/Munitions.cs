@@ -18,37 +18,37 @@ public static class Munitions
     private static readonly Dictionary<ShellSpec, Prefab> Shells = [];
 
     /// <summary>The template of a round; one per kind, so the pool reuses them across tanks.</summary>
-    public static Prefab Shell(ShellSpec spec)
+    public static Prefab Shell(ShellSpec shell)
     {
-        if (Shells.TryGetValue(spec, out Prefab? prefab)) return prefab;
-        Prefab blast = Blast(spec);
-        prefab = new Prefab(spec.Name, o =>
+        if (Shells.TryGetValue(shell, out Prefab? prefab)) return prefab;
+        Prefab blast = Blast(shell);
+        prefab = new Prefab(shell.Name, o =>
         {
             CombatEffects.Tracer(o);
             o.AddComponent<Projectile>(p =>
             {
-                p.Damage = spec.Damage;
-                p.Speed = spec.Speed;
-                p.GravityScale = spec.GravityScale;
-                p.TurnRate = spec.TurnRate;
+                p.Damage = shell.Damage;
+                p.Speed = shell.Speed;
+                p.GravityScale = shell.GravityScale;
+                p.TurnRate = shell.TurnRate;
                 p.Lifetime = 5f;
                 p.HitEffect = HitSpark;
                 p.Explosion = blast;
             });
         });
-        Shells[spec] = prefab;
+        Shells[shell] = prefab;
         return prefab;
     }
 
-    private static Prefab Blast(ShellSpec spec) => new(spec.Name + " blast", o =>
+    private static Prefab Blast(ShellSpec shell) => new(shell.Name + " blast", o =>
     {
         CombatEffects.Explosion(o);
         KeepForThePool(o);
         o.AddComponent<Explosion>(e =>
         {
-            e.Radius = spec.BlastRadius;
-            e.Damage = spec.BlastDamage;
-            e.Force = spec.BlastForce;
+            e.Radius = shell.BlastRadius;
+            e.Damage = shell.BlastDamage;
+            e.Force = shell.BlastForce;
         });
         o.AddComponent<PooledEffect>(e => e.Lifetime = 2f);
     });

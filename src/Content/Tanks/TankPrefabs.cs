@@ -30,20 +30,20 @@ public static class TankPrefabs
     private static readonly Dictionary<string, Prefab> Built = [];
 
     /// <summary>A tank the player drives: sensors front and back, a weak engine deck, full turret turn.</summary>
-    public static Prefab Player(TankSpec spec) => Cached("Player " + spec.Name, root =>
+    public static Prefab Player(TankSpec kind) => Cached("Player " + kind.Name, root =>
     {
-        TankParts parts = Assemble(root, spec, PlayerTag, targetTag: EnemyTag, out TankComponent tank);
+        TankParts parts = Assemble(root, kind, PlayerTag, targetTag: EnemyTag, out TankComponent tank);
         tank.MaingunMinTurnY = FullTurnMin;
         tank.MaingunMaxTurnY = FullTurnMax;
-        root.AddComponent<TankPlayer>(p => { p.Name = spec.Name; p.IsMine = true; });
+        root.AddComponent<TankPlayer>(p => { p.Name = kind.Name; p.IsMine = true; });
         AddSensor(root, "fwd", parts.FrontSensor, parts);
         AddSensor(root, "bwd", parts.RearSensor, parts);
     });
 
     /// <summary>An enemy tank: it patrols, hunts the player's tank and fires back.</summary>
-    public static Prefab Enemy(TankSpec spec) => Cached("Enemy " + spec.Name, root =>
+    public static Prefab Enemy(TankSpec kind) => Cached("Enemy " + kind.Name, root =>
     {
-        Assemble(root, spec, EnemyTag, targetTag: PlayerTag, out _);
+        Assemble(root, kind, EnemyTag, targetTag: PlayerTag, out _);
         root.AddComponent<TankAI>(ai =>
         {
             ai.TargetTag = [PlayerTag];
@@ -61,13 +61,13 @@ public static class TankPrefabs
         return prefab;
     }
 
-    private static TankParts Assemble(GameObject root, TankSpec spec, string tag, string targetTag, out TankComponent tank)
+    private static TankParts Assemble(GameObject root, TankSpec kind, string tag, string targetTag, out TankComponent tank)
     {
         root.Tag = tag;
-        TankParts parts = TankModel.Build(root, spec.Design);
+        TankParts parts = TankModel.Build(root, kind.Design);
         root.AddComponent<Rigidbody>(b =>
         {
-            b.Mass = spec.Mass;
+            b.Mass = kind.Mass;
             // Low in the hull: steady on slopes, yet a steep bank or a heavy blast can still roll it.
             b.CenterOfMass = parts.ColliderCenter with { Y = parts.ColliderSize.Y * 0.22f };
             b.AngularDamping = 0.5f;
@@ -84,28 +84,28 @@ public static class TankPrefabs
             a.MinDistance = 6f;
             a.MaxDistance = 120f;
         });
-        AddWeapons(parts, spec, targetTag);
+        AddWeapons(parts, kind, targetTag);
         tank = root.AddComponent<TankComponent>(t =>
         {
             t.Turret = parts.Turret;
             t.MainGun = parts.MainGun;
-            t.HP = spec.HP;
-            t.TankSpeed = spec.TankSpeed;
-            t.TurnSpeed = spec.TurnSpeed;
-            t.TurretSpeed = spec.TurretSpeed;
-            t.MaingunMinTurnX = spec.MinGunPitch;
-            t.MaingunMaxTurnX = spec.MaxGunPitch;
-            t.cameraDistance = spec.CameraDistance;
-            t.Effect = DeathEffect(spec);
+            t.HP = kind.HP;
+            t.TankSpeed = kind.TankSpeed;
+            t.TurnSpeed = kind.TurnSpeed;
+            t.TurretSpeed = kind.TurretSpeed;
+            t.MaingunMinTurnX = kind.MinGunPitch;
+            t.MaingunMaxTurnX = kind.MaxGunPitch;
+            t.cameraDistance = kind.CameraDistance;
+            t.Effect = DeathEffect(kind);
         });
         return parts;
     }
 
-    private static void AddWeapons(TankParts parts, TankSpec spec, string targetTag)
+    private static void AddWeapons(TankParts parts, TankSpec kind, string targetTag)
     {
         GameObject holder = parts.MainGun.AddChild("Weapons");
         holder.AddComponent<WeaponController>(c => c.TargetTag = [targetTag]);
-        foreach (LauncherSpec weapon in spec.Weapons)
+        foreach (LauncherSpec weapon in kind.Weapons)
         {
             holder.AddChild(weapon.Name).AddComponent<WeaponLauncher>(l =>
             {
@@ -157,9 +157,9 @@ public static class TankPrefabs
     }
 
     /// <summary>Where a tank dies: a blast, a burnt-out wreck that burns a while, then clears away.</summary>
-    private static Prefab DeathEffect(TankSpec spec) => Cached(spec.Name + " wreck", o =>
+    private static Prefab DeathEffect(TankSpec kind) => Cached(kind.Name + " wreck", o =>
     {
-        Wreck.Build(o, spec.Design);
+        Wreck.Build(o, kind.Design);
         CombatEffects.Explosion(o.AddChild("Blast", new Vector3(0f, 1.5f, 0f)));
         CombatEffects.FireAndSmoke(o.AddChild("Fire", new Vector3(0f, 1.8f, 0f)));
         o.AddComponent<Explosion>(e => { e.Radius = 7f; e.Damage = 12; e.Force = 250_000f; });

@@ -37,9 +37,9 @@ public class TankTemplateTests
     {
         using var game = new TestGame();
         game.Load(_ => { });
-        foreach (TankSpec spec in TankCatalog.Enemies)
+        foreach (TankSpec kind in TankCatalog.Enemies)
         {
-            GameObject enemy = game.Runtime.Instantiate(TankPrefabs.Enemy(spec), Vector3.Zero, Quaternion.Identity);
+            GameObject enemy = game.Runtime.Instantiate(TankPrefabs.Enemy(kind), Vector3.Zero, Quaternion.Identity);
             Assert.Equal("Enemy", enemy.Tag);
             Assert.Equal(["Player"], enemy.GetComponent<TankAI>()!.TargetTag);
             Assert.Null(enemy.GetComponent<TankPlayer>());
