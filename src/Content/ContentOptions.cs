@@ -5,4 +5,7 @@ public sealed record ContentOptions
 {
     /// <summary>Play with the on-screen sticks and buttons.</summary>
     public bool TouchControls { get; init; }
+
+    /// <summary>How many enemy tanks are in the field at once, instead of the scene's own number (benchmarks).</summary>
+    public int? Enemies { get; init; }
 }

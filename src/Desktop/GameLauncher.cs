@@ -26,7 +26,7 @@ public static class GameLauncher
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = options.Seed, Preferences = prefs, Input = autopilot ?? host.Input, Log = log });
         autopilot?.Attach(runtime);
         runtime.Audio.MasterVolume = options.Mute ? 0f : 1f;
-        GameContent.RegisterScenes(runtime.Scenes, new ContentOptions { TouchControls = options.Touch });
+        GameContent.RegisterScenes(runtime.Scenes, new ContentOptions { TouchControls = options.Touch, Enemies = options.Enemies });
         if (!runtime.Scenes.LoadImmediately(options.Scene ?? GameContent.FirstScene)) return LaunchCommand.UsageErrorExitCode;
 
         RunResult result = host.Run(runtime, options);

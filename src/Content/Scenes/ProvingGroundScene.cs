@@ -60,6 +60,7 @@ public static class ProvingGroundScene
             r.EnemyStarts = [.. new[] { new Vector2(-55f, 62f), new Vector2(10f, 75f), new Vector2(60f, 58f) }
                 .Select(p => new Vector3(p.X, map.HeightAt(p.X, p.Y) + 0.6f, p.Y))];
             r.HealthBar = health;
+            if (options.Enemies is int enemies) r.EnemiesInField = enemies;
         });
     }
 

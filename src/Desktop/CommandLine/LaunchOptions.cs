@@ -40,4 +40,7 @@ public sealed record LaunchOptions
 
     /// <summary>Shows the on-screen sticks and buttons and plays with them.</summary>
     public bool Touch { get; init; }
+
+    /// <summary>Enemy tanks in the field at once, for benchmarks.</summary>
+    public int? Enemies { get; init; }
 }
