@@ -26,8 +26,7 @@ internal sealed class MissionWorld : IDisposable
 
     public MissionWorld(int level = 3, int totalEnemies = 5, float levelTime = 200, bool cutScenes = false)
     {
-        Constants.ResetToInitialValues();
-        TankGame.ResetToInitialValues();
+        ResetClassWideState();
         Constants.level = level;
         Constants.selectedTank = 0;
         TotalEnemies = totalEnemies;
@@ -199,7 +198,17 @@ internal sealed class MissionWorld : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
+        ResetClassWideState();
+    }
+
+    /// <summary>Game state and the scene controllers' registrations, as at the start of the application.</summary>
+    public static void ResetClassWideState()
+    {
         Constants.ResetToInitialValues();
         TankGame.ResetToInitialValues();
+        LevelController.instance = null;
+        GameUIController.instance = null;
+        SoundManager.instance = null;
+        TankController.PauseRequested = null;
     }
 }
