@@ -54,7 +54,10 @@ public sealed class Routine
         while (IsRunning && _stack.Count > 0)
         {
             IEnumerator top = _stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            // The body may have stopped this very routine, for instance through its owner's stop-all.
+            if (!IsRunning) return;
+            if (!more)
             {
                 _stack.Pop();
                 continue;

@@ -1,0 +1,103 @@
+using Steelfire.Engine.Animation;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Rendering;
+using Steelfire.Engine.UI;
+using Steelfire.Game.State;
+
+namespace Steelfire.Game.Mission;
+
+/// <summary>
+/// The settings dialog: sound on or off, aiming sensitivity, quality and shooting method, each stored at
+/// once. It wires its own controls when created.
+/// </summary>
+public sealed class GameSetting : Component
+{
+    public const int HighQualityLevel = 2;
+    /// <summary>The stored sensitivity that leaves aiming at its natural rate.</summary>
+    public const float NeutralSensitivity = 0.05f;
+
+    public Slider? sensitivitySlider;
+    public GameObject? volumeOffButton;
+    public GameObject? volumeOnButton;
+    public Dropdown? ShootingMethodDropDown;
+    public Dropdown? GameQualityDropDown;
+    public Animator? anim;
+
+    private bool SoundOn => Prefs.GetInt(Constants.Sounds) == 1;
+
+    /// <summary>Aiming rate for a stored sensitivity: the default 0.05 gives the natural rate.</summary>
+    public static float AimSensitivityFor(float stored) => stored / NeutralSensitivity;
+
+    protected override void Awake()
+    {
+        BindClick(volumeOnButton);
+        BindClick(volumeOffButton);
+        sensitivitySlider?.OnValueChanged.AddListener(_ => ChangeSensitivity());
+        GameQualityDropDown?.OnValueChanged.AddListener(QualitySettingChange);
+        ShootingMethodDropDown?.OnValueChanged.AddListener(ShootingMethod);
+    }
+
+    protected override void Start()
+    {
+        Animator? own = GetComponent<Animator>();
+        if (own.Exists()) anim = own;
+        ShowSound(SoundOn);
+        Prefs.SetInt(Constants.GameQuality, Prefs.GetInt(Constants.GameQuality));
+        if (ShootingMethodDropDown.Exists()) ShootingMethodDropDown.Value = Prefs.GetInt(Constants.ShootingMethod);
+        if (GameQualityDropDown.Exists()) GameQualityDropDown.Value = Prefs.GetInt(Constants.GameQuality);
+        float sensitivity = Prefs.GetFloat(Constants.SensitivityValue);
+        if (sensitivitySlider.Exists()) sensitivitySlider.Value = sensitivity;
+        Input.Settings.AimSensitivity = AimSensitivityFor(sensitivity);
+    }
+
+    public void VolumeOnOff()
+    {
+        bool nowOn = !SoundOn;
+        Prefs.SetInt(Constants.Sounds, nowOn ? 1 : 0);
+        ShowSound(nowOn);
+    }
+
+    public void ChangeSensitivity()
+    {
+        if (!sensitivitySlider.Exists()) return;
+        Prefs.SetFloat(Constants.SensitivityValue, sensitivitySlider.Value);
+        Input.Settings.AimSensitivity = AimSensitivityFor(sensitivitySlider.Value);
+    }
+
+    /// <summary>Entry 0 is low quality, entry 1 high (stored as 2); in a mission the sun's shadows follow at once.</summary>
+    public void QualitySettingChange(int value)
+    {
+        Log.Info(value.ToString());
+        if (value != 0 && value != 1) return;
+        bool high = value == 1;
+        int level = high ? HighQualityLevel : 0;
+        Prefs.SetInt(Constants.GameQuality, level);
+        Runtime.Quality.Level = level;
+        if (LevelController.instance.Exists()) LevelController.instance.ApplyShadows(high);
+    }
+
+    public void ShootingMethod(int value)
+    {
+        Prefs.SetInt(Constants.ShootingMethod, value);
+        Log.Info(value.ToString());
+    }
+
+    public void CloseSensitivity()
+    {
+        Time.TimeScale = 1;
+        DialogProtocol.Close(anim);
+    }
+
+    private void ShowSound(bool on)
+    {
+        Runtime.Audio.MasterVolume = on ? 1 : 0;
+        if (volumeOnButton.Exists()) volumeOnButton.SetActive(on);
+        if (volumeOffButton.Exists()) volumeOffButton.SetActive(!on);
+    }
+
+    private void BindClick(GameObject? buttonObject)
+    {
+        Button? button = buttonObject.Exists() ? buttonObject.GetComponent<Button>() : null;
+        button?.OnClick.AddListener(VolumeOnOff);
+    }
+}

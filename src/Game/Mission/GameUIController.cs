@@ -1,0 +1,270 @@
+using System.Collections;
+using System.Globalization;
+using Steelfire.Engine.Animation;
+using Steelfire.Engine.Application;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Input;
+using Steelfire.Engine.Routines;
+using Steelfire.Engine.UI;
+using Steelfire.Game.State;
+using Steelfire.Game.Tank;
+
+namespace Steelfire.Game.Mission;
+
+/// <summary>
+/// The mission's screens around the fighting: objective, skip button, alarm, fade, pause and settings
+/// dialogs, the end dialog with the cash reward and level unlocking, the rate-us prompt, and the ways out.
+/// </summary>
+public sealed class GameUIController : Component
+{
+    public const string MainMenuScene = "MainMenu";
+    public const int DefaultKillReward = 4000;
+    private const float SkipButtonDelay = 5f;
+    private const float EndDialogueDelay = 3f;
+    private const int MissionFrameRate = 120;
+    private const int RateUsAfterMissions = 2;
+
+    public static GameUIController? instance;
+    public GameObject? Hud;
+    public GameObject? shootingControls;
+    public Animator? animator;
+    public GameObject? objectiveDialogue;
+    public GameObject? loadingScreen;
+    public GameObject? missionEndDialogue;
+    public GameObject? pausedDialogue;
+    public GameObject? rateUsDialogue;
+    public GameObject? settingDialogue;
+    public GameObject? nextButton_EndDialogue;
+    public GameObject? restartButton_EndDialogue;
+    public GameObject? skipButton;
+    public Label? missionEndDialogueHeadingText;
+    public Label? TotalKillText_ObjectiveDialogue;
+    public Label? requiredTimeText_ObjectiveDialogue;
+    public Label? totalkillsCounterText;
+    public Label? totalRewardText;
+    public Label? totalGameCashText;
+    public Label? objectiveText;
+    public int killReward = DefaultKillReward;
+    public GameObject? fadeImage;
+    public GameObject? detectionImage;
+
+    private bool _reported;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        Constants.gamePaused = false;
+        Constants.gameCompleted = false;
+        SetShown(loadingScreen, false);
+        Time.TimeScale = 1;
+        App.TargetFrameRate = MissionFrameRate;
+        App.SleepTimeout = ApplicationServices.NeverSleep;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) GamePaused();
+    }
+
+    public IEnumerator ShowSkipButton(bool sh)
+    {
+        yield return Wait.Seconds(SkipButtonDelay);
+        SetShown(skipButton, sh);
+    }
+
+    public void ShowDetectionAlarm(bool show) => SetShown(detectionImage, show);
+
+    /// <summary>Switching the overlay off and on replays its fade.</summary>
+    public void FadeImage()
+    {
+        SetShown(fadeImage, false);
+        SetShown(fadeImage, true);
+    }
+
+    public void ShowControls(bool sh) => SetShown(Hud, sh);
+
+    public void SkipScene() => LevelController.instance?.StartGame();
+
+    public void ShowObjectives(string obj)
+    {
+        SetShown(skipButton, false);
+        OpenDialogue(objectiveDialogue);
+        float limit = LevelController.instance?.levelTime ?? 0f;
+        SetText(requiredTimeText_ObjectiveDialogue, ObjectiveTimeText(limit));
+        SetText(TotalKillText_ObjectiveDialogue, Constants.totalEnemies.ToString(CultureInfo.InvariantCulture));
+        SetText(objectiveText, obj);
+        Time.TimeScale = 0;
+    }
+
+    /// <summary>Whole minutes, a colon and the seconds left over: 200 s reads "3:20 minutes", 180 s "3:0 minutes".</summary>
+    public static string ObjectiveTimeText(float levelTime) =>
+        MathF.Floor(levelTime / 60).ToString(CultureInfo.InvariantCulture) + ":" + (levelTime % 60).ToString(CultureInfo.InvariantCulture) + " minutes";
+
+    public void CloseObjectiveDialogue()
+    {
+        PlayButtonSound();
+        Animator? dialogAnimator = AnimatorOf(objectiveDialogue);
+        if (dialogAnimator.Exists()) Log.Info(dialogAnimator.GameObject.Name);
+        DialogProtocol.Close(dialogAnimator);
+        Time.TimeScale = 1;
+        TankHUD? hud = Hud.Exists() ? Hud.GetComponentInParent<TankHUD>() : null;
+        if (hud.Exists()) hud.FilledHealthBar();
+    }
+
+    public void GamePaused()
+    {
+        OpenDialogue(pausedDialogue);
+        PlayButtonSound();
+        Time.TimeScale = 0;
+    }
+
+    public void Resume()
+    {
+        PlayButtonSound();
+        Time.TimeScale = 1;
+        DialogProtocol.Close(AnimatorOf(pausedDialogue));
+    }
+
+    public void Settingopen()
+    {
+        OpenDialogue(settingDialogue);
+        PlayButtonSound();
+        Time.TimeScale = 0;
+    }
+
+    public void SettingClose()
+    {
+        PlayButtonSound();
+        Time.TimeScale = 1;
+        SetShown(settingDialogue, false);
+    }
+
+    /// <summary>1 = won, 0 = lost. Only the first report of a mission counts, so the reward is paid once.</summary>
+    public void GameCompleted(int status)
+    {
+        if (_reported) return;
+        _reported = true;
+        Constants.gameCompleted = true;
+        CalculateRewardAndShow();
+        StartRoutine(waitforShowDialogue(status));
+    }
+
+    /// <summary>Pays the kills at once, won or lost, so leaving the mission early never loses them.</summary>
+    public void CalculateRewardAndShow()
+    {
+        int kills = Constants.killCounter;
+        int reward = killReward * kills;
+        SetText(totalkillsCounterText, kills.ToString(CultureInfo.InvariantCulture));
+        SetText(totalRewardText, kills + " X " + killReward + " = " + reward);
+        int cash = Prefs.GetInt(Constants.totalCoins) + reward;
+        Prefs.SetInt(Constants.totalCoins, cash);
+        Prefs.Save();
+        SetText(totalGameCashText, cash.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public IEnumerator waitforShowDialogue(int status)
+    {
+        yield return Wait.Seconds(EndDialogueDelay);
+        if (status == 0) ShowFailed();
+        if (status == 1) ShowCompleted();
+        DialogProtocol.Open(AnimatorOf(missionEndDialogue));
+        Constants.gameplayedTime++;
+        if (Prefs.GetInt(Constants.rateGame) == 0 && Constants.gameplayedTime >= RateUsAfterMissions)
+        {
+            OpenDialogue(rateUsDialogue);
+            Constants.gameplayedTime = 0;
+        }
+        Time.TimeScale = 0;
+    }
+
+    public void RateUs()
+    {
+        SetShown(rateUsDialogue, false);
+        Prefs.SetInt(Constants.rateGame, 1);
+    }
+
+    public void NotRate()
+    {
+        DialogProtocol.Close(AnimatorOf(rateUsDialogue));
+        Prefs.SetInt(Constants.rateGame, 1);
+    }
+
+    public void Restart()
+    {
+        PlayButtonSound();
+        Scenes.LoadAsync(Scenes.ActiveScene.Name);
+    }
+
+    public void Next()
+    {
+        PlayButtonSound();
+        Constants.level++;
+        SetShown(loadingScreen, true);
+        Scenes.LoadAsync(Constants.level < LevelController.LevelCount ? Scenes.ActiveScene.Name : MainMenuScene);
+    }
+
+    public void Home()
+    {
+        PlayButtonSound();
+        SetShown(loadingScreen, true);
+        Scenes.LoadAsync(MainMenuScene);
+    }
+
+    /// <summary>The stored unlocked-level count, read within its valid range 1 to 10.</summary>
+    public int UnlockedLevels() => Math.Clamp(Prefs.GetInt(Constants.LastLevelUnLock), 1, LevelController.LevelCount);
+
+    private void ShowFailed()
+    {
+        SetText(missionEndDialogueHeadingText, "Mission Failed");
+        SetShown(missionEndDialogue, true);
+        SetShown(nextButton_EndDialogue, false);
+        UiRect? restart = restartButton_EndDialogue?.GetComponent<UiRect>();
+        UiRect? next = nextButton_EndDialogue?.GetComponent<UiRect>();
+        if (restart.Exists() && next.Exists()) restart.AnchoredPosition = next.AnchoredPosition;
+    }
+
+    private void ShowCompleted()
+    {
+        SetText(missionEndDialogueHeadingText, "Mission Completed");
+        SetShown(missionEndDialogue, true);
+        SetShown(nextButton_EndDialogue, true);
+        int unlocked = UnlockedLevels();
+        if (Constants.level + 1 == unlocked && unlocked < LevelController.LevelCount)
+            Prefs.SetInt(Constants.LastLevelUnLock, unlocked + 1);
+    }
+
+    private void OpenDialogue(GameObject? dialog)
+    {
+        SetShown(dialog, true);
+        DialogProtocol.Open(AnimatorOf(dialog));
+    }
+
+    /// <summary>The dialog's own animator becomes the current one; without one the current one serves.</summary>
+    private Animator? AnimatorOf(GameObject? dialog)
+    {
+        Animator? own = dialog.Exists() ? dialog.GetComponent<Animator>() : null;
+        if (own.Exists()) animator = own;
+        return animator;
+    }
+
+    private static void PlayButtonSound()
+    {
+        if (SoundManager.instance.Exists()) SoundManager.instance.PlayButtonSound();
+    }
+
+    private static void SetShown(GameObject? obj, bool shown)
+    {
+        if (obj.Exists()) obj.SetActive(shown);
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label.Exists()) label.Text = text;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.UI;
+using Steelfire.Game.State;
+using Steelfire.Game.Tank;
+using Steelfire.Platform.Weapons;
+
+namespace Steelfire.Game.Mission;
+
+/// <summary>The player's health bar, the current weapon's ammunition or reload readout, the kill counter and the HUD's game menu.</summary>
+public sealed class TankHUD : Component
+{
+    private const float FirstFillDelay = 2f;
+
+    public TankController? TankController;
+    public Slider? HPSlider;
+    public Label? AmmoText;
+    public Label? ScoreText;
+    public Image? ammoLoadingBar;
+    public GameObject? GameMenu;
+
+    private Tank.Tank? PlayerTank => TankController.Exists() ? TankController.TargetTank : null;
+
+    protected override void Start()
+    {
+        if (GameMenu.Exists()) GameMenu.SetActive(false);
+        Invoke(nameof(FilledHealthBar), FirstFillDelay);
+    }
+
+    protected override void Update()
+    {
+        Tank.Tank? tank = PlayerTank;
+        if (!tank.Exists())
+        {
+            if (HPSlider.Exists()) HPSlider.Value = 0;
+            return;
+        }
+        ShowAmmo(tank);
+        if (HPSlider.Exists()) HPSlider.Value = tank.HP;
+        if (ScoreText.Exists()) ScoreText.Text = Constants.killCounter + "/" + Constants.totalEnemies;
+    }
+
+    /// <summary>The health bar's maximum becomes the tank's hit points now, so the bar shows full.</summary>
+    public void FilledHealthBar()
+    {
+        Tank.Tank? tank = PlayerTank;
+        if (tank.Exists() && HPSlider.Exists()) HPSlider.MaxValue = tank.HP;
+    }
+
+    /// <summary>Shows or hides the game menu; the pointer is free while it shows.</summary>
+    public void ShowMenu(bool active)
+    {
+        if (!GameMenu.Exists()) return;
+        GameMenu.SetActive(active);
+        if (active) PointerLock.Release(Input);
+        else PointerLock.Lock(Input);
+    }
+
+    private void ShowAmmo(Tank.Tank tank)
+    {
+        WeaponLauncher? weapon = tank.weapon.Exists() ? tank.weapon.Current : null;
+        if (!AmmoText.Exists() || !weapon.Exists()) return;
+        if (!weapon.IsReloading)
+        {
+            AmmoText.Text = weapon.Ammo.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+        int done = (int)MathF.Floor((1 - weapon.ReloadingProgress) * 100);
+        AmmoText.Text = done + "%";
+        if (ammoLoadingBar.Exists()) ammoLoadingBar.FillAmount = done * 0.01f;
+    }
+}

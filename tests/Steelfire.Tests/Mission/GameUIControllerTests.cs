@@ -1,0 +1,264 @@
+using System.Numerics;
+using Steelfire.Engine.Input;
+using Steelfire.Engine.UI;
+using Steelfire.Game.Mission;
+using Steelfire.Game.State;
+
+namespace Steelfire.Tests.Mission;
+
+public sealed class GameUIControllerTests
+{
+    [Theory]
+    [InlineData(200f, "3:20 minutes")]
+    [InlineData(180f, "3:0 minutes")]
+    [InlineData(59.5f, "0:59.5 minutes")]
+    public void The_objective_shows_the_time_limit_as_minutes_and_left_over_seconds(float limit, string expected) =>
+        Assert.Equal(expected, GameUIController.ObjectiveTimeText(limit));
+
+    [Fact]
+    public void The_objective_dialog_opens_with_the_levels_data_and_holds_the_game()
+    {
+        using var world = new MissionWorld(level: 4, totalEnemies: 6);
+        world.Load();
+        world.RunFor(0.6f);
+
+        Assert.True(MissionWorld.IsOpen(world.Ui.objectiveDialogue!));
+        Assert.Equal("3:20 minutes", world.Ui.requiredTimeText_ObjectiveDialogue!.Text);
+        Assert.Equal("6", world.Ui.TotalKillText_ObjectiveDialogue!.Text);
+        Assert.Equal("Destroy the column 4", world.Ui.objectiveText!.Text);
+        Assert.Equal(0f, world.TimeScale);
+    }
+
+    [Fact]
+    public void Closing_the_objective_resumes_and_fills_the_health_bar_to_the_tanks_hit_points_now()
+    {
+        using var world = new MissionWorld();
+        world.Load();
+        world.RunFor(0.6f);
+        world.PlayerTank.ApplyDamage(30);
+
+        world.Ui.CloseObjectiveDialogue();
+        world.Host.Step();
+
+        Assert.True(MissionWorld.IsClosed(world.Ui.objectiveDialogue!));
+        Assert.Equal(1f, world.TimeScale);
+        Slider health = world.Hud.HPSlider!;
+        Assert.Equal(70f, health.MaxValue);
+        Assert.Equal(70f, health.Value);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "0 X 4000 = 0", 500)]
+    [InlineData(0, 3, "3 X 4000 = 12000", 12500)]
+    [InlineData(1, 3, "3 X 4000 = 12000", 12500)]
+    public void Every_ended_mission_pays_the_reward_per_kill_at_once(int status, int kills, string rewardText, int cash)
+    {
+        using var world = new MissionWorld();
+        world.Runtime.Preferences.SetInt(Constants.totalCoins, 500);
+        world.StartFighting();
+        Constants.killCounter = kills;
+
+        world.Ui.GameCompleted(status);
+
+        Assert.Equal(cash, world.TotalCoins);
+        Assert.Equal(kills.ToString(), world.Ui.totalkillsCounterText!.Text);
+        Assert.Equal(rewardText, world.Ui.totalRewardText!.Text);
+        Assert.Equal(cash.ToString(), world.Ui.totalGameCashText!.Text);
+        Assert.False(world.Ui.missionEndDialogue!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_lost_mission_shows_the_failure_three_seconds_later_with_restart_in_place_of_next()
+    {
+        using var world = new MissionWorld();
+        world.StartFighting();
+        world.Ui.GameCompleted(0);
+        world.RunFor(2.9f);
+        Assert.False(world.Ui.missionEndDialogue!.ActiveSelf);
+
+        world.RunFor(0.2f);
+
+        Assert.True(MissionWorld.IsOpen(world.Ui.missionEndDialogue));
+        Assert.Equal("Mission Failed", world.Ui.missionEndDialogueHeadingText!.Text);
+        Assert.False(world.Ui.nextButton_EndDialogue!.ActiveSelf);
+        Assert.Equal(new Vector2(200, -40), world.Ui.restartButton_EndDialogue!.GetComponent<UiRect>()!.AnchoredPosition);
+        Assert.Equal(0f, world.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(2, 5, 5)]   // below the highest unlocked level
+    [InlineData(4, 5, 6)]   // the highest unlocked level
+    [InlineData(9, 10, 10)] // the last level
+    [InlineData(0, 0, 2)]   // a missing count reads as one unlocked level
+    [InlineData(9, 15, 15)] // a count above ten reads as ten: nothing more to unlock
+    public void Winning_the_highest_unlocked_level_unlocks_the_next(int level, int unlocked, int expected)
+    {
+        using var world = new MissionWorld(level: level);
+        world.Runtime.Preferences.SetInt(Constants.LastLevelUnLock, unlocked);
+        world.StartFighting();
+
+        world.Ui.GameCompleted(1);
+        world.RunFor(3.1f);
+
+        Assert.Equal("Mission Completed", world.Ui.missionEndDialogueHeadingText!.Text);
+        Assert.True(world.Ui.nextButton_EndDialogue!.ActiveSelf);
+        Assert.Equal(expected, world.Runtime.Preferences.GetInt(Constants.LastLevelUnLock));
+    }
+
+    [Fact]
+    public void Only_the_first_report_of_a_mission_counts()
+    {
+        using var world = new MissionWorld(level: 4);
+        world.Runtime.Preferences.SetInt(Constants.LastLevelUnLock, 5);
+        world.StartFighting();
+        Constants.killCounter = 2;
+
+        world.Ui.GameCompleted(1);
+        world.RunFor(1);
+        world.Ui.GameCompleted(0);
+        world.Ui.GameCompleted(1);
+        world.RunFor(5);
+
+        Assert.Equal(8000, world.TotalCoins);
+        Assert.Equal("Mission Completed", world.Ui.missionEndDialogueHeadingText!.Text);
+        Assert.Equal(6, world.Runtime.Preferences.GetInt(Constants.LastLevelUnLock));
+        Assert.Equal(1, Constants.gameplayedTime);
+    }
+
+    [Fact]
+    public void The_rate_us_prompt_opens_at_the_second_ended_mission_of_a_run()
+    {
+        using var world = new MissionWorld();
+        world.StartFighting();
+        world.Ui.GameCompleted(0);
+        world.RunFor(3.1f);
+        Assert.False(world.Ui.rateUsDialogue!.ActiveSelf);
+
+        world.Ui.Restart();
+        world.StartFighting();
+        world.Ui.GameCompleted(0);
+        world.RunFor(3.1f);
+
+        Assert.True(MissionWorld.IsOpen(world.Ui.rateUsDialogue!));
+        Assert.Equal(0, Constants.gameplayedTime);
+    }
+
+    [Fact]
+    public void An_answered_rate_us_prompt_never_opens_again()
+    {
+        using var world = new MissionWorld();
+        world.Runtime.Preferences.SetInt(Constants.rateGame, 1);
+        Constants.gameplayedTime = 5;
+        world.StartFighting();
+        world.Ui.GameCompleted(0);
+        world.RunFor(3.1f);
+
+        Assert.False(world.Ui.rateUsDialogue!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Both_rate_us_answers_are_stored()
+    {
+        using var world = new MissionWorld();
+        world.StartFighting();
+        world.Ui.rateUsDialogue!.SetActive(true);
+
+        world.Ui.NotRate();
+        Assert.True(MissionWorld.IsClosed(world.Ui.rateUsDialogue));
+        Assert.Equal(1, world.Runtime.Preferences.GetInt(Constants.rateGame));
+
+        world.Runtime.Preferences.SetInt(Constants.rateGame, 0);
+        world.Ui.RateUs();
+        Assert.False(world.Ui.rateUsDialogue.ActiveSelf);
+        Assert.Equal(1, world.Runtime.Preferences.GetInt(Constants.rateGame));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_by_home_or_restart_keeps_the_paid_reward(bool home)
+    {
+        using var world = new MissionWorld();
+        world.StartFighting();
+        Constants.killCounter = 1;
+        world.Ui.GameCompleted(1);
+
+        if (home) world.Ui.Home();
+        else world.Ui.Restart();
+        world.Host.Run(10);
+
+        Assert.Equal(home ? "MainMenu" : MissionWorld.MissionScene, world.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(4000, world.TotalCoins);
+    }
+
+    [Theory]
+    [InlineData(3, 4, MissionWorld.MissionScene)]
+    [InlineData(9, 10, "MainMenu")]
+    public void Next_goes_to_the_following_level_or_home_after_the_last(int level, int nextLevel, string scene)
+    {
+        using var world = new MissionWorld(level: level);
+        world.StartFighting();
+
+        world.Ui.Next();
+        Assert.True(world.Ui.loadingScreen!.ActiveSelf);
+        world.Host.Run(10);
+
+        Assert.Equal(scene, world.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(nextLevel, Constants.level);
+    }
+
+    [Fact]
+    public void Escape_pauses_even_over_the_end_dialog_and_resume_lets_the_mission_run_on()
+    {
+        using var world = new MissionWorld();
+        world.StartFighting();
+        world.Ui.GameCompleted(0);
+        world.RunFor(3.1f);
+
+        world.Input.Hold(Key.Escape);
+        world.Host.Step();
+        world.Input.Release(Key.Escape);
+        Assert.True(MissionWorld.IsOpen(world.Ui.pausedDialogue!));
+        Assert.Equal(0f, world.TimeScale);
+
+        world.Ui.Resume();
+
+        Assert.Equal(1f, world.TimeScale);
+        Assert.True(MissionWorld.IsClosed(world.Ui.pausedDialogue!));
+        Assert.True(world.Ui.pausedDialogue!.ActiveSelf);
+        Assert.True(world.Ui.missionEndDialogue!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Pausing_stops_the_clock_and_the_spawning()
+    {
+        using var world = new MissionWorld();
+        world.StartFighting();
+        world.RunFor(1);
+        string shown = world.Clock.Text;
+
+        world.Ui.GamePaused();
+        world.RunFor(10);
+
+        Assert.Equal(shown, world.Clock.Text);
+        Assert.Equal(0, world.Controller.spawnedEnemies);
+        world.Ui.Resume();
+        world.RunFor(1.1f);
+        Assert.Equal(1, world.Controller.spawnedEnemies);
+    }
+
+    [Fact]
+    public void The_settings_dialog_pauses_while_open_and_is_hidden_on_close()
+    {
+        using var world = new MissionWorld();
+        world.StartFighting();
+
+        world.Ui.Settingopen();
+        Assert.True(MissionWorld.IsOpen(world.Ui.settingDialogue!));
+        Assert.Equal(0f, world.TimeScale);
+
+        world.Ui.SettingClose();
+        Assert.False(world.Ui.settingDialogue!.ActiveSelf);
+        Assert.Equal(1f, world.TimeScale);
+    }
+}

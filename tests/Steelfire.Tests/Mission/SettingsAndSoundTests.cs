@@ -1,0 +1,196 @@
+using Steelfire.Engine.Core;
+using Steelfire.Engine.UI;
+using Steelfire.Game.Mission;
+using Steelfire.Game.State;
+using Steelfire.Game.Tank;
+using Steelfire.Platform.Weapons;
+using Steelfire.Tests.Support;
+
+namespace Steelfire.Tests.Mission;
+
+public sealed class SettingsAndSoundTests
+{
+    public SettingsAndSoundTests() => MissionWorld.ResetClassWideState();
+
+    private static GameSetting BuildSettings(TestGame game)
+    {
+        GameSetting? settings = null;
+        game.Load(scene =>
+        {
+            GameObject dialog = scene.CreateObject("Setting");
+            settings = dialog.AddComponent<GameSetting>(s =>
+            {
+                s.volumeOnButton = dialog.AddChild("On");
+                s.volumeOffButton = dialog.AddChild("Off");
+                s.sensitivitySlider = dialog.AddChild("Slider").AddComponent<Slider>();
+                s.GameQualityDropDown = dialog.AddChild("Quality").AddComponent<Dropdown>();
+                s.GameQualityDropDown.SetOptions(["Low", "High"]);
+                s.ShootingMethodDropDown = dialog.AddChild("Method").AddComponent<Dropdown>();
+                s.ShootingMethodDropDown.SetOptions(["Button", "Automatic"]);
+            });
+        });
+        game.Host.Step();
+        return settings!;
+    }
+
+    [Fact]
+    public void Stored_settings_are_read_back_and_the_second_quality_entry_stores_two()
+    {
+        using var game = new TestGame();
+        game.Prefs.SetInt(Constants.GameQuality, 2);
+        game.Prefs.SetInt(Constants.ShootingMethod, 1);
+        game.Prefs.SetFloat(Constants.SensitivityValue, 0.1f);
+        game.Prefs.SetInt(Constants.Sounds, 1);
+
+        GameSetting settings = BuildSettings(game);
+
+        Assert.Equal(1, settings.GameQualityDropDown!.Value);
+        Assert.Equal(2, game.Prefs.GetInt(Constants.GameQuality));
+        Assert.Equal(2, game.Runtime.Quality.Level);
+        Assert.Equal(1, settings.ShootingMethodDropDown!.Value);
+        Assert.Equal(0.1f, settings.sensitivitySlider!.Value);
+        Assert.Equal(2f, game.Runtime.Input.Settings.AimSensitivity, 3);
+        Assert.True(settings.volumeOnButton!.ActiveSelf);
+        Assert.False(settings.volumeOffButton!.ActiveSelf);
+
+        settings.GameQualityDropDown.Value = 0;
+        Assert.Equal(0, game.Prefs.GetInt(Constants.GameQuality));
+        Assert.Equal(0, game.Runtime.Quality.Level);
+    }
+
+    [Theory]
+    [InlineData(0.05f, 1f)]
+    [InlineData(0.025f, 0.5f)]
+    public void The_slider_scales_the_aiming_rate(float value, float rate)
+    {
+        using var game = new TestGame();
+        GameSetting settings = BuildSettings(game);
+
+        settings.sensitivitySlider!.Value = value;
+
+        Assert.Equal(value, game.Prefs.GetFloat(Constants.SensitivityValue));
+        Assert.Equal(rate, game.Runtime.Input.Settings.AimSensitivity, 3);
+    }
+
+    [Fact]
+    public void Sound_toggled_twice_returns_to_the_first_state_and_any_other_value_counts_as_off()
+    {
+        using var game = new TestGame();
+        game.Prefs.SetInt(Constants.Sounds, 7);
+        GameSetting settings = BuildSettings(game);
+        Assert.Equal(0f, game.Runtime.Audio.MasterVolume);
+        Assert.True(settings.volumeOffButton!.ActiveSelf);
+
+        settings.VolumeOnOff();
+        Assert.Equal(1, game.Prefs.GetInt(Constants.Sounds));
+        Assert.Equal(1f, game.Runtime.Audio.MasterVolume);
+        Assert.True(settings.volumeOnButton!.ActiveSelf);
+        Assert.False(settings.volumeOffButton.ActiveSelf);
+
+        settings.VolumeOnOff();
+        Assert.Equal(0, game.Prefs.GetInt(Constants.Sounds));
+        Assert.Equal(0f, game.Runtime.Audio.MasterVolume);
+    }
+
+    [Fact]
+    public void Quality_in_a_mission_switches_the_suns_shadows_at_once()
+    {
+        using var world = new MissionWorld();
+        world.StartFighting();
+        GameSetting settings = world.Ui.settingDialogue!.AddComponent<GameSetting>();
+        world.Ui.Settingopen();
+        world.Host.Step();
+
+        settings.QualitySettingChange(1);
+        Assert.Equal(Steelfire.Engine.Rendering.ShadowQuality.Soft, world.Sun.Shadows);
+        settings.QualitySettingChange(0);
+        Assert.Equal(Steelfire.Engine.Rendering.ShadowQuality.None, world.Sun.Shadows);
+        settings.QualitySettingChange(5);
+        Assert.Equal(0, world.Runtime.Preferences.GetInt(Constants.GameQuality));
+
+        settings.CloseSensitivity();
+        Assert.Equal(1f, world.TimeScale);
+        Assert.True(MissionWorld.IsClosed(world.Ui.settingDialogue));
+        Assert.True(world.Ui.settingDialogue.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 0f, 0f)]
+    [InlineData(1, 1f, 1f)]
+    [InlineData(1, 0.5f, 0.3f)]
+    [InlineData(0, 1f, 0.3f)]
+    public void With_sound_on_the_volume_follows_pausing(int sounds, float timeScale, float volume)
+    {
+        using var game = new TestGame();
+        game.Prefs.SetInt(Constants.Sounds, sounds);
+        game.Load(scene => scene.CreateObject("Sound").AddComponent<SoundManager>());
+        game.Runtime.Audio.MasterVolume = 0.3f;
+        game.Runtime.Time.TimeScale = timeScale;
+
+        game.Host.Step();
+
+        Assert.Equal(volume, game.Runtime.Audio.MasterVolume);
+        Assert.NotNull(SoundManager.instance);
+    }
+
+    [Fact]
+    public void The_frame_rate_reading_starts_from_one_sample_a_second_later()
+    {
+        using var game = new TestGame();
+        Label? label = null;
+        game.Load(scene =>
+        {
+            GameObject obj = scene.CreateObject("Fps");
+            label = obj.AddComponent<Label>();
+            obj.AddComponent<FPSDisplay>(f => f.fpsText = label);
+        });
+        game.Host.RunFor(1.01f);
+
+        Assert.Equal("1.7 ms (600 fps)", label!.Text);
+    }
+
+    [Fact]
+    public void The_game_manager_registers_binds_the_pause_and_unbinds_it_when_destroyed()
+    {
+        using var game = new TestGame();
+        GameObject? menu = null;
+        game.Load(scene =>
+        {
+            GameObject hud = scene.CreateObject("Hud");
+            menu = hud.AddChild("Menu");
+            hud.AddComponent<TankHUD>(h => h.GameMenu = menu);
+            scene.CreateObject("Manager").AddComponent<GameManager>();
+        });
+        TankGame.PlayerScore = 9;
+        game.Host.Step();
+        GameManager manager = TankGame.TankGameManager!;
+        Assert.Equal(0, TankGame.PlayerScore);
+        Assert.NotNull(TankController.PauseRequested);
+
+        PointerLock.Lock(game.Runtime.Input);
+        TankController.PauseRequested!();
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        Assert.False(game.Runtime.Input.PointerLocked);
+        Assert.True(menu!.ActiveSelf);
+
+        manager.Destroy(manager.GameObject);
+        game.Host.Step();
+        Assert.Null(TankController.PauseRequested);
+        Assert.Null(TankGame.TankGameManager);
+    }
+
+    [Fact]
+    public void The_hud_counts_kills_and_reads_zero_health_before_the_tank_is_placed()
+    {
+        using var world = new MissionWorld(totalEnemies: 10);
+        world.Load();
+        world.Ui.ShowControls(true);
+        world.Host.Step();
+        Assert.Equal(0f, world.Hud.HPSlider!.Value);
+
+        world.RunFor(0.6f);
+        Constants.killCounter = 3;
+        world.Host.Step();
+        Assert.Equal("3/10", world.Hud.ScoreText!.Text);
+    }
+}
