@@ -1,0 +1,105 @@
+using System.Numerics;
+using Steelfire.Content.Art;
+using Steelfire.Content.Terrain;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Rendering;
+
+namespace Steelfire.Content.Levels;
+
+/// <summary>
+/// What moves in a level's air: one wide emitter over the play area (between the start and the enemy spawns)
+/// for snow, rain, blowing sand or embers, and fires in the ruins of a burning level.
+/// </summary>
+public static class LevelWeather
+{
+    private const float Cover = 75f;
+    private const int BurningRuins = 4;
+
+    public static void Build(GameObject root, LevelDefinition level, HeightMap map)
+    {
+        Precipitation kind = level.Atmosphere.Precipitation;
+        if (kind == Precipitation.None) return;
+        Vector2 centre = Vector2.Lerp(level.PlayerStart, Average(level.EnemySpawns), 0.5f);
+        float groundHeight = map.HeightAt(centre.X, centre.Y);
+        GameObject weather = root.AddChild("Weather");
+        Configure(weather, kind, new Vector3(centre.X, groundHeight, centre.Y));
+        if (kind == Precipitation.Embers) SetRuinsAlight(root, level, map);
+    }
+
+    private static void Configure(GameObject weather, Precipitation kind, Vector3 ground)
+    {
+        switch (kind)
+        {
+            case Precipitation.Snow:
+                Emitter(weather, ground + new Vector3(0f, 30f, 0f), 90f, p =>
+                {
+                    Look(p, new Color(1f, 1f, 1f, 0.9f), 0.22f, new FloatRange(1.6f, 2.6f), new FloatRange(12f, 16f), 1800);
+                    p.ConeAngle = 18f;
+                    p.Gravity = new Vector3(0.4f, 0f, 0.2f);
+                });
+                break;
+            case Precipitation.Rain:
+                Emitter(weather, ground + new Vector3(0f, 28f, 0f), 90f, p =>
+                {
+                    Look(p, new Color(0.75f, 0.82f, 0.92f, 0.45f), 0.1f, new FloatRange(18f, 22f), new FloatRange(1.3f, 1.6f), 1400);
+                    p.ConeAngle = 4f;
+                });
+                break;
+            case Precipitation.Sand:
+                Emitter(weather, ground + new Vector3(0f, 7f, 0f), 90f, p =>
+                {
+                    Look(p, new Color(0.86f, 0.74f, 0.54f, 0.14f), 3f, new FloatRange(1f, 3f), new FloatRange(5f, 8f), 700);
+                    p.EndSize = 6f;
+                    p.ConeAngle = 75f;
+                    p.Gravity = new Vector3(2.5f, 0f, 0.8f);
+                    p.Drag = 0.2f;
+                });
+                break;
+            case Precipitation.Embers:
+                Emitter(weather, ground + new Vector3(0f, 0.5f, 0f), -90f, p =>
+                {
+                    Look(p, new Color(1f, 0.55f, 0.2f, 0.9f), 0.18f, new FloatRange(1f, 3f), new FloatRange(4f, 7f), 600);
+                    p.Blend = ParticleBlend.Additive;
+                    p.EndColor = new Color(1f, 0.2f, 0.05f, 0f);
+                    p.ConeAngle = 30f;
+                    p.Gravity = new Vector3(0.6f, 0.6f, 0f);
+                });
+                break;
+        }
+    }
+
+    /// <summary>A wide disc emitter at <paramref name="at"/>, its flight pitched down (90) or up (−90).</summary>
+    private static void Emitter(GameObject weather, Vector3 at, float pitch, Action<ParticleSystem> look)
+    {
+        weather.Transform.Position = at;
+        weather.Transform.Rotation = Rotation.Euler(pitch, 0f, 0f);
+        weather.AddComponent<ParticleSystem>(p =>
+        {
+            p.Shape = ParticleShape.Cone;
+            p.ShapeRadius = Cover;
+            look(p);
+        });
+    }
+
+    /// <summary>A steady stream: the rate fills <paramref name="particles"/> over the longest lifetime.</summary>
+    private static void Look(ParticleSystem p, Color colour, float size, FloatRange speed, FloatRange lifetime, int particles)
+    {
+        p.StartColor = colour;
+        p.EndColor = colour.WithAlpha(0f);
+        p.StartSize = p.EndSize = size;
+        p.StartSpeed = speed;
+        p.StartLifetime = lifetime;
+        p.MaxParticles = particles;
+        p.EmissionRate = particles / lifetime.Max;
+    }
+
+    private static void SetRuinsAlight(GameObject root, LevelDefinition level, HeightMap map)
+    {
+        foreach (PropPlacement ruin in level.Layout.Where(p => p.Kind == PropKind.Ruin).Take(BurningRuins))
+            CombatEffects.FireAndSmoke(root.AddChild("Ruin Fire", LevelBuilder.OnGround(map, ruin.Position) + new Vector3(0f, 1f, 0f)));
+    }
+
+    private static Vector2 Average(IReadOnlyList<Vector2> points) =>
+        points.Count == 0 ? Vector2.Zero : points.Aggregate(Vector2.Zero, (sum, p) => sum + p) / points.Count;
+}
