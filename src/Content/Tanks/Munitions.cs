@@ -1,4 +1,5 @@
 using Steelfire.Content.Art;
+using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Rendering;
 using Steelfire.Platform.Weapons;
@@ -12,8 +13,8 @@ public static class Munitions
     public static readonly ShellSpec HighExplosive = new("HE shell", Damage: 22, Speed: 95f, GravityScale: 1f, TurnRate: 0f, BlastRadius: 5f, BlastDamage: 18, BlastForce: 120_000f);
     public static readonly ShellSpec GuidedRocket = new("Rocket", Damage: 45, Speed: 38f, GravityScale: 0f, TurnRate: 70f, BlastRadius: 4f, BlastDamage: 20, BlastForce: 160_000f);
 
-    public static readonly Prefab MuzzleFlash = Effect("Muzzle flash", CombatEffects.MuzzleFlash, 1.2f);
-    public static readonly Prefab HitSpark = Effect("Hit spark", CombatEffects.HitSpark, 1.5f);
+    public static readonly Prefab MuzzleFlash = Effect("Muzzle flash", CombatEffects.MuzzleFlash, 1.2f, SoundSynth.CannonShot());
+    public static readonly Prefab HitSpark = Effect("Hit spark", CombatEffects.HitSpark, 1.5f, SoundSynth.ShellHit());
 
     private static readonly Dictionary<ShellSpec, Prefab> Shells = [];
 
@@ -44,6 +45,7 @@ public static class Munitions
     {
         CombatEffects.Explosion(o);
         KeepForThePool(o);
+        AddSound(o, SoundSynth.Explosion());
         o.AddComponent<Explosion>(e =>
         {
             e.Radius = shell.BlastRadius;
@@ -53,11 +55,22 @@ public static class Munitions
         o.AddComponent<PooledEffect>(e => e.Lifetime = 2f);
     });
 
-    private static Prefab Effect(string name, Action<GameObject> look, float lifetime) => new(name, o =>
+    private static Prefab Effect(string name, Action<GameObject> look, float lifetime, AudioClip sound) => new(name, o =>
     {
         look(o);
         KeepForThePool(o);
+        AddSound(o, sound);
         o.AddComponent<PooledEffect>(e => e.Lifetime = lifetime);
+    });
+
+    /// <summary>The effect's sound plays each time the pool hands the effect out.</summary>
+    private static void AddSound(GameObject effect, AudioClip clip) => effect.AddComponent<AudioSource>(a =>
+    {
+        a.Clip = clip;
+        a.PlayOnAwake = true;
+        a.SpatialBlend = 1f;
+        a.MinDistance = 8f;
+        a.MaxDistance = 250f;
     });
 
     /// <summary>One-shot effects clear themselves away when done; pooled ones go back to the pool instead.</summary>

@@ -55,7 +55,7 @@ public class TankTemplateTests
     }
 
     [Fact]
-    public void PooledEffectsGoBackToThePoolInsteadOfDestroyingThemselves()
+    public void PooledEffectsGoBackToThePoolAndSoundAgainAtEverySpawn()
     {
         using var game = new TestGame();
         game.Load(scene => scene.CreateObject("Pool").AddComponent<ObjectPool>());
@@ -66,7 +66,10 @@ public class TankTemplateTests
         game.Host.RunFor(3f);
         GameObject second = pool.Spawn(Munitions.MuzzleFlash, Vector3.Zero, Quaternion.Identity);
 
+        game.Host.Step();
+
         Assert.True(first.Exists());
         Assert.Same(first, second);
+        Assert.Equal(2, game.Runtime.Audio.VoicesStartedTotal);
     }
 }
