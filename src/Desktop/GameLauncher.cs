@@ -5,6 +5,7 @@ using Steelfire.Desktop.Reporting;
 using Steelfire.Engine;
 using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Preferences;
+using Steelfire.Game.Mission;
 using Steelfire.Game.State;
 
 namespace Steelfire.Desktop;
@@ -26,6 +27,7 @@ public static class GameLauncher
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = options.Seed, Preferences = prefs, Input = autopilot ?? host.Input, Log = log });
         autopilot?.Attach(runtime);
         runtime.Audio.MasterVolume = options.Mute ? 0f : 1f;
+        StoredSettings.Apply(runtime);
         GameContent.RegisterScenes(runtime.Scenes, new ContentOptions { TouchControls = options.Touch, Enemies = options.Enemies });
         if (!runtime.Scenes.LoadImmediately(options.Scene ?? GameContent.FirstScene)) return LaunchCommand.UsageErrorExitCode;
 

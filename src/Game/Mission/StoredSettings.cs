@@ -1,0 +1,19 @@
+using Steelfire.Engine;
+using Steelfire.Game.State;
+
+namespace Steelfire.Game.Mission;
+
+/// <summary>Puts the player's saved settings into effect when the game starts, before any settings panel opens.</summary>
+public static class StoredSettings
+{
+    public static void Apply(GameRuntime runtime)
+    {
+        // Only 0 and 2 are ever stored; anything else counts as low.
+        runtime.Quality.Level = runtime.Preferences.GetInt(Constants.GameQuality) == 2 ? 2 : 0;
+        if (runtime.Preferences.HasKey(Constants.SensitivityValue))
+        {
+            float stored = runtime.Preferences.GetFloat(Constants.SensitivityValue);
+            if (stored > 0f) runtime.Input.Settings.AimSensitivity = GameSetting.AimSensitivityFor(stored);
+        }
+    }
+}
