@@ -49,6 +49,8 @@ public static class GameLauncher
     {
         var report = new RunReport(runtime.Scenes.ActiveScene.Name, result.WallSeconds, host.Statistics);
         report.AddSection("combat", CombatReport.Of(runtime));
+        report.AddSection("mission", MissionReport.Of(runtime));
+        report.AddSection("prefs", MissionReport.Preferences(runtime.Preferences));
         try
         {
             report.WriteTo(path);

@@ -50,6 +50,12 @@ public sealed class GameUIController : Component
 
     private bool _reported;
 
+    /// <summary>How the mission ended (1 won, 0 lost), or none while it runs; for reports.</summary>
+    public int? ReportedStatus { get; private set; }
+
+    /// <summary>Cash paid into "totalCoins" at the end of this mission.</summary>
+    public int PaidReward { get; private set; }
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -150,6 +156,7 @@ public sealed class GameUIController : Component
     {
         if (_reported) return;
         _reported = true;
+        ReportedStatus = status;
         Constants.gameCompleted = true;
         CalculateRewardAndShow();
         StartRoutine(waitforShowDialogue(status));
@@ -160,6 +167,7 @@ public sealed class GameUIController : Component
     {
         int kills = Constants.killCounter;
         int reward = killReward * kills;
+        PaidReward += reward;
         SetText(totalkillsCounterText, kills.ToString(CultureInfo.InvariantCulture));
         SetText(totalRewardText, kills + " X " + killReward + " = " + reward);
         int cash = Prefs.GetInt(Constants.totalCoins) + reward;

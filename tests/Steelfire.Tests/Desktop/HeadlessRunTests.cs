@@ -30,6 +30,13 @@ public class HeadlessRunTests
         Assert.True(frameMs.GetProperty("mean").GetDouble() >= 0);
         Assert.True(p50 <= p99 && p99 <= max);
         Assert.True(root.GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);
+        JsonElement mission = root.GetProperty("mission");
+        Assert.Equal(3, mission.GetProperty("level").GetInt32());
+        Assert.Equal("running", mission.GetProperty("result").GetString());
+        Assert.Equal(0, mission.GetProperty("reward").GetInt32());
+        JsonElement prefs = root.GetProperty("prefs");
+        Assert.Equal(1, prefs.GetProperty("prefsSet").GetInt32());
+        Assert.Equal(0, prefs.GetProperty("totalCoins").GetInt32());
     }
 
     [Fact]
