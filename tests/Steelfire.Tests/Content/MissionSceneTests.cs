@@ -1,0 +1,82 @@
+using System.Numerics;
+using Steelfire.Content;
+using Steelfire.Content.Levels;
+using MissionLevels = Steelfire.Content.Levels.Levels;
+using Steelfire.Content.Scenes;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.UI;
+using Steelfire.Game.Mission;
+using Steelfire.Game.Tank;
+using Steelfire.Tests.Mission;
+using Steelfire.Tests.Support;
+
+namespace Steelfire.Tests.Content;
+
+public sealed class MissionSceneTests : IDisposable
+{
+    private readonly TestGame _game = new();
+
+    public MissionSceneTests() => MissionWorld.ResetClassWideState();
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        MissionWorld.ResetClassWideState();
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void TheChosenLevelStartsWithThePlayerAtItsStartAndTheObjectiveHoldingTime(int level)
+    {
+        LevelController controller = LoadMission(level);
+        GameUIController ui = GameUIController.instance!;
+        // No intro on these levels: play starts at once behind the fade.
+        Assert.True(ui.fadeImage!.ActiveSelf);
+        Assert.False(ui.skipButton!.ActiveSelf);
+        Assert.Null(controller.PlayerTank);
+
+        _game.Host.RunFor(0.6f);
+
+        GameObject start = controller.levels[level].Transform.Find(BuiltLevel.PlayerPositionName)!.GameObject;
+        Assert.NotNull(controller.PlayerTank);
+        Assert.True(Vector3.Distance(start.Transform.Position, controller.PlayerTank.Transform.Position) < 0.5f);
+        Assert.Equal(0f, _game.Runtime.Time.TimeScale);
+        Assert.True(ui.objectiveDialogue!.ActiveSelf);
+        Assert.Equal(MissionLevels.All[level].Objective, ui.objectiveText!.Text);
+        Assert.Equal(MissionLevels.All[level].TotalEnemies.ToString(), ui.TotalKillText_ObjectiveDialogue!.Text);
+        Assert.True(ui.Hud!.ActiveSelf);
+        Assert.True(controller.mainCamera!.ActiveSelf);
+        Assert.Equal([level], Enumerable.Range(0, controller.levels.Length).Where(i => controller.levels[i].ActiveSelf));
+    }
+
+    [Fact]
+    public void TheObjectiveOpensWhileTimeStandsStillAndClosingItBringsEnemiesTwoSecondsLater()
+    {
+        LevelController controller = LoadMission(3);
+        GameUIController ui = GameUIController.instance!;
+        _game.Host.RunFor(1.5f);
+
+        // The open animation plays on although the game's time is frozen.
+        Assert.Equal(Vector3.One, ui.objectiveDialogue!.Transform.LocalScale);
+        Assert.Equal(0, controller.spawnedEnemies);
+
+        ui.objectiveDialogue.GetComponentInChildren<Button>()!.Click();
+        Assert.Equal(1f, _game.Runtime.Time.TimeScale);
+        _game.Host.RunFor(1.8f);
+        Assert.Equal(0, controller.spawnedEnemies);
+        _game.Host.RunFor(0.4f);
+
+        Assert.Equal(1, controller.spawnedEnemies);
+        Assert.Equal(0f, ui.objectiveDialogue.Transform.LocalScale.X);
+        Assert.NotNull(_game.Runtime.Scenes.FindObjectOfType<TankAI>()!.GetComponent<TankIsDead>());
+    }
+
+    private LevelController LoadMission(int level)
+    {
+        Steelfire.Game.State.Constants.level = level;
+        _game.Runtime.Scenes.Register(SceneNames.GamePlay, scene => MissionScene.Build(scene, new ContentOptions()));
+        _game.Runtime.Scenes.LoadImmediately(SceneNames.GamePlay);
+        return LevelController.instance!;
+    }
+}
