@@ -4,6 +4,8 @@ using Steelfire.Content.Levels;
 using MissionLevels = Steelfire.Content.Levels.Levels;
 using Steelfire.Content.Scenes;
 using Steelfire.Engine.Core;
+using Steelfire.Engine.Diagnostics;
+using Steelfire.Engine.Input;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Mission;
 using Steelfire.Game.Tank;
@@ -70,7 +72,54 @@ public sealed class MissionSceneTests : IDisposable
         Assert.Equal(1, controller.spawnedEnemies);
         Assert.Equal(0f, ui.objectiveDialogue.Transform.LocalScale.X);
         Assert.NotNull(_game.Runtime.Scenes.FindObjectOfType<TankAI>()!.GetComponent<TankIsDead>());
+        Assert.DoesNotContain(_game.LogLines.Lines, l => l.Level >= LogLevel.Warning);
     }
+
+    [Fact]
+    public void PauseLeadsToSettingsWhoseControlsAreStoredAndAWonMissionOffersTheNextLevel()
+    {
+        LoadMission(3);
+        GameUIController ui = GameUIController.instance!;
+        _game.Host.RunFor(0.6f);
+        ui.CloseObjectiveDialogue();
+        _game.Host.RunFor(0.5f);
+
+        _game.Input.Hold(Key.Escape);
+        _game.Host.Step();
+        _game.Input.Release(Key.Escape);
+        Assert.True(ui.pausedDialogue!.ActiveSelf);
+        Assert.Equal(0f, _game.Runtime.Time.TimeScale);
+
+        ButtonIn(ui.pausedDialogue, "Settings").Click();
+        Slider sensitivity = ui.settingDialogue!.GetComponentInChildren<Slider>()!;
+        Assert.True(ui.settingDialogue.ActiveSelf);
+        sensitivity.Value = 1f;
+        Assert.Equal(0.2f, _game.Prefs.GetFloat(Steelfire.Game.State.Constants.SensitivityValue), 4);
+        ButtonIn(ui.settingDialogue, "Close").Click();
+        Assert.Equal(1f, _game.Runtime.Time.TimeScale);
+
+        ui.GameCompleted(1);
+        _game.Host.RunFor(3.5f);
+        Assert.Equal("Mission Completed", ui.missionEndDialogueHeadingText!.Text);
+        Assert.True(ui.nextButton_EndDialogue!.ActiveSelf);
+        Assert.Same(ui.nextButton_EndDialogue, ButtonIn(ui.missionEndDialogue!, "Next").GameObject);
+    }
+
+    [Fact]
+    public void TheMainMenuPlayButtonLoadsTheMission()
+    {
+        Steelfire.Game.State.Constants.level = 0;
+        _game.Runtime.Scenes.Register(SceneNames.GamePlay, scene => MissionScene.Build(scene, new ContentOptions()));
+        _game.Load(MainMenuScene.Build, GameUIController.MainMenuScene);
+
+        ButtonIn(_game.Runtime.Scenes.FindObjectOfType<Canvas>()!.GameObject, "Play").Click();
+        _game.Host.RunUntil(() => _game.Runtime.Scenes.ActiveScene.Name == SceneNames.GamePlay);
+
+        Assert.NotNull(LevelController.instance);
+    }
+
+    private static Button ButtonIn(GameObject root, string caption) =>
+        root.GetComponentsInChildren<Button>(true).Single(b => b.GameObject.Name == caption);
 
     private LevelController LoadMission(int level)
     {
