@@ -26,9 +26,10 @@ public sealed class MissionSceneTests : IDisposable
         MissionWorld.ResetClassWideState();
     }
 
+    public static TheoryData<int> EveryLevel => [.. Enumerable.Range(0, LevelController.LevelCount)];
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(3)]
+    [MemberData(nameof(EveryLevel))]
     public void TheChosenLevelStartsWithThePlayerAtItsStartAndTheObjectiveHoldingTime(int level)
     {
         LevelController controller = LoadMission(level);
@@ -45,7 +46,10 @@ public sealed class MissionSceneTests : IDisposable
         Assert.True(Vector3.Distance(start.Transform.Position, controller.PlayerTank.Transform.Position) < 0.5f);
         Assert.Equal(0f, _game.Runtime.Time.TimeScale);
         Assert.True(ui.objectiveDialogue!.ActiveSelf);
-        Assert.Equal(MissionLevels.All[level].Objective, ui.objectiveText!.Text);
+        // The briefing is broken into lines that fit its dialog.
+        Assert.Equal(MissionLevels.All[level].Objective, ui.objectiveText!.Text.Replace('\n', ' '));
+        Assert.InRange(ui.objectiveText.PreferredSize.X, 1f, ui.objectiveText.UiRect.Size.X);
+        Assert.InRange(ui.objectiveText.PreferredSize.Y, 1f, ui.objectiveText.UiRect.Size.Y);
         Assert.Equal(MissionLevels.All[level].TotalEnemies.ToString(), ui.TotalKillText_ObjectiveDialogue!.Text);
         Assert.True(ui.Hud!.ActiveSelf);
         Assert.True(controller.mainCamera!.ActiveSelf);

@@ -7,8 +7,8 @@ using Steelfire.Game.Mission;
 namespace Steelfire.Content.Scenes.Mission;
 
 /// <summary>
-/// Every mission dialog: a shaded screen, a dark rounded panel with an amber title, rows of caption and value,
-/// and a row of buttons. It opens and closes through its animator and starts hidden.
+/// Every mission dialog: a shaded screen, a dark rounded panel with an amber title, an optional paragraph of up to
+/// <see cref="BodyLines"/> lines, rows of caption and value, and a row of buttons. It opens and closes through its animator and starts hidden.
 /// </summary>
 internal static class DialogBuilder
 {
@@ -20,15 +20,20 @@ internal static class DialogBuilder
     private const float ButtonHeight = 58f;
     private const float ButtonWidth = 170f;
     private const float ButtonGap = 18f;
+    private const float BodyFontSize = 22f;
+    public const int BodyLines = 2;
+    /// <summary>Characters of body text that fit one line of the panel.</summary>
+    public static readonly int BodyLineLength = (int)((Width - 2 * Padding) / (TextMetrics.CharacterWidth * BodyFontSize));
 
-    public static MissionDialog Build(GameObject canvas, string title, IReadOnlyList<string> rows, IReadOnlyList<DialogButton> buttons)
+    public static MissionDialog Build(GameObject canvas, string title, string? body, IReadOnlyList<string> rows, IReadOnlyList<DialogButton> buttons)
     {
         GameObject root = canvas.AddChild(title + " Dialog");
         root.AddComponent<UiRect>().StretchToParent();
         root.AddComponent<CanvasGroup>();
         MissionUi.Panel(root, "Shade", MissionUi.Shade);
 
-        float height = Padding * 2 + TitleHeight + rows.Count * RowHeight + Padding + ButtonHeight;
+        float bodyHeight = body is null ? 0f : BodyLines * TextMetrics.LineHeight * BodyFontSize + 12f;
+        float height = Padding * 2 + TitleHeight + bodyHeight + rows.Count * RowHeight + Padding + ButtonHeight;
         GameObject panel = MissionUi.Panel(root, "Panel", MissionUi.PanelColor, 18f).GameObject;
         MissionUi.Place(panel, UiRect.Middle, new Vector2(Width, height), Vector2.Zero);
         Image accent = MissionUi.Panel(panel, "Accent", MissionUi.Amber, 3f);
@@ -37,12 +42,19 @@ internal static class DialogBuilder
         Label heading = MissionUi.Text(panel, "Title", title, 34f, MissionUi.Amber);
         MissionUi.Place(heading.GameObject, MissionUi.Top, new Vector2(Width - 2 * Padding, TitleHeight), new Vector2(0f, -Padding));
 
+        Label? paragraph = null;
+        if (body is not null)
+        {
+            paragraph = MissionUi.Text(panel, "Body", body, BodyFontSize, MissionUi.TextColor);
+            MissionUi.Place(paragraph.GameObject, MissionUi.Top, new Vector2(Width - 2 * Padding, bodyHeight), new Vector2(0f, -(Padding + TitleHeight)));
+        }
+
         var values = new List<Label>();
         var slots = new List<GameObject>();
         for (int i = 0; i < rows.Count; i++)
         {
             GameObject slot = panel.AddChild(rows[i] + " Row");
-            MissionUi.Place(slot, MissionUi.Top, new Vector2(Width - 2 * Padding, RowHeight - 8f), new Vector2(0f, -(Padding + TitleHeight + i * RowHeight)));
+            MissionUi.Place(slot, MissionUi.Top, new Vector2(Width - 2 * Padding, RowHeight - 8f), new Vector2(0f, -(Padding + TitleHeight + bodyHeight + i * RowHeight)));
             Label caption = MissionUi.Text(slot, "Caption", rows[i], 22f, MissionUi.DimText, TextAlignment.MiddleLeft);
             MissionUi.Place(caption.GameObject, new Vector2(0f, 0.5f), new Vector2((Width - 2 * Padding) * 0.4f, RowHeight - 8f), Vector2.Zero);
             Label value = MissionUi.Text(slot, "Value", "", 22f, MissionUi.TextColor, TextAlignment.MiddleRight);
@@ -63,7 +75,7 @@ internal static class DialogBuilder
 
         AddAnimator(root);
         root.SetActive(false);
-        return new MissionDialog(root, heading, values, slots, built);
+        return new MissionDialog(root, heading, paragraph, values, slots, built);
     }
 
     /// <summary>Opening grows and fades the dialog in; closing shrinks it to nothing, so it no longer takes clicks.</summary>

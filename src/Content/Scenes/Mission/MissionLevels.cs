@@ -30,7 +30,7 @@ internal static class MissionLevels
             roots[i].SetActive(false);
             roots[i].AddComponent<LevelInfo>(info =>
             {
-                info.levelObjective = level.Objective;
+                info.levelObjective = LineBreaks.Wrap(level.Objective, DialogBuilder.BodyLineLength);
                 info.totalEnemies = level.TotalEnemies;
                 info.levelTimeInSec = level.LevelTimeInSec;
             });

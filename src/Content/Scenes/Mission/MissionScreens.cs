@@ -18,20 +18,20 @@ internal static class MissionScreens
     public static void Build(Scene scene, GameUIController ui)
     {
         GameObject canvas = MissionUi.Canvas(scene, "Mission Dialogs", 5).GameObject;
-        MissionDialog objective = DialogBuilder.Build(canvas, "Mission Objective", ["Objective", "Kills required", "Time"],
+        MissionDialog objective = DialogBuilder.Build(canvas, "Mission Objective", "", ["Kills required", "Time"],
             [new DialogButton("OK", ui.CloseObjectiveDialogue, Accent: true)]);
-        MissionDialog paused = DialogBuilder.Build(canvas, "Paused", [],
+        MissionDialog paused = DialogBuilder.Build(canvas, "Paused", null, [],
             [new DialogButton("Resume", ui.Resume, Accent: true), new DialogButton("Settings", ui.Settingopen), new DialogButton("Home", ui.Home)]);
-        MissionDialog end = DialogBuilder.Build(canvas, "Mission Completed", ["Kills", "Reward", "Cash"],
+        MissionDialog end = DialogBuilder.Build(canvas, "Mission Completed", null, ["Kills", "Reward", "Cash"],
             [new DialogButton("Restart", ui.Restart), new DialogButton("Next", ui.Next, Accent: true), new DialogButton("Home", ui.Home)]);
-        MissionDialog rate = DialogBuilder.Build(canvas, "Enjoying Steelfire?", ["Rate the game"],
+        MissionDialog rate = DialogBuilder.Build(canvas, "Enjoying Steelfire?", "A rating helps other commanders find the game.", [],
             [new DialogButton("Rate", ui.RateUs, Accent: true), new DialogButton("Later", ui.NotRate)]);
         MissionDialog settings = SettingsDialog.Build(canvas);
 
         ui.objectiveDialogue = objective.Root;
-        ui.objectiveText = objective.Values[0];
-        ui.TotalKillText_ObjectiveDialogue = objective.Values[1];
-        ui.requiredTimeText_ObjectiveDialogue = objective.Values[2];
+        ui.objectiveText = objective.Body;
+        ui.TotalKillText_ObjectiveDialogue = objective.Values[0];
+        ui.requiredTimeText_ObjectiveDialogue = objective.Values[1];
         ui.pausedDialogue = paused.Root;
         ui.settingDialogue = settings.Root;
         ui.missionEndDialogue = end.Root;

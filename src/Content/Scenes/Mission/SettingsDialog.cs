@@ -15,7 +15,7 @@ internal static class SettingsDialog
     public static MissionDialog Build(GameObject canvas)
     {
         GameSetting? setting = null;
-        MissionDialog dialog = DialogBuilder.Build(canvas, "Settings", ["Sound", "Sensitivity", "Quality", "Shooting"],
+        MissionDialog dialog = DialogBuilder.Build(canvas, "Settings", null, ["Sound", "Sensitivity", "Quality", "Shooting"],
             [new DialogButton("Close", () => setting?.CloseSensitivity(), Accent: true)]);
         // The buttons only exist to be clicked: GameSetting binds them to its sound switch.
         Button soundOn = Control(dialog.Slots[0], MissionUi.Button(dialog.Slots[0], "Sound on", static () => { }));
