@@ -122,6 +122,19 @@ public sealed class MissionSceneTests : IDisposable
         Assert.NotNull(LevelController.instance);
     }
 
+    [Fact]
+    public void WithTouchControlsTheShootingControlsAreHandedToTheMission()
+    {
+        Steelfire.Game.State.Constants.level = 1;
+        _game.Runtime.Scenes.Register(SceneNames.GamePlay, scene => MissionScene.Build(scene, new ContentOptions { TouchControls = true }));
+        _game.Runtime.Scenes.LoadImmediately(SceneNames.GamePlay);
+        _game.Host.RunFor(0.6f);
+
+        Assert.NotNull(GameUIController.instance!.shootingControls);
+        Assert.True(_game.Runtime.Scenes.FindObjectOfType<TankController>()!.UseMobileControl);
+        Assert.NotNull(LevelController.instance!.PlayerTank);
+    }
+
     private static Button ButtonIn(GameObject root, string caption) =>
         root.GetComponentsInChildren<Button>(true).Single(b => b.GameObject.Name == caption);
 
