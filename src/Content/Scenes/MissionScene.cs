@@ -89,9 +89,10 @@ public static class MissionScene
         return rig;
     }
 
-    /// <summary>A dark disc behind the radar, shown with it when play starts.</summary>
+    /// <summary>A dark rim around the radar, shown with it when play starts.</summary>
     private static GameObject BuildMinimapFrame(Scene scene, RadarDisplay radar)
     {
+        const float rim = 6f;
         GameObject canvas = MissionUi.Canvas(scene, "Minimap", 0).GameObject;
         Image frame = canvas.AddChild("Frame").AddComponent<Image>(i =>
         {
@@ -99,8 +100,10 @@ public static class MissionScene
             i.Color = MissionUi.PanelColor;
             i.RaycastTarget = false;
         });
-        float size = radar.Size + 12f;
-        MissionUi.Place(frame.GameObject, radar.Anchor, new Vector2(size, size), new Vector2(radar.Margin - 6f, radar.Margin - 6f) * new Vector2(radar.Anchor.X > 0.5f ? -1f : 1f, radar.Anchor.Y > 0.5f ? -1f : 1f));
+        // The radar counts its corner from the top; the UI counts from the bottom.
+        var corner = new Vector2(radar.Anchor.X, 1f - radar.Anchor.Y);
+        var inward = new Vector2(corner.X > 0.5f ? -1f : 1f, corner.Y > 0.5f ? -1f : 1f);
+        MissionUi.Place(frame.GameObject, corner, new Vector2(radar.Size + 2 * rim), inward * (radar.Margin - rim));
         canvas.SetActive(false);
         return canvas;
     }
