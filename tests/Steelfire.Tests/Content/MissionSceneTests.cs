@@ -6,6 +6,7 @@ using Steelfire.Content.Scenes;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Input;
+using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Mission;
 using Steelfire.Game.Tank;
@@ -133,6 +134,33 @@ public sealed class MissionSceneTests : IDisposable
         Assert.NotNull(GameUIController.instance!.shootingControls);
         Assert.True(_game.Runtime.Scenes.FindObjectOfType<TankController>()!.UseMobileControl);
         Assert.NotNull(LevelController.instance!.PlayerTank);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void EveryDialogLiesOnScreenAndEveryCaptionFitsItsBox(int width, int height)
+    {
+        _game.Runtime.Screen.Width = width;
+        _game.Runtime.Screen.Height = height;
+        LoadMission(3);
+        // Past the objective's opening animation, which scales the dialog.
+        _game.Host.RunFor(1f);
+        var screen = new RectF(0f, 0f, width, height);
+
+        GameUIController ui = GameUIController.instance!;
+        GameObject[] dialogs = [ui.objectiveDialogue!, ui.pausedDialogue!, ui.settingDialogue!, ui.missionEndDialogue!, ui.rateUsDialogue!];
+        foreach (GameObject dialog in dialogs)
+        {
+            RectF panel = dialog.Transform.Find("Panel")!.GameObject.GetComponent<UiRect>()!.ScreenRect;
+            Assert.True(panel.X >= screen.X && panel.Y >= screen.Y && panel.Right <= screen.Right && panel.Bottom <= screen.Bottom, $"{dialog.Name} at {panel}");
+            foreach (Label label in dialog.GetComponentsInChildren<Label>(true))
+            {
+                Vector2 needed = label.UiRect.Canvas!.ToPixels(label.PreferredSize);
+                RectF box = label.UiRect.ScreenRect;
+                Assert.True(needed.X <= box.Width + 0.5f && needed.Y <= box.Height + 0.5f, $"{dialog.Name}/{label.GameObject.Name}: '{label.Text}' in {box}");
+            }
+        }
     }
 
     private static Button ButtonIn(GameObject root, string caption) =>
