@@ -59,13 +59,13 @@ internal static class MissionUi
             l.Alignment = alignment;
         });
 
-    /// <summary>A rounded button with its caption; the accent colour marks the main choice.</summary>
-    public static Button Button(GameObject parent, string caption, Action onClick, bool accent = false)
+    /// <summary>A rounded button with its caption; the accent colour marks the main choice. Without an action, its owner binds it.</summary>
+    public static Button Button(GameObject parent, string caption, Action? onClick = null, bool accent = false)
     {
         GameObject element = parent.AddChild(caption);
         element.AddComponent<Image>(i => { i.Color = accent ? Amber : ButtonColor; i.CornerRadius = 10f; });
         Button button = element.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
+        if (onClick is not null) button.OnClick.AddListener(onClick);
         Label label = Text(element, "Caption", caption, 24f, accent ? new Color(0.08f, 0.08f, 0.08f) : TextColor);
         label.UiRect.StretchToParent();
         return button;

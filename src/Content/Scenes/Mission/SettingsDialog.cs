@@ -17,17 +17,17 @@ internal static class SettingsDialog
         GameSetting? setting = null;
         MissionDialog dialog = DialogBuilder.Build(canvas, "Settings", null, ["Sound", "Sensitivity", "Quality", "Shooting"],
             [new DialogButton("Close", () => setting?.CloseSensitivity(), Accent: true)]);
-        // The buttons only exist to be clicked: GameSetting binds them to its sound switch.
-        Button soundOn = Control(dialog.Slots[0], MissionUi.Button(dialog.Slots[0], "Sound on", static () => { }));
-        Button soundOff = Control(dialog.Slots[0], MissionUi.Button(dialog.Slots[0], "Sound off", static () => { }));
-        Slider sensitivity = Control(dialog.Slots[1], dialog.Slots[1].AddChild("Sensitivity Slider").AddComponent<Slider>(s =>
+        // GameSetting binds both sound buttons to its switch; only one shows at a time.
+        Button soundOn = Control(MissionUi.Button(dialog.Slots[0], "Sound on"));
+        Button soundOff = Control(MissionUi.Button(dialog.Slots[0], "Sound off"));
+        Slider sensitivity = Control(dialog.Slots[1].AddChild("Sensitivity Slider").AddComponent<Slider>(s =>
         {
             s.MinValue = MinSensitivity;
             s.MaxValue = MaxSensitivity;
             s.FillColor = MissionUi.Amber;
         }));
-        Dropdown quality = Control(dialog.Slots[2], Choice(dialog.Slots[2], "Quality Dropdown", ["Low", "High"]));
-        Dropdown shooting = Control(dialog.Slots[3], Choice(dialog.Slots[3], "Shooting Dropdown", ["Fire button", "Auto fire"]));
+        Dropdown quality = Control(Choice(dialog.Slots[2], "Quality Dropdown", ["Low", "High"]));
+        Dropdown shooting = Control(Choice(dialog.Slots[3], "Shooting Dropdown", ["Fire button", "Auto fire"]));
         setting = dialog.Root.AddComponent<GameSetting>(g =>
         {
             g.volumeOnButton = soundOn.GameObject;
@@ -47,7 +47,7 @@ internal static class SettingsDialog
     }
 
     /// <summary>Puts a control on the right half of its row.</summary>
-    private static T Control<T>(GameObject slot, T control) where T : Component
+    private static T Control<T>(T control) where T : Component
     {
         MissionUi.Place(control.GameObject, new Vector2(1f, 0.5f), ControlSize, Vector2.Zero);
         return control;
