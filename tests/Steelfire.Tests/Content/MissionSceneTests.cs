@@ -124,6 +124,20 @@ public sealed class MissionSceneTests : IDisposable
     }
 
     [Fact]
+    public void GameOverShowsTheScoreAndLeadsToTheMainMenu()
+    {
+        Steelfire.Game.State.TankGame.PlayerScore = 7;
+        _game.Runtime.Scenes.Register(GameUIController.MainMenuScene, MainMenuScene.Build);
+        _game.Load(GameOverScene.Build, GameManager.GameOverScene);
+        _game.Host.Step();
+        GameObject screen = _game.Runtime.Scenes.FindObjectOfType<GameOverScore>()!.GameObject;
+
+        Assert.Equal("7", screen.GetComponent<GameOverScore>()!.ScoreText!.Text);
+        ButtonIn(screen, "Main menu").Click();
+        Assert.True(_game.Host.RunUntil(() => _game.Runtime.Scenes.ActiveScene.Name == GameUIController.MainMenuScene, 300));
+    }
+
+    [Fact]
     public void WithTouchControlsTheShootingControlsAreHandedToTheMission()
     {
         Steelfire.Game.State.Constants.level = 1;
