@@ -19,6 +19,9 @@ public sealed class Animator : Component
 
     public string? DefaultStateName { get; set; }
 
+    /// <summary>Plays on while the game's time stands still, as menus over a paused game must.</summary>
+    public bool UnscaledTime { get; set; }
+
     /// <summary>Null until the animator's first step.</summary>
     public string? CurrentStateName => _current?.Name;
 
@@ -59,7 +62,7 @@ public sealed class Animator : Component
             AnimatorState? target = ChosenByParameters() ?? _current ?? Find(DefaultStateName);
             if (target is not null && target != _current) Enter(target);
         }
-        if (_current is { Playback.Enabled: true }) _current.Playback.Advance(Time.DeltaTime);
+        if (_current is { Playback.Enabled: true }) _current.Playback.Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
     }
 
     private void Enter(AnimatorState state)

@@ -11,5 +11,12 @@ public sealed class Prefab(string name, Action<GameObject> build)
 
     internal void Build(GameObject root) => build(root);
 
+    /// <summary>A new template that builds this one and then adds more, e.g. the parts a scene's role needs.</summary>
+    public Prefab Extend(string extendedName, Action<GameObject> more) => new(extendedName, root =>
+    {
+        build(root);
+        more(root);
+    });
+
     public override string ToString() => Name;
 }

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.UI;
+using Steelfire.Game.Mission;
+
+namespace Steelfire.Content.Scenes.Mission;
+
+/// <summary>The settings dialog's controls in the shared dialog frame; its <see cref="GameSetting"/> wires them itself.</summary>
+internal static class SettingsDialog
+{
+    public const float MinSensitivity = 0.01f;
+    public const float MaxSensitivity = 0.2f;
+    private static readonly Vector2 ControlSize = new(300f, 40f);
+
+    public static MissionDialog Build(GameObject canvas)
+    {
+        GameSetting? setting = null;
+        MissionDialog dialog = DialogBuilder.Build(canvas, "Settings", null, ["Sound", "Sensitivity", "Quality", "Shooting"],
+            [new DialogButton("Close", () => setting?.CloseSensitivity(), Accent: true)]);
+        // GameSetting binds both sound buttons to its switch; only one shows at a time.
+        Button soundOn = Control(MissionUi.Button(dialog.Slots[0], "Sound on"));
+        Button soundOff = Control(MissionUi.Button(dialog.Slots[0], "Sound off"));
+        Slider sensitivity = Control(dialog.Slots[1].AddChild("Sensitivity Slider").AddComponent<Slider>(s =>
+        {
+            s.MinValue = MinSensitivity;
+            s.MaxValue = MaxSensitivity;
+            s.FillColor = MissionUi.Amber;
+        }));
+        Dropdown quality = Control(Choice(dialog.Slots[2], "Quality Dropdown", ["Low", "High"]));
+        Dropdown shooting = Control(Choice(dialog.Slots[3], "Shooting Dropdown", ["Fire button", "Auto fire"]));
+        setting = dialog.Root.AddComponent<GameSetting>(g =>
+        {
+            g.volumeOnButton = soundOn.GameObject;
+            g.volumeOffButton = soundOff.GameObject;
+            g.sensitivitySlider = sensitivity;
+            g.GameQualityDropDown = quality;
+            g.ShootingMethodDropDown = shooting;
+        });
+        return dialog;
+    }
+
+    private static Dropdown Choice(GameObject slot, string name, string[] options)
+    {
+        Dropdown dropdown = slot.AddChild(name).AddComponent<Dropdown>(d => d.HighlightColor = MissionUi.Amber.WithAlpha(0.45f));
+        dropdown.SetOptions(options);
+        return dropdown;
+    }
+
+    /// <summary>Puts a control on the right half of its row.</summary>
+    private static T Control<T>(T control) where T : Component
+    {
+        MissionUi.Place(control.GameObject, new Vector2(1f, 0.5f), ControlSize, Vector2.Zero);
+        return control;
+    }
+}

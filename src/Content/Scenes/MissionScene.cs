@@ -1,0 +1,117 @@
+using System.Numerics;
+using Steelfire.Content.Scenes.Mission;
+using Steelfire.Engine.Audio;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Rendering;
+using Steelfire.Engine.Scenes;
+using Steelfire.Engine.UI;
+using Steelfire.Game.Mission;
+using Steelfire.Game.State;
+using Steelfire.Game.Tank;
+using Steelfire.Platform.Camera;
+using Steelfire.Platform.OnScreen;
+using Steelfire.Platform.Radar;
+using Steelfire.Platform.Weapons;
+
+namespace Steelfire.Content.Scenes;
+
+/// <summary>
+/// The mission: the chosen one of the ten levels, the player's tank at its start, enemies coming in until the
+/// required kills are made or the time runs out, and the objective, pause, settings and end dialogs around it.
+/// </summary>
+public static class MissionScene
+{
+    public static void Build(Scene scene, ContentOptions options)
+    {
+        scene.CreateObject("GameState").AddComponent<PreferencesSetting>(p => p.tankNames = ProvingGroundScene.TankNames);
+        GameObject weapons = scene.CreateObject("Weapon System");
+        weapons.AddComponent<ObjectPool>();
+        weapons.AddComponent<TargetFinder>();
+        scene.CreateObject("Game Manager").AddComponent<GameManager>();
+        BuildSound(scene);
+        BuildFrameRate(scene);
+
+        // The UI controller must be awake before the level controller, which reports to it from its own awakening.
+        GameUIController ui = scene.CreateObject("UI Controller").AddComponent<GameUIController>();
+        MissionScreens.Build(scene, ui);
+        GameObject rig = BuildRig(scene, options);
+        ui.Hud = MissionHud.Build(scene, ui, rig.GetComponent<TankController>()!);
+        GameObject minimapFrame = BuildMinimapFrame(scene, rig.GetComponent<RadarDisplay>()!);
+        if (options.TouchControls) ui.shootingControls = BuildTouchControls(scene);
+
+        int chosen = Math.Clamp(Constants.level, 0, LevelController.LevelCount - 1);
+        (GameObject[] levels, Light sun) = MissionLevels.Build(scene, chosen);
+        scene.CreateObject("Level Controller").AddComponent<LevelController>(c =>
+        {
+            c.levels = levels;
+            c.levelCutScenes = [null, null, null];
+            c.tanks = MissionTanks.Players;
+            c.enemyTanks = MissionTanks.Enemies;
+            c.directionalLight = sun;
+            c.mainCamera = rig;
+            c.minimapCanvas = minimapFrame;
+            c.minimap = rig.GetComponent<RadarDisplay>();
+            c.maxSpawnEnemies = options.Enemies ?? 3;
+        });
+    }
+
+    private static void BuildSound(Scene scene)
+    {
+        GameObject sound = scene.CreateObject("Sound Manager");
+        sound.AddComponent<AudioSource>();
+        sound.AddComponent<SoundManager>(s =>
+        {
+            s.buttonClip = SoundSynth.Click();
+            s.upgradeSound = SoundSynth.Upgrade();
+            s.randomSoundClips = [SoundSynth.AmbientWind()];
+        });
+    }
+
+    private static void BuildFrameRate(Scene scene)
+    {
+        GameObject canvas = MissionUi.Canvas(scene, "Frame Rate", 30).GameObject;
+        Label label = MissionUi.Text(canvas, "FPS", "", 14f, MissionUi.DimText, TextAlignment.UpperLeft);
+        MissionUi.Place(label.GameObject, MissionUi.TopLeft, new Vector2(220f, 20f), new Vector2(6f, -4f));
+        canvas.AddComponent<FPSDisplay>(f => f.fpsText = label);
+    }
+
+    /// <summary>The follow camera, radar and player input; off until the mission places the player's tank.</summary>
+    private static GameObject BuildRig(Scene scene, ContentOptions options)
+    {
+        GameObject rig = scene.CreateObject("Tank Camera Rig");
+        rig.SetActive(false);
+        rig.AddComponent<AudioListener>();
+        // The player input finds the rig and the radar on its own object.
+        rig.AddComponent<TankCamera>();
+        rig.AddComponent<RadarDisplay>();
+        rig.AddComponent<TankController>(c => c.UseMobileControl = options.TouchControls);
+        rig.AddComponent<AutoFire>();
+        return rig;
+    }
+
+    /// <summary>A dark rim around the radar, shown with it when play starts.</summary>
+    private static GameObject BuildMinimapFrame(Scene scene, RadarDisplay radar)
+    {
+        const float rim = 6f;
+        GameObject canvas = MissionUi.Canvas(scene, "Minimap", 0).GameObject;
+        Image frame = canvas.AddChild("Frame").AddComponent<Image>(i =>
+        {
+            i.Sprite = SpriteFactory.Circle(128);
+            i.Color = MissionUi.PanelColor;
+            i.RaycastTarget = false;
+        });
+        // The radar counts its corner from the top; the UI counts from the bottom.
+        var corner = new Vector2(radar.Anchor.X, 1f - radar.Anchor.Y);
+        var inward = new Vector2(corner.X > 0.5f ? -1f : 1f, corner.Y > 0.5f ? -1f : 1f);
+        MissionUi.Place(frame.GameObject, corner, new Vector2(radar.Size + 2 * rim), inward * (radar.Margin - rim));
+        canvas.SetActive(false);
+        return canvas;
+    }
+
+    private static GameObject BuildTouchControls(Scene scene)
+    {
+        OnScreenControls controls = OnScreenControls.Build(scene);
+        scene.CreateObject("Gun Switch Binding").AddComponent<OnScreenGunSwitch>();
+        return controls.GameObject;
+    }
+}
