@@ -100,7 +100,7 @@ public static class MissionScene
             i.Color = MissionUi.PanelColor;
             i.RaycastTarget = false;
         });
-        // The radar counts its corner from the top; the UI counts from the bottom.
+        // The radar counts its corner from the top; MissionUi.Place counts from the bottom.
         var corner = new Vector2(radar.Anchor.X, 1f - radar.Anchor.Y);
         var inward = new Vector2(corner.X > 0.5f ? -1f : 1f, corner.Y > 0.5f ? -1f : 1f);
         MissionUi.Place(frame.GameObject, corner, new Vector2(radar.Size + 2 * rim), inward * (radar.Margin - rim));

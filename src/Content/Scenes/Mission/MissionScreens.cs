@@ -12,7 +12,8 @@ namespace Steelfire.Content.Scenes.Mission;
 /// <summary>The mission's screens around the fighting, built into the scene and handed to its UI controller.</summary>
 internal static class MissionScreens
 {
-    private const float FadeSeconds = 1.2f;
+    // Over before the objective dialog stops time half a second after the start, so the fade never hangs half-dark.
+    private const float FadeSeconds = 0.45f;
 
     /// <summary>The dialogs, overlays and buttons the UI controller drives; the HUD comes separately.</summary>
     public static void Build(Scene scene, GameUIController ui)

@@ -26,12 +26,16 @@ internal static class MissionUi
         scene.CreateObject(name).AddComponent<Canvas>(c => c.SortOrder = sortOrder);
 
     /// <summary>Places an element by one anchor point, which is also its pivot.</summary>
+    /// <summary>
+    /// Places an element by an anchor and an offset given with y growing upwards (0 is the bottom), the way
+    /// these layouts read; the canvas itself counts from the top, so both are turned over here.
+    /// </summary>
     public static UiRect Place(GameObject element, Vector2 anchor, Vector2 size, Vector2 offset)
     {
         UiRect rect = element.GetComponent<UiRect>() ?? element.AddComponent<UiRect>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(anchor.X, 1f - anchor.Y);
         rect.Size = size;
-        rect.AnchoredPosition = offset;
+        rect.AnchoredPosition = new Vector2(offset.X, -offset.Y);
         return rect;
     }
 
