@@ -55,6 +55,8 @@ public sealed class WeaponController : Component
     protected override void OnGui(ImmediateGui gui)
     {
         if (!ShowCrosshair || Current is not { } launcher || GetComponentInParent<IPlayerMarker>() is null) return;
+        // While time stands still a dialog or the pause holds the screen; the sight would sit on top of it.
+        if (Time.TimeScale == 0f) return;
         // Spelled out: the camera rig's namespace, Steelfire.Platform.Camera, hides the type's short name here.
         if (Steelfire.Engine.Rendering.Camera.FindMain(Runtime) is not { } camera) return;
         Vector3 screen = camera.WorldToScreenPoint(AimPoint(launcher), gui.Screen);

@@ -60,4 +60,15 @@ public sealed class CrosshairTests
 
         Assert.Empty(Crosshairs(game));
     }
+
+    [Fact]
+    public void NoCrosshairWhileTimeStandsStill()
+    {
+        using TestGame game = LoadView(player: true, showCrosshair: true, wall: true);
+        game.Runtime.Time.TimeScale = 0f;
+
+        game.Host.Step();
+
+        Assert.Empty(Crosshairs(game));
+    }
 }
