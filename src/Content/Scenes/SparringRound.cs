@@ -65,7 +65,7 @@ public sealed class SparringRound : Component
 
     private void PlacePlayer()
     {
-        TankSpec kind = TankCatalog.Playable[Math.Clamp(Constants.selectedTank, 0, TankCatalog.Playable.Count - 1)];
+        TankValues kind = TankCatalog.Playable[Math.Clamp(Constants.selectedTank, 0, TankCatalog.Playable.Count - 1)];
         _player = Instantiate(TankPrefabs.Player(kind), PlayerStart, Rotation.Euler(0f, PlayerYaw, 0f));
         TankComponent tank = _player.GetComponent<TankComponent>()!;
         tank.healthSlider = HealthBar;
@@ -75,7 +75,7 @@ public sealed class SparringRound : Component
 
     private void SpawnEnemy()
     {
-        TankSpec kind = TankCatalog.Enemies[Random.Range(0, TankCatalog.Enemies.Count)];
+        TankValues kind = TankCatalog.Enemies[Random.Range(0, TankCatalog.Enemies.Count)];
         Vector3 start = EnemyStarts[Random.Range(0, EnemyStarts.Length)];
         GameObject enemy = Instantiate(TankPrefabs.Enemy(kind), start, Quaternion.Identity);
         enemy.GetComponent<TankComponent>()?.audioSource?.Play();

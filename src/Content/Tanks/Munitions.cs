@@ -9,17 +9,17 @@ namespace Steelfire.Content.Tanks;
 /// <summary>The rounds and the effects they leave, as pooled templates.</summary>
 public static class Munitions
 {
-    public static readonly ShellSpec ArmourPiercing = new("AP shell", Damage: 34, Speed: 120f, GravityScale: 1f, TurnRate: 0f, BlastRadius: 2.5f, BlastDamage: 6, BlastForce: 40_000f);
-    public static readonly ShellSpec HighExplosive = new("HE shell", Damage: 22, Speed: 95f, GravityScale: 1f, TurnRate: 0f, BlastRadius: 5f, BlastDamage: 18, BlastForce: 120_000f);
-    public static readonly ShellSpec GuidedRocket = new("Rocket", Damage: 45, Speed: 38f, GravityScale: 0f, TurnRate: 70f, BlastRadius: 4f, BlastDamage: 20, BlastForce: 160_000f);
+    public static readonly ShellValues ArmourPiercing = new("AP shell", Damage: 34, Speed: 120f, GravityScale: 1f, TurnRate: 0f, BlastRadius: 2.5f, BlastDamage: 6, BlastForce: 40_000f);
+    public static readonly ShellValues HighExplosive = new("HE shell", Damage: 22, Speed: 95f, GravityScale: 1f, TurnRate: 0f, BlastRadius: 5f, BlastDamage: 18, BlastForce: 120_000f);
+    public static readonly ShellValues GuidedRocket = new("Rocket", Damage: 45, Speed: 38f, GravityScale: 0f, TurnRate: 70f, BlastRadius: 4f, BlastDamage: 20, BlastForce: 160_000f);
 
     public static readonly Prefab MuzzleFlash = Effect("Muzzle flash", CombatEffects.MuzzleFlash, 1.2f, SoundSynth.CannonShot());
     public static readonly Prefab HitSpark = Effect("Hit spark", CombatEffects.HitSpark, 1.5f, SoundSynth.ShellHit());
 
-    private static readonly Dictionary<ShellSpec, Prefab> Shells = [];
+    private static readonly Dictionary<ShellValues, Prefab> Shells = [];
 
     /// <summary>The template of a round; one per kind, so the pool reuses them across tanks.</summary>
-    public static Prefab Shell(ShellSpec shell)
+    public static Prefab Shell(ShellValues shell)
     {
         if (Shells.TryGetValue(shell, out Prefab? prefab)) return prefab;
         Prefab blast = Blast(shell);
@@ -41,7 +41,7 @@ public static class Munitions
         return prefab;
     }
 
-    private static Prefab Blast(ShellSpec shell) => new(shell.Name + " blast", o =>
+    private static Prefab Blast(ShellValues shell) => new(shell.Name + " blast", o =>
     {
         CombatEffects.Explosion(o);
         KeepForThePool(o);

@@ -5,43 +5,43 @@ namespace Steelfire.Content.Tanks;
 /// <summary>The values of the playable tanks (in garage order) and of the enemy types.</summary>
 public static class TankCatalog
 {
-    private static readonly LauncherSpec MainGun75 = new("75 mm gun", FireRate: 1.1f, AmmoPerClip: 6, ReloadTime: 3.5f, Spread: 0.4f, Munitions.ArmourPiercing);
-    private static readonly LauncherSpec MainGun105 = new("105 mm gun", FireRate: 1.6f, AmmoPerClip: 4, ReloadTime: 4.5f, Spread: 0.3f,
+    private static readonly LauncherValues MainGun75 = new("75 mm gun", FireRate: 1.1f, AmmoPerClip: 6, ReloadTime: 3.5f, Spread: 0.4f, Munitions.ArmourPiercing);
+    private static readonly LauncherValues MainGun105 = new("105 mm gun", FireRate: 1.6f, AmmoPerClip: 4, ReloadTime: 4.5f, Spread: 0.3f,
         Munitions.ArmourPiercing with { Name = "105 mm AP shell", Damage = 48, BlastDamage = 10 });
-    private static readonly LauncherSpec HowitzerHe = new("HE rounds", FireRate: 1.4f, AmmoPerClip: 5, ReloadTime: 4f, Spread: 0.8f, Munitions.HighExplosive);
-    private static readonly LauncherSpec Rockets = new("Guided rockets", FireRate: 2.2f, AmmoPerClip: 2, ReloadTime: 6f, Spread: 0f, Munitions.GuidedRocket);
+    private static readonly LauncherValues HowitzerHe = new("HE rounds", FireRate: 1.4f, AmmoPerClip: 5, ReloadTime: 4f, Spread: 0.8f, Munitions.HighExplosive);
+    private static readonly LauncherValues Rockets = new("Guided rockets", FireRate: 2.2f, AmmoPerClip: 2, ReloadTime: 6f, Spread: 0f, Munitions.GuidedRocket);
 
-    public static readonly TankSpec M4A3E2 = new()
+    public static readonly TankValues M4A3E2 = new()
     {
         Name = "M4A3E2", Design = TankDesigns.M4A3E2, HP = 320, TankSpeed = 7f, TurnSpeed = 38f, TurretSpeed = 40f,
         Weapons = [MainGun75, HowitzerHe],
     };
 
-    public static readonly TankSpec T95 = new()
+    public static readonly TankValues T95 = new()
     {
         Name = "T95", Design = TankDesigns.T95, HP = 420, TankSpeed = 5.2f, TurnSpeed = 28f, TurretSpeed = 28f, Mass = 40_000f,
         CameraDistance = 17f, Weapons = [MainGun105, HowitzerHe],
     };
 
-    public static readonly TankSpec PZ4 = new()
+    public static readonly TankValues PZ4 = new()
     {
         Name = "PZ4", Design = TankDesigns.PZ4, HP = 280, TankSpeed = 8f, TurnSpeed = 42f, TurretSpeed = 45f, Weapons = [MainGun75, Rockets],
     };
 
-    public static readonly TankSpec EnemyMedium = new()
+    public static readonly TankValues EnemyMedium = new()
     {
         Name = "EnemyMedium", Design = TankDesigns.EnemyMedium, HP = 150, TankSpeed = 5.5f, TurnSpeed = 34f, TurretSpeed = 30f,
         Weapons = [MainGun75 with { FireRate = 2.2f }],
     };
 
-    public static readonly TankSpec EnemyHeavy = new()
+    public static readonly TankValues EnemyHeavy = new()
     {
         Name = "EnemyHeavy", Design = TankDesigns.EnemyHeavy, HP = 240, TankSpeed = 4f, TurnSpeed = 24f, TurretSpeed = 22f, Mass = 45_000f,
         Weapons = [MainGun105 with { FireRate = 3f }, HowitzerHe with { FireRate = 3.2f }],
     };
 
     /// <summary>Playable tanks in garage order; the index is the selected-tank index.</summary>
-    public static IReadOnlyList<TankSpec> Playable { get; } = [M4A3E2, T95, PZ4];
+    public static IReadOnlyList<TankValues> Playable { get; } = [M4A3E2, T95, PZ4];
 
-    public static IReadOnlyList<TankSpec> Enemies { get; } = [EnemyMedium, EnemyHeavy];
+    public static IReadOnlyList<TankValues> Enemies { get; } = [EnemyMedium, EnemyHeavy];
 }

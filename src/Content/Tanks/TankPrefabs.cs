@@ -30,7 +30,7 @@ public static class TankPrefabs
     private static readonly Dictionary<string, Prefab> Built = [];
 
     /// <summary>A tank the player drives: sensors front and back, a weak engine deck, full turret turn.</summary>
-    public static Prefab Player(TankSpec kind) => Cached("Player " + kind.Name, root =>
+    public static Prefab Player(TankValues kind) => Cached("Player " + kind.Name, root =>
     {
         TankParts parts = Assemble(root, kind, PlayerTag, targetTag: EnemyTag, out TankComponent tank);
         tank.MaingunMinTurnY = FullTurnMin;
@@ -41,7 +41,7 @@ public static class TankPrefabs
     });
 
     /// <summary>An enemy tank: it patrols, hunts the player's tank and fires back.</summary>
-    public static Prefab Enemy(TankSpec kind) => Cached("Enemy " + kind.Name, root =>
+    public static Prefab Enemy(TankValues kind) => Cached("Enemy " + kind.Name, root =>
     {
         Assemble(root, kind, EnemyTag, targetTag: PlayerTag, out _);
         root.AddComponent<TankAI>(ai =>
@@ -61,7 +61,7 @@ public static class TankPrefabs
         return prefab;
     }
 
-    private static TankParts Assemble(GameObject root, TankSpec kind, string tag, string targetTag, out TankComponent tank)
+    private static TankParts Assemble(GameObject root, TankValues kind, string tag, string targetTag, out TankComponent tank)
     {
         root.Tag = tag;
         TankParts parts = TankModel.Build(root, kind.Design);
@@ -101,11 +101,11 @@ public static class TankPrefabs
         return parts;
     }
 
-    private static void AddWeapons(TankParts parts, TankSpec kind, string targetTag)
+    private static void AddWeapons(TankParts parts, TankValues kind, string targetTag)
     {
         GameObject holder = parts.MainGun.AddChild("Weapons");
         holder.AddComponent<WeaponController>(c => c.TargetTag = [targetTag]);
-        foreach (LauncherSpec weapon in kind.Weapons)
+        foreach (LauncherValues weapon in kind.Weapons)
         {
             holder.AddChild(weapon.Name).AddComponent<WeaponLauncher>(l =>
             {
@@ -157,7 +157,7 @@ public static class TankPrefabs
     }
 
     /// <summary>Where a tank dies: a blast, a burnt-out wreck that burns a while, then clears away.</summary>
-    private static Prefab DeathEffect(TankSpec kind) => Cached(kind.Name + " wreck", o =>
+    private static Prefab DeathEffect(TankValues kind) => Cached(kind.Name + " wreck", o =>
     {
         Wreck.Build(o, kind.Design);
         CombatEffects.Explosion(o.AddChild("Blast", new Vector3(0f, 1.5f, 0f)));

@@ -37,7 +37,7 @@ public class TankTemplateTests
     {
         using var game = new TestGame();
         game.Load(_ => { });
-        foreach (TankSpec kind in TankCatalog.Enemies)
+        foreach (TankValues kind in TankCatalog.Enemies)
         {
             GameObject enemy = game.Runtime.Instantiate(TankPrefabs.Enemy(kind), Vector3.Zero, Quaternion.Identity);
             Assert.Equal("Enemy", enemy.Tag);

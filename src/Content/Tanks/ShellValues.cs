@@ -1,7 +1,7 @@
 namespace Steelfire.Content.Tanks;
 
 /// <summary>What one kind of round does: its flight and what happens where it lands.</summary>
-public sealed record ShellSpec(
+public sealed record ShellValues(
     string Name,
     int Damage,
     float Speed,

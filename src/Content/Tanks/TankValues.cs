@@ -6,7 +6,7 @@ namespace Steelfire.Content.Tanks;
 /// One tank template's values: its look, how it drives and aims, how much it takes, and its weapons.
 /// These are what a scene editor would set on the template.
 /// </summary>
-public sealed record TankSpec
+public sealed record TankValues
 {
     public required string Name { get; init; }
     public required TankDesign Design { get; init; }
@@ -19,5 +19,5 @@ public sealed record TankSpec
     public float CameraDistance { get; init; } = 15f;
     /// <summary>Mass in kilograms; heavier tanks shrug off blasts.</summary>
     public float Mass { get; init; } = 30_000f;
-    public required IReadOnlyList<LauncherSpec> Weapons { get; init; }
+    public required IReadOnlyList<LauncherValues> Weapons { get; init; }
 }

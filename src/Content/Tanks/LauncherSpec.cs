@@ -1,4 +1,0 @@
-namespace Steelfire.Content.Tanks;
-
-/// <summary>One weapon of a tank: how fast it fires, its clip and reload, its spread and its round.</summary>
-public sealed record LauncherSpec(string Name, float FireRate, int AmmoPerClip, float ReloadTime, float Spread, ShellSpec Shell, bool InfinityAmmo = false);
