@@ -14,11 +14,10 @@ namespace Steelfire.Desktop;
 public static class GameLauncher
 {
     /// <summary>Runs the game and returns the process exit code.</summary>
-    public static int Run(LaunchOptions options, ILogSink? extraLogSink = null)
+    public static int Run(LaunchOptions options)
     {
         using var fileLog = new FileLogSink(UserFolders.DefaultLogPath);
         var log = new Logger(new ConsoleLogSink(), fileLog);
-        if (extraLogSink is not null) log.AddSink(extraLogSink);
 
         ResetClassWideState(options);
         using PreferenceStore prefs = PreferenceStore.Open(options.PreferencesPath ?? UserFolders.DefaultPreferencesPath, log);
@@ -50,7 +49,7 @@ public static class GameLauncher
         var report = new RunReport(runtime.Scenes.ActiveScene.Name, result.WallSeconds, host.Statistics);
         report.AddSection("combat", CombatReport.Of(runtime));
         report.AddSection("mission", MissionReport.Of(runtime));
-        report.AddSection("prefs", MissionReport.Preferences(runtime.Preferences));
+        report.AddSection("prefs", PreferencesReport.Of(runtime.Preferences));
         try
         {
             report.WriteTo(path);

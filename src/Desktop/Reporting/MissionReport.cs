@@ -1,12 +1,11 @@
 using System.Text.Json.Nodes;
 using Steelfire.Engine;
-using Steelfire.Engine.Preferences;
 using Steelfire.Game.Mission;
 using Steelfire.Game.State;
 
 namespace Steelfire.Desktop.Reporting;
 
-/// <summary>The report's "mission" section (level, result, kills, reward) and "prefs" (every stored key at exit).</summary>
+/// <summary>The report's "mission" section: the level, how it ended ("won", "lost" or "running"), the kills and the reward paid.</summary>
 public static class MissionReport
 {
     public static JsonObject Of(GameRuntime runtime)
@@ -20,20 +19,5 @@ public static class MissionReport
             ["kills"] = Constants.killCounter,
             ["reward"] = dialogs?.PaidReward ?? 0,
         };
-    }
-
-    public static JsonObject Preferences(PreferenceStore store)
-    {
-        var section = new JsonObject();
-        foreach (PreferenceEntry entry in store.Entries)
-        {
-            section[entry.Key] = entry.Value switch
-            {
-                int i => JsonValue.Create(i),
-                float f => JsonValue.Create(f),
-                _ => JsonValue.Create(entry.Value.ToString()),
-            };
-        }
-        return section;
     }
 }
