@@ -5,6 +5,8 @@ using Steelfire.Engine.Input;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Navigation;
 using Steelfire.Engine.Physics;
+using Steelfire.Engine.UI;
+using Steelfire.Game.Mission;
 using Steelfire.Game.Tank;
 
 namespace Steelfire.Desktop.Autopilot;
@@ -32,6 +34,10 @@ public sealed class Autopilot : IInputSource
     private float _stuckSeconds;
     private float _unstickSeconds;
     private Vector3 _lastPosition;
+    private int _pressFrames;
+
+    private const int ReadFrames = 45;
+    private const int PressFrames = 3;
 
     /// <summary>Connects the bot to the game it plays; it reads the scene the frame before it moves the sticks.</summary>
     public void Attach(GameRuntime runtime) => _runtime = runtime;
@@ -39,8 +45,32 @@ public sealed class Autopilot : IInputSource
     public void Poll(InputState state)
     {
         _sticks.ReleaseAll();
-        if (_runtime is not null && _runtime.Time.TimeScale > 0f) Decide(_runtime);
+        if (_runtime is not null)
+        {
+            if (_runtime.Time.TimeScale > 0f) Decide(_runtime);
+            else CloseObjective(_runtime);
+        }
         _sticks.Poll(state);
+    }
+
+    /// <summary>
+    /// The mission waits on its objective dialog: read it, then press its button with the pointer, held for
+    /// a few frames and let go over it, as a player's click is.
+    /// </summary>
+    private void CloseObjective(GameRuntime runtime)
+    {
+        GameObject? dialog = runtime.Scenes.FindObjectOfType<GameUIController>()?.objectiveDialogue;
+        Button? button = dialog is { ActiveInHierarchy: true } ? dialog.GetComponentInChildren<Button>() : null;
+        if (button is null || !button.IsInteractable || button.GetComponent<UiRect>() is not { } rect)
+        {
+            _pressFrames = 0;
+            return;
+        }
+        _sticks.MovePointer(rect.ScreenRect.Center);
+        // Give the dialog time to open, then hold the button down and release it.
+        _pressFrames++;
+        if (_pressFrames > ReadFrames && _pressFrames <= ReadFrames + PressFrames) _sticks.Hold(PointerButton.Left);
+        if (_pressFrames > ReadFrames + PressFrames) _pressFrames = 0;
     }
 
     private void Decide(GameRuntime runtime)
