@@ -8,46 +8,21 @@ namespace Steelfire.Desktop.Rendering;
 /// Meshes uploaded to the graphics card, by mesh id. A mesh goes up once, again when its version changes, and is
 /// let go when it has not been drawn for a while.
 /// </summary>
-internal sealed unsafe class GpuMeshCache : IDisposable
+internal sealed unsafe class GpuMeshCache : GpuResourceCache<EngineMesh, RaylibMesh>
 {
-    private readonly Dictionary<int, Entry> _entries = [];
-    private readonly List<int> _stale = [];
+    protected override int IdOf(EngineMesh source) => source.Id;
 
-    public int Count => _entries.Count;
+    protected override int VersionOf(EngineMesh source) => source.Version;
 
-    public RaylibMesh Get(EngineMesh mesh, long frame)
+    protected override RaylibMesh Refresh(RaylibMesh uploaded, EngineMesh source)
     {
-        if (!_entries.TryGetValue(mesh.Id, out Entry? entry))
-        {
-            entry = new Entry { Mesh = Upload(mesh), Version = mesh.Version };
-            _entries.Add(mesh.Id, entry);
-        }
-        else if (entry.Version != mesh.Version)
-        {
-            Raylib.UnloadMesh(entry.Mesh);
-            entry.Mesh = Upload(mesh);
-            entry.Version = mesh.Version;
-        }
-        entry.LastDrawnFrame = frame;
-        return entry.Mesh;
+        Unload(uploaded);
+        return Upload(source);
     }
 
-    /// <summary>Unloads every mesh last drawn before the given frame.</summary>
-    public void UnloadDrawnBefore(long frame)
-    {
-        foreach ((int id, Entry entry) in _entries)
-            if (entry.LastDrawnFrame < frame) _stale.Add(id);
-        foreach (int id in _stale)
-        {
-            Raylib.UnloadMesh(_entries[id].Mesh);
-            _entries.Remove(id);
-        }
-        _stale.Clear();
-    }
+    protected override void Unload(RaylibMesh uploaded) => Raylib.UnloadMesh(uploaded);
 
-    public void Dispose() => UnloadDrawnBefore(long.MaxValue);
-
-    private static RaylibMesh Upload(EngineMesh source)
+    protected override RaylibMesh Upload(EngineMesh source)
     {
         int count = source.VertexCount;
         var mesh = new RaylibMesh { VertexCount = count, TriangleCount = source.TriangleCount };
@@ -87,12 +62,5 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.Colors = null;
-    }
-
-    private sealed class Entry
-    {
-        public RaylibMesh Mesh;
-        public int Version;
-        public long LastDrawnFrame;
     }
 }

@@ -4,42 +4,21 @@ using Steelfire.Engine.UI;
 namespace Steelfire.Desktop.Rendering;
 
 /// <summary>Sprite pictures on the graphics card by sprite id: uploaded once, refreshed when the version changes.</summary>
-internal sealed unsafe class SpriteCache : IDisposable
+internal sealed unsafe class SpriteCache : GpuResourceCache<Sprite, Texture2D>
 {
-    private readonly Dictionary<int, Entry> _entries = [];
-    private readonly List<int> _stale = [];
+    protected override int IdOf(Sprite source) => source.Id;
 
-    public Texture2D Get(Sprite sprite, long frame)
+    protected override int VersionOf(Sprite source) => source.Version;
+
+    protected override Texture2D Refresh(Texture2D uploaded, Sprite source)
     {
-        if (!_entries.TryGetValue(sprite.Id, out Entry? entry))
-        {
-            entry = new Entry { Texture = Upload(sprite), Version = sprite.Version };
-            _entries.Add(sprite.Id, entry);
-        }
-        else if (entry.Version != sprite.Version)
-        {
-            fixed (byte* pixels = sprite.Pixels) Raylib.UpdateTexture(entry.Texture, pixels);
-            entry.Version = sprite.Version;
-        }
-        entry.LastDrawnFrame = frame;
-        return entry.Texture;
+        fixed (byte* pixels = source.Pixels) Raylib.UpdateTexture(uploaded, pixels);
+        return uploaded;
     }
 
-    public void UnloadDrawnBefore(long frame)
-    {
-        foreach ((int id, Entry entry) in _entries)
-            if (entry.LastDrawnFrame < frame) _stale.Add(id);
-        foreach (int id in _stale)
-        {
-            Raylib.UnloadTexture(_entries[id].Texture);
-            _entries.Remove(id);
-        }
-        _stale.Clear();
-    }
+    protected override void Unload(Texture2D uploaded) => Raylib.UnloadTexture(uploaded);
 
-    public void Dispose() => UnloadDrawnBefore(long.MaxValue);
-
-    private static Texture2D Upload(Sprite sprite)
+    protected override Texture2D Upload(Sprite sprite)
     {
         Texture2D texture;
         fixed (byte* pixels = sprite.Pixels)
@@ -49,12 +28,5 @@ internal sealed unsafe class SpriteCache : IDisposable
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
-    }
-
-    private sealed class Entry
-    {
-        public Texture2D Texture;
-        public int Version;
-        public long LastDrawnFrame;
     }
 }
