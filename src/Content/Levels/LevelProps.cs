@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Content.Props;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Game.Tank;
 
 namespace Steelfire.Content.Levels;
 
@@ -11,7 +12,7 @@ namespace Steelfire.Content.Levels;
 /// </summary>
 public static class LevelProps
 {
-    public const string HurdleTag = "hurdle";
+    public const string HurdleTag = CheckTrigger.HurdleTag;
 
     private static readonly Color Concrete = Color.FromBytes(168, 166, 158);
     private static readonly Color DarkConcrete = Color.FromBytes(118, 118, 112);

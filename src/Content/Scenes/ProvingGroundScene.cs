@@ -86,7 +86,7 @@ public static class ProvingGroundScene
             Quaternion turn = Rotation.Euler(0f, i * 11f, 0f);
             parts.Add(new MeshPart(MeshBuilder.Box(size), at + new Vector3(0f, size.Y * 0.5f, 0f), turn, concrete));
             GameObject block = hurdles.AddChild($"Block{i}", at + new Vector3(0f, size.Y * 0.5f, 0f));
-            block.Tag = "hurdle";
+            block.Tag = CheckTrigger.HurdleTag;
             block.Transform.Rotation = turn;
             block.AddComponent<BoxCollider>(c => c.Size = size);
         }

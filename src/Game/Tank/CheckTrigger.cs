@@ -9,6 +9,9 @@ namespace Steelfire.Game.Tank;
 /// </summary>
 public sealed class CheckTrigger : Component
 {
+    /// <summary>The tag of the obstacles that stop the tank.</summary>
+    public const string HurdleTag = "hurdle";
+
     public static bool fwd;
     public static bool bwd;
 
@@ -33,7 +36,7 @@ public sealed class CheckTrigger : Component
 
     private void SetBlocked(GameObject other, bool blocked)
     {
-        if (!other.CompareTag("hurdle")) return;
+        if (!other.CompareTag(HurdleTag)) return;
         if (Name == "fwd") fwd = blocked;
         else if (Name == "bwd") bwd = blocked;
     }
