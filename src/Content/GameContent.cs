@@ -10,9 +10,13 @@ public static class GameContent
 
     public static void RegisterScenes(SceneManager scenes, ContentOptions options)
     {
-        scenes.Register(SceneNames.GamePlay, scene => ProvingGroundScene.Build(scene, options));
+        scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        scenes.Register(SceneNames.GamePlay, scene => MissionScene.Build(scene, options));
+        scenes.Register(SceneNames.GameOver, GameOverScene.Build);
+        scenes.Register(SceneNames.ProvingGround, scene => ProvingGroundScene.Build(scene, options));
     }
 
     /// <summary>Scene names in build order, for the command line before any runtime exists.</summary>
-    public static IReadOnlyList<string> SceneNamesInBuildOrder { get; } = [SceneNames.GamePlay];
+    public static IReadOnlyList<string> SceneNamesInBuildOrder { get; } =
+        [SceneNames.MainMenu, SceneNames.GamePlay, SceneNames.GameOver, SceneNames.ProvingGround];
 }

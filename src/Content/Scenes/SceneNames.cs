@@ -1,7 +1,14 @@
+using Steelfire.Game.Mission;
+
 namespace Steelfire.Content.Scenes;
 
 /// <summary>The scene names other code loads by name.</summary>
 public static class SceneNames
 {
+    public const string MainMenu = GameUIController.MainMenuScene;
     public const string GamePlay = "GamePlay";
+    public const string GameOver = GameManager.GameOverScene;
+
+    /// <summary>A bare ground with a few enemies, for trying out tanks and weapons outside a mission.</summary>
+    public const string ProvingGround = "ProvingGround";
 }

@@ -1,6 +1,7 @@
 using Steelfire.Engine.Core;
 using Steelfire.Game.State;
 using Steelfire.Game.Tank;
+using Steelfire.Platform.Weapons;
 
 namespace Steelfire.Game.Mission;
 
@@ -23,6 +24,7 @@ public sealed class TankIsDead : Component
     private void EnemyDied(Tank.Tank tank)
     {
         LevelController? controller = LevelController.instance;
+        CombatStats.For(Runtime).EnemiesDestroyed++;
         if (KilledByPlayer(tank))
         {
             TankGame.PlayerScore += ScorePlus;

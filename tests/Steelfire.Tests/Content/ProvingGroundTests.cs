@@ -30,7 +30,7 @@ public class ProvingGroundTests
     {
         using var game = new TestGame();
         GameContent.RegisterScenes(game.Runtime.Scenes, new ContentOptions());
-        game.Runtime.Scenes.LoadImmediately(SceneNames.GamePlay);
+        game.Runtime.Scenes.LoadImmediately(SceneNames.ProvingGround);
         game.Host.Run(30);
 
         Press(game, Key.Escape);
