@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfire.Content.Art;
 using Steelfire.Content.Terrain;
+using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Navigation;
@@ -11,7 +12,7 @@ using Steelfire.Game.Tank;
 
 namespace Steelfire.Content.Levels;
 
-/// <summary>Puts a level into a scene: ground, sky, sun, scenery with its obstacles, weather and the start markers.</summary>
+/// <summary>Puts a level into a scene: ground, sky, sun, scenery with its obstacles, weather, its sound and the start markers.</summary>
 public static class LevelBuilder
 {
     /// <summary>How far in from the map's edge tanks may plan routes.</summary>
@@ -28,6 +29,7 @@ public static class LevelBuilder
         GameObject root = scene.CreateObject($"Level {level.Index + 1} {level.Name}");
         BuildScenery(root, level, map);
         LevelWeather.Build(root, level, map);
+        AddAmbience(root, Soundscape.For(level.Atmosphere));
         GameObject player = root.AddChild(BuiltLevel.PlayerPositionName, OnGround(map, level.PlayerStart));
         player.Transform.Rotation = Rotation.Euler(0f, level.PlayerYaw, 0f);
         GameObject enemies = root.AddChild(BuiltLevel.EnemyPositionsName);
@@ -41,6 +43,17 @@ public static class LevelBuilder
         }
         return new BuiltLevel(level, root, player, enemies, ground, sun, environment, map);
     }
+
+    /// <summary>The level's background loop, heard everywhere alike; it starts when the level is switched on.</summary>
+    private static void AddAmbience(GameObject root, Soundscape soundscape) =>
+        root.AddChild("Ambience").AddComponent<AudioSource>(a =>
+        {
+            a.Clip = soundscape.Loop;
+            a.Loop = true;
+            a.Volume = 0.35f;
+            a.SpatialBlend = 0f;
+            a.PlayOnAwake = true;
+        });
 
     public static Vector3 OnGround(HeightMap map, Vector2 point) => new(point.X, map.HeightAt(point.X, point.Y), point.Y);
 

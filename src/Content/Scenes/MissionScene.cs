@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelfire.Content.Levels;
 using Steelfire.Content.Scenes.Mission;
 using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
@@ -28,7 +29,8 @@ public static class MissionScene
         weapons.AddComponent<ObjectPool>();
         weapons.AddComponent<TargetFinder>();
         scene.CreateObject("Game Manager").AddComponent<GameManager>();
-        BuildSound(scene);
+        int chosen = Math.Clamp(Constants.level, 0, LevelController.LevelCount - 1);
+        BuildSound(scene, Soundscape.For(Levels.Levels.All[chosen].Atmosphere));
         BuildFrameRate(scene);
 
         // The UI controller must be awake before the level controller, which reports to it from its own awakening.
@@ -39,7 +41,6 @@ public static class MissionScene
         GameObject minimapFrame = BuildMinimapFrame(scene, rig.GetComponent<RadarDisplay>()!);
         if (options.TouchControls) ui.shootingControls = BuildTouchControls(scene);
 
-        int chosen = Math.Clamp(Constants.level, 0, LevelController.LevelCount - 1);
         (GameObject[] levels, Light sun) = MissionLevels.Build(scene, chosen);
         scene.CreateObject("Level Controller").AddComponent<LevelController>(c =>
         {
@@ -55,7 +56,8 @@ public static class MissionScene
         });
     }
 
-    private static void BuildSound(Scene scene)
+    /// <summary>The interface sounds, and the level's far-off sounds dropped in now and then until the mission ends.</summary>
+    private static void BuildSound(Scene scene, Soundscape soundscape)
     {
         GameObject sound = scene.CreateObject("Sound Manager");
         sound.AddComponent<AudioSource>();
@@ -63,8 +65,9 @@ public static class MissionScene
         {
             s.buttonClip = SoundSynth.Click();
             s.upgradeSound = SoundSynth.Upgrade();
-            s.randomSoundClips = [SoundSynth.AmbientWind()];
+            s.randomSoundClips = [.. soundscape.Distant];
         });
+        sound.AddComponent<DistantSoundTimer>();
     }
 
     private static void BuildFrameRate(Scene scene)

@@ -118,6 +118,24 @@ public static class SoundSynth
         return samples;
     }
 
+    /// <summary>
+    /// Copies of a short grain dropped at random places over <paramref name="seconds"/>, each at a random gain
+    /// between <paramref name="quietest"/> and full; a grain running past the end wraps to the start, so the result loops.
+    /// </summary>
+    public static float[] Scatter(float[] grain, float seconds, int count, int seed, float quietest = 0.3f)
+    {
+        var random = new Random(seed);
+        var samples = new float[SampleCount(seconds)];
+        if (samples.Length == 0) return samples;
+        for (int n = 0; n < count; n++)
+        {
+            int at = random.Next(samples.Length);
+            float gain = quietest + (1f - quietest) * random.NextSingle();
+            for (int i = 0; i < grain.Length; i++) samples[(at + i) % samples.Length] += gain * grain[i];
+        }
+        return samples;
+    }
+
     /// <summary>Sums layers into a new array as long as the longest.</summary>
     public static float[] Mix(params float[][] layers)
     {

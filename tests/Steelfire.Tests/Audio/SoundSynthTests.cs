@@ -38,11 +38,18 @@ public sealed class SoundSynthTests
     [InlineData("AmbientWind")]
     public void LoopingSoundsRunOnFromTheirEndIntoTheirStartWithoutAClick(string name)
     {
-        AudioClip clip = name == "EngineHum" ? SoundSynth.EngineHum() : SoundSynth.AmbientWind();
-        ReadOnlySpan<float> s = clip.Samples;
-        float largestStep = 0f;
-        for (int i = 1; i < s.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
-        Assert.True(MathF.Abs(s[0] - s[^1]) <= largestStep, $"seam step {MathF.Abs(s[0] - s[^1])} beyond the largest inner step {largestStep}");
+        LoopSeam.AssertSmooth(name == "EngineHum" ? SoundSynth.EngineHum() : SoundSynth.AmbientWind());
+    }
+
+    [Fact]
+    public void ScatteredGrainsRunningPastTheEndWrapToTheStart()
+    {
+        float[] grain = [1f, 1f, 1f, 1f, 1f];
+        float[] scattered = SoundSynth.Scatter(grain, seconds: 10f / AudioClip.DefaultSampleRate, count: 40, seed: 5, quietest: 1f);
+
+        Assert.Equal(10, scattered.Length);
+        // Every grain lands whole: nothing falls off the end.
+        Assert.Equal(40f * grain.Length, scattered.Sum(), 3);
     }
 
     [Fact]

@@ -110,6 +110,23 @@ public sealed class MissionSceneTests : IDisposable
         Assert.Same(ui.nextButton_EndDialogue, ButtonIn(ui.missionEndDialogue!, "Next").GameObject);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void TheLevelsSoundscapeLoopsFromTheStartAndFarOffSoundsDropInDuringPlay(int level)
+    {
+        LoadMission(level);
+        Soundscape soundscape = Soundscape.For(MissionLevels.All[level].Atmosphere);
+        _game.Host.RunFor(0.6f);
+        GameUIController.instance!.CloseObjectiveDialogue();
+
+        Assert.Contains(_game.Runtime.Audio.Voices, v => v.Loop && v.Clip == soundscape.Loop);
+        _game.Host.RunFor(9.2f);
+
+        Assert.Contains(_game.Runtime.Audio.Voices, v => v.IsOneShot && soundscape.Distant.Contains(v.Clip));
+    }
+
     [Fact]
     public void TheMainMenuPlayButtonLoadsTheMission()
     {
