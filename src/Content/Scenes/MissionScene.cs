@@ -37,7 +37,7 @@ public static class MissionScene
         GameUIController ui = scene.CreateObject("UI Controller").AddComponent<GameUIController>();
         MissionScreens.Build(scene, ui);
         GameObject rig = BuildRig(scene, options);
-        ui.Hud = MissionHud.Build(scene, ui, rig.GetComponent<TankController>()!);
+        ui.Hud = MissionHud.Build(scene, ui, rig.GetComponent<TankController>()!, rig.GetComponent<RadarDisplay>()!);
         GameObject minimapFrame = BuildMinimapFrame(scene, rig.GetComponent<RadarDisplay>()!);
         if (options.TouchControls) ui.shootingControls = BuildTouchControls(scene);
 

@@ -5,13 +5,14 @@ using Steelfire.Engine.Scenes;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Mission;
 using Steelfire.Game.Tank;
+using Steelfire.Platform.Radar;
 
 namespace Steelfire.Content.Scenes.Mission;
 
 /// <summary>The fighting HUD: health, ammunition and reload bar, kills, the countdown, a pause button and the hit arrow. Hidden until play starts.</summary>
 internal static class MissionHud
 {
-    public static GameObject Build(Scene scene, GameUIController ui, TankController controller)
+    public static GameObject Build(Scene scene, GameUIController ui, TankController controller, RadarDisplay radar)
     {
         GameObject hud = MissionUi.Canvas(scene, "Hud", 1).GameObject;
         hud.SetActive(false);
@@ -26,6 +27,8 @@ internal static class MissionHud
         MissionUi.Place(health.GameObject, MissionUi.TopLeft, new Vector2(300f, 20f), new Vector2(20f, -18f));
         Label ammo = MissionUi.Text(status, "Ammo", "", 26f, MissionUi.TextColor, TextAlignment.MiddleLeft);
         MissionUi.Place(ammo.GameObject, MissionUi.TopLeft, new Vector2(300f, 34f), new Vector2(20f, -46f));
+        Label ammoCaption = MissionUi.Text(status, "Ammo Caption", "SHELLS", 16f, MissionUi.DimText, TextAlignment.MiddleRight);
+        MissionUi.Place(ammoCaption.GameObject, MissionUi.TopLeft, new Vector2(300f, 34f), new Vector2(20f, -46f));
         Image reload = MissionUi.Panel(status, "Reload", MissionUi.Amber, 3f);
         reload.FillMethod = FillMethod.Horizontal;
         MissionUi.Place(reload.GameObject, MissionUi.TopLeft, new Vector2(300f, 8f), new Vector2(20f, -88f));
@@ -38,8 +41,9 @@ internal static class MissionHud
         MissionUi.Place(clock.GameObject, MissionUi.Bottom, new Vector2(200f, 36f), new Vector2(0f, 8f));
         clock.GameObject.AddComponent<TimeManager>();
 
+        // Beside the radar, which holds the corner.
         Button pause = MissionUi.Button(hud, "II", ui.GamePaused);
-        MissionUi.Place(pause.GameObject, MissionUi.TopRight, new Vector2(64f, 64f), new Vector2(-20f, -20f));
+        MissionUi.Place(pause.GameObject, MissionUi.TopRight, new Vector2(64f, 64f), new Vector2(-(radar.Margin + radar.Size + 16f), -20f));
 
         Image arrow = hud.AddChild("Hit Indicator").AddComponent<Image>(i =>
         {
