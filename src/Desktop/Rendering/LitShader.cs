@@ -56,7 +56,25 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float shadowStrength;
         uniform float shadowTexel;
         uniform float receiveShadows;
+        uniform float dissolve;
         out vec4 finalColor;
+
+        // Smooth value noise over world space, about a quarter metre per cell.
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1);
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        float noise(vec3 x)
+        {
+            vec3 i = floor(x);
+            vec3 f = fract(x);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x), mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
+                       mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+        }
 
         float shadowAmount(float facing)
         {
@@ -85,6 +103,15 @@ internal sealed unsafe class LitShader : IDisposable
 
         void main()
         {
+            // Burning away: fragments below the threshold go, those just above it glow.
+            float glow = 0.0;
+            if (dissolve > 0.0)
+            {
+                float grain = noise(fragPosition * 4.0) * 0.75 + noise(fragPosition * 11.0) * 0.25;
+                float threshold = dissolve * 1.08 - 0.04;
+                if (grain < threshold) discard;
+                glow = 1.0 - smoothstep(0.0, 0.06, grain - threshold);
+            }
             vec3 n = normalize(fragNormal);
             float facing = max(dot(n, lightDirection), 0.0);
             float shadow = 0.0;
@@ -93,14 +120,15 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 light = ambientColor + hemisphere * 0.35 + lightColor * facing * (1.0 - shadow);
             vec4 base = fragColor * colDiffuse;
             float fog = clamp((distance(fragPosition, cameraPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
-            finalColor = vec4(mix(base.rgb * light, fogColor, fog), base.a);
+            vec3 lit = mix(base.rgb * light, vec3(1.0, 0.55, 0.15) * 2.2, glow);
+            finalColor = vec4(mix(lit, fogColor, fog), base.a);
         }
         """;
 
     private readonly int _lightDirection, _lightColor, _ambientColor, _skyColor, _groundColor, _fogColor, _fogRange;
-    private readonly int _cameraPosition, _lightViewProjection, _shadowStrength, _shadowTexel, _shadowNormalOffset, _receiveShadows;
+    private readonly int _cameraPosition, _lightViewProjection, _shadowStrength, _shadowTexel, _shadowNormalOffset, _receiveShadows, _dissolve;
     private Material _material;
-    private float _receiving = -1f;
+    private float _receiving = -1f, _dissolving = -1f;
 
     public LitShader()
     {
@@ -120,6 +148,7 @@ internal sealed unsafe class LitShader : IDisposable
         _shadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
         _shadowNormalOffset = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
         _receiveShadows = Raylib.GetShaderLocation(shader, "receiveShadows");
+        _dissolve = Raylib.GetShaderLocation(shader, "dissolve");
     }
 
     public bool IsReady => Raylib.IsShaderValid(_material.Shader);
@@ -147,17 +176,13 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(shader, _shadowTexel, 1f / ShadowMap.Resolution, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, _shadowNormalOffset, shadows.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows.Active ? shadows.DepthTexture : default;
-        _receiving = -1f;
+        _receiving = _dissolving = -1f;
     }
 
-    public void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 world, Raylib_cs.Color tint, bool receiveShadows)
+    public void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 world, Raylib_cs.Color tint, bool receiveShadows, float dissolve)
     {
-        float receiving = receiveShadows ? 1f : 0f;
-        if (receiving != _receiving)
-        {
-            Raylib.SetShaderValue(_material.Shader, _receiveShadows, receiving, ShaderUniformDataType.Float);
-            _receiving = receiving;
-        }
+        SetIfChanged(_receiveShadows, ref _receiving, receiveShadows ? 1f : 0f);
+        SetIfChanged(_dissolve, ref _dissolving, dissolve);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
         Raylib.DrawMesh(mesh, _material, RaylibConvert.ToRaylib(world));
     }
@@ -166,6 +191,14 @@ internal sealed unsafe class LitShader : IDisposable
     {
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         Raylib.UnloadMaterial(_material);
+    }
+
+    // Most meshes share these values, so they are sent only when they change.
+    private void SetIfChanged(int location, ref float sent, float value)
+    {
+        if (value == sent) return;
+        Raylib.SetShaderValue(_material.Shader, location, value, ShaderUniformDataType.Float);
+        sent = value;
     }
 
     private void SetVector(int location, Vector3 value) => Raylib.SetShaderValue(_material.Shader, location, value, ShaderUniformDataType.Vec3);

@@ -99,7 +99,8 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer renderer = renderers[i];
-            if (!renderer.CastShadows || !IsDrawable(renderer, out EngineMesh? mesh)) continue;
+            // A burning-away mesh would cast the shadow of its whole self.
+            if (!renderer.CastShadows || renderer.Dissolve > 0f || !IsDrawable(renderer, out EngineMesh? mesh)) continue;
             Matrix4x4 world = DrawMatrix(renderer);
             if (!casterVolume.Intersects(mesh.Bounds.Transformed(world))) continue;
             _shadowMap.Draw(_meshes.Get(mesh, _frame), world);
@@ -132,7 +133,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawLit(MeshRenderer renderer, EngineMesh mesh, RenderStats stats)
     {
-        _lit.Draw(_meshes.Get(mesh, _frame), DrawMatrix(renderer), RaylibConvert.ToRaylib(renderer.Color), renderer.ReceiveShadows);
+        _lit.Draw(_meshes.Get(mesh, _frame), DrawMatrix(renderer), RaylibConvert.ToRaylib(renderer.Color), renderer.ReceiveShadows, renderer.Dissolve);
         stats.DrawCalls++;
         stats.Triangles += mesh.TriangleCount;
     }
@@ -143,7 +144,7 @@ public sealed class SceneRenderer : IDisposable
     private static bool IsDrawable(MeshRenderer renderer, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EngineMesh? mesh)
     {
         mesh = renderer.Mesh;
-        return mesh is not null && mesh.TriangleCount > 0 && renderer.Color.A > 0f;
+        return mesh is not null && mesh.TriangleCount > 0 && renderer.Color.A > 0f && renderer.Dissolve < 1f;
     }
 
     /// <summary>After a scene change only what the new scene drew stays uploaded; otherwise long-unused meshes go.</summary>

@@ -21,4 +21,7 @@ public enum AnimatedProperty
 
     /// <summary>The object is switched on while the value is 0.5 or more.</summary>
     Active,
+
+    /// <summary>Goes to the first <see cref="IDissolveTarget"/> on the object.</summary>
+    Dissolve,
 }

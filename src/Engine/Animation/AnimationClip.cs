@@ -70,6 +70,9 @@ public sealed class AnimationClip
 
     public AnimationClip Alpha(string path, float from, float to) => Track(path, AnimatedProperty.ColorA, from, to);
 
+    /// <summary>Burns the object's mesh away (0 to 1) or builds it up (1 to 0).</summary>
+    public AnimationClip Dissolve(string path, float from, float to) => Track(path, AnimatedProperty.Dissolve, from, to);
+
     /// <summary>Switches the object to <paramref name="active"/> from a time on; before that it is the other way.</summary>
     public AnimationClip Active(string path, bool active, float fromTime = 0f)
     {

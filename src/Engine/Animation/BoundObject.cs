@@ -10,6 +10,7 @@ internal sealed class BoundObject
     private readonly GameObject _target;
     private readonly AnimationTrack[] _tracks;
     private readonly IColorTarget? _colorTarget;
+    private readonly IDissolveTarget? _dissolveTarget;
 
     // Angles the clip leaves alone come from the pose at binding: reading them back from the rotation
     // could give another triple for the same turn and mix with the animated ones.
@@ -20,9 +21,12 @@ internal sealed class BoundObject
         _target = target;
         _tracks = [.. tracks];
         _colorTarget = target.GetComponent<IColorTarget>();
+        _dissolveTarget = target.GetComponent<IDissolveTarget>();
         _restEuler = target.Transform.LocalEulerAngles;
         if (_colorTarget is null && tracks.Exists(static t => IsColor(t.Property)))
             target.Runtime.Log.Warning($"Animation: '{target.Name}' has colour tracks but nothing that takes a colour.");
+        if (_dissolveTarget is null && tracks.Exists(static t => t.Property == AnimatedProperty.Dissolve))
+            target.Runtime.Log.Warning($"Animation: '{target.Name}' has a dissolve track but nothing that dissolves.");
     }
 
     public void Apply(float clipTime)
@@ -34,7 +38,7 @@ internal sealed class BoundObject
         Vector3 euler = _restEuler;
         Color color = _colorTarget?.Color ?? default;
         bool movePosition = false, moveScale = false, moveEuler = false, moveColor = false;
-        float active = -1f;
+        float active = -1f, dissolve = -1f;
 
         foreach (AnimationTrack track in _tracks)
         {
@@ -55,6 +59,7 @@ internal sealed class BoundObject
                 case AnimatedProperty.ColorB: color = color with { B = value }; moveColor = true; break;
                 case AnimatedProperty.ColorA: color = color with { A = value }; moveColor = true; break;
                 case AnimatedProperty.Active: active = value; break;
+                case AnimatedProperty.Dissolve: dissolve = value; break;
             }
         }
 
@@ -62,6 +67,7 @@ internal sealed class BoundObject
         if (moveScale) transform.LocalScale = scale;
         if (moveEuler) transform.LocalRotation = Rotation.Euler(euler);
         if (moveColor && _colorTarget is not null) _colorTarget.Color = color;
+        if (dissolve >= 0f && _dissolveTarget is not null) _dissolveTarget.Dissolve = dissolve;
         if (active >= 0f) _target.SetActive(active >= 0.5f);
     }
 

@@ -5,13 +5,22 @@ using Steelfire.Engine.Mathematics;
 
 namespace Steelfire.Engine.Rendering;
 
-/// <summary>Draws a mesh at its object's transform, tinted by <see cref="Color"/>, while enabled and active.</summary>
-public sealed class MeshRenderer : Component, IColorTarget, IRegistrySlot
+/// <summary>Draws a mesh at its object's transform, tinted by <see cref="Color"/> and partly burnt away by <see cref="Dissolve"/>, while enabled and active.</summary>
+public sealed class MeshRenderer : Component, IColorTarget, IDissolveTarget, IRegistrySlot
 {
+    private float _dissolve;
+
     public Mesh? Mesh { get; set; }
 
     /// <summary>Multiplies the mesh's vertex colours; an alpha below 1 draws it see-through, 0 hides it.</summary>
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>How much of the mesh has burnt away, 0 (whole) to 1 (gone), with a glowing edge in between.</summary>
+    public float Dissolve
+    {
+        get => _dissolve;
+        set => _dissolve = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
 
     public bool CastShadows { get; set; } = true;
 

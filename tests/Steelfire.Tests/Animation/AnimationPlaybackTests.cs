@@ -3,6 +3,7 @@ using Steelfire.Engine.Animation;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Rendering;
 
 namespace Steelfire.Tests.Animations;
 
@@ -178,6 +179,28 @@ public sealed class AnimationPlaybackTests
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.5f), icon.Color);
         animation.Sample("FadeIn", 1f);
         Assert.Equal(Color.Blue, backdrop.Color);
+    }
+
+    [Fact]
+    public void DissolveTracksBurnAMeshAwayAndBuildItUpAgain()
+    {
+        using var world = new HeadlessWorld();
+        GameObject weapon = world.Create("Weapon");
+        MeshRenderer renderer = weapon.AddComponent<MeshRenderer>();
+        Animation animation = weapon.AddComponent<Animation>();
+        animation.AddClip(AnimationClip.Build("WeaponDissolve", 1f).Dissolve("", 0f, 1f));
+        animation.AddClip(AnimationClip.Build("WeaponUnDissolve", 1f).Dissolve("", 1f, 0f));
+
+        animation.Sample("WeaponDissolve", 0.5f);
+        Assert.Equal(0.5f, renderer.Dissolve, 4);
+        animation.Sample("WeaponUnDissolve", 1f);
+        Assert.Equal(0f, renderer.Dissolve);
+
+        // Only whole-to-gone makes sense to draw.
+        renderer.Dissolve = 3f;
+        Assert.Equal(1f, renderer.Dissolve);
+        renderer.Dissolve = float.NaN;
+        Assert.Equal(0f, renderer.Dissolve);
     }
 
     [Fact]
