@@ -6,17 +6,18 @@ namespace Steelfire.Content;
 /// <summary>The game's scenes in build order, and the scene the game starts in.</summary>
 public static class GameContent
 {
-    public static string FirstScene => SceneNames.GamePlay;
+    public static string FirstScene => SceneNames.MainMenu;
 
     public static void RegisterScenes(SceneManager scenes, ContentOptions options)
     {
         scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Register(SceneNames.GamePlay, scene => MissionScene.Build(scene, options));
         scenes.Register(SceneNames.GameOver, GameOverScene.Build);
+        scenes.Register(SceneNames.ModeSelection, ModeSelectionScene.Build);
         scenes.Register(SceneNames.ProvingGround, scene => ProvingGroundScene.Build(scene, options));
     }
 
     /// <summary>Scene names in build order, for the command line before any runtime exists.</summary>
     public static IReadOnlyList<string> SceneNamesInBuildOrder { get; } =
-        [SceneNames.MainMenu, SceneNames.GamePlay, SceneNames.GameOver, SceneNames.ProvingGround];
+        [SceneNames.MainMenu, SceneNames.GamePlay, SceneNames.GameOver, SceneNames.ModeSelection, SceneNames.ProvingGround];
 }

@@ -8,6 +8,7 @@ public static class SceneNames
     public const string MainMenu = GameUIController.MainMenuScene;
     public const string GamePlay = "GamePlay";
     public const string GameOver = GameManager.GameOverScene;
+    public const string ModeSelection = LevelSelection.ModeSelectionScene;
 
     /// <summary>A bare ground with a few enemies, for trying out tanks and weapons outside a mission.</summary>
     public const string ProvingGround = "ProvingGround";

@@ -4,6 +4,7 @@ using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Navigation;
 using Steelfire.Engine.Physics;
+using Steelfire.Game.Menu;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Tracks;
 using Steelfire.Platform.Weapons;
@@ -38,6 +39,22 @@ public static class TankPrefabs
         root.AddComponent<TankPlayer>(p => { p.Name = kind.Name; p.IsMine = true; });
         AddSensor(root, "fwd", parts.FrontSensor, parts);
         AddSensor(root, "bwd", parts.RearSensor, parts);
+        AddCatalogue(root, parts, kind);
+    });
+
+    /// <summary>A tank for the garage stand: its look, its upgrade parts and its catalogue, standing still.</summary>
+    public static Prefab Display(TankValues kind) => Cached("Display " + kind.Name, root =>
+    {
+        TankParts parts = TankModel.Build(root, kind.Design);
+        AddTracks(parts);
+        root.AddComponent<TankComponent>(t =>
+        {
+            t.Turret = parts.Turret;
+            t.MainGun = parts.MainGun;
+            t.HP = kind.HP;
+            t.TankSpeed = kind.TankSpeed;
+        });
+        AddCatalogue(root, parts, kind);
     });
 
     /// <summary>An enemy tank: it patrols, hunts the player's tank and fires back.</summary>
@@ -99,6 +116,30 @@ public static class TankPrefabs
             t.Effect = DeathEffect(kind);
         });
         return parts;
+    }
+
+    /// <summary>The garage's values for a tank the player can own, with its upgrade parts on the model.</summary>
+    private static void AddCatalogue(GameObject root, TankParts parts, TankValues kind)
+    {
+        if (kind.Catalogue is not CatalogueValues values) return;
+        UpgradeParts upgrades = UpgradeKit.Attach(parts);
+        root.AddComponent<TankProperties>(p =>
+        {
+            p.tankName = kind.Name;
+            p.tankScale = values.DisplayScale;
+            p.tankPowerComponents = upgrades.Power;
+            p.tankHealthComponents = upgrades.Health;
+            p.tankSpeedComponents = upgrades.Speed;
+            p.buyPowerPrice = values.PowerPrice;
+            p.buySpeedPrice = values.SpeedPrice;
+            p.buyHealthPrice = values.HealthPrice;
+            p.powerMultiplyFactor = values.PowerFactor;
+            p.speedMultiplyFactor = values.SpeedFactor;
+            p.healthMultiplyFactor = values.HealthFactor;
+            p.powerUpgradeValues = [.. values.PowerValues];
+            p.speedUpgradeValues = [.. values.SpeedValues];
+            p.healthUpgradeValues = [.. values.HealthValues];
+        });
     }
 
     private static void AddWeapons(TankParts parts, TankValues kind, string targetTag)

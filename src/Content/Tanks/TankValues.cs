@@ -20,4 +20,6 @@ public sealed record TankValues
     /// <summary>Mass in kilograms; heavier tanks shrug off blasts.</summary>
     public float Mass { get; init; } = 30_000f;
     public required IReadOnlyList<LauncherValues> Weapons { get; init; }
+    /// <summary>Price and upgrades in the garage; only the tanks the player can own have them.</summary>
+    public CatalogueValues? Catalogue { get; init; }
 }

@@ -6,8 +6,9 @@ using EngineCamera = Steelfire.Engine.Rendering.Camera;
 namespace Steelfire.Desktop.Rendering;
 
 /// <summary>
-/// The scene's one material: vertex colour × tint, lit by the sun (Lambert), ambient and a sky/ground hemisphere
-/// term, with optional filtered shadow-map lookups and distance fog.
+/// The scene's one material: vertex colour × tint, lit by the sun (Lambert) and an optional second light without
+/// shadows (a studio's rim), ambient and a sky/ground hemisphere term, with optional filtered shadow-map lookups and
+/// distance fog.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -47,6 +48,8 @@ internal sealed unsafe class LitShader : IDisposable
         uniform sampler2D texture1;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
+        uniform vec3 secondDirection;
+        uniform vec3 secondColor;
         uniform vec3 ambientColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
@@ -117,7 +120,7 @@ internal sealed unsafe class LitShader : IDisposable
             float shadow = 0.0;
             if (shadowStrength > 0.0 && receiveShadows > 0.5 && facing > 0.0) shadow = shadowAmount(facing) * shadowStrength;
             vec3 hemisphere = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            vec3 light = ambientColor + hemisphere * 0.35 + lightColor * facing * (1.0 - shadow);
+            vec3 light = ambientColor + hemisphere * 0.35 + lightColor * facing * (1.0 - shadow) + secondColor * max(dot(n, secondDirection), 0.0);
             vec4 base = fragColor * colDiffuse;
             float fog = clamp((distance(fragPosition, cameraPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
             vec3 lit = mix(base.rgb * light, vec3(1.0, 0.55, 0.15) * 2.2, glow);
@@ -125,7 +128,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int _lightDirection, _lightColor, _ambientColor, _skyColor, _groundColor, _fogColor, _fogRange;
+    private readonly int _lightDirection, _lightColor, _secondDirection, _secondColor, _ambientColor, _skyColor, _groundColor, _fogColor, _fogRange;
     private readonly int _cameraPosition, _lightViewProjection, _shadowStrength, _shadowTexel, _shadowNormalOffset, _receiveShadows, _dissolve;
     private Material _material;
     private float _receiving = -1f, _dissolving = -1f;
@@ -137,6 +140,8 @@ internal sealed unsafe class LitShader : IDisposable
         _material.Shader = shader;
         _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        _secondDirection = Raylib.GetShaderLocation(shader, "secondDirection");
+        _secondColor = Raylib.GetShaderLocation(shader, "secondColor");
         _ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
         _skyColor = Raylib.GetShaderLocation(shader, "skyColor");
         _groundColor = Raylib.GetShaderLocation(shader, "groundColor");
@@ -154,13 +159,11 @@ internal sealed unsafe class LitShader : IDisposable
     public bool IsReady => Raylib.IsShaderValid(_material.Shader);
 
     /// <summary>Sets what stays the same for the whole frame: light, sky, fog, camera and shadows.</summary>
-    public void BeginFrame(EngineCamera camera, SceneEnvironment environment, Light? light, in ShadowPass shadows)
+    public void BeginFrame(EngineCamera camera, SceneEnvironment environment, Light? light, Light? second, in ShadowPass shadows)
     {
         Shader shader = _material.Shader;
-        Vector3 towardsLight = light is null ? Vector3.UnitY : -Vector3.Normalize(light.Direction);
-        Vector3 lightColor = light is null ? Vector3.Zero : RaylibConvert.ToVector3(light.Color) * light.Intensity;
-        SetVector(_lightDirection, towardsLight);
-        SetVector(_lightColor, lightColor);
+        SetLight(_lightDirection, _lightColor, light);
+        SetLight(_secondDirection, _secondColor, second);
         SetVector(_ambientColor, RaylibConvert.ToVector3(environment.AmbientColor));
         SetVector(_skyColor, RaylibConvert.ToVector3(environment.SkyTopColor));
         SetVector(_groundColor, RaylibConvert.ToVector3(environment.GroundColor));
@@ -199,6 +202,13 @@ internal sealed unsafe class LitShader : IDisposable
         if (value == sent) return;
         Raylib.SetShaderValue(_material.Shader, location, value, ShaderUniformDataType.Float);
         sent = value;
+    }
+
+    /// <summary>The direction towards a light and its colour; a missing light adds nothing.</summary>
+    private void SetLight(int directionLocation, int colorLocation, Light? light)
+    {
+        SetVector(directionLocation, light is null ? Vector3.UnitY : -Vector3.Normalize(light.Direction));
+        SetVector(colorLocation, light is null ? Vector3.Zero : RaylibConvert.ToVector3(light.Color) * light.Intensity);
     }
 
     private void SetVector(int location, Vector3 value) => Raylib.SetShaderValue(_material.Shader, location, value, ShaderUniformDataType.Vec3);

@@ -67,7 +67,7 @@ public sealed class SceneRenderer : IDisposable
         ShadowPass shadows = DrawShadowMap(registry, camera, light, runtime, width, height);
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
-        _lit.BeginFrame(camera, environment, light, shadows);
+        _lit.BeginFrame(camera, environment, light, Light.FindSecond(runtime, light), shadows);
         // Front faces wind clockwise on screen in the engine's left-handed frame, the opposite of the GL default.
         Rlgl.SetCullFace(CullFront);
         DrawMeshes(registry, Frustum.FromViewProjection(view * projection), stats);

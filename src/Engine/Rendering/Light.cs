@@ -36,6 +36,16 @@ public sealed class Light : Component, IRegistrySlot
         return main;
     }
 
+    /// <summary>The brightest enabled, active light after the main one: a fill or rim light, drawn without shadows; none when there is none.</summary>
+    public static Light? FindSecond(GameRuntime runtime, Light? main)
+    {
+        IReadOnlyList<Light> lights = RenderRegistry.For(runtime).Lights;
+        Light? second = null;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i] != main && (second is null || lights[i].Intensity > second.Intensity)) second = lights[i];
+        return second;
+    }
+
     protected internal override void OnEnable() => RenderRegistry.For(Runtime).LightSlots.Add(this);
 
     protected internal override void OnDisable() => RenderRegistry.For(Runtime).LightSlots.Remove(this);

@@ -79,7 +79,8 @@ internal static class MissionScreens
         return fade.GameObject;
     }
 
-    private static GameObject LoadingScreen(Scene scene)
+    /// <summary>A dark cover with a loading line, shown while the next scene loads; the menu uses it too.</summary>
+    public static GameObject LoadingScreen(Scene scene)
     {
         GameObject canvas = MissionUi.Canvas(scene, "Loading", 20).GameObject;
         Image cover = MissionUi.Panel(canvas, "Loading Screen", new Color(0.04f, 0.045f, 0.055f));

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Steelfire.Content.Scenes.Mission;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.UI;
+using Steelfire.Game.Menu;
+
+namespace Steelfire.Content.Scenes.Menu;
+
+/// <summary>The title screen: the game's name over a dark shade on the left, and its column of choices.</summary>
+internal static class MainMenuPanel
+{
+    private static readonly Vector2 ButtonSize = new(320f, 56f);
+    private const float ButtonGap = 14f;
+    private const float FirstButton = 300f;
+
+    /// <summary>Builds the panel on screen; <paramref name="armoury"/> is the way to the weapon display, which no menu operation takes.</summary>
+    public static GameObject Build(GameObject canvas, MenuUIManager menu, Action armoury)
+    {
+        GameObject panel = MenuPanel.Build(canvas, "Main Menu", onScreen: true);
+        Image shade = panel.AddChild("Shade").AddComponent<Image>(i => { i.Sprite = MenuSprites.LeftShade; i.RaycastTarget = false; });
+        shade.UiRect.AnchorMin = Vector2.Zero;
+        shade.UiRect.AnchorMax = new Vector2(0f, 1f);
+        shade.UiRect.Pivot = Vector2.Zero;
+        shade.UiRect.Size = new Vector2(MenuUi.ColumnWidth + 260f, 0f);
+
+        Label title = MissionUi.Text(panel, "Title", "STEELFIRE", 76f, MissionUi.Amber, TextAlignment.MiddleLeft);
+        MenuUi.At(title.GameObject, new Vector2(MenuUi.Margin + 8f, 120f), new Vector2(MenuUi.ColumnWidth + 40f, 96f));
+        Label tagline = MissionUi.Text(panel, "Tagline", "ARMOURED COMBAT", 22f, MissionUi.DimText, TextAlignment.MiddleLeft);
+        MenuUi.At(tagline.GameObject, new Vector2(MenuUi.Margin + 12f, 214f), new Vector2(MenuUi.ColumnWidth, 32f));
+
+        (string Caption, Action Click, bool Accent)[] choices =
+        [
+            ("Play", menu.PlayMainMenu, true),
+            ("Armoury", armoury, false),
+            ("Settings", menu.OpenSetting, false),
+            ("Privacy", menu.OpenPrivacyPolicySetting, false),
+            ("Exit", menu.ExitPressed, false),
+        ];
+        for (int i = 0; i < choices.Length; i++)
+            MenuUi.ButtonAt(panel, choices[i].Caption, new Vector2(MenuUi.Margin + 8f, FirstButton + i * (ButtonSize.Y + ButtonGap)), ButtonSize, choices[i].Click, choices[i].Accent);
+        return panel;
+    }
+}
