@@ -25,6 +25,8 @@ public static class GameLauncher
         Autopilot.Autopilot? autopilot = options.Autopilot ? new Autopilot.Autopilot() : null;
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = options.Seed, Preferences = prefs, Input = autopilot ?? host.Input, Log = log });
         autopilot?.Attach(runtime);
+        var ledger = new EconomyLedger(runtime, options.Missions);
+        runtime.AddSystem(ledger);
         runtime.Audio.MasterVolume = options.Mute ? 0f : 1f;
         StoredSettings.Apply(runtime);
         GameContent.RegisterScenes(runtime.Scenes, new ContentOptions { TouchControls = options.Touch, Enemies = options.Enemies });
@@ -32,7 +34,7 @@ public static class GameLauncher
 
         RunResult result = host.Run(runtime, options);
         prefs.Save();
-        if (options.ReportPath is not null) WriteReport(options.ReportPath, runtime, host, result, log);
+        if (options.ReportPath is not null) WriteReport(options.ReportPath, runtime, host, result, ledger, log);
         return result.ExitCode;
     }
 
@@ -44,11 +46,13 @@ public static class GameLauncher
         if (options.Tank is int tank) Constants.selectedTank = tank;
     }
 
-    private static void WriteReport(string path, GameRuntime runtime, IGameHost host, RunResult result, Logger log)
+    private static void WriteReport(string path, GameRuntime runtime, IGameHost host, RunResult result, EconomyLedger ledger, Logger log)
     {
         var report = new RunReport(runtime.Scenes.ActiveScene.Name, result.WallSeconds, host.Statistics);
         report.AddSection("combat", CombatReport.Of(runtime));
         report.AddSection("mission", MissionReport.Of(runtime));
+        report.AddSection("menu", MenuReport.Of(runtime.Preferences));
+        report.AddSection("economy", ledger.Report());
         report.AddSection("prefs", PreferencesReport.Of(runtime.Preferences));
         try
         {
