@@ -38,7 +38,8 @@ public static class GameLauncher
         return result.ExitCode;
     }
 
-    private static void ResetClassWideState(LaunchOptions options)
+    /// <summary>Class-wide game state starts fresh for every run, with the level and tank the options choose.</summary>
+    internal static void ResetClassWideState(LaunchOptions options)
     {
         Constants.ResetToInitialValues();
         TankGame.ResetToInitialValues();
