@@ -11,6 +11,8 @@ namespace Steelfire.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Lighting and fog are worked out per vertex: the art is flat-shaded, so a face's corners agree and the
+    // result looks the same as per pixel, while the software rasteriser's per-pixel work stays small.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -21,18 +23,33 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 matNormal;
         uniform mat4 lightViewProjection;
         uniform float shadowNormalOffset;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec2 fogRange;
+        uniform vec3 cameraPosition;
         out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec4 fragColor;
         out vec4 fragShadowPosition;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        out float fragFacing;
+        out float fragFog;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float facing = max(dot(n, lightDirection), 0.0);
             fragPosition = world.xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vertexColor;
+            fragAmbient = ambientColor + mix(groundColor, skyColor, n.y * 0.5 + 0.5) * 0.35;
+            fragSun = lightColor * facing;
+            fragFacing = facing;
+            fragFog = clamp((distance(world.xyz, cameraPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
             // Looking the shadow up a little off the surface keeps lit faces from shadowing themselves.
-            fragShadowPosition = lightViewProjection * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0);
+            fragShadowPosition = lightViewProjection * vec4(world.xyz + n * shadowNormalOffset, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -40,19 +57,15 @@ internal sealed unsafe class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
         in vec4 fragShadowPosition;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        in float fragFacing;
+        in float fragFog;
         uniform vec4 colDiffuse;
         uniform sampler2D texture1;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 skyColor;
-        uniform vec3 groundColor;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 cameraPosition;
         uniform float shadowStrength;
         uniform float shadowTexel;
         uniform float receiveShadows;
@@ -112,16 +125,11 @@ internal sealed unsafe class LitShader : IDisposable
                 if (grain < threshold) discard;
                 glow = 1.0 - smoothstep(0.0, 0.06, grain - threshold);
             }
-            vec3 n = normalize(fragNormal);
-            float facing = max(dot(n, lightDirection), 0.0);
             float shadow = 0.0;
-            if (shadowStrength > 0.0 && receiveShadows > 0.5 && facing > 0.0) shadow = shadowAmount(facing) * shadowStrength;
-            vec3 hemisphere = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            vec3 light = ambientColor + hemisphere * 0.35 + lightColor * facing * (1.0 - shadow);
+            if (shadowStrength > 0.0 && receiveShadows > 0.5 && fragFacing > 0.0) shadow = shadowAmount(fragFacing) * shadowStrength;
             vec4 base = fragColor * colDiffuse;
-            float fog = clamp((distance(fragPosition, cameraPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
-            vec3 lit = mix(base.rgb * light, vec3(1.0, 0.55, 0.15) * 2.2, glow);
-            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+            vec3 lit = mix(base.rgb * (fragAmbient + fragSun * (1.0 - shadow)), vec3(1.0, 0.55, 0.15) * 2.2, glow);
+            finalColor = vec4(mix(lit, fogColor, fragFog), base.a);
         }
         """;
 
