@@ -64,7 +64,7 @@ public sealed class GarageTests
     [Fact]
     public void With_a_single_tank_both_ways_put_the_same_tank_on_the_stand_again()
     {
-        using var world = new MenuWorld(tanks: [TankSpec.Standard("M4A3E2")], tankPrices: [0]);
+        using var world = new MenuWorld(tanks: [TankSetup.Standard("M4A3E2")], tankPrices: [0]);
         GameObject first = world.Garage.activeTank!;
 
         world.Garage.NextTank();

@@ -21,12 +21,6 @@ using TankComponent = Steelfire.Game.Tank.Tank;
 
 namespace Steelfire.Tests.Menu;
 
-/// <summary>One garage tank: its name and stat tables; prices and factors keep their defaults.</summary>
-internal sealed record TankSpec(string Name, float[] Power, float[] Speed, float[] Health)
-{
-    public static TankSpec Standard(string name) => new(name, [0.2f, 0.5f, 0.8f], [0.25f, 0.5f, 0.75f], [0.1f, 0.4f, 0.7f]);
-}
-
 /// <summary>
 /// A headless "MainMenu" scene: the menu manager with its four panels (clips of distinct lengths), dialogs with
 /// animators, the garage with tank templates, ten level buttons and two weapon models; "GamePlay" and
@@ -47,11 +41,11 @@ internal sealed class MenuWorld : IDisposable
     private readonly TestGame _game;
 
     /// <summary>Builds the menu scene; with <paramref name="load"/> false the caller adds preferences first and calls <see cref="Load"/>.</summary>
-    public MenuWorld(TankSpec[]? tanks = null, int[]? tankPrices = null, int[]? weaponPrices = null, PreferenceStore? preferences = null, bool load = true)
+    public MenuWorld(TankSetup[]? tanks = null, int[]? tankPrices = null, int[]? weaponPrices = null, PreferenceStore? preferences = null, bool load = true)
     {
         MissionWorld.ResetClassWideState();
         _game = new TestGame(preferences);
-        Tanks = tanks ?? [TankSpec.Standard("M4A3E2"), TankSpec.Standard("T95"), TankSpec.Standard("PZ4")];
+        Tanks = tanks ?? [TankSetup.Standard("M4A3E2"), TankSetup.Standard("T95"), TankSetup.Standard("PZ4")];
         TankPrices = tankPrices ?? [0, 20000, 40000];
         WeaponPrices = weaponPrices ?? [1500, 2500];
         Runtime.Scenes.Register(MenuScene, Build);
@@ -60,7 +54,7 @@ internal sealed class MenuWorld : IDisposable
         if (load) Load();
     }
 
-    public TankSpec[] Tanks { get; }
+    public TankSetup[] Tanks { get; }
     public int[] TankPrices { get; }
     public int[] WeaponPrices { get; }
     public GameRuntime Runtime => _game.Runtime;
@@ -130,16 +124,16 @@ internal sealed class MenuWorld : IDisposable
     public static GameObject ChildOf(GameObject obj, string name) => obj.Transform.Find(name)!.GameObject;
 
     /// <summary>A tank template like the scene's: a tank body with its catalogue, power and health parts, animated speed parts.</summary>
-    public Prefab TankTemplate(TankSpec spec) => new(spec.Name, root =>
+    public Prefab TankTemplate(TankSetup setup) => new(setup.Name, root =>
     {
         root.AddComponent<TankComponent>(t => { t.TankSpeed = 5; t.HP = 100; });
         root.AddComponent<TankProperties>(p =>
         {
-            p.tankName = spec.Name;
+            p.tankName = setup.Name;
             p.tankScale = new Vector3(2);
-            p.powerUpgradeValues = spec.Power;
-            p.speedUpgradeValues = spec.Speed;
-            p.healthUpgradeValues = spec.Health;
+            p.powerUpgradeValues = setup.Power;
+            p.speedUpgradeValues = setup.Speed;
+            p.healthUpgradeValues = setup.Health;
             p.tankPowerComponents = Parts(root, "Power");
             p.tankHealthComponents = Parts(root, "Health");
             p.tankSpeedComponents = Parts(root, "Speed");

@@ -7,16 +7,14 @@ using TankComponent = Steelfire.Game.Tank.Tank;
 
 namespace Steelfire.Tests.Menu;
 
-public enum Stat { Power, Speed, Health }
-
 public sealed class TankCatalogueTests
 {
     private const string Name = "PZ4";
     private const string NotEnoughCash = "You have not enough cash !";
 
-    private static TankProperties Spawn(MenuWorld world, TankSpec? spec = null)
+    private static TankProperties Spawn(MenuWorld world, TankSetup? setup = null)
     {
-        GameObject tank = world.Runtime.Instantiate(world.TankTemplate(spec ?? TankSpec.Standard(Name)), Vector3.Zero, Quaternion.Identity);
+        GameObject tank = world.Runtime.Instantiate(world.TankTemplate(setup ?? TankSetup.Standard(Name)), Vector3.Zero, Quaternion.Identity);
         world.Step();
         return tank.GetComponent<TankProperties>()!;
     }
@@ -166,7 +164,7 @@ public sealed class TankCatalogueTests
     public void A_single_entry_table_is_fully_upgraded_from_the_start()
     {
         using var world = new MenuWorld();
-        TankProperties tank = Spawn(world, new TankSpec(Name, [0.3f], [0.3f], [0.3f]));
+        TankProperties tank = Spawn(world, new TankSetup(Name, [0.3f], [0.3f], [0.3f]));
 
         Assert.Equal(1, tank.getBuyPowerPrice());
         Assert.Equal(1, tank.getBuySpeedPrice());
@@ -183,7 +181,7 @@ public sealed class TankCatalogueTests
         world.Prefs.SetInt(KeyOf(Stat.Power), stored);
         world.Prefs.SetInt(KeyOf(Stat.Health), stored);
         TankProperties tank = Spawn(world);
-        float[] table = TankSpec.Standard(Name).Power;
+        float[] table = TankSetup.Standard(Name).Power;
 
         Assert.Equal(table[nearest], tank.getUpgradePowerValue());
         Assert.Equal(table[nearest] * 100f, tank.PowerBonus);
@@ -204,7 +202,7 @@ public sealed class TankCatalogueTests
     {
         using var world = new MenuWorld();
         world.Prefs.SetInt(KeyOf(Stat.Speed), 2);
-        TankProperties tank = Spawn(world, new TankSpec(Name, [], [], []));
+        TankProperties tank = Spawn(world, new TankSetup(Name, [], [], []));
         world.Cash = 1_000_000;
 
         foreach (Stat stat in Enum.GetValues<Stat>())
@@ -256,7 +254,7 @@ public sealed class TankCatalogueTests
     public void A_health_step_sets_hit_points_from_the_whole_start_health_and_the_whole_factor()
     {
         using var world = new MenuWorld();
-        TankProperties tank = Spawn(world, TankSpec.Standard(Name) with { Health = [0.1f, 0.7f] });
+        TankProperties tank = Spawn(world, TankSetup.Standard(Name) with { Health = [0.1f, 0.7f] });
         tank.healthMultiplyFactor = 102.9f;
         tank.startHealth = 110.8f;
         world.Cash = 2000;
@@ -336,7 +334,7 @@ public sealed class TankCatalogueTests
     {
         using var world = new MenuWorld();
         world.Runtime.Scenes.LoadImmediately(LevelSelection.GamePlayScene);
-        GameObject tankObject = world.Runtime.Instantiate(world.TankTemplate(TankSpec.Standard(Name)), Vector3.Zero, Quaternion.Identity);
+        GameObject tankObject = world.Runtime.Instantiate(world.TankTemplate(TankSetup.Standard(Name)), Vector3.Zero, Quaternion.Identity);
         TankProperties tank = tankObject.GetComponent<TankProperties>()!;
         tank.tankScaleInGamePlay = new Vector3(0.5f);
 
