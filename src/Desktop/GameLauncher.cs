@@ -22,9 +22,11 @@ public static class GameLauncher
         ResetClassWideState(options);
         using PreferenceStore prefs = PreferenceStore.Open(options.PreferencesPath ?? UserFolders.DefaultPreferencesPath, log);
         using IGameHost host = options.Headless ? new HeadlessGameHost() : new DesktopHost(log);
-        Autopilot.Autopilot? autopilot = options.Autopilot ? new Autopilot.Autopilot() : null;
+        Autopilot.Autopilot? autopilot = options.Autopilot ? new Autopilot.Autopilot(playOn: options.Missions is not null) : null;
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = options.Seed, Preferences = prefs, Input = autopilot ?? host.Input, Log = log });
         autopilot?.Attach(runtime);
+        var ledger = new EconomyLedger(runtime, options.Missions);
+        runtime.AddSystem(ledger);
         runtime.Audio.MasterVolume = options.Mute ? 0f : 1f;
         StoredSettings.Apply(runtime);
         GameContent.RegisterScenes(runtime.Scenes, new ContentOptions { TouchControls = options.Touch, Enemies = options.Enemies });
@@ -32,11 +34,12 @@ public static class GameLauncher
 
         RunResult result = host.Run(runtime, options);
         prefs.Save();
-        if (options.ReportPath is not null) WriteReport(options.ReportPath, runtime, host, result, log);
+        if (options.ReportPath is not null) WriteReport(options.ReportPath, runtime, host, result, ledger, log);
         return result.ExitCode;
     }
 
-    private static void ResetClassWideState(LaunchOptions options)
+    /// <summary>Class-wide game state starts fresh for every run, with the level and tank the options choose.</summary>
+    internal static void ResetClassWideState(LaunchOptions options)
     {
         Constants.ResetToInitialValues();
         TankGame.ResetToInitialValues();
@@ -44,11 +47,13 @@ public static class GameLauncher
         if (options.Tank is int tank) Constants.selectedTank = tank;
     }
 
-    private static void WriteReport(string path, GameRuntime runtime, IGameHost host, RunResult result, Logger log)
+    private static void WriteReport(string path, GameRuntime runtime, IGameHost host, RunResult result, EconomyLedger ledger, Logger log)
     {
         var report = new RunReport(runtime.Scenes.ActiveScene.Name, result.WallSeconds, host.Statistics);
         report.AddSection("combat", CombatReport.Of(runtime));
         report.AddSection("mission", MissionReport.Of(runtime));
+        report.AddSection("menu", MenuReport.Of(runtime.Preferences));
+        report.AddSection("economy", ledger.Report());
         report.AddSection("prefs", PreferencesReport.Of(runtime.Preferences));
         try
         {

@@ -4,7 +4,7 @@ namespace Steelfire.Engine;
 public interface IFrameSystem
 {
     /// <summary>Runs before the components' every-frame steps.</summary>
-    void BeforeUpdate();
+    void BeforeUpdate() { }
 
     /// <summary>Runs after the after-every-frame steps, before destroyed objects go.</summary>
     void AfterLateUpdate() { }

@@ -71,8 +71,8 @@ public static class Levels
             .Add(PropKind.Bunker, 10f, -10f, 160f).Add(PropKind.Bunker, -50f, -20f, 120f)
             .Scatter(PropKind.FuelBarrel, 6, new Vector2(-20f, 22f), 4f, 14f, 1f, 1f);
         return Define(2, "Sand Sea", "Break the desert patrol: destroy {0} tanks guarding the oasis ruins.", terrain, GroundPalette.Sand,
-            new Atmosphere(new Color(0.46f, 0.42f, 0.36f), new Color(0.5f, 0.62f, 0.78f), new Color(0.93f, 0.86f, 0.72f), new Color(0.9f, 0.8f, 0.64f),
-                40f, 200f, new Color(1f, 0.95f, 0.82f), 1.15f, new Vector2(68f, 20f), Precipitation.Sand), plan);
+            new Atmosphere(new Color(0.34f, 0.31f, 0.28f), new Color(0.5f, 0.62f, 0.78f), new Color(0.93f, 0.86f, 0.72f), new Color(0.9f, 0.8f, 0.64f),
+                40f, 200f, new Color(1f, 0.93f, 0.8f), 0.85f, new Vector2(48f, 20f), Precipitation.Sand), plan);
     }
 
     private static LevelDefinition FrozenFront()

@@ -1,186 +1,47 @@
-using System.Numerics;
 using Steelfire.Engine;
-using Steelfire.Engine.Core;
 using Steelfire.Engine.Input;
-using Steelfire.Engine.Mathematics;
-using Steelfire.Engine.Navigation;
-using Steelfire.Engine.Physics;
 using Steelfire.Engine.UI;
-using Steelfire.Game.Mission;
-using Steelfire.Game.Tank;
 
 namespace Steelfire.Desktop.Autopilot;
 
 /// <summary>
-/// A bot that plays the player's tank the way a person with a gamepad would: it only moves the sticks
-/// and pulls the trigger. It picks the nearest enemy, drives towards it around obstacles, turns the
-/// turret and raises the gun onto it, and fires when the aim is good and the line is clear.
+/// A bot that plays the game the way a person with a gamepad and a mouse would: it only moves the sticks,
+/// pulls the trigger and clicks on-screen buttons. Without <c>playOn</c> it stops on the first mission's result.
 /// </summary>
 public sealed class Autopilot : IInputSource
 {
-    private const float EngageDistance = 45f;
-    private const float HoldDistance = 22f;
-    private const float RepathSeconds = 0.5f;
-    private const float ShellSpeed = 120f;
-    private const float Gravity = 9.81f;
-
-    private readonly ScriptedInput _sticks = new();
-    private readonly List<Vector3> _path = [];
-    private readonly List<TankAI> _enemies = [];
+    private readonly ScriptedInput _input = new();
+    private readonly FightPilot _fight;
+    private readonly PointerClicker _clicker;
+    private readonly ScreenPilot _screens;
     private GameRuntime? _runtime;
-    private Tank? _target;
-    private float _nextRepath;
-    private float _nextEnemyScan;
-    private float _stuckSeconds;
-    private float _unstickSeconds;
-    private Vector3 _lastPosition;
-    private int _pressFrames;
 
-    private const int ReadFrames = 45;
-    private const int PressFrames = 3;
+    public Autopilot(bool playOn = false)
+    {
+        _fight = new FightPilot(_input);
+        _clicker = new PointerClicker(_input);
+        _screens = new ScreenPilot(playOn);
+    }
 
     /// <summary>Connects the bot to the game it plays; it reads the scene the frame before it moves the sticks.</summary>
     public void Attach(GameRuntime runtime) => _runtime = runtime;
 
     public void Poll(InputState state)
     {
-        _sticks.ReleaseAll();
-        if (_runtime is not null)
-        {
-            if (_runtime.Time.TimeScale > 0f) Decide(_runtime);
-            else CloseObjective(_runtime);
-        }
-        _sticks.Poll(state);
-    }
-
-    /// <summary>
-    /// The mission waits on its objective dialog: read it, then press its button with the pointer, held for
-    /// a few frames and let go over it, as a player's click is.
-    /// </summary>
-    private void CloseObjective(GameRuntime runtime)
-    {
-        GameObject? dialog = runtime.Scenes.FindObjectOfType<GameUIController>()?.objectiveDialogue;
-        Button? button = dialog is { ActiveInHierarchy: true } ? dialog.GetComponentInChildren<Button>() : null;
-        if (button is null || !button.IsInteractable || button.GetComponent<UiRect>() is not { } rect)
-        {
-            _pressFrames = 0;
-            return;
-        }
-        _sticks.MovePointer(rect.ScreenRect.Center);
-        // Give the dialog time to open, then hold the button down and release it.
-        _pressFrames++;
-        if (_pressFrames > ReadFrames && _pressFrames <= ReadFrames + PressFrames) _sticks.Hold(PointerButton.Left);
-        if (_pressFrames > ReadFrames + PressFrames) _pressFrames = 0;
+        _input.ReleaseAll();
+        if (_runtime is not null) Decide(_runtime);
+        _input.Poll(state);
     }
 
     private void Decide(GameRuntime runtime)
     {
-        Tank? player = runtime.Scenes.FindObjectOfType<TankPlayer>()?.tank;
-        if (!player.Exists()) return;
-        float clock = runtime.Time.GameClock;
-        ChooseTarget(runtime, player, clock);
-        if (!_target.Exists()) return;
-
-        Vector3 position = player.Transform.Position;
-        Vector3 aimPoint = _target.Transform.Position + new Vector3(0f, 1.2f, 0f);
-        float distance = Vector3.Distance(position, aimPoint);
-        Drive(runtime, player, position, distance, clock);
-        bool onTarget = Aim(player, aimPoint, distance);
-        if (onTarget && distance < EngageDistance * 3f && HasClearShot(runtime, player, aimPoint))
-            _sticks.SetAxis(GamepadAxis.RightTrigger, 1f);
-    }
-
-    private void ChooseTarget(GameRuntime runtime, Tank player, float clock)
-    {
-        if (clock >= _nextEnemyScan || !_target.Exists())
+        Button? button = _screens.NextButton(runtime);
+        if (button is not null)
         {
-            _enemies.Clear();
-            _enemies.AddRange(runtime.Scenes.FindObjectsOfType<TankAI>());
-            _nextEnemyScan = clock + 1f;
-            Tank? best = null;
-            float bestDistance = float.MaxValue;
-            foreach (TankAI enemy in _enemies)
-            {
-                Tank? tank = enemy.GetComponent<Tank>();
-                if (!tank.Exists() || tank.HP <= 0) continue;
-                float d = Vector3.DistanceSquared(tank.Transform.Position, player.Transform.Position);
-                if (d < bestDistance) { bestDistance = d; best = tank; }
-            }
-            if (best != _target) _nextRepath = 0f;
-            _target = best;
-        }
-    }
-
-    private void Drive(GameRuntime runtime, Tank player, Vector3 position, float distance, float clock)
-    {
-        float dt = runtime.Time.DeltaTime;
-        if (_unstickSeconds > 0f)
-        {
-            // Back off and turn away from whatever stopped us.
-            _unstickSeconds -= dt;
-            _sticks.SetAxis(GamepadAxis.LeftY, -1f);
-            _sticks.SetAxis(GamepadAxis.LeftX, 0.8f);
+            _clicker.Click(button);
             return;
         }
-        if (distance < HoldDistance) return;
-
-        if (clock >= _nextRepath)
-        {
-            NavigationGrid? grid = runtime.Scenes.FindObjectOfType<NavigationSurface>()?.Grid;
-            _path.Clear();
-            if (grid is null || !grid.TryFindPath(position, _target!.Transform.Position, _path)) _path.Add(_target!.Transform.Position);
-            _nextRepath = clock + RepathSeconds;
-        }
-        while (_path.Count > 1 && Horizontal(_path[0] - position).Length() < 4f) _path.RemoveAt(0);
-        Vector3 waypoint = _path.Count > 0 ? _path[0] : _target!.Transform.Position;
-
-        float turn = Rotation.SignedAngle(Horizontal(player.Transform.Forward), Horizontal(waypoint - position), Vector3.UnitY);
-        _sticks.SetAxis(GamepadAxis.LeftX, Math.Clamp(turn / 25f, -1f, 1f));
-        _sticks.SetAxis(GamepadAxis.LeftY, MathF.Abs(turn) < 50f ? 1f : 0.35f);
-
-        float moved = Vector3.Distance(position, _lastPosition);
-        _lastPosition = position;
-        _stuckSeconds = moved < 0.01f ? _stuckSeconds + dt : 0f;
-        if (_stuckSeconds > 1.5f)
-        {
-            _stuckSeconds = 0f;
-            _unstickSeconds = 1.2f;
-            _nextRepath = 0f;
-        }
+        _clicker.Rest();
+        if (runtime.Time.TimeScale > 0f) _fight.Decide(runtime);
     }
-
-    /// <summary>Moves the right stick to bring turret and gun onto the point; true when the aim is good.</summary>
-    private bool Aim(Tank player, Vector3 aimPoint, float distance)
-    {
-        Transform? turret = player.Turret?.Transform;
-        Transform? gun = player.MainGun?.Transform;
-        if (turret is null || gun is null) return false;
-
-        float yawError = Rotation.SignedAngle(Horizontal(gun.Forward), Horizontal(aimPoint - gun.Position), Vector3.UnitY);
-        _sticks.SetAxis(GamepadAxis.RightX, Math.Clamp(yawError / 8f, -1f, 1f));
-
-        // Elevation that drops a shell onto the target at this range, plus the height difference.
-        float range = Horizontal(aimPoint - gun.Position).Length();
-        float drop = Math.Clamp(Gravity * range / (ShellSpeed * ShellSpeed), -1f, 1f);
-        float wanted = 0.5f * MathF.Asin(drop) * Rotation.Rad2Deg + MathF.Atan2(aimPoint.Y - gun.Position.Y, range) * Rotation.Rad2Deg;
-        float current = MathF.Asin(Math.Clamp(gun.Forward.Y, -1f, 1f)) * Rotation.Rad2Deg;
-        float pitchError = wanted - current;
-        _sticks.SetAxis(GamepadAxis.RightY, Math.Clamp(pitchError / 4f, -1f, 1f));
-
-        return MathF.Abs(yawError) < 1.5f && MathF.Abs(pitchError) < 1.2f && distance > 3f;
-    }
-
-    private bool HasClearShot(GameRuntime runtime, Tank player, Vector3 aimPoint)
-    {
-        Transform? gun = player.MainGun?.Transform;
-        if (gun is null) return false;
-        Vector3 toTarget = aimPoint - gun.Position;
-        float length = toTarget.Length();
-        if (!PhysicsWorld.Of(runtime).Raycast(gun.Position, toTarget / length, out RaycastHit hit, length + 2f)) return true;
-        // Our own hull in the way does not count; anything else closer than the target does.
-        GameObject hitRoot = hit.GameObject.Transform.Root.GameObject;
-        return hitRoot == _target!.GameObject || hitRoot == player.GameObject || hit.Distance > length - 3f;
-    }
-
-    private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
 }

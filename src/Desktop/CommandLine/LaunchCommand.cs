@@ -26,6 +26,7 @@ public sealed class LaunchCommand
     private readonly Option<string?> _report = new("--report") { Description = "Write a JSON summary of the run to this path at exit." };
     private readonly Option<bool> _autopilot = new("--autopilot") { Description = "A bot plays the player's tank (demos, tests, benchmarks)." };
     private readonly Option<bool> _touch = new("--touch") { Description = "Show the on-screen sticks and buttons and play with them." };
+    private readonly Option<int?> _missions = new("--missions") { Description = "Quit after N missions have ended (won or lost)." };
     private readonly Option<int?> _enemies = new("--enemies") { Description = "Enemy tanks in the field at once (benchmarks), 0 to 100." };
     private readonly RootCommand _root;
 
@@ -36,6 +37,7 @@ public sealed class LaunchCommand
         Check(_fixedDt, v => v is not null && !(v > 0f && v <= 1f) ? "--fixed-dt must be above 0 and at most 1 second." : null);
         Check(_level, v => v is < 0 or > 9 ? "--level must be from 0 to 9." : null);
         Check(_tank, v => v is < 0 or > 2 ? "--tank must be from 0 to 2." : null);
+        Check(_missions, v => v is < 1 ? "--missions must be at least 1." : null);
         Check(_enemies, v => v is < 0 or > 100 ? "--enemies must be from 0 to 100." : null);
         Check(_width, v => v is < 320 or > 7680 ? "--width must be from 320 to 7680." : null);
         Check(_height, v => v is < 240 or > 4320 ? "--height must be from 240 to 4320." : null);
@@ -46,7 +48,7 @@ public sealed class LaunchCommand
         _root = new RootCommand("Steelfire: a 3D tank-combat game.")
         {
             _headless, _frames, _fixedDt, _seed, _prefs, _scene, _level, _tank, _screenshot,
-            _width, _height, _fullscreen, _mute, _report, _autopilot, _touch, _enemies,
+            _width, _height, _fullscreen, _mute, _report, _autopilot, _touch, _enemies, _missions,
         };
     }
 
@@ -78,6 +80,7 @@ public sealed class LaunchCommand
             Autopilot = result.GetValue(_autopilot),
             Touch = result.GetValue(_touch),
             Enemies = result.GetValue(_enemies),
+            Missions = result.GetValue(_missions),
         };
     }
 

@@ -43,4 +43,7 @@ public sealed record LaunchOptions
 
     /// <summary>Enemy tanks in the field at once, for benchmarks.</summary>
     public int? Enemies { get; init; }
+
+    /// <summary>Quit once this many missions have ended.</summary>
+    public int? Missions { get; init; }
 }

@@ -28,17 +28,23 @@ public sealed class DesktopHost(Logger log) : IGameHost
     /// <summary>Exit status when the picture asked for with --screenshot could not be saved or came out blank.</summary>
     public const int ScreenshotFailedExitCode = 3;
 
+    /// <summary>Exit status when there is no window to play in.</summary>
+    public const int WindowFailedExitCode = 4;
+
     public IInputSource Input => _input;
 
     public FrameStatistics Statistics { get; private set; } = new();
 
+    /// <summary>Waits out each frame to the game's target frame rate; benchmarks turn it off to see the full speed.</summary>
+    public bool PaceFrames { get; init; } = true;
+
     public RunResult Run(GameRuntime runtime, LaunchOptions options)
     {
-        Statistics = new FrameStatistics(options.Frames ?? 0);
-        OpenWindow(options);
-        _sceneRenderer = new SceneRenderer(log);
-        _uiRenderer = new UiRenderer();
-        _audio = new RaylibAudioBackend(log);
+        if (!Open(options))
+        {
+            log.Error("The window did not open (no display?).");
+            return new RunResult(WindowFailedExitCode, 0);
+        }
         var clock = Stopwatch.StartNew();
         int limit = options.Frames ?? int.MaxValue;
         while (Statistics.Frames < limit && !runtime.Application.QuitRequested && !Raylib.WindowShouldClose())
@@ -47,6 +53,29 @@ public sealed class DesktopHost(Logger log) : IGameHost
             RunFrame(runtime, options, lastFrame);
         }
         return new RunResult(_requestedScreenshotFailed ? ScreenshotFailedExitCode : 0, clock.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>
+    /// Opens the window with what draws and plays into it, for <see cref="Run"/> or a caller that runs the frames
+    /// itself with <see cref="RunOneFrame"/>; false when no window could be opened.
+    /// </summary>
+    public bool Open(LaunchOptions options)
+    {
+        Statistics = new FrameStatistics(options.Frames ?? 0);
+        OpenWindow(options);
+        if (!_windowOpen) return false;
+        _sceneRenderer = new SceneRenderer(log);
+        _uiRenderer = new UiRenderer();
+        _audio = new RaylibAudioBackend(log);
+        return true;
+    }
+
+    /// <summary>Runs, draws and presents one frame of an opened window; returns the whole frame's cost, the swap included.</summary>
+    public TimeSpan RunOneFrame(GameRuntime runtime, LaunchOptions options)
+    {
+        long start = Stopwatch.GetTimestamp();
+        RunFrame(runtime, options, lastFrame: false);
+        return Stopwatch.GetElapsedTime(start);
     }
 
     public void Dispose()
@@ -65,7 +94,8 @@ public sealed class DesktopHost(Logger log) : IGameHost
         // Raylib reports only its errors; what the game says goes through its own logger.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(options.Width, options.Height, "Steelfire");
-        _windowOpen = true;
+        _windowOpen = Raylib.IsWindowReady();
+        if (!_windowOpen) return;
         // Escape belongs to the game (pause, way back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib.ToggleFullscreen();
@@ -88,7 +118,7 @@ public sealed class DesktopHost(Logger log) : IGameHost
         if (lastFrame && options.ScreenshotPath is not null) _requestedScreenshotFailed = !SaveScreenshot(runtime, options.ScreenshotPath);
         Statistics.Record(Stopwatch.GetElapsedTime(start));
         Raylib.EndDrawing();
-        ApplyTargetFrameRate(runtime.Application.TargetFrameRate);
+        ApplyTargetFrameRate(PaceFrames ? runtime.Application.TargetFrameRate : 0);
     }
 
     /// <summary>Saves the frame; false when it could not be saved or shows nothing but one colour.</summary>

@@ -6,46 +6,22 @@ using EngineCamera = Steelfire.Engine.Rendering.Camera;
 namespace Steelfire.Desktop.Rendering;
 
 /// <summary>
-/// The scene's one material: vertex colour × tint, lit by the sun (Lambert) and an optional second light without
-/// shadows (a studio's rim), ambient and a sky/ground hemisphere term, with optional filtered shadow-map lookups and
-/// distance fog.
+/// The scene's material: vertex colour × tint, lit by the sun (Lambert), an optional second light without shadows
+/// (a studio's rim), ambient and a sky/ground hemisphere term, with distance fog. It comes in two builds of one source: the plain one does everything per vertex and
+/// hands the rasteriser a single colour; the full one adds the filtered shadow-map lookups and the dissolve,
+/// which need work per pixel. A mesh is drawn with the full build only when it needs it.
 /// </summary>
-internal sealed unsafe class LitShader : IDisposable
+internal sealed class LitShader : IDisposable
 {
+    // Lighting and fog are worked out per vertex: the art is flat-shaded, so a face's corners agree and the
+    // result looks the same as per pixel, while the software rasteriser's per-pixel work stays small.
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 lightViewProjection;
-        uniform float shadowNormalOffset;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec4 fragShadowPosition;
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragColor = vertexColor;
-            // Looking the shadow up a little off the surface keeps lit faces from shadowing themselves.
-            fragShadowPosition = lightViewProjection * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec4 fragShadowPosition;
-        uniform vec4 colDiffuse;
-        uniform sampler2D texture1;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 secondDirection;
@@ -56,6 +32,63 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 cameraPosition;
+        out vec4 fragColor;
+        #ifdef PER_PIXEL
+        uniform mat4 lightViewProjection;
+        uniform float shadowNormalOffset;
+        out vec3 fragPosition;
+        out vec4 fragShadowPosition;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        out float fragFacing;
+        out float fragFog;
+        #else
+        uniform vec4 colDiffuse;
+        #endif
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float facing = max(dot(n, lightDirection), 0.0);
+            vec3 ambient = ambientColor + mix(groundColor, skyColor, n.y * 0.5 + 0.5) * 0.35 + secondColor * max(dot(n, secondDirection), 0.0);
+            float fog = clamp((distance(world.xyz, cameraPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
+            #ifdef PER_PIXEL
+            fragPosition = world.xyz;
+            fragColor = vertexColor;
+            fragAmbient = ambient;
+            fragSun = lightColor * facing;
+            fragFacing = facing;
+            fragFog = fog;
+            // Looking the shadow up a little off the surface keeps lit faces from shadowing themselves.
+            fragShadowPosition = lightViewProjection * vec4(world.xyz + n * shadowNormalOffset, 1.0);
+            #else
+            vec4 base = vertexColor * colDiffuse;
+            fragColor = vec4(mix(base.rgb * (ambient + lightColor * facing), fogColor, fog), base.a);
+            #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PlainFragmentSource = """
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    private const string PerPixelFragmentSource = """
+        in vec3 fragPosition;
+        in vec4 fragColor;
+        in vec4 fragShadowPosition;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        in float fragFacing;
+        in float fragFog;
+        uniform vec4 colDiffuse;
+        uniform sampler2D texture1;
+        uniform vec3 fogColor;
         uniform float shadowStrength;
         uniform float shadowTexel;
         uniform float receiveShadows;
@@ -115,101 +148,40 @@ internal sealed unsafe class LitShader : IDisposable
                 if (grain < threshold) discard;
                 glow = 1.0 - smoothstep(0.0, 0.06, grain - threshold);
             }
-            vec3 n = normalize(fragNormal);
-            float facing = max(dot(n, lightDirection), 0.0);
             float shadow = 0.0;
-            if (shadowStrength > 0.0 && receiveShadows > 0.5 && facing > 0.0) shadow = shadowAmount(facing) * shadowStrength;
-            vec3 hemisphere = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            vec3 light = ambientColor + hemisphere * 0.35 + lightColor * facing * (1.0 - shadow) + secondColor * max(dot(n, secondDirection), 0.0);
+            if (shadowStrength > 0.0 && receiveShadows > 0.5 && fragFacing > 0.0) shadow = shadowAmount(fragFacing) * shadowStrength;
             vec4 base = fragColor * colDiffuse;
-            float fog = clamp((distance(fragPosition, cameraPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
-            vec3 lit = mix(base.rgb * light, vec3(1.0, 0.55, 0.15) * 2.2, glow);
-            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+            vec3 lit = mix(base.rgb * (fragAmbient + fragSun * (1.0 - shadow)), vec3(1.0, 0.55, 0.15) * 2.2, glow);
+            finalColor = vec4(mix(lit, fogColor, fragFog), base.a);
         }
         """;
 
-    private readonly int _lightDirection, _lightColor, _secondDirection, _secondColor, _ambientColor, _skyColor, _groundColor, _fogColor, _fogRange;
-    private readonly int _cameraPosition, _lightViewProjection, _shadowStrength, _shadowTexel, _shadowNormalOffset, _receiveShadows, _dissolve;
-    private Material _material;
-    private float _receiving = -1f, _dissolving = -1f;
+    private readonly LitProgram _plain = new(Build(VertexSource, perPixel: false), Build(PlainFragmentSource, perPixel: false));
+    private readonly LitProgram _perPixel = new(Build(VertexSource, perPixel: true), Build(PerPixelFragmentSource, perPixel: true));
+    private bool _shadowsActive;
 
-    public LitShader()
-    {
-        Shader shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = shader;
-        _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
-        _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        _secondDirection = Raylib.GetShaderLocation(shader, "secondDirection");
-        _secondColor = Raylib.GetShaderLocation(shader, "secondColor");
-        _ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
-        _skyColor = Raylib.GetShaderLocation(shader, "skyColor");
-        _groundColor = Raylib.GetShaderLocation(shader, "groundColor");
-        _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        _cameraPosition = Raylib.GetShaderLocation(shader, "cameraPosition");
-        _lightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection");
-        _shadowStrength = Raylib.GetShaderLocation(shader, "shadowStrength");
-        _shadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
-        _shadowNormalOffset = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
-        _receiveShadows = Raylib.GetShaderLocation(shader, "receiveShadows");
-        _dissolve = Raylib.GetShaderLocation(shader, "dissolve");
-    }
-
-    public bool IsReady => Raylib.IsShaderValid(_material.Shader);
+    public bool IsReady => _plain.IsReady && _perPixel.IsReady;
 
     /// <summary>Sets what stays the same for the whole frame: light, sky, fog, camera and shadows.</summary>
     public void BeginFrame(EngineCamera camera, SceneEnvironment environment, Light? light, Light? second, in ShadowPass shadows)
     {
-        Shader shader = _material.Shader;
-        SetLight(_lightDirection, _lightColor, light);
-        SetLight(_secondDirection, _secondColor, second);
-        SetVector(_ambientColor, RaylibConvert.ToVector3(environment.AmbientColor));
-        SetVector(_skyColor, RaylibConvert.ToVector3(environment.SkyTopColor));
-        SetVector(_groundColor, RaylibConvert.ToVector3(environment.GroundColor));
-        SetVector(_fogColor, RaylibConvert.ToVector3(environment.FogColor));
-        Vector2 fogRange = environment.Fog
-            ? new Vector2(environment.FogStart, 1f / MathF.Max(1e-3f, environment.FogEnd - environment.FogStart))
-            : new Vector2(float.MaxValue, 0f);
-        Raylib.SetShaderValue(shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
-        SetVector(_cameraPosition, camera.Transform.Position);
-
-        Raylib.SetShaderValueMatrix(shader, _lightViewProjection, RaylibConvert.ToRaylib(shadows.Frustum.ViewProjection));
-        Raylib.SetShaderValue(shader, _shadowStrength, shadows.Active && light is not null ? light.ShadowStrength : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, _shadowTexel, 1f / ShadowMap.Resolution, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, _shadowNormalOffset, shadows.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
-        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows.Active ? shadows.DepthTexture : default;
-        _receiving = _dissolving = -1f;
+        _plain.BeginFrame(camera, environment, light, second, ShadowPass.None);
+        _perPixel.BeginFrame(camera, environment, light, second, shadows);
+        _shadowsActive = shadows.Active;
     }
 
     public void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 world, Raylib_cs.Color tint, bool receiveShadows, float dissolve)
     {
-        SetIfChanged(_receiveShadows, ref _receiving, receiveShadows ? 1f : 0f);
-        SetIfChanged(_dissolve, ref _dissolving, dissolve);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
-        Raylib.DrawMesh(mesh, _material, RaylibConvert.ToRaylib(world));
+        LitProgram program = dissolve > 0f || (_shadowsActive && receiveShadows) ? _perPixel : _plain;
+        program.Draw(mesh, world, tint, receiveShadows, dissolve);
     }
 
     public void Dispose()
     {
-        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-        Raylib.UnloadMaterial(_material);
+        _plain.Dispose();
+        _perPixel.Dispose();
     }
 
-    // Most meshes share these values, so they are sent only when they change.
-    private void SetIfChanged(int location, ref float sent, float value)
-    {
-        if (value == sent) return;
-        Raylib.SetShaderValue(_material.Shader, location, value, ShaderUniformDataType.Float);
-        sent = value;
-    }
-
-    /// <summary>The direction towards a light and its colour; a missing light adds nothing.</summary>
-    private void SetLight(int directionLocation, int colorLocation, Light? light)
-    {
-        SetVector(directionLocation, light is null ? Vector3.UnitY : -Vector3.Normalize(light.Direction));
-        SetVector(colorLocation, light is null ? Vector3.Zero : RaylibConvert.ToVector3(light.Color) * light.Intensity);
-    }
-
-    private void SetVector(int location, Vector3 value) => Raylib.SetShaderValue(_material.Shader, location, value, ShaderUniformDataType.Vec3);
+    private static string Build(string body, bool perPixel) =>
+        "#version 330\n" + (perPixel ? "#define PER_PIXEL\n" : "") + body;
 }

@@ -19,11 +19,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>A mesh not drawn for this many frames leaves the graphics card (it goes up again when seen).</summary>
     public const int UnusedMeshFrames = 600;
 
-    private const int CullFront = 0;
-    private const int CullBack = 1;
+    internal const int CullFront = 0;
+    internal const int CullBack = 1;
     private const int SweepEveryFrames = 120;
 
-    private static readonly Camera3D Placeholder = new(new Vector3(0f, 0f, -1f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
+    /// <summary>Only opens 3D mode; the engine camera's own matrices replace what it sets.</summary>
+    internal static readonly Camera3D Placeholder = new(new Vector3(0f, 0f, -1f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     private readonly LitShader _lit;
     private readonly ShadowMap _shadowMap;
@@ -138,10 +139,13 @@ public sealed class SceneRenderer : IDisposable
         stats.Triangles += mesh.TriangleCount;
     }
 
-    // Bodies step on a fixed clock; drawing them where they are between two steps keeps motion smooth.
-    private Matrix4x4 DrawMatrix(MeshRenderer renderer) => _physics?.DrawMatrix(renderer.Transform) ?? renderer.Transform.WorldMatrix;
+    private Matrix4x4 DrawMatrix(MeshRenderer renderer) => DrawMatrix(_physics, renderer);
 
-    private static bool IsDrawable(MeshRenderer renderer, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EngineMesh? mesh)
+    // Bodies step on a fixed clock; drawing them where they are between two steps keeps motion smooth.
+    internal static Matrix4x4 DrawMatrix(PhysicsWorld? physics, MeshRenderer renderer) =>
+        physics?.DrawMatrix(renderer.Transform) ?? renderer.Transform.WorldMatrix;
+
+    internal static bool IsDrawable(MeshRenderer renderer, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EngineMesh? mesh)
     {
         mesh = renderer.Mesh;
         return mesh is not null && mesh.TriangleCount > 0 && renderer.Color.A > 0f && renderer.Dissolve < 1f;

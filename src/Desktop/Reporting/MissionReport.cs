@@ -8,10 +8,13 @@ namespace Steelfire.Desktop.Reporting;
 /// <summary>The report's "mission" section: the level, how it ended ("won", "lost" or "running"), the kills and the reward paid.</summary>
 public static class MissionReport
 {
+    /// <summary>The result of a mission still being fought.</summary>
+    public const string Running = "running";
+
     public static JsonObject Of(GameRuntime runtime)
     {
         GameUIController? dialogs = runtime.Scenes.FindObjectOfType<GameUIController>();
-        string result = dialogs?.ReportedStatus switch { 1 => "won", 0 => "lost", _ => "running" };
+        string result = dialogs?.ReportedStatus switch { 1 => "won", 0 => "lost", _ => Running };
         return new JsonObject
         {
             ["level"] = Constants.level,

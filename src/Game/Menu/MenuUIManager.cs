@@ -1,8 +1,11 @@
 using System.Collections;
 using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
+using Steelfire.Engine.Input;
+using Steelfire.Engine.Routines;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Mission;
+using Steelfire.Game.State;
 using AnimationComponent = Steelfire.Engine.Animation.Animation;
 using Animator = Steelfire.Engine.Animation.Animator;
 
@@ -14,6 +17,9 @@ namespace Steelfire.Game.Menu;
 /// </summary>
 public sealed class MenuUIManager : Component
 {
+    public const string FadeInClip = "FadeIn";
+    public const string FadeOutClip = "FadeOut";
+
     public GameObject? mainMenuBg;
     public GameObject? tankSelectionBg;
     public GameObject? tankSelectionUpgradeBars;
@@ -35,22 +41,215 @@ public sealed class MenuUIManager : Component
     public LevelSelection? ls;
     public TankSlection? rs;
 
-    public void PlayMainMenu() { }
-    public void BackTankSelection() { }
-    public void PlayTankSelection() { }
-    public void BackLevelSelection() { }
-    public void PlayWeaponSelection() { }
-    public void BackWeaponSelection() { }
-    public void PlayLevelSelection() { }
-    public void ExitPressed() { }
-    public void Yes() { }
-    public void No() { }
-    public void MessageShow(string msg) { }
-    public void CloseMessage() { }
-    public void OpenSetting() { }
-    public void OpenPrivacyPolicySetting() { }
-    public void NoPrivacySetting() { }
-    public void YesPrivacySetting() { }
-    public IEnumerator playAnimation(GameObject? forwardObject, GameObject? reverseObject) { yield break; }
-    public IEnumerator DeactiveGameObject(GameObject? abc, float time) { yield break; }
+    protected override void Start()
+    {
+        Time.TimeScale = 1;
+        aud = GetComponent<AudioSource>();
+        if (!ls.Exists()) ls = GetComponentInParent<LevelSelection>();
+        if (!rs.Exists()) rs = GetComponentInParent<TankSlection>();
+        WriteFirstRunSettings();
+        anim = MenuWidgets.AnimationOf(mainMenuBg);
+        MenuWidgets.Show(controlsDeactiveImage, false);
+    }
+
+    // On phones the back button arrives as Escape.
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) GoBack();
+    }
+
+    public void PlayMainMenu()
+    {
+        Click();
+        Move(tankSelectionBg, mainMenuBg);
+    }
+
+    public void BackTankSelection()
+    {
+        Click();
+        if (tankSelectionUpgradeBars.Exists() && tankSelectionUpgradeBars.ActiveSelf) CloseUpgradePanel(tankSelectionUpgradeBars);
+        Move(mainMenuBg, tankSelectionBg);
+    }
+
+    public void PlayTankSelection()
+    {
+        Click();
+        Move(levelSelectionBg, tankSelectionBg);
+        PlayBackgroundClip(FadeOutClip);
+        if (ls.Exists()) StartRoutine(ls.LevelSelectionCalledFromMenu(CurrentClipLength(), true));
+    }
+
+    public void BackLevelSelection()
+    {
+        Click();
+        Move(tankSelectionBg, levelSelectionBg);
+        PlayBackgroundClip(FadeInClip);
+        if (ls.Exists()) StartRoutine(ls.LevelSelectionCalledFromMenu(0, false));
+    }
+
+    public void PlayWeaponSelection()
+    {
+        Click();
+        Move(tankSelectionBg, weaponSelectionBg);
+        if (rs.Exists()) StartRoutine(rs.waitToActiveRobots(CurrentClipLength(), true));
+    }
+
+    public void BackWeaponSelection()
+    {
+        Click();
+        Move(mainMenuBg, weaponSelectionBg);
+    }
+
+    public void PlayLevelSelection()
+    {
+        Click();
+        MenuWidgets.Show(loading, true);
+        Scenes.Load(LevelSelection.GamePlayScene);
+    }
+
+    public void ExitPressed() => OpenDialogue(exitPanel);
+
+    public void Yes()
+    {
+        Click();
+        App.Quit();
+    }
+
+    public void No()
+    {
+        DialogProtocol.Close(AnimatorOf(exitPanel));
+        anim = MenuWidgets.AnimationOf(mainMenuBg);
+        Click();
+    }
+
+    /// <summary>Opens the message box with the text; a box already open keeps open with the new text.</summary>
+    public void MessageShow(string msg)
+    {
+        MenuWidgets.Show(messagePanel, true);
+        MenuWidgets.SetText(messageText, msg);
+        DialogProtocol.Open(AnimatorOf(messagePanel));
+    }
+
+    public void CloseMessage()
+    {
+        DialogProtocol.Close(AnimatorOf(messagePanel));
+        Click();
+    }
+
+    public void OpenSetting() => OpenDialogue(settingPanel);
+
+    public void RateUs() => Click();
+
+    public void MoreApps() => Click();
+
+    public void OpenPrivacyLink() => Click();
+
+    public void OpenPrivacyPolicySetting() => MenuWidgets.Show(privacyPolicySettingDialogue, true);
+
+    public void NoPrivacySetting() => MenuWidgets.Show(privacyPolicySettingDialogue, false);
+
+    public void YesPrivacySetting()
+    {
+        MenuWidgets.Show(privacyPolicySettingDialogue, false);
+        MenuWidgets.Show(GDPRSettingDialogue, true);
+    }
+
+    /// <summary>The leaving panel's clip runs backwards, then the entering panel's forwards, with input blocked meanwhile.</summary>
+    public IEnumerator playAnimation(GameObject? forwardObject, GameObject? reverseObject)
+    {
+        MenuWidgets.Show(controlsDeactiveImage, true);
+        if (reverseObject.Exists())
+        {
+            anim = MenuWidgets.AnimationOf(reverseObject);
+            PlayDefaultClip(anim, backwards: true);
+        }
+        yield return Wait.Seconds(CurrentClipTime());
+        if (forwardObject.Exists())
+        {
+            anim = MenuWidgets.AnimationOf(forwardObject);
+            PlayDefaultClip(anim, backwards: false);
+        }
+        yield return Wait.Seconds(CurrentClipTime());
+        MenuWidgets.Show(controlsDeactiveImage, false);
+    }
+
+    public IEnumerator DeactiveGameObject(GameObject? abc, float time)
+    {
+        yield return Wait.Seconds(time);
+        MenuWidgets.Show(abc, false);
+    }
+
+    private void GoBack()
+    {
+        if (!anim.Exists()) return;
+        if (anim == MenuWidgets.AnimationOf(mainMenuBg))
+        {
+            ExitPressed();
+            return;
+        }
+        string current = anim.GameObject.Name;
+        if (IsNamed(weaponSelectionBg, current)) BackWeaponSelection();
+        else if (IsNamed(tankSelectionBg, current)) BackTankSelection();
+        else if (IsNamed(levelSelectionBg, current)) BackLevelSelection();
+    }
+
+    private static bool IsNamed(GameObject? panel, string name) => panel.Exists() && panel.Name == name;
+
+    private void Move(GameObject? forwardObject, GameObject? reverseObject) => StartRoutine(playAnimation(forwardObject, reverseObject));
+
+    /// <summary>Plays the upgrade panel's opening clip backwards from its end and switches the panel off once it has run.</summary>
+    private void CloseUpgradePanel(GameObject panel)
+    {
+        AnimationComponent? closing = MenuWidgets.AnimationOf(panel);
+        PlayDefaultClip(closing, backwards: true);
+        anim = closing;
+        StartRoutine(DeactiveGameObject(panel, ClipLength(closing)));
+    }
+
+    private static void PlayDefaultClip(AnimationComponent? panel, bool backwards)
+    {
+        if (!panel.Exists() || panel.Clip is null) return;
+        if (backwards) panel.DefaultState.Time = panel.DefaultState.Length;
+        panel.DefaultState.Speed = backwards ? -1 : 1;
+        panel.Play();
+    }
+
+    /// <summary>How far the current panel's clip stands; the panel moves wait this long.</summary>
+    private float CurrentClipTime() => anim.Exists() && anim.Clip is not null ? anim.DefaultState.Time : 0f;
+
+    private float CurrentClipLength() => ClipLength(anim);
+
+    private static float ClipLength(AnimationComponent? panel) => panel.Exists() && panel.Clip is not null ? panel.Clip.Length : 0f;
+
+    private void PlayBackgroundClip(string clip)
+    {
+        AnimationComponent? fade = levelSelectionBgImage.Exists() ? levelSelectionBgImage.GetComponent<AnimationComponent>() : null;
+        if (fade.Exists()) fade.Play(clip);
+    }
+
+    private void OpenDialogue(GameObject? dialog)
+    {
+        MenuWidgets.Show(dialog, true);
+        DialogProtocol.Open(AnimatorOf(dialog));
+    }
+
+    /// <summary>The dialog's own animator becomes the remembered one; a dialog without one drives the remembered one.</summary>
+    private Animator? AnimatorOf(GameObject? dialog)
+    {
+        Animator? own = dialog.Exists() ? dialog.GetComponent<Animator>() : null;
+        if (own.Exists()) animator = own;
+        return animator;
+    }
+
+    private void WriteFirstRunSettings()
+    {
+        if (Prefs.HasKey(Constants.rateGame)) return;
+        Prefs.SetInt(Constants.rateGame, 0);
+        Prefs.SetInt(Constants.Sounds, 1);
+        Prefs.SetInt(Constants.GameQuality, 0);
+        Prefs.SetInt(Constants.ShootingMethod, 0);
+        Prefs.SetFloat(Constants.SensitivityValue, GameSetting.NeutralSensitivity);
+    }
+
+    private void Click() => MenuWidgets.Click(aud, buttonSound);
 }

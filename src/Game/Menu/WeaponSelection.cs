@@ -2,7 +2,11 @@ using System.Collections;
 using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Rendering;
+using Steelfire.Engine.Routines;
 using Steelfire.Engine.UI;
+using Steelfire.Game.Mission;
+using Steelfire.Game.State;
+using AnimationComponent = Steelfire.Engine.Animation.Animation;
 
 namespace Steelfire.Game.Menu;
 
@@ -14,6 +18,11 @@ public sealed class WeaponSelection : Component
 {
     public const string DissolveClip = "WeaponDissolve";
     public const string UnDissolveClip = "WeaponUnDissolve";
+    /// <summary>Prefix of a weapon's ownership key; the weapon's number follows in decimal.</summary>
+    public const string GunKeyPrefix = "gun";
+
+    // The effect's second stage follows its first after this long.
+    private const float ParticleStageDelay = 1.5f;
 
     public GameObject? WeaponParentObject;
     public GameObject?[] Weapons = [];
@@ -30,8 +39,87 @@ public sealed class WeaponSelection : Component
     public Label? priceText;
     public string notEnoghCashMessage = "You have not enough cash !";
 
-    public void SelectGun(int gunInedex) { }
-    public void Play() { }
-    public void Buy() { }
-    public IEnumerator waitToActiveWeapons(float time, bool active) { yield break; }
+    private bool HasPrice => counter >= 0 && counter < WeaponsPrices.Length;
+
+    protected override void Start()
+    {
+        foreach (GameObject? weapon in Weapons) MenuWidgets.Show(weapon, false);
+        MenuWidgets.Show(MenuWidgets.At(Weapons, counter), true);
+        aud = GetComponent<AudioSource>();
+        mm = FindObjectOfType<MenuUIManager>();
+    }
+
+    protected override void Update()
+    {
+        MenuWidgets.SetText(totalCashText, Prefs.GetInt(Constants.totalCoins).ToString());
+        MenuWidgets.SetText(priceText, HasPrice ? MenuWidgets.Dollars(WeaponsPrices[counter]) : "");
+    }
+
+    public void SelectGun(int gunInedex)
+    {
+        PlayOnRenderers(MenuWidgets.At(Weapons, counter), DissolveClip);
+        Log.Info(counter.ToString());
+        MenuWidgets.Show(MenuWidgets.At(Weapons, gunInedex), true);
+        if (spiralPArticles.Exists()) spiralPArticles.Play();
+        PlayOnRenderers(MenuWidgets.At(Weapons, gunInedex), UnDissolveClip);
+        counter = gunInedex;
+        string key = GunKeyPrefix + gunInedex;
+        int owned = Prefs.GetInt(key);
+        ShowOwnership(owned == 1);
+        Log.Info(owned + "   :   " + key);
+        Click();
+    }
+
+    public void Play()
+    {
+        Click();
+        Scenes.Load(LevelSelection.GamePlayScene);
+    }
+
+    /// <summary>Buys the shown weapon when the cash allows; an owned weapon or one without a price is left alone.</summary>
+    public void Buy()
+    {
+        string key = GunKeyPrefix + counter;
+        if (!HasPrice || Prefs.GetInt(key) == 1) return;
+        int price = WeaponsPrices[counter];
+        int cash = Prefs.GetInt(Constants.totalCoins);
+        if (cash < price)
+        {
+            MenuWidgets.ShowMessage(mm, notEnoghCashMessage);
+            return;
+        }
+        Prefs.SetInt(Constants.totalCoins, cash - price);
+        Prefs.SetInt(key, 1);
+        ShowOwnership(true);
+        Click();
+    }
+
+    public IEnumerator waitToActiveWeapons(float time, bool active)
+    {
+        yield return Wait.Seconds(active ? time : 0f);
+        MenuWidgets.Show(WeaponParentObject, active);
+        GameObject? effect = spiralPArticles.Exists() ? spiralPArticles.GameObject : null;
+        MenuWidgets.Show(effect, true);
+        yield return Wait.Seconds(ParticleStageDelay);
+        if (effect.Exists() && effect.Transform.ChildCount > 0) effect.Transform.GetChild(0).GameObject.SetActive(true);
+    }
+
+    private void ShowOwnership(bool owned)
+    {
+        foreach (GameObject? button in playButton) MenuWidgets.Show(button, owned);
+        MenuWidgets.Show(buyButton, !owned);
+    }
+
+    /// <summary>Collects the model's renderers and plays the named clip on each renderer's object.</summary>
+    private void PlayOnRenderers(GameObject? model, string clip)
+    {
+        skmComponents = model.Exists() ? model.GetComponentsInChildren<MeshRenderer>() : [];
+        foreach (MeshRenderer renderer in skmComponents)
+        {
+            AnimationComponent? animation = renderer.GetComponent<AnimationComponent>();
+            if (animation.Exists()) animation.Play(clip);
+        }
+    }
+
+    private void Click() => MenuWidgets.Click(aud, buttonSound);
 }

@@ -9,6 +9,10 @@ public static class DialogProtocol
     public const string OpenParameter = "OpenDialogue";
     public const string CloseParameter = "CloseDialogue";
 
+    /// <summary>Shown and, when it has an animator, switched open.</summary>
+    public static bool IsOpen(GameObject? dialog) =>
+        dialog.Exists() && dialog.ActiveInHierarchy && (dialog.GetComponent<Animator>() is not { } animator || animator.GetBool(OpenParameter));
+
     public static void Open(Animator? animator) => Set(animator, opening: true);
 
     public static void Close(Animator? animator) => Set(animator, opening: false);

@@ -40,6 +40,35 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void AMissionLimitQuitsOnceThatManyHaveEndedAndTheLedgerMatchesTheStoredCash()
+    {
+        using var temp = new TempFolder();
+        using var folders = new UserFoldersScope(temp);
+        string report = temp.File("r.json");
+        const int frameLimit = 60000;
+
+        int exit = GameLauncher.Run(new LaunchOptions
+        {
+            Headless = true, Autopilot = true, Seed = 1, Scene = "GamePlay", Level = 0, Missions = 1, FixedDeltaTime = 1f / 60f,
+            Frames = frameLimit, ReportPath = report, PreferencesPath = temp.File("p.json"),
+        });
+
+        Assert.Equal(0, exit);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+        JsonElement root = doc.RootElement;
+        Assert.True(root.GetProperty("frames").GetInt32() < frameLimit);
+        Assert.Contains(root.GetProperty("mission").GetProperty("result").GetString(), new[] { "won", "lost" });
+        JsonElement economy = root.GetProperty("economy");
+        Assert.Equal(1, economy.GetProperty("missionsEnded").GetInt32());
+        Assert.Equal(0, economy.GetProperty("spent").GetInt64());
+        Assert.Equal(root.GetProperty("prefs").GetProperty("totalCoins").GetInt64(), economy.GetProperty("earned").GetInt64());
+        Assert.Equal(root.GetProperty("mission").GetProperty("reward").GetInt64(), economy.GetProperty("earned").GetInt64());
+        JsonElement menu = root.GetProperty("menu");
+        Assert.Equal(["M4A3E2"], menu.GetProperty("ownedTanks").EnumerateArray().Select(t => t.GetString()));
+        Assert.Equal(0, menu.GetProperty("upgrades").GetProperty("T95").GetProperty("power").GetInt32());
+    }
+
+    [Fact]
     public void TheRunLogsToTheStateFolder()
     {
         using var temp = new TempFolder();

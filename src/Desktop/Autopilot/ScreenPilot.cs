@@ -1,0 +1,33 @@
+using Steelfire.Engine;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.UI;
+using Steelfire.Game.Mission;
+
+namespace Steelfire.Desktop.Autopilot;
+
+/// <summary>
+/// Decides which on-screen button the bot presses next: the objective's OK, "Later" on the rating prompt, and
+/// once a mission is over either nothing (the run ends on the result) or "Home" to go on playing.
+/// </summary>
+internal sealed class ScreenPilot(bool playOn)
+{
+    private readonly bool _playOn = playOn;
+
+    public Button? NextButton(GameRuntime runtime)
+    {
+        GameUIController? mission = GameUIController.instance;
+        if (!mission.Exists()) return null;
+        if (DialogProtocol.IsOpen(mission.rateUsDialogue)) return ButtonIn(mission.rateUsDialogue, "Later");
+        if (mission.ReportedStatus is not null) return _playOn && DialogProtocol.IsOpen(mission.missionEndDialogue) ? ButtonIn(mission.missionEndDialogue, "Home") : null;
+        return runtime.Time.TimeScale == 0f && DialogProtocol.IsOpen(mission.objectiveDialogue) ? ButtonIn(mission.objectiveDialogue, "OK") : null;
+    }
+
+    /// <summary>The dialog's button with that caption, while it can be pressed.</summary>
+    private static Button? ButtonIn(GameObject? dialog, string name)
+    {
+        if (!dialog.Exists()) return null;
+        foreach (Button button in dialog.GetComponentsInChildren<Button>())
+            if (button.GameObject.Name == name && button.IsInteractable) return button;
+        return null;
+    }
+}

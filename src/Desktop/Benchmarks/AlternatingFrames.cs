@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Steelfire.Desktop.CommandLine;
+using Steelfire.Desktop.Hosting;
+using Steelfire.Engine;
+using Steelfire.Engine.Hosting;
+using Steelfire.Engine.Rendering;
+
+namespace Steelfire.Desktop.Benchmarks;
+
+/// <summary>
+/// Frames of one fight in an open window, alternating between the host's own drawing and the bare draw of the
+/// same meshes, so both see the same scene. Every frame is whole: the game step, the drawing and the swap.
+/// </summary>
+internal sealed class AlternatingFrames(DesktopHost host, LaunchOptions options, GameRuntime runtime, int measuredPairs) : IDisposable
+{
+    private readonly BareMeshRenderer _bare = new();
+    private readonly RenderStats _stats = RenderRegistry.For(runtime).Stats;
+    private long _allocatedInRendered;
+    private long _renderedDraws;
+    private long _bareDraws;
+
+    public FrameStatistics Rendered { get; } = new(measuredPairs);
+
+    public FrameStatistics Bare { get; } = new(measuredPairs);
+
+    public double AllocatedBytesPerRenderedFrame => PerPair(_allocatedInRendered);
+
+    public double RenderedDrawCalls => PerPair(_renderedDraws);
+
+    public double BareDrawCalls => PerPair(_bareDraws);
+
+    /// <summary>Whether the last frame of our own drawing had its shadow pass.</summary>
+    public bool ShadowsDrawn => _stats.ShadowsDrawn;
+
+    public void WarmUp(int pairs)
+    {
+        for (int i = 0; i < pairs; i++)
+        {
+            host.RunOneFrame(runtime, options);
+            BareFrame(out _);
+        }
+    }
+
+    public void Measure()
+    {
+        for (int i = 0; i < measuredPairs; i++)
+        {
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            TimeSpan rendered = host.RunOneFrame(runtime, options);
+            _allocatedInRendered += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            Rendered.Record(rendered);
+            _renderedDraws += _stats.DrawCalls;
+            Bare.Record(BareFrame(out int draws));
+            _bareDraws += draws;
+        }
+    }
+
+    public void Dispose() => _bare.Dispose();
+
+    private TimeSpan BareFrame(out int draws)
+    {
+        long start = Stopwatch.GetTimestamp();
+        runtime.RunFrame(BenchmarkMission.FrameTime);
+        Raylib.BeginDrawing();
+        draws = _bare.Draw(runtime);
+        Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(start);
+    }
+
+    private double PerPair(long total) => total / (double)Math.Max(1, Rendered.Frames);
+}

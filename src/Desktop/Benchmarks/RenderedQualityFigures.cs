@@ -1,0 +1,23 @@
+using Steelfire.Engine.Hosting;
+
+namespace Steelfire.Desktop.Benchmarks;
+
+/// <summary>
+/// What one quality preset measured over one fight: whole frames drawn by the game's renderers and, alternating with
+/// them, whole frames with the bare draw of the same meshes; each frame includes its game step and the swap.
+/// </summary>
+public sealed record RenderedQualityFigures(
+    int Quality,
+    FrameStatistics Rendered,
+    FrameStatistics Bare,
+    double AllocatedBytesPerRenderedFrame,
+    double RenderedDrawCalls,
+    double BareDrawCalls,
+    bool ShadowsDrawn,
+    int EnemiesAtStart,
+    int EnemiesAtEnd,
+    string Outcome)
+{
+    /// <summary>Our frame time over the bare one: what the renderer costs above drawing the meshes at all.</summary>
+    public double Overhead => Rendered.Mean / Bare.Mean;
+}

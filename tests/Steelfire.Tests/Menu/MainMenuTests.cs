@@ -1,0 +1,317 @@
+using Steelfire.Engine.Animation;
+using Steelfire.Engine.Core;
+using Steelfire.Game.Menu;
+using Steelfire.Game.Mission;
+using Steelfire.Game.State;
+using AnimationComponent = Steelfire.Engine.Animation.Animation;
+
+namespace Steelfire.Tests.Menu;
+
+public sealed class MainMenuTests
+{
+    private static AnimationComponent AnimationOf(GameObject panel) => panel.GetComponent<AnimationComponent>()!;
+
+    private static GameObject PanelNamed(MenuUIManager menu, string name) =>
+        new[] { menu.mainMenuBg, menu.tankSelectionBg, menu.weaponSelectionBg, menu.levelSelectionBg }.Single(p => p!.Name == name)!;
+
+    private static bool Blocked(MenuWorld world) => world.Menu.controlsDeactiveImage!.ActiveSelf;
+
+    /// <summary>Runs until no panel move blocks the screen any more.</summary>
+    private static void FinishMoves(MenuWorld world) => Assert.True(world.Host.RunUntil(() => !Blocked(world), maxFrames: 300));
+
+    private static MenuWorld InGarage()
+    {
+        var world = new MenuWorld();
+        world.Menu.PlayMainMenu();
+        FinishMoves(world);
+        return world;
+    }
+
+    [Fact]
+    public void A_fresh_install_gets_the_settings_defaults_once()
+    {
+        using var world = new MenuWorld();
+
+        Assert.Equal(0, world.Prefs.GetInt(Constants.rateGame));
+        Assert.Equal(1, world.Prefs.GetInt(Constants.Sounds));
+        Assert.Equal(0, world.Prefs.GetInt(Constants.GameQuality));
+        Assert.True(world.Prefs.HasKey(Constants.GameQuality));
+        Assert.Equal(0, world.Prefs.GetInt(Constants.ShootingMethod));
+        Assert.True(world.Prefs.HasKey(Constants.ShootingMethod));
+        Assert.Equal(0.05f, world.Prefs.GetFloat(Constants.SensitivityValue));
+
+        world.Prefs.DeleteKey(Constants.Sounds);
+        world.Prefs.SetFloat(Constants.SensitivityValue, 0.2f);
+        world.Load();
+
+        Assert.False(world.Prefs.HasKey(Constants.Sounds));
+        Assert.Equal(0.2f, world.Prefs.GetFloat(Constants.SensitivityValue));
+    }
+
+    [Fact]
+    public void The_menu_starts_unpaused_on_the_main_menu_panel_with_the_blocker_off()
+    {
+        using var world = new MenuWorld(load: false);
+        world.Runtime.Time.TimeScale = 0;
+
+        world.Load();
+
+        Assert.Equal(1f, world.Runtime.Time.TimeScale);
+        Assert.Same(AnimationOf(world.Menu.mainMenuBg!), world.Menu.anim);
+        Assert.False(Blocked(world));
+    }
+
+    [Fact]
+    public void A_panel_move_plays_the_old_panel_backwards_then_the_new_one_forwards_behind_the_blocker()
+    {
+        using var world = new MenuWorld();
+        AnimationComponent main = AnimationOf(world.Menu.mainMenuBg!);
+        AnimationComponent garage = AnimationOf(world.Menu.tankSelectionBg!);
+
+        world.Menu.PlayMainMenu();
+
+        Assert.Equal(1, world.Clicks);
+        Assert.True(Blocked(world));
+        Assert.Same(main, world.Menu.anim);
+        Assert.Equal(-1f, main.DefaultState.Speed);
+        Assert.Equal(MenuWorld.MainMenuClip, main.DefaultState.Time);
+        Assert.True(main.IsPlaying);
+
+        world.RunFor(MenuWorld.MainMenuClip - 0.05f);
+        Assert.Same(main, world.Menu.anim);
+        Assert.False(garage.IsPlaying);
+
+        Assert.True(world.Host.RunUntil(() => world.Menu.anim == garage, maxFrames: 6));
+        Assert.Equal(1f, garage.DefaultState.Speed);
+        Assert.True(garage.IsPlaying);
+        Assert.True(Blocked(world));
+        world.Step();
+        Assert.False(Blocked(world));
+    }
+
+    [Fact]
+    public void Escape_on_the_main_menu_opens_the_exit_dialog_and_after_No_it_opens_it_again()
+    {
+        using var world = new MenuWorld();
+        GameObject exit = world.Menu.exitPanel!;
+
+        world.PressEscape();
+        Assert.True(MenuWorld.IsOpen(exit));
+        Assert.Equal(0, world.Clicks);
+
+        world.Menu.No();
+        Assert.False(exit.GetComponent<Animator>()!.GetBool(DialogProtocol.OpenParameter));
+        Assert.True(exit.GetComponent<Animator>()!.GetBool(DialogProtocol.CloseParameter));
+        Assert.True(exit.ActiveSelf);
+        Assert.Same(AnimationOf(world.Menu.mainMenuBg!), world.Menu.anim);
+        Assert.Equal(1, world.Clicks);
+
+        world.Step();
+        world.PressEscape();
+        Assert.True(MenuWorld.IsOpen(exit));
+    }
+
+    [Theory]
+    [InlineData("WeaponSelectionBg", "MainMenuBg")]
+    [InlineData("TankSelectionBg", "MainMenuBg")]
+    [InlineData("LevelSelectionBg", "TankSelectionBg")]
+    public void Escape_on_a_panel_moves_back_along_its_way(string current, string destination)
+    {
+        using var world = new MenuWorld();
+        world.Menu.anim = AnimationOf(PanelNamed(world.Menu, current));
+
+        world.PressEscape();
+        Assert.Equal(-1f, world.Menu.anim!.DefaultState.Speed);
+        FinishMoves(world);
+
+        Assert.Same(AnimationOf(PanelNamed(world.Menu, destination)), world.Menu.anim);
+        Assert.False(world.Menu.exitPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_on_the_garage_closes_an_open_upgrade_panel_and_goes_to_the_main_menu()
+    {
+        using MenuWorld world = InGarage();
+        GameObject upgrade = world.Menu.tankSelectionUpgradeBars!;
+        world.Garage.PressUpgrade();
+        world.RunFor(MenuWorld.UpgradePanelClip + 0.1f);
+
+        world.PressEscape();
+
+        AnimationState closing = MenuWorld.ClipOf(upgrade);
+        Assert.Equal(-1f, closing.Speed);
+        Assert.True(AnimationOf(upgrade).IsPlaying);
+        Assert.True(upgrade.ActiveSelf);
+        world.RunFor(MenuWorld.UpgradePanelClip - 0.05f);
+        Assert.True(upgrade.ActiveSelf);
+        world.RunFor(0.1f);
+        Assert.False(upgrade.ActiveSelf);
+        FinishMoves(world);
+        Assert.Same(AnimationOf(world.Menu.mainMenuBg!), world.Menu.anim);
+    }
+
+    [Fact]
+    public void Escape_during_a_move_acts_on_the_panel_that_is_leaving()
+    {
+        using var world = new MenuWorld();
+        world.Menu.PlayMainMenu();
+        world.Step();
+
+        world.PressEscape();
+
+        Assert.True(MenuWorld.IsOpen(world.Menu.exitPanel!));
+    }
+
+    [Fact]
+    public void Escape_during_the_move_from_the_garage_to_the_levels_turns_back_to_the_main_menu()
+    {
+        using MenuWorld world = InGarage();
+        world.Menu.PlayTankSelection();
+        world.Step();
+
+        world.PressEscape();
+
+        Assert.False(world.Menu.exitPanel!.ActiveSelf);
+        FinishMoves(world);
+        world.RunFor(1f);
+        Assert.Same(AnimationOf(world.Menu.mainMenuBg!), world.Menu.anim);
+    }
+
+    [Fact]
+    public void Entering_the_levels_starts_their_routine_with_the_garage_clip_and_fades_the_background_out()
+    {
+        using MenuWorld world = InGarage();
+
+        world.Menu.PlayTankSelection();
+
+        Assert.True(world.Menu.levelSelectionBgImage!.GetComponent<AnimationComponent>()![MenuUIManager.FadeOutClip].Enabled);
+        Assert.Equal(1, world.Clicks);
+        world.RunFor(MenuWorld.GarageClip - 0.05f);
+        Assert.False(world.Prefs.HasKey(Constants.LastLevelUnLock));
+        world.RunFor(0.1f);
+        Assert.Equal(1, world.Prefs.GetInt(Constants.LastLevelUnLock));
+        Assert.Equal(0, Constants.level);
+    }
+
+    [Fact]
+    public void Leaving_the_levels_fades_the_background_in_and_clears_their_highlights_at_the_next_frame()
+    {
+        using MenuWorld world = InGarage();
+        world.Menu.PlayTankSelection();
+        FinishMoves(world);
+        world.RunFor(1f);
+        GameObject current = world.Level(0);
+        Assert.True(MenuWorld.ChildOf(current, LevelSelection.NotCompletedHoverChild).ActiveSelf);
+
+        world.Menu.BackLevelSelection();
+        Assert.True(world.Menu.levelSelectionBgImage!.GetComponent<AnimationComponent>()![MenuUIManager.FadeInClip].Enabled);
+        world.Step();
+
+        Assert.False(MenuWorld.ChildOf(current, LevelSelection.NotCompletedHoverChild).ActiveSelf);
+        FinishMoves(world);
+        Assert.Same(AnimationOf(world.Menu.tankSelectionBg!), world.Menu.anim);
+    }
+
+    [Fact]
+    public void Leaving_the_weapons_for_the_garage_brings_the_tanks_in_after_the_weapon_clip_and_half_a_second()
+    {
+        using var world = new MenuWorld();
+        world.Menu.anim = AnimationOf(world.Menu.weaponSelectionBg!);
+
+        world.Menu.PlayWeaponSelection();
+
+        Assert.Same(AnimationOf(world.Menu.weaponSelectionBg!), world.Menu.anim);
+        world.RunFor(MenuWorld.WeaponClip + 0.45f);
+        Assert.False(world.Garage.tankParentObject!.ActiveSelf);
+        world.RunFor(0.1f);
+        Assert.True(world.Garage.tankParentObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_message_replaces_the_text_and_keeps_the_box_open()
+    {
+        using var world = new MenuWorld();
+
+        world.Menu.MessageShow("first");
+        world.Menu.MessageShow("second");
+
+        Assert.True(world.MessageOpen);
+        Assert.Equal("second", world.MessageText);
+        world.Menu.CloseMessage();
+        Assert.False(world.MessageOpen);
+        Assert.True(world.Menu.messagePanel!.ActiveSelf);
+        Assert.Equal(1, world.Clicks);
+    }
+
+    [Fact]
+    public void A_dialog_without_its_own_animator_drives_the_one_used_last()
+    {
+        using var world = new MenuWorld();
+        GameObject setting = world.Menu.settingPanel!;
+        world.Menu.Destroy(setting.GetComponent<Animator>()!);
+        world.Step();
+        world.Menu.MessageShow("note");
+        world.Menu.CloseMessage();
+
+        world.Menu.OpenSetting();
+
+        Assert.True(setting.ActiveSelf);
+        Assert.True(world.MessageOpen);
+    }
+
+    [Fact]
+    public void Play_on_the_levels_shows_the_loading_overlay_and_loads_the_mission()
+    {
+        using var world = new MenuWorld();
+
+        world.Menu.PlayLevelSelection();
+        Assert.True(world.Menu.loading!.ActiveSelf);
+        Assert.Equal(1, world.Clicks);
+        world.Step();
+
+        Assert.Equal(LevelSelection.GamePlayScene, world.ActiveScene);
+    }
+
+    [Fact]
+    public void Yes_on_the_exit_dialog_quits()
+    {
+        using var world = new MenuWorld();
+        world.Menu.ExitPressed();
+
+        world.Menu.Yes();
+
+        Assert.True(world.Runtime.Application.QuitRequested);
+        Assert.Equal(1, world.Clicks);
+    }
+
+    [Fact]
+    public void The_privacy_prompt_opens_and_either_answer_closes_it_while_yes_opens_the_consent_dialog()
+    {
+        using var world = new MenuWorld();
+        GameObject prompt = world.Menu.privacyPolicySettingDialogue!;
+
+        world.Menu.OpenPrivacyPolicySetting();
+        Assert.True(prompt.ActiveSelf);
+        world.Menu.NoPrivacySetting();
+        Assert.False(prompt.ActiveSelf);
+        Assert.False(world.Menu.GDPRSettingDialogue!.ActiveSelf);
+
+        world.Menu.OpenPrivacyPolicySetting();
+        world.Menu.YesPrivacySetting();
+        Assert.False(prompt.ActiveSelf);
+        Assert.True(world.Menu.GDPRSettingDialogue.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(nameof(MenuUIManager.RateUs))]
+    [InlineData(nameof(MenuUIManager.MoreApps))]
+    [InlineData(nameof(MenuUIManager.OpenPrivacyLink))]
+    public void The_link_buttons_click(string button)
+    {
+        using var world = new MenuWorld();
+
+        world.Menu.GameObject.SendMessage(button);
+
+        Assert.Equal(1, world.Clicks);
+    }
+}
