@@ -23,7 +23,7 @@ public static class TankCatalog
     {
         Name = "T95", Design = TankDesigns.T95, HP = 420, TankSpeed = 5.2f, TurnSpeed = 28f, TurretSpeed = 28f, Mass = 40_000f,
         CameraDistance = 17f, Weapons = [MainGun105, HowitzerHe],
-        Catalogue = new() { Role = "Super-heavy assault tank", Price = 40_000, PowerPrice = 2250, SpeedPrice = 1500, HealthPrice = 1200, DisplayScale = new Vector3(0.9f) },
+        Catalogue = new() { Role = "Super-heavy assault tank", Price = 40_000, PowerPrice = 2250, SpeedPrice = 1500, HealthPrice = 1200, DisplayScale = new Vector3(0.85f) },
     };
 
     public static readonly TankValues PZ4 = new()

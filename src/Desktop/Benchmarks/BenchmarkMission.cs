@@ -1,4 +1,5 @@
 using Steelfire.Content;
+using Steelfire.Content.Scenes;
 using Steelfire.Desktop.CommandLine;
 using Steelfire.Desktop.Reporting;
 using Steelfire.Engine;
@@ -35,7 +36,7 @@ public static class BenchmarkMission
         runtime.Preferences.SetInt(Constants.GameQuality, quality);
         StoredSettings.Apply(runtime);
         GameContent.RegisterScenes(runtime.Scenes, new ContentOptions { Enemies = enemies });
-        runtime.Scenes.LoadImmediately(GameContent.FirstScene);
+        runtime.Scenes.LoadImmediately(SceneNames.GamePlay);
         return runtime;
     }
 

@@ -128,19 +128,6 @@ public sealed class MissionSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheMainMenuPlayButtonLoadsTheMission()
-    {
-        Steelfire.Game.State.Constants.level = 0;
-        _game.Runtime.Scenes.Register(SceneNames.GamePlay, scene => MissionScene.Build(scene, new ContentOptions()));
-        _game.Load(MainMenuScene.Build, GameUIController.MainMenuScene);
-
-        ButtonIn(_game.Runtime.Scenes.FindObjectOfType<Canvas>()!.GameObject, "Play").Click();
-        _game.Host.RunUntil(() => _game.Runtime.Scenes.ActiveScene.Name == SceneNames.GamePlay);
-
-        Assert.NotNull(LevelController.instance);
-    }
-
-    [Fact]
     public void GameOverShowsTheScoreAndLeadsToTheMainMenu()
     {
         Steelfire.Game.State.TankGame.PlayerScore = 7;

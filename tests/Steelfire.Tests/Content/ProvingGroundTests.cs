@@ -54,7 +54,7 @@ public class ProvingGroundTests
         string report = temp.File(name + ".json");
         int exit = GameLauncher.Run(new LaunchOptions
         {
-            Headless = true, Autopilot = true, Seed = 1, FixedDeltaTime = 1f / 60f, Frames = 6000,
+            Headless = true, Autopilot = true, Seed = 1, FixedDeltaTime = 1f / 60f, Frames = 6000, Scene = SceneNames.GamePlay,
             ReportPath = report, PreferencesPath = temp.File(name + "-prefs.json"),
         });
         Assert.Equal(0, exit);

@@ -15,7 +15,7 @@ public class HeadlessRunTests
         using var folders = new UserFoldersScope(temp);
         string report = temp.File("r.json");
 
-        int exit = GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 600, ReportPath = report, PreferencesPath = temp.File("p.json") });
+        int exit = GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 600, Scene = "GamePlay", ReportPath = report, PreferencesPath = temp.File("p.json") });
 
         Assert.Equal(0, exit);
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
@@ -73,7 +73,7 @@ public class HeadlessRunTests
     {
         using var temp = new TempFolder();
         using var folders = new UserFoldersScope(temp);
-        GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 3, PreferencesPath = temp.File("p.json") });
+        GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 3, Scene = "GamePlay", PreferencesPath = temp.File("p.json") });
         Assert.Contains("Scene 'GamePlay' loaded.", File.ReadAllText(UserFolders.DefaultLogPath));
     }
 

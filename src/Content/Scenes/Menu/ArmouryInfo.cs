@@ -4,7 +4,7 @@ using Steelfire.Game.Menu;
 
 namespace Steelfire.Content.Scenes.Menu;
 
-/// <summary>The armoury card's name, figures and price of the weapon on the stand.</summary>
+/// <summary>The armoury card's name and figures of the weapon on the stand.</summary>
 public sealed class ArmouryInfo : Component
 {
     public WeaponSelection? Display;
@@ -23,8 +23,5 @@ public sealed class ArmouryInfo : Component
         _shown = index;
         if (NameText.Exists()) NameText.Text = Names[index];
         if (DetailsText.Exists() && index < Details.Length) DetailsText.Text = Details[index];
-        if (Display.priceText.Exists() && index < Display.WeaponsPrices.Length) Display.priceText.Text = Price(Display.WeaponsPrices[index]);
     }
-
-    public static string Price(int price) => price == 0 ? "Free" : CashReadout.Format(price) + "$";
 }

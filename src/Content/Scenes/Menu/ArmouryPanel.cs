@@ -25,7 +25,7 @@ internal static class ArmouryPanel
     private const float CardTop = 88f;
     private const float CardHeight = 596f;
     private const float Inner = MenuUi.ColumnWidth - 48f;
-    private const float ModelScale = 1.3f;
+    private const float ModelScale = 1.6f;
     private static readonly Vector2 HalfButton = new(178f, 56f);
 
     private static readonly AnimationClip Dissolve = AnimationClip.Build(WeaponSelection.DissolveClip, DissolveSeconds).Dissolve("", 0f, 1f);

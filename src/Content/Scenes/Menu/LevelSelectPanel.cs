@@ -18,7 +18,7 @@ internal static class LevelSelectPanel
 {
     private const int Columns = 5;
     private static readonly Vector2 TileSize = new(196f, 148f);
-    private const float Gap = 22f;
+    private const float Gap = 28f;
     private const float BriefingHeight = 164f;
     private static readonly Vector2 ContentSize = new(Columns * TileSize.X + (Columns - 1) * Gap + 40f, 2 * TileSize.Y + Gap + 28f + BriefingHeight);
     private static readonly Color LockedNumber = new(0.45f, 0.47f, 0.5f);
@@ -59,10 +59,10 @@ internal static class LevelSelectPanel
     {
         GameObject tile = content.AddChild($"Level {index + 1}");
         MissionUi.Place(tile, MissionUi.TopLeft, TileSize, new Vector2(centre.X, -centre.Y)).Pivot = UiRect.Middle;
-        Glow(tile, "CompletedHover", 5f, new Color(0.47f, 0.84f, 0.59f, 0.55f));
-        Glow(tile, "NotCompletedHover", 9f, MissionUi.Amber.WithAlpha(0.9f));
+        Glow(tile, LevelSelection.CompletedHoverChild, 4f, new Color(1f, 1f, 1f, 0.16f));
+        Glow(tile, LevelSelection.NotCompletedHoverChild, 9f, MissionUi.Amber.WithAlpha(0.9f));
 
-        GameObject played = tile.AddChild("Played");
+        GameObject played = tile.AddChild(LevelSelection.PlayedChild);
         played.AddComponent<Image>(i => i.Sprite = MenuSprites.LockedTile).UiRect.StretchToParent();
         Button button = played.AddComponent<Button>(b => b.Interactable = false);
         button.OnClick.AddListener(() => ls.LevelSelected(index));
@@ -71,7 +71,7 @@ internal static class LevelSelectPanel
         Label title = MissionUi.Text(played, "Name", name, 17f, MissionUi.DimText);
         MissionUi.Place(title.GameObject, MissionUi.Bottom, new Vector2(TileSize.X - 16f, 30f), new Vector2(0f, 14f));
 
-        GameObject locked = tile.AddChild("Lock");
+        GameObject locked = tile.AddChild(LevelSelection.LockChild);
         locked.AddComponent<Image>(i => { i.Sprite = SpriteFactory.RoundedRectangle(240, 180, 18); i.Color = new Color(0f, 0f, 0f, 0.45f); i.RaycastTarget = false; })
             .UiRect.StretchToParent();
         Image padlock = locked.AddChild("Padlock").AddComponent<Image>(i => { i.Sprite = SpriteFactory.Lock(64); i.Color = new Color(0.85f, 0.86f, 0.88f, 0.9f); i.RaycastTarget = false; });

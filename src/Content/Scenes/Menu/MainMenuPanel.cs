@@ -22,6 +22,7 @@ internal static class MainMenuPanel
         shade.UiRect.AnchorMax = new Vector2(0f, 1f);
         shade.UiRect.Pivot = Vector2.Zero;
         shade.UiRect.Size = new Vector2(MenuUi.ColumnWidth + 260f, 0f);
+        shade.UiRect.AnchoredPosition = new Vector2(-MenuSprites.FadeOverhang, 0f);
 
         Label title = MissionUi.Text(panel, "Title", "STEELFIRE", 76f, MissionUi.Amber, TextAlignment.MiddleLeft);
         MenuUi.At(title.GameObject, new Vector2(MenuUi.Margin + 8f, 120f), new Vector2(MenuUi.ColumnWidth + 40f, 96f));

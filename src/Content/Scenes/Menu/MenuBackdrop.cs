@@ -5,6 +5,7 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Scenes;
 using Steelfire.Engine.UI;
+using Steelfire.Game.Menu;
 
 namespace Steelfire.Content.Scenes.Menu;
 
@@ -14,8 +15,6 @@ namespace Steelfire.Content.Scenes.Menu;
 /// </summary>
 internal static class MenuBackdrop
 {
-    public const string FadeInClip = "FadeIn";
-    public const string FadeOutClip = "FadeOut";
     public const float FadeSeconds = 0.5f;
     private const int GridLines = 24;
 
@@ -34,8 +33,8 @@ internal static class MenuBackdrop
         cover.AddComponent<Animation>(a =>
         {
             a.PlayAutomatically = false;
-            a.AddClip(AnimationClip.Build(FadeInClip, FadeSeconds).Alpha("", 1f, 0f));
-            a.AddClip(AnimationClip.Build(FadeOutClip, FadeSeconds).Alpha("", 0f, 1f));
+            a.AddClip(AnimationClip.Build(MenuUIManager.FadeInClip, FadeSeconds).Alpha("", 1f, 0f));
+            a.AddClip(AnimationClip.Build(MenuUIManager.FadeOutClip, FadeSeconds).Alpha("", 0f, 1f));
         });
         for (int i = 1; i < GridLines; i++)
         {

@@ -23,6 +23,9 @@ internal static class MenuSprites
         MissionUi.Amber, SpriteFactory.Star(Badge), MissionUi.Amber));
     private const int FadeLength = 256;
     private const int FadePad = 3;
+
+    /// <summary>Reference units a fade reaches past the screen edge it starts from.</summary>
+    public const float FadeOverhang = 12f;
     private static readonly Color Night = new(0.02f, 0.025f, 0.035f);
     private static readonly Lazy<Sprite> Shade = new(() => Fade("Left shade", Night.WithAlpha(0.92f), across: true));
     private static readonly Lazy<Sprite> TopFade = new(() => Fade("Top shade", Color.Black.WithAlpha(0.55f), across: false));
@@ -64,19 +67,21 @@ internal static class MenuSprites
     }
 
     /// <summary>
-    /// A colour fading to nothing, down or across. The last few pixels stay clear: the drawing host repeats sprites
-    /// at their edges, and a solid far edge would show as a line.
+    /// A colour fading to nothing, down or across. A few pixels at both ends stay clear: the drawing host repeats
+    /// sprites, so each end is blended with the other, and a solid one would draw a line at the far edge. Pictures
+    /// made with it start <see cref="FadeOverhang"/> beyond the screen edge, which hides the clear start.
     /// </summary>
     private static Sprite Fade(string name, Color start, bool across)
     {
-        byte[] ramp = SpriteFactory.VerticalGradient(1, FadeLength - FadePad, start, start.WithAlpha(0f)).Pixels;
+        int ramp = FadeLength - 2 * FadePad;
+        byte[] colours = SpriteFactory.VerticalGradient(1, ramp, start, start.WithAlpha(0f)).Pixels;
         int width = across ? FadeLength : 4, height = across ? 4 : FadeLength;
         var rgba = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
-                int step = across ? x : y;
-                if (step < FadeLength - FadePad) Array.Copy(ramp, step * 4, rgba, (y * width + x) * 4, 4);
+                int step = (across ? x : y) - FadePad;
+                if (step >= 0 && step < ramp) Array.Copy(colours, step * 4, rgba, (y * width + x) * 4, 4);
             }
         return new Sprite(name, width, height, rgba);
     }

@@ -53,7 +53,7 @@ internal static class ShowroomBuilder
         GameObject tankMount = turntable.AddChild("Tank Mount", new Vector3(0f, StandTop, 0f));
         GameObject weaponMount = turntable.AddChild("Weapon Mount", new Vector3(0f, StandTop, 0f));
         weaponMount.SetActive(false);
-        return new Showroom(turntable, tankMount, weaponMount, BuildCamera(scene, stage, covers));
+        return new Showroom(turntable, tankMount, weaponMount, BuildCamera(scene, stage, covers, weaponMount));
     }
 
     private static void Lights(Scene scene)
@@ -126,7 +126,7 @@ internal static class ShowroomBuilder
         return MeshBuilder.Combine(parts, Shading.Flat, "Studio");
     }
 
-    private static Camera BuildCamera(Scene scene, UiRect stage, UiRect?[] covers)
+    private static Camera BuildCamera(Scene scene, UiRect stage, UiRect?[] covers, GameObject weaponMount)
     {
         GameObject rig = scene.CreateObject("Showroom Camera");
         rig.Transform.EulerAngles = new Vector3(11f, 0f, 0f);
@@ -144,7 +144,9 @@ internal static class ShowroomBuilder
             s.Stage = stage;
             s.Covers = covers;
             s.Focus = Focus;
-            s.FrameRadius = 4.6f;
+            s.FrameRadius = 5f;
+            s.CloseUpWhile = weaponMount;
+            s.CloseUpRadius = 3.6f;
         });
         return camera;
     }

@@ -8,7 +8,7 @@ namespace Steelfire.Content.Scenes.Menu;
 
 /// <summary>
 /// One stat of the garage card as its three fill images: the bar, a sheen along the bar's upper half, and a star at
-/// the end that fills round as the stat grows. The garage moves all three towards the stat's value.
+/// the end that fills from the bottom up as the stat grows. The garage moves all three towards the stat's value.
 /// </summary>
 internal sealed record StatBar(Image Bar, Image Sheen, Image Star)
 {
@@ -36,7 +36,7 @@ internal sealed record StatBar(Image Bar, Image Sheen, Image Star)
         Sprite starShape = SpriteFactory.Star(64);
         Image socket = row.AddChild("Star Socket").AddComponent<Image>(i => { i.Sprite = starShape; i.Color = MenuUi.BarTrack; i.RaycastTarget = false; });
         MenuUi.At(socket.GameObject, new Vector2(BarWidth + 20f, 16f), new Vector2(46f, 46f));
-        Image star = Fill(socket.GameObject, "Star", starShape, MissionUi.Amber, FillMethod.Radial360);
+        Image star = Fill(socket.GameObject, "Star", starShape, MissionUi.Amber, FillMethod.Vertical);
         star.UiRect.StretchToParent();
         return new StatBar(bar, sheen, star);
     }

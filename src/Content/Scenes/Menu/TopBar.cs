@@ -28,6 +28,7 @@ internal static class TopBar
         shade.UiRect.AnchorMax = new Vector2(1f, 0f);
         shade.UiRect.Pivot = new Vector2(0.5f, 0f);
         shade.UiRect.Size = new Vector2(0f, MenuUi.TopBarHeight + 24f);
+        shade.UiRect.AnchoredPosition = new Vector2(0f, -MenuSprites.FadeOverhang);
         BuildCash(canvas);
         return BuildStage(canvas);
     }
