@@ -107,6 +107,11 @@ public static class WeaponMeshes
         Vector3 At(Vector3 local) => pivot + Vector3.Transform(local, tilt);
         kit.Box(new Vector3(0.95f, 0.66f, 1.9f), At(Vector3.Zero), tilt, Olive);
         kit.Box(new Vector3(1.0f, 0.08f, 1.96f), At(new Vector3(0f, 0.36f, 0f)), tilt, Olive * 0.85f);
+        ShapeKit.BothSides(s =>
+        {
+            kit.Box(new Vector3(0.04f, 0.09f, 1.9f), At(new Vector3(s * 0.48f, 0.18f, 0f)), tilt, HeBand);
+            kit.Box(new Vector3(0.05f, 0.3f, 0.5f), At(new Vector3(s * 0.48f, -0.08f, -0.45f)), tilt, Olive * 0.75f);
+        });
         for (int row = 0; row < 2; row++)
             for (int column = 0; column < 3; column++)
             {

@@ -20,8 +20,8 @@ namespace Steelfire.Content.Scenes.Menu;
 /// </summary>
 internal static class ArmouryPanel
 {
-    public const float DissolveSeconds = 0.8f;
-    public const float BuildUpSeconds = 1.1f;
+    private const float DissolveSeconds = 0.8f;
+    private const float BuildUpSeconds = 1.1f;
     private const float CardTop = 88f;
     private const float CardHeight = 596f;
     private const float Inner = MenuUi.ColumnWidth - 48f;

@@ -23,7 +23,6 @@ internal static class MenuUi
     public static readonly Color CardColor = new(0.07f, 0.08f, 0.1f, 0.9f);
     public static readonly Color Divider = new(1f, 1f, 1f, 0.08f);
     public static readonly Color BarTrack = new(1f, 1f, 1f, 0.1f);
-    public static readonly Color Good = Color.FromBytes(120, 214, 150);
 
     /// <summary>A rounded card placed by its top-left corner (y counted down from the top).</summary>
     public static GameObject Card(GameObject parent, string name, Vector2 topLeft, Vector2 size)
