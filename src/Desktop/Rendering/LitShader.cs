@@ -7,9 +7,9 @@ namespace Steelfire.Desktop.Rendering;
 
 /// <summary>
 /// The scene's material: vertex colour × tint, lit by the sun (Lambert), an optional second light without shadows
-/// (a studio's rim), ambient and a sky/ground hemisphere term, with distance fog. It comes in two builds of one source: the plain one does everything per vertex and
-/// hands the rasteriser a single colour; the full one adds the filtered shadow-map lookups and the dissolve,
-/// which need work per pixel. A mesh is drawn with the full build only when it needs it.
+/// (a studio's rim), ambient and a sky/ground hemisphere term, with distance fog. It comes in two builds of one
+/// source: the plain one does everything per vertex and hands the rasteriser a single colour; the full one adds the
+/// filtered shadow-map lookups and the dissolve, which need work per pixel. A mesh is drawn with the full build only when it needs it.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
