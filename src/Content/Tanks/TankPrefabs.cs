@@ -113,6 +113,7 @@ public static class TankPrefabs
             t.MaingunMinTurnX = kind.MinGunPitch;
             t.MaingunMaxTurnX = kind.MaxGunPitch;
             t.cameraDistance = kind.CameraDistance;
+            t.FlipRatio = kind.FlipRatio;
             t.Effect = DeathEffect(kind);
         });
         return parts;

@@ -17,6 +17,11 @@ public sealed record TankValues
     public float MinGunPitch { get; init; } = -10f;
     public float MaxGunPitch { get; init; } = 20f;
     public float CameraDistance { get; init; } = 15f;
+    /// <summary>
+    /// Below this dot product of the hull's up axis and world up the tank counts as overturned: 0.34 is a tilt of
+    /// about 70°, so a tank climbing rubble or a steep bank is not written off, while one on its side is.
+    /// </summary>
+    public float FlipRatio { get; init; } = 0.34f;
     /// <summary>Mass in kilograms; heavier tanks shrug off blasts.</summary>
     public float Mass { get; init; } = 30_000f;
     public required IReadOnlyList<LauncherValues> Weapons { get; init; }

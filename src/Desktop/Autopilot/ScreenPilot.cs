@@ -6,24 +6,26 @@ using Steelfire.Game.Mission;
 namespace Steelfire.Desktop.Autopilot;
 
 /// <summary>
-/// Decides which on-screen button the bot presses next: the objective's OK, "Later" on the rating prompt, and
-/// once a mission is over either nothing (the run ends on the result) or "Home" to go on playing.
+/// Decides which on-screen button the bot presses next: in a mission the objective's OK, "Later" on the rating
+/// prompt, and once it is over either nothing (the run ends on the result) or "Home" to go on playing; in the main
+/// menu whatever the menu pilot picks.
 /// </summary>
 internal sealed class ScreenPilot(bool playOn)
 {
     private readonly bool _playOn = playOn;
+    private readonly MenuPilot _menu = new();
 
     public Button? NextButton(GameRuntime runtime)
     {
         GameUIController? mission = GameUIController.instance;
-        if (!mission.Exists()) return null;
+        if (!mission.Exists()) return _menu.NextButton(runtime);
         if (DialogProtocol.IsOpen(mission.rateUsDialogue)) return ButtonIn(mission.rateUsDialogue, "Later");
         if (mission.ReportedStatus is not null) return _playOn && DialogProtocol.IsOpen(mission.missionEndDialogue) ? ButtonIn(mission.missionEndDialogue, "Home") : null;
         return runtime.Time.TimeScale == 0f && DialogProtocol.IsOpen(mission.objectiveDialogue) ? ButtonIn(mission.objectiveDialogue, "OK") : null;
     }
 
-    /// <summary>The dialog's button with that caption, while it can be pressed.</summary>
-    private static Button? ButtonIn(GameObject? dialog, string name)
+    /// <summary>The button of that name somewhere under the screen or dialog, while it can be pressed.</summary>
+    public static Button? ButtonIn(GameObject? dialog, string name)
     {
         if (!dialog.Exists()) return null;
         foreach (Button button in dialog.GetComponentsInChildren<Button>())

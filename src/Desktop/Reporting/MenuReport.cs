@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Steelfire.Content.Tanks;
 using Steelfire.Engine.Preferences;
+using Steelfire.Game.Menu;
 using Steelfire.Game.State;
 
 namespace Steelfire.Desktop.Reporting;
@@ -14,13 +15,12 @@ public static class MenuReport
         var tanks = new JsonObject();
         foreach (TankValues tank in TankCatalog.Playable)
         {
-            string key = "Tank" + tank.Name;
-            if (prefs.GetInt(key) == 1) owned.Add(tank.Name);
+            if (prefs.GetInt(TankProperties.UnlockKeyFor(tank.Name)) == 1) owned.Add(tank.Name);
             tanks[tank.Name] = new JsonObject
             {
-                ["power"] = prefs.GetInt(key + "Power"),
-                ["speed"] = prefs.GetInt(key + "Speed"),
-                ["health"] = prefs.GetInt(key + "Health"),
+                ["power"] = prefs.GetInt(TankProperties.PowerKeyFor(tank.Name)),
+                ["speed"] = prefs.GetInt(TankProperties.SpeedKeyFor(tank.Name)),
+                ["health"] = prefs.GetInt(TankProperties.HealthKeyFor(tank.Name)),
             };
         }
         return new JsonObject { ["ownedTanks"] = owned, ["upgrades"] = tanks, ["selectedTank"] = Constants.selectedTank };

@@ -48,6 +48,15 @@ public sealed class TankProperties : Component, ITankCatalogue, IPowerBonusSourc
 
     private string? _keysBuiltFor;
 
+    /// <summary>The stored keys of a tank by its name: owned (1), and the level of each stat.</summary>
+    public static string UnlockKeyFor(string name) => "Tank" + name;
+
+    public static string SpeedKeyFor(string name) => UnlockKeyFor(name) + "Speed";
+
+    public static string PowerKeyFor(string name) => UnlockKeyFor(name) + "Power";
+
+    public static string HealthKeyFor(string name) => UnlockKeyFor(name) + "Health";
+
     public float PowerBonus => getTankPowerValue();
 
     // The tank beside this one may ask before this component's first frame, so the keys follow the name on demand.
@@ -231,9 +240,9 @@ public sealed class TankProperties : Component, ITankCatalogue, IPowerBonusSourc
     {
         if (_keysBuiltFor == tankName) return;
         _keysBuiltFor = tankName;
-        tankUnlockPref = "Tank" + tankName;
-        tankSpeedPref = tankUnlockPref + "Speed";
-        tankPowerPref = tankUnlockPref + "Power";
-        tankHealthPref = tankUnlockPref + "Health";
+        tankUnlockPref = UnlockKeyFor(tankName);
+        tankSpeedPref = SpeedKeyFor(tankName);
+        tankPowerPref = PowerKeyFor(tankName);
+        tankHealthPref = HealthKeyFor(tankName);
     }
 }

@@ -158,6 +158,8 @@ public sealed class GameUIController : Component
         _reported = true;
         ReportedStatus = status;
         Constants.gameCompleted = true;
+        // The win is stored with the reward, at once, so closing the game before the end dialog loses neither.
+        if (status == 1) UnlockNextLevel();
         CalculateRewardAndShow();
         StartRoutine(waitforShowDialogue(status));
     }
@@ -242,6 +244,10 @@ public sealed class GameUIController : Component
         SetText(missionEndDialogueHeadingText, "Mission Completed");
         SetShown(missionEndDialogue, true);
         SetShown(nextButton_EndDialogue, true);
+    }
+
+    private void UnlockNextLevel()
+    {
         int unlocked = UnlockedLevels();
         if (Constants.level + 1 == unlocked && unlocked < LevelController.LevelCount)
             Prefs.SetInt(Constants.LastLevelUnLock, unlocked + 1);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfire.Content.Tanks;
 using Steelfire.Engine.Core;
+using Steelfire.Engine.Mathematics;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Support;
@@ -30,6 +31,22 @@ public class TankTemplateTests
         Assert.Equal(2, component.track.Length);
         foreach (string sensor in new[] { "fwd", "bwd" })
             Assert.NotNull(tank.Transform.Find(sensor)?.GameObject.GetComponent<CheckTrigger>());
+    }
+
+    [Theory]
+    [InlineData(55f, false)] // up a steep bank or over rubble: still in the fight
+    [InlineData(90f, true)]  // on its side: overturned, and losing hit points
+    public void ATankCountsAsOverturnedOnlyWellPastASteepBank(float roll, bool overturned)
+    {
+        using var game = new TestGame();
+        game.Load(_ => { });
+        GameObject tank = game.Runtime.Instantiate(TankPrefabs.Player(TankCatalog.M4A3E2), Vector3.Zero, Rotation.Euler(0f, 0f, roll));
+        game.Host.Run(2);
+        int hp = tank.GetComponent<TankComponent>()!.HP;
+
+        game.Host.Run(10);
+
+        Assert.Equal(overturned, tank.GetComponent<TankComponent>()!.HP < hp);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Steelfire.Desktop;
 using Steelfire.Desktop.CommandLine;
 using Steelfire.Engine.Diagnostics;
+using Steelfire.Engine.Preferences;
 using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Desktop;
@@ -66,6 +67,42 @@ public class HeadlessRunTests
         JsonElement menu = root.GetProperty("menu");
         Assert.Equal(["M4A3E2"], menu.GetProperty("ownedTanks").EnumerateArray().Select(t => t.GetString()));
         Assert.Equal(0, menu.GetProperty("upgrades").GetProperty("T95").GetProperty("power").GetInt32());
+    }
+
+    [Fact]
+    public void TheBotGoesThroughTheMenusBuysWhatItCanAffordAndPlaysTheMissionItUnlocked()
+    {
+        using var temp = new TempFolder();
+        using var folders = new UserFoldersScope(temp);
+        string prefsPath = temp.File("p.json");
+        using (PreferenceStore seeded = PreferenceStore.Open(prefsPath, new Logger(new MemoryLogSink())))
+        {
+            seeded.SetInt("prefsSet", 1);
+            seeded.SetInt("TankM4A3E2", 1);
+            seeded.SetInt("totalCoins", 45000);
+            seeded.SetInt("LastLevelUnLock", 2);
+        }
+        string report = temp.File("r.json");
+
+        int exit = GameLauncher.Run(new LaunchOptions
+        {
+            Headless = true, Autopilot = true, Seed = 3, Missions = 1, FixedDeltaTime = 1f / 60f,
+            Frames = 60000, ReportPath = report, PreferencesPath = prefsPath,
+        });
+
+        Assert.Equal(0, exit);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+        JsonElement root = doc.RootElement;
+        Assert.Equal("GamePlay", root.GetProperty("scene").GetString());
+        Assert.Equal(1, root.GetProperty("mission").GetProperty("level").GetInt32());
+        JsonElement menu = root.GetProperty("menu");
+        // 45000 buys the T95 (40000); the bot then plays the dearest tank it owns.
+        Assert.Equal(["M4A3E2", "T95"], menu.GetProperty("ownedTanks").EnumerateArray().Select(t => t.GetString()));
+        Assert.Equal(1, menu.GetProperty("selectedTank").GetInt32());
+        JsonElement economy = root.GetProperty("economy");
+        Assert.True(economy.GetProperty("spent").GetInt64() >= 40000);
+        Assert.Equal(45000 + economy.GetProperty("earned").GetInt64() - economy.GetProperty("spent").GetInt64(),
+            root.GetProperty("prefs").GetProperty("totalCoins").GetInt64());
     }
 
     [Fact]

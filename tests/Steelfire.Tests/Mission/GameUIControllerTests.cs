@@ -98,6 +98,8 @@ public sealed class GameUIControllerTests
         world.StartFighting();
 
         world.Ui.GameCompleted(1);
+        // Stored at once, before the end dialog, so quitting in between keeps it.
+        Assert.Equal(expected, world.Runtime.Preferences.GetInt(Constants.LastLevelUnLock));
         world.RunFor(3.1f);
 
         Assert.Equal("Mission Completed", world.Ui.missionEndDialogueHeadingText!.Text);
