@@ -23,7 +23,11 @@ public static class GameLauncher
         using PreferenceStore prefs = PreferenceStore.Open(options.PreferencesPath ?? UserFolders.DefaultPreferencesPath, log);
         using IGameHost host = options.Headless ? new HeadlessGameHost() : new DesktopHost(log);
         Autopilot.Autopilot? autopilot = options.Autopilot ? new Autopilot.Autopilot(playOn: options.Missions is not null) : null;
-        using var runtime = new GameRuntime(new RuntimeOptions { Seed = options.Seed, Preferences = prefs, Input = autopilot ?? host.Input, Log = log });
+        using var runtime = new GameRuntime(new RuntimeOptions
+        {
+            Seed = options.Seed, Preferences = prefs, Input = autopilot ?? host.Input, Log = log,
+            OpenUrl = options.Headless ? null : SystemBrowser.Opener(log),
+        });
         autopilot?.Attach(runtime);
         var ledger = new EconomyLedger(runtime, options.Missions);
         runtime.AddSystem(ledger);

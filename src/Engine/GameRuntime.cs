@@ -30,7 +30,7 @@ public sealed class GameRuntime : IDisposable
         Random = new GameRandom(Options.Seed);
         Preferences = Options.Preferences ?? PreferenceStore.InMemory(Log);
         Input = new InputSystem(Options.Input ?? new NoInput(), Options.InputSettings ?? InputSettings.CreateDefault(), Log);
-        Application = new ApplicationServices { Platform = Options.Platform };
+        Application = new ApplicationServices(Log, Options.OpenUrl) { Platform = Options.Platform };
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);

@@ -20,6 +20,11 @@ public sealed record RuntimeOptions
 
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.DesktopPlayer;
 
+    /// <summary>
+    /// Hands a checked web address to the system's browser; none (headless runs, tests) only logs the address.
+    /// </summary>
+    public Action<Uri>? OpenUrl { get; init; }
+
     /// <summary>Tests set this so a failing component step fails the test instead of being logged.</summary>
     public bool RethrowComponentErrors { get; init; }
 }

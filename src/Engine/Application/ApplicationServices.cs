@@ -1,7 +1,9 @@
+using Steelfire.Engine.Diagnostics;
+
 namespace Steelfire.Engine.Application;
 
-/// <summary>Application-wide switches that components may ask for.</summary>
-public sealed class ApplicationServices
+/// <summary>Application-wide switches that components may ask for, and the way out to a web page.</summary>
+public sealed class ApplicationServices(Logger log, Action<Uri>? openUrl = null)
 {
     /// <summary>Screen sleep time-out value that means "never sleep".</summary>
     public const int NeverSleep = -1;
@@ -19,4 +21,24 @@ public sealed class ApplicationServices
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Opens a web page in the system's browser. Only an absolute http or https address is passed on; anything
+    /// else (a file, a command, a relative path) is logged and ignored, so a bad setting can never run something.
+    /// </summary>
+    public bool OpenUrl(string? address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            log.Warning($"Not a web address, not opened: '{address}'.");
+            return false;
+        }
+        if (openUrl is null)
+        {
+            log.Info($"No browser here; the link is {uri.AbsoluteUri}");
+            return false;
+        }
+        openUrl(uri);
+        return true;
+    }
 }
