@@ -27,6 +27,10 @@ public sealed class LaunchCommand
     private readonly Option<bool> _autopilot = new("--autopilot") { Description = "A bot plays the player's tank (demos, tests, benchmarks)." };
     private readonly Option<bool> _touch = new("--touch") { Description = "Show the on-screen sticks and buttons and play with them." };
     private readonly Option<int?> _missions = new("--missions") { Description = "Quit after N missions have ended (won or lost)." };
+    private readonly Option<float?> _adsFill = new("--ads-fill") { Description = "Share of ad requests every network fills, 0 to 1." };
+    private readonly Option<float?> _adsLatency = new("--ads-latency") { Description = "Seconds every ad network takes to answer a request, 0 to 60." };
+    private readonly Option<float?> _adsFail = new("--ads-fail") { Description = "Share of ad requests that fail with an error, 0 to 1." };
+    private readonly Option<bool> _noAds = new("--no-ads") { Description = "Switch every ad network off." };
     private readonly Option<int?> _enemies = new("--enemies") { Description = "Enemy tanks in the field at once (benchmarks), 0 to 100." };
     private readonly RootCommand _root;
 
@@ -37,6 +41,9 @@ public sealed class LaunchCommand
         Check(_fixedDt, v => v is not null && !(v > 0f && v <= 1f) ? "--fixed-dt must be above 0 and at most 1 second." : null);
         Check(_level, v => v is < 0 or > 9 ? "--level must be from 0 to 9." : null);
         Check(_tank, v => v is < 0 or > 2 ? "--tank must be from 0 to 2." : null);
+        Check(_adsFill, v => v is < 0f or > 1f ? "--ads-fill must be from 0 to 1." : null);
+        Check(_adsLatency, v => v is < 0f or > 60f ? "--ads-latency must be from 0 to 60 seconds." : null);
+        Check(_adsFail, v => v is < 0f or > 1f ? "--ads-fail must be from 0 to 1." : null);
         Check(_missions, v => v is < 1 ? "--missions must be at least 1." : null);
         Check(_enemies, v => v is < 0 or > 100 ? "--enemies must be from 0 to 100." : null);
         Check(_width, v => v is < 320 or > 7680 ? "--width must be from 320 to 7680." : null);
@@ -49,6 +56,7 @@ public sealed class LaunchCommand
         {
             _headless, _frames, _fixedDt, _seed, _prefs, _scene, _level, _tank, _screenshot,
             _width, _height, _fullscreen, _mute, _report, _autopilot, _touch, _enemies, _missions,
+            _adsFill, _adsLatency, _adsFail, _noAds,
         };
     }
 
@@ -81,6 +89,10 @@ public sealed class LaunchCommand
             Touch = result.GetValue(_touch),
             Enemies = result.GetValue(_enemies),
             Missions = result.GetValue(_missions),
+            AdsFill = result.GetValue(_adsFill),
+            AdsLatency = result.GetValue(_adsLatency),
+            AdsFail = result.GetValue(_adsFail),
+            NoAds = result.GetValue(_noAds),
         };
     }
 

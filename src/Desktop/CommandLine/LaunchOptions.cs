@@ -46,4 +46,16 @@ public sealed record LaunchOptions
 
     /// <summary>Quit once this many missions have ended.</summary>
     public int? Missions { get; init; }
+
+    /// <summary>Share of ad requests filled, for every network; none keeps the ad settings file's value.</summary>
+    public float? AdsFill { get; init; }
+
+    /// <summary>Seconds an ad network takes to answer, for every network.</summary>
+    public float? AdsLatency { get; init; }
+
+    /// <summary>Share of ad requests that fail, for every network.</summary>
+    public float? AdsFail { get; init; }
+
+    /// <summary>Every ad network switched off.</summary>
+    public bool NoAds { get; init; }
 }

@@ -12,7 +12,8 @@ public class LaunchCommandTests
         LaunchOptions? o = Command.Parse(
             ["--headless", "--frames", "600", "--fixed-dt", "0.02", "--seed", "7", "--prefs", "p.json", "--scene", "MainMenu",
              "--level", "9", "--tank", "0", "--screenshot", "s.png", "--width", "1920", "--height", "1080", "--fullscreen",
-             "--mute", "--report", "r.json", "--autopilot", "--touch", "--enemies", "30", "--missions", "4"], out var errors, out _);
+             "--mute", "--report", "r.json", "--autopilot", "--touch", "--enemies", "30", "--missions", "4",
+             "--ads-fill", "0.5", "--ads-latency", "2", "--ads-fail", "0.3", "--no-ads"], out var errors, out _);
 
         Assert.Empty(errors);
         Assert.Equal(new LaunchOptions
@@ -20,6 +21,7 @@ public class LaunchCommandTests
             Headless = true, Frames = 600, FixedDeltaTime = 0.02f, Seed = 7, PreferencesPath = "p.json", Scene = "MainMenu",
             Level = 9, Tank = 0, ScreenshotPath = "s.png", Width = 1920, Height = 1080, Fullscreen = true, Mute = true,
             ReportPath = "r.json", Autopilot = true, Touch = true, Enemies = 30, Missions = 4,
+            AdsFill = 0.5f, AdsLatency = 2f, AdsFail = 0.3f, NoAds = true,
         }, o);
     }
 
@@ -44,6 +46,9 @@ public class LaunchCommandTests
     [InlineData("--tank", "3")]
     [InlineData("--enemies", "101")]
     [InlineData("--missions", "0")]
+    [InlineData("--ads-fill", "1.5")]
+    [InlineData("--ads-latency", "-1")]
+    [InlineData("--ads-fail", "2")]
     [InlineData("--scene", "Nowhere")]
     [InlineData("--width", "10")]
     [InlineData("--report", "")]
