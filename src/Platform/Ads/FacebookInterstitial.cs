@@ -1,0 +1,6 @@
+namespace Steelfire.Platform.Ads;
+
+public sealed class FacebookInterstitial : FacebookFullScreenAd
+{
+    internal FacebookInterstitial(string placementId) : base(placementId) { }
+}
