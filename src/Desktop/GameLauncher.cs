@@ -7,6 +7,7 @@ using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Preferences;
 using Steelfire.Game.Mission;
 using Steelfire.Game.State;
+using Steelfire.Platform.Ads;
 
 namespace Steelfire.Desktop;
 
@@ -32,6 +33,7 @@ public static class GameLauncher
         var ledger = new EconomyLedger(runtime, options.Missions);
         runtime.AddSystem(ledger);
         runtime.Audio.MasterVolume = options.Mute ? 0f : 1f;
+        AdNetworks.For(runtime).Settings = AdSettings(options, log);
         StoredSettings.Apply(runtime);
         GameContent.RegisterScenes(runtime.Scenes, new ContentOptions { TouchControls = options.Touch, Enemies = options.Enemies });
         if (!runtime.Scenes.LoadImmediately(options.Scene ?? GameContent.FirstScene)) return LaunchCommand.UsageErrorExitCode;
@@ -51,6 +53,14 @@ public static class GameLauncher
         if (options.Tank is int tank) Constants.selectedTank = tank;
     }
 
+    /// <summary>The ad simulation's settings file in the user's config folder, with the command line on top.</summary>
+    private static AdSimulationSettings AdSettings(LaunchOptions options, Logger log)
+    {
+        AdSimulationSettings settings = AdSimulationSettings.Load(Path.Combine(UserFolders.Config, "steelfire", "ads.json"), log);
+        settings.ApplyToAll(options.AdsFill, options.AdsLatency, options.AdsFail, options.NoAds ? false : null);
+        return settings;
+    }
+
     private static void WriteReport(string path, GameRuntime runtime, IGameHost host, RunResult result, EconomyLedger ledger, Logger log)
     {
         var report = new RunReport(runtime.Scenes.ActiveScene.Name, result.WallSeconds, host.Statistics);
@@ -58,6 +68,7 @@ public static class GameLauncher
         report.AddSection("mission", MissionReport.Of(runtime));
         report.AddSection("menu", MenuReport.Of(runtime.Preferences));
         report.AddSection("economy", ledger.Report());
+        report.AddSection("ads", AdsReport.Of(runtime));
         report.AddSection("prefs", PreferencesReport.Of(runtime.Preferences));
         try
         {

@@ -42,6 +42,6 @@ public sealed class Autopilot : IInputSource
             return;
         }
         _clicker.Rest();
-        if (runtime.Time.TimeScale > 0f) _fight.Decide(runtime);
+        if (runtime.Time.TimeScale > 0f && !runtime.Input.Suspended) _fight.Decide(runtime);
     }
 }

@@ -2,11 +2,12 @@ using Steelfire.Engine;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Mission;
+using Steelfire.Platform.Ads;
 
 namespace Steelfire.Desktop.Autopilot;
 
 /// <summary>
-/// Decides which on-screen button the bot presses next: in a mission the objective's OK, "Later" on the rating
+/// Decides which on-screen button the bot presses next: an ad's close button once it shows; in a mission the objective's OK, "Later" on the rating
 /// prompt, and once it is over either nothing (the run ends on the result) or "Home" to go on playing; in the main
 /// menu whatever the menu pilot picks.
 /// </summary>
@@ -17,6 +18,9 @@ internal sealed class ScreenPilot(bool playOn)
 
     public Button? NextButton(GameRuntime runtime)
     {
+        // A full-screen ad holds everything else until its close button appears.
+        AdOverlay ad = AdNetworks.For(runtime).Overlay;
+        if (ad.IsShowing) return ad.CloseButton is { IsInteractable: true } close ? close : null;
         GameUIController? mission = GameUIController.instance;
         if (!mission.Exists()) return _menu.NextButton(runtime);
         if (DialogProtocol.IsOpen(mission.rateUsDialogue)) return ButtonIn(mission.rateUsDialogue, "Later");
