@@ -8,4 +8,7 @@ public sealed record ContentOptions
 
     /// <summary>How many enemy tanks are in the field at once, instead of the scene's own number (benchmarks).</summary>
     public int? Enemies { get; init; }
+
+    /// <summary>The ad manager's links, ids and switches.</summary>
+    public Scenes.Ads.AdManagerValues Ads { get; init; } = new();
 }

@@ -1,4 +1,5 @@
 using Steelfire.Content.Scenes;
+using Steelfire.Content.Scenes.Ads;
 using Steelfire.Engine.Scenes;
 
 namespace Steelfire.Content;
@@ -10,14 +11,16 @@ public static class GameContent
 
     public static void RegisterScenes(SceneManager scenes, ContentOptions options)
     {
+        scenes.Register(SceneNames.Splash, scene => SplashScene.Build(scene, options.Ads));
         scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Register(SceneNames.GamePlay, scene => MissionScene.Build(scene, options));
         scenes.Register(SceneNames.GameOver, GameOverScene.Build);
         scenes.Register(SceneNames.ModeSelection, ModeSelectionScene.Build);
         scenes.Register(SceneNames.ProvingGround, scene => ProvingGroundScene.Build(scene, options));
+        scenes.Register(SceneNames.AdTest, AdTestScene.Build);
     }
 
     /// <summary>Scene names in build order, for the command line before any runtime exists.</summary>
     public static IReadOnlyList<string> SceneNamesInBuildOrder { get; } =
-        [SceneNames.MainMenu, SceneNames.GamePlay, SceneNames.GameOver, SceneNames.ModeSelection, SceneNames.ProvingGround];
+        [SceneNames.Splash, SceneNames.MainMenu, SceneNames.GamePlay, SceneNames.GameOver, SceneNames.ModeSelection, SceneNames.ProvingGround, SceneNames.AdTest];
 }

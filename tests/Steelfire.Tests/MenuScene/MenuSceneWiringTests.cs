@@ -4,6 +4,7 @@ using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Rendering;
 using Steelfire.Engine.UI;
+using Steelfire.Game.Ads;
 using Steelfire.Game.Menu;
 using Steelfire.Game.Mission;
 using Steelfire.Game.State;
@@ -28,9 +29,12 @@ public sealed class MenuSceneWiringTests : IDisposable
             menu.mainMenuBg, menu.tankSelectionBg, menu.tankSelectionUpgradeBars, menu.weaponSelectionBg, menu.levelSelectionBg,
             menu.privacyPolicySettingDialogue, menu.levelSelectionBgImage, menu.loading, menu.exitPanel, menu.messagePanel,
             menu.messageText, menu.settingPanel, menu.buttonSound, menu.controlsDeactiveImage, menu.ls, menu.rs,
+            menu.GDPRSettingDialogue,
         ];
         Assert.All(required, Assert.NotNull);
-        Assert.Null(menu.GDPRSettingDialogue);
+        GdprSetting consent = menu.GDPRSettingDialogue!.GetComponent<GdprSetting>()!;
+        Assert.NotNull(consent.tickAccept);
+        Assert.NotNull(consent.okButton);
         Assert.Same(_world.Garage.upgradeButtonsParent, menu.tankSelectionUpgradeBars);
         Assert.Same(_world.Garage, menu.rs);
         Assert.Same(_world.Levels, menu.ls);

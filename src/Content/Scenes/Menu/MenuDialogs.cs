@@ -7,7 +7,7 @@ namespace Steelfire.Content.Scenes.Menu;
 
 /// <summary>
 /// The menu's dialogs in the mission's dialog frame, each with its animator: the message box, the exit question, the
-/// settings and the privacy question. They sit above the panels and the input blocker.
+/// settings, the privacy question and the consent it leads to. They sit above the panels and the input blocker.
 /// </summary>
 internal static class MenuDialogs
 {
@@ -22,11 +22,13 @@ internal static class MenuDialogs
         MissionDialog privacy = DialogBuilder.Build(canvas, "Privacy", "Allow ads picked for you? You can change\nthis at any time from the main menu.", [],
             [new DialogButton("Yes", menu.YesPrivacySetting, Accent: true), new DialogButton("No", menu.NoPrivacySetting)]);
         MissionDialog settings = SettingsDialog.Build(canvas);
+        GameObject consent = ConsentDialog.Build(canvas);
 
         menu.messagePanel = message.Root;
         menu.messageText = message.Body;
         menu.exitPanel = exit.Root;
         menu.privacyPolicySettingDialogue = privacy.Root;
         menu.settingPanel = settings.Root;
+        menu.GDPRSettingDialogue = consent;
     }
 }

@@ -1,0 +1,33 @@
+namespace Steelfire.Content.Scenes.Ads;
+
+/// <summary>
+/// The ad manager's settings: the game's three web links, the networks' application ids, ad units and keys, and
+/// its switches. All empty by default: nothing of the kind is built into the game; the player's settings file
+/// fills them in.
+/// </summary>
+public sealed record AdManagerValues
+{
+    public string RateUsLink { get; init; } = "";
+    public string MoreAppsLink { get; init; } = "";
+    public string PrivacyPolicyLink { get; init; } = "";
+
+    public string AdmobAppId { get; init; } = "";
+    public string AdmobBannerUnit { get; init; } = "";
+    public string AdmobInterstitialUnit { get; init; } = "";
+    public string AdmobRewardedUnit { get; init; } = "";
+    public string ChartboostAppId { get; init; } = "";
+    public string ChartboostAppSignature { get; init; } = "";
+    public string VideoNetGameId { get; init; } = "";
+    public string FacebookBannerPlacement { get; init; } = "";
+    public string FacebookInterstitialPlacement { get; init; } = "";
+    public string FacebookRewardedVideoPlacement { get; init; } = "";
+    public string ApplovinSdkKey { get; init; } = "";
+
+    /// <summary>Rewarded videos are requested from the start, so the test panel can show them.</summary>
+    public bool RewardedVideos { get; init; } = true;
+
+    public bool TestAds { get; init; }
+
+    /// <summary>The ad manager's own diagnostic lines in the log.</summary>
+    public bool DebugLog { get; init; }
+}
