@@ -4,6 +4,7 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Input;
 using Steelfire.Engine.Routines;
 using Steelfire.Engine.UI;
+using Steelfire.Game.Ads;
 using Steelfire.Game.Mission;
 using Steelfire.Game.State;
 using AnimationComponent = Steelfire.Engine.Animation.Animation;
@@ -50,6 +51,7 @@ public sealed class MenuUIManager : Component
         WriteFirstRunSettings();
         anim = MenuWidgets.AnimationOf(mainMenuBg);
         MenuWidgets.Show(controlsDeactiveImage, false);
+        AdsManager.instance?.ShowBanner(1f);
     }
 
     // On phones the back button arrives as Escape.
@@ -62,6 +64,8 @@ public sealed class MenuUIManager : Component
     {
         Click();
         Move(tankSelectionBg, mainMenuBg);
+        AdsManager.instance?.ShowAppLovin();
+        AdsManager.instance?.HideBanner();
     }
 
     public void BackTankSelection()
@@ -77,6 +81,7 @@ public sealed class MenuUIManager : Component
         Move(levelSelectionBg, tankSelectionBg);
         PlayBackgroundClip(FadeOutClip);
         if (ls.Exists()) StartRoutine(ls.LevelSelectionCalledFromMenu(CurrentClipLength(), true));
+        AdsManager.instance?.ShowBanner(0.1f);
     }
 
     public void BackLevelSelection()
@@ -85,6 +90,7 @@ public sealed class MenuUIManager : Component
         Move(tankSelectionBg, levelSelectionBg);
         PlayBackgroundClip(FadeInClip);
         if (ls.Exists()) StartRoutine(ls.LevelSelectionCalledFromMenu(0, false));
+        AdsManager.instance?.HideBanner();
     }
 
     public void PlayWeaponSelection()
@@ -107,7 +113,11 @@ public sealed class MenuUIManager : Component
         Scenes.Load(LevelSelection.GamePlayScene);
     }
 
-    public void ExitPressed() => OpenDialogue(exitPanel);
+    public void ExitPressed()
+    {
+        OpenDialogue(exitPanel);
+        AdsManager.instance?.ShowInterstitial_FB();
+    }
 
     public void Yes()
     {
@@ -138,15 +148,35 @@ public sealed class MenuUIManager : Component
 
     public void OpenSetting() => OpenDialogue(settingPanel);
 
-    public void RateUs() => Click();
+    public void RateUs()
+    {
+        Click();
+        AdsManager.instance?.RateUs();
+    }
 
-    public void MoreApps() => Click();
+    public void MoreApps()
+    {
+        Click();
+        AdsManager.instance?.MoreApps();
+    }
 
-    public void OpenPrivacyLink() => Click();
+    public void OpenPrivacyLink()
+    {
+        Click();
+        AdsManager.instance?.PrivacyPolicy();
+    }
 
-    public void OpenPrivacyPolicySetting() => MenuWidgets.Show(privacyPolicySettingDialogue, true);
+    public void OpenPrivacyPolicySetting()
+    {
+        MenuWidgets.Show(privacyPolicySettingDialogue, true);
+        AdsManager.instance?.HideBanner();
+    }
 
-    public void NoPrivacySetting() => MenuWidgets.Show(privacyPolicySettingDialogue, false);
+    public void NoPrivacySetting()
+    {
+        MenuWidgets.Show(privacyPolicySettingDialogue, false);
+        AdsManager.instance?.SetGDPRActivation(false);
+    }
 
     public void YesPrivacySetting()
     {

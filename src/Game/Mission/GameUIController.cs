@@ -6,6 +6,7 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Input;
 using Steelfire.Engine.Routines;
 using Steelfire.Engine.UI;
+using Steelfire.Game.Ads;
 using Steelfire.Game.State;
 using Steelfire.Game.Tank;
 
@@ -71,6 +72,7 @@ public sealed class GameUIController : Component
         Time.TimeScale = 1;
         App.TargetFrameRate = MissionFrameRate;
         App.SleepTimeout = ApplicationServices.NeverSleep;
+        AdsManager.instance?.HideBanner();
     }
 
     protected override void Update()
@@ -127,6 +129,7 @@ public sealed class GameUIController : Component
     {
         OpenDialogue(pausedDialogue);
         PlayButtonSound();
+        AdsManager.instance?.ShowChartBoost();
         Time.TimeScale = 0;
     }
 
@@ -190,6 +193,7 @@ public sealed class GameUIController : Component
             OpenDialogue(rateUsDialogue);
             Constants.gameplayedTime = 0;
         }
+        AdsManager.instance?.ShowVideoNetAd();
         Time.TimeScale = 0;
     }
 
@@ -197,6 +201,7 @@ public sealed class GameUIController : Component
     {
         SetShown(rateUsDialogue, false);
         Prefs.SetInt(Constants.rateGame, 1);
+        AdsManager.instance?.RateUs();
     }
 
     public void NotRate()
