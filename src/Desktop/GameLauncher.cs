@@ -1,4 +1,5 @@
 using Steelfire.Content;
+using Steelfire.Desktop.Ads;
 using Steelfire.Desktop.CommandLine;
 using Steelfire.Desktop.Hosting;
 using Steelfire.Desktop.Reporting;
@@ -35,7 +36,10 @@ public static class GameLauncher
         runtime.Audio.MasterVolume = options.Mute ? 0f : 1f;
         AdNetworks.For(runtime).Settings = AdSettings(options, log);
         StoredSettings.Apply(runtime);
-        GameContent.RegisterScenes(runtime.Scenes, new ContentOptions { TouchControls = options.Touch, Enemies = options.Enemies });
+        GameContent.RegisterScenes(runtime.Scenes, new ContentOptions
+        {
+            TouchControls = options.Touch, Enemies = options.Enemies, Ads = AdManagerSettingsFile.Load(AdManagerSettingsFile.DefaultPath, log),
+        });
         if (!runtime.Scenes.LoadImmediately(options.Scene ?? GameContent.FirstScene)) return LaunchCommand.UsageErrorExitCode;
 
         RunResult result = host.Run(runtime, options);
