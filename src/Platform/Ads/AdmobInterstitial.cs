@@ -1,10 +1,19 @@
-#pragma warning disable CS0067 // raised once the simulation is in
+using Steelfire.Platform.Ads.Simulation;
+
 namespace Steelfire.Platform.Ads;
 
 /// <summary>An Admob interstitial: load it with a request, show it once, destroy it when done.</summary>
 public sealed class AdmobInterstitial
 {
-    internal AdmobInterstitial(string adUnitId) => AdUnitId = adUnitId;
+    private readonly AdmobSdk _sdk;
+    private readonly AdSlot _ad;
+
+    internal AdmobInterstitial(AdmobSdk sdk, AdSlot ad, string adUnitId)
+    {
+        _sdk = sdk;
+        _ad = ad;
+        AdUnitId = adUnitId;
+    }
 
     public string AdUnitId { get; }
 
@@ -20,19 +29,18 @@ public sealed class AdmobInterstitial
     /// <summary>The player followed the ad's link.</summary>
     public event Action? LeavingApplication;
 
-    public bool IsLoaded() => false;
+    public bool IsLoaded() => _ad.IsLoaded;
 
-    public void LoadAd(AdmobRequest request)
-    {
-    }
+    public void LoadAd(AdmobRequest request) => _sdk.Load(_ad, request, () => Loaded?.Invoke(), error => FailedToLoad?.Invoke(error));
 
-    /// <summary>Does nothing unless loaded; a show while another ad is up fails with <see cref="FailedToLoad"/>.</summary>
+    /// <summary>Does nothing unless loaded; a show while another ad is up uses the ad up and fails with <see cref="FailedToLoad"/>.</summary>
     public void Show()
     {
+        string refusal = _ad.Network.RefusalText;
+        var callbacks = new OverlayCallbacks(Opened: () => Opening?.Invoke(), Clicked: () => LeavingApplication?.Invoke(), Closed: _ => Closed?.Invoke());
+        if (_ad.Show(rewarded: false, callbacks) == ShowOutcome.Refused) _ad.Raise(() => FailedToLoad?.Invoke(refusal));
     }
 
     /// <summary>After this the object raises no more events.</summary>
-    public void Destroy()
-    {
-    }
+    public void Destroy() => _ad.End();
 }

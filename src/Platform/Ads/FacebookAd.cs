@@ -1,5 +1,5 @@
-#pragma warning disable CS0067 // raised once the simulation is in
 using Steelfire.Engine.Core;
+using Steelfire.Platform.Ads.Simulation;
 
 namespace Steelfire.Platform.Ads;
 
@@ -9,7 +9,11 @@ namespace Steelfire.Platform.Ads;
 /// </summary>
 public abstract class FacebookAd : IDisposable
 {
-    private protected FacebookAd(string placementId) => PlacementId = placementId;
+    private protected FacebookAd(AdNetworkCore network, string placementId)
+    {
+        Ad = new AdSlot(network);
+        PlacementId = placementId;
+    }
 
     public string PlacementId { get; }
 
@@ -27,18 +31,35 @@ public abstract class FacebookAd : IDisposable
 
     public event Action? Click;
 
-    public bool IsLoaded() => false;
+    private protected AdSlot Ad { get; }
+
+    private protected AdNetworks Hub => Ad.Network.Hub;
+
+    public bool IsLoaded() => Ad.IsLoaded;
 
     /// <summary>Binds the ad to a scene object; when that object is destroyed the ad's activity ends with it.</summary>
     public void Register(GameObject owner)
     {
+        Owner = owner;
+        if (!IsDisposed) Hub.Watch(this);
     }
 
-    public void Load()
-    {
-    }
+    public void Load() => Ad.Load(() => Loaded?.Invoke(), error => Failed?.Invoke(error));
 
     public void Dispose()
     {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        Ad.End();
+        Hub.Unwatch(this);
     }
+
+    /// <summary>The bound scene object has been destroyed.</summary>
+    internal abstract void OwnerDestroyed();
+
+    private protected void RaiseFailed(string error) => Failed?.Invoke(error);
+
+    private protected void RaiseImpression() => Impression?.Invoke();
+
+    private protected void RaiseClick() => Click?.Invoke();
 }

@@ -1,0 +1,88 @@
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Diagnostics;
+using Steelfire.Platform.Ads;
+
+namespace Steelfire.Tests.AdNetworks;
+
+public sealed class ApplovinSdkTests
+{
+    [Fact]
+    public void The_named_object_receives_exactly_the_event_texts_in_order()
+    {
+        using var rig = new AdRig(latencySeconds: 0f);
+        var heard = new List<string>();
+        rig.AddApplovinReceiver("ApplovinCustomEvents", heard.Add);
+        ApplovinSdk sdk = rig.Networks.Applovin;
+        sdk.Initialize();
+        sdk.SetEventReceiver("ApplovinCustomEvents");
+
+        sdk.PreloadInterstitial();
+        rig.Step();
+        sdk.ShowInterstitial();
+        rig.CloseOverlayWhenAllowed();
+        sdk.LoadRewardedInterstitial();
+        rig.Step();
+        sdk.ShowRewardedInterstitial();
+        rig.StepSeconds(AdOverlay.RewardedLengthSeconds);
+        rig.CloseOverlayWhenAllowed();
+
+        Assert.Equal(
+            [
+                "LOADEDINTER", "DISPLAYEDINTER", "HIDDENINTER",
+                "LOADEDREWARDED", "REWARDAPPROVEDINFO", "HIDDENREWARDED",
+            ],
+            heard);
+    }
+
+    [Fact]
+    public void The_receiver_may_survive_scene_loads_but_must_be_active()
+    {
+        using var rig = new AdRig(latencySeconds: 0f);
+        var heard = new List<string>();
+        GameObject receiver = rig.AddApplovinReceiver("ApplovinCustomEvents", heard.Add);
+        rig.Game.Runtime.Scenes.DontDestroyOnLoad(receiver);
+        rig.Game.Load(static _ => { }, "Next");
+        ApplovinSdk sdk = rig.Networks.Applovin;
+        sdk.Initialize();
+        sdk.SetEventReceiver("ApplovinCustomEvents");
+
+        sdk.PreloadInterstitial();
+        rig.Step();
+        receiver.SetActive(false);
+        sdk.LoadRewardedInterstitial();
+        rig.Step();
+
+        Assert.Equal(["LOADEDINTER"], heard);
+    }
+
+    [Fact]
+    public void A_missing_receiver_is_reported_once()
+    {
+        using var rig = new AdRig(latencySeconds: 0f);
+        ApplovinSdk sdk = rig.Networks.Applovin;
+        sdk.Initialize();
+        sdk.SetEventReceiver("Nobody");
+
+        sdk.PreloadInterstitial();
+        sdk.LoadRewardedInterstitial();
+        rig.Step();
+
+        Assert.Single(rig.Game.LogLines.Lines, static l => l.Level == LogLevel.Warning && l.Message.Contains("Nobody", StringComparison.Ordinal));
+        Assert.True(sdk.HasPreloadedInterstitial());
+    }
+
+    [Fact]
+    public void A_preload_while_one_is_loaded_or_loading_asks_nothing_more()
+    {
+        using var rig = new AdRig(latencySeconds: 1f);
+        ApplovinSdk sdk = rig.Networks.Applovin;
+        sdk.Initialize();
+
+        sdk.PreloadInterstitial();
+        sdk.PreloadInterstitial();
+        rig.StepSeconds(1f);
+        sdk.PreloadInterstitial();
+
+        Assert.Equal(1, rig.Networks.Statistics(AdNetworkId.Applovin).Requests);
+    }
+}

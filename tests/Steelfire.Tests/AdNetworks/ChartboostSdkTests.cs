@@ -1,0 +1,28 @@
+using Steelfire.Platform.Ads;
+
+namespace Steelfire.Tests.AdNetworks;
+
+public sealed class ChartboostSdkTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_automatic_caching_the_next_interstitial_is_cached_after_a_show(bool autoCache)
+    {
+        using var rig = new AdRig(latencySeconds: 0f);
+        ChartboostSdk sdk = rig.Networks.Chartboost;
+        sdk.Start("app", "signature");
+        sdk.SetAutoCacheAds(autoCache);
+        sdk.CacheInterstitial(ChartboostSdk.DefaultLocation);
+        sdk.CacheInterstitial(ChartboostSdk.DefaultLocation);
+        rig.Step();
+        Assert.Equal(1, rig.Networks.Statistics(AdNetworkId.Chartboost).Requests);
+
+        sdk.ShowInterstitial(ChartboostSdk.DefaultLocation);
+        Assert.False(sdk.HasInterstitial(ChartboostSdk.DefaultLocation));
+        rig.CloseOverlayWhenAllowed();
+        rig.Step();
+
+        Assert.Equal(autoCache, sdk.HasInterstitial(ChartboostSdk.DefaultLocation));
+    }
+}

@@ -1,0 +1,82 @@
+using Steelfire.Engine.Core;
+using Steelfire.Platform.Ads;
+
+namespace Steelfire.Tests.AdNetworks;
+
+public sealed class FacebookAdTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Destroying_the_bound_object_ends_the_ads_activity_once(bool rewarded)
+    {
+        using var rig = new AdRig(latencySeconds: 0f);
+        GameObject owner = rig.Game.Runtime.Scenes.ActiveScene.CreateObject("AdsManager");
+        FacebookFullScreenAd ad = rewarded
+            ? rig.Networks.Facebook.CreateRewardedVideo("placement")
+            : rig.Networks.Facebook.CreateInterstitial("placement");
+        int destroyed = 0;
+        ad.ActivityDestroyed += () => destroyed++;
+        ad.Register(owner);
+        rig.Step(3);
+        Assert.Equal(0, destroyed);
+
+        rig.Game.Load(static _ => { }, "Next");
+        rig.Step(3);
+
+        Assert.Equal(1, destroyed);
+    }
+
+    [Fact]
+    public void A_released_ad_hears_nothing_more()
+    {
+        using var rig = new AdRig(latencySeconds: 1f);
+        GameObject owner = rig.Game.Runtime.Scenes.ActiveScene.CreateObject("AdsManager");
+        FacebookInterstitial ad = rig.Networks.Facebook.CreateInterstitial("placement");
+        var heard = new List<string>();
+        ad.Loaded += () => heard.Add("loaded");
+        ad.ActivityDestroyed += () => heard.Add("destroyed");
+        ad.Register(owner);
+        ad.Load();
+
+        ad.Dispose();
+        rig.Game.Load(static _ => { }, "Next");
+        rig.StepSeconds(2f);
+
+        Assert.Empty(heard);
+        Assert.False(ad.IsLoaded());
+        Assert.True(ad.IsDisposed);
+    }
+
+    [Fact]
+    public void A_banner_goes_with_its_bound_object()
+    {
+        using var rig = new AdRig(latencySeconds: 0f);
+        GameObject owner = rig.Game.Runtime.Scenes.ActiveScene.CreateObject("AdsManager");
+        FacebookBanner banner = rig.Networks.Facebook.CreateBanner("placement", FacebookBannerSize.Height50);
+        banner.Register(owner);
+        banner.Load();
+        rig.Step();
+        banner.Show(FacebookBannerPosition.Top);
+
+        rig.Game.Load(static _ => { }, "Next");
+        rig.Step();
+
+        Assert.Null(rig.Networks.BannerRect(AdNetworkId.Facebook));
+    }
+
+    [Fact]
+    public void A_rewarded_video_is_valid_from_its_load_until_it_is_shown()
+    {
+        using var rig = new AdRig(latencySeconds: 0f);
+        FacebookRewardedVideo video = rig.Networks.Facebook.CreateRewardedVideo("placement");
+        Assert.False(video.IsValid());
+        video.Load();
+        rig.Step();
+        Assert.True(video.IsValid());
+
+        video.Show();
+
+        Assert.False(video.IsValid());
+    }
+}
