@@ -60,7 +60,7 @@ public static class GameLauncher
     /// <summary>The ad simulation's settings file in the user's config folder, with the command line on top.</summary>
     private static AdSimulationSettings AdSettings(LaunchOptions options, Logger log)
     {
-        AdSimulationSettings settings = AdSimulationSettings.Load(Path.Combine(UserFolders.Config, "steelfire", "ads.json"), log);
+        AdSimulationSettings settings = AdSimulationSettings.Load(Path.Combine(UserFolders.Config, "ads.json"), log);
         settings.ApplyToAll(options.AdsFill, options.AdsLatency, options.AdsFail, options.NoAds ? false : null);
         return settings;
     }

@@ -11,7 +11,7 @@ namespace Steelfire.Desktop.Ads;
 /// </summary>
 public static class AdManagerSettingsFile
 {
-    public static string DefaultPath => Path.Combine(UserFolders.Config, "steelfire", "ad-manager.json");
+    public static string DefaultPath => Path.Combine(UserFolders.Config, "ad-manager.json");
 
     private static readonly JsonSerializerOptions Options = new()
     {
