@@ -1,4 +1,6 @@
+using System.Collections;
 using Steelfire.Engine.Core;
+using Steelfire.Engine.Routines;
 using Steelfire.Platform.Ads;
 
 namespace Steelfire.Game.Ads;
@@ -14,6 +16,8 @@ public sealed partial class AdsManager : Component
     public const string GdprPolicyKey = "GDPRPolicy";
     public const string VideoNetListenerObjectName = "VideoNetAdsEventListener";
     public const string ApplovinReceiverObjectName = "ApplovinCustomEvents";
+    private const float BannerStartDelay = 0.3f;
+    private const float TeardownDelay = 0.15f;
 
     public static AdsManager? instance;
 
@@ -95,44 +99,125 @@ public sealed partial class AdsManager : Component
     public bool isLoaded_RewardAd_FB;
     public bool didClose_Reward;
 
+    private AdNetworks Networks => AdNetworks.For(Runtime);
+
     protected override void Awake()
     {
+        DebugLog("Adsmanager Awaked");
+        // Only the live manager passes consent on; a second one is on its way out.
+        if (Register()) PassStoredConsentOn();
+        if (Enable_VideoNetAdNetwork) videoNetAdEventListener = FindVideoNetListener();
     }
 
-    protected override void OnEnable()
-    {
-    }
+    protected override void OnEnable() => DebugLog("Adsmanager Enabled");
 
     protected override void Start()
     {
+        // A second manager only waits for its destruction at the end of this frame.
+        if (instance != this) return;
+        DebugLog("Adsmanager Started");
+        if (splashScreen.Exists()) Invoke(nameof(SplashDeActive), splashDeactiveTime);
+        Invoke(nameof(InitializeBanner), BannerStartDelay);
+        InitAllAds();
     }
 
     protected override void OnDestroy()
     {
+        if (instance == this) instance = null;
     }
 
     public void InitAllAds()
     {
+        DebugLog("Initialization of All ads");
+        InitializeAdmobSdk();
+        CreateChartboost();
+        Cache_ChartBoostAds();
+        RequestInterstitial_Admob();
+        InitApplovin();
+        LoadInterstitial_FB();
+        if (Enable_VideoNetAdNetwork)
+        {
+            Networks.VideoNet.SetListener(videoNetAdEventListener);
+            InitVideoNetAd();
+        }
+        if (!RewardedVideoActive) return;
+        LoadRewardedVideo_FB();
+        InitApplovinRewardedVideo();
+        Request_Admob_RewardAdVideo();
     }
 
-    public void RateUs()
-    {
-    }
+    public void RateUs() => App.OpenUrl(rateUsLink_Android);
 
-    public void MoreApps()
-    {
-    }
+    public void MoreApps() => App.OpenUrl(moreAppsLink_Android);
 
-    public void PrivacyPolicy()
-    {
-    }
+    public void PrivacyPolicy() => App.OpenUrl(PrivacyPloicyURL_Android);
 
+    /// <summary>Leaves the splash: loads the scene after the current one in the build order.</summary>
     public void SplashDeActive()
     {
+        DebugLog("splash deactive");
+        if (splashScreen.Exists()) Scenes.Load(Scenes.ActiveScene.BuildIndex + 1);
     }
 
     /// <summary>Tears the Admob ads and every banner down a moment later; the handles keep their values.</summary>
-    public void DestroyAllAds()
+    public void DestroyAllAds() => StartRoutine(DestroyingAllAds());
+
+    /// <summary>A diagnostic line, written only while the debug log is switched on.</summary>
+    internal void DebugLog(string line)
     {
+        if (debugLogEnable) Log.Info(line);
+    }
+
+    internal void DebugWarning(string line)
+    {
+        if (debugLogEnable) Log.Warning(line);
+    }
+
+    /// <summary>
+    /// Registers this manager as the live one and keeps it across scene loads; a manager that finds another
+    /// one of its game already live destroys its own object. The ad handles start empty with a new manager.
+    /// </summary>
+    private bool Register()
+    {
+        if (Registration.HoldsLive(instance, this))
+        {
+            Destroy(GameObject);
+            return false;
+        }
+        instance = this;
+        Scenes.DontDestroyOnLoad(GameObject);
+        admob_BannerView = null;
+        admob_Interstitial = null;
+        admob_RewardAd = null;
+        interstitialAd_FB = null;
+        adView_FBbanner = null;
+        rewardedVideoAd_FB = null;
+        return true;
+    }
+
+    private VideoNetAdsEventListener? FindVideoNetListener() =>
+        Scenes.FindObjectsOfType<VideoNetAdsEventListener>().Find(static listener => listener.Name == VideoNetListenerObjectName);
+
+    private IEnumerator DestroyingAllAds()
+    {
+        yield return Wait.Seconds(TeardownDelay);
+        if (admob_BannerView is not null)
+        {
+            DebugLog("destroy admob banner");
+            admob_BannerView.Hide();
+            admob_BannerView.Destroy();
+        }
+        if (admob_Interstitial is not null)
+        {
+            DebugLog("destroy admob interstitial");
+            admob_Interstitial.Destroy();
+        }
+        if (adView_FBbanner is not null)
+        {
+            DebugLog("destroy FB Banner");
+            adView_FBbanner.Dispose();
+        }
+        VideoNetBanner videoNetBanner = Networks.VideoNet.Banner;
+        if (videoNetBanner.IsLoaded) videoNetBanner.Hide(destroy: true);
     }
 }

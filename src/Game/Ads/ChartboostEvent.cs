@@ -7,7 +7,7 @@ public sealed class ChartboostEvent : Component
 {
     public static ChartboostEvent? instance;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance = Registration.Claim(instance, this);
 
     protected override void OnDestroy()
     {

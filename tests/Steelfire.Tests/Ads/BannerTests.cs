@@ -1,0 +1,206 @@
+using Steelfire.Game.Ads;
+using Steelfire.Platform.Ads;
+
+namespace Steelfire.Tests.Ads;
+
+public sealed class BannerTests
+{
+    private const string VideoNetWaitLine = "Show_VideoNet_BannerWhenReady At Adsmanager";
+
+    [Fact]
+    public void The_facebook_banner_shows_after_start_up_at_its_position()
+    {
+        using var world = new AdsWorld();
+        world.Settle();
+
+        Assert.True(world.Ads.FaceBookBannerLoaded);
+        Assert.NotNull(world.Networks.BannerRect(AdNetworkId.Facebook));
+        Assert.Null(world.Networks.BannerRect(AdNetworkId.Admob));
+        // The start-up runs twice: once after the consent step, once after the first frame.
+        Assert.Equal(2, world.Log.Count(static l => l == "InitializeBanner At Adsmanager"));
+    }
+
+    [Fact]
+    public void A_facebook_banner_network_that_is_switched_off_shows_nothing_and_passes_nothing_on()
+    {
+        using var world = new AdsWorld(ads => ads.Enable_FaceBookAdNetwork = false);
+        world.Settle();
+        world.Ads.ShowBanner(0.1f);
+        world.Settle();
+
+        Assert.All(Enum.GetValues<AdNetworkId>(), network => Assert.Null(world.Networks.BannerRect(network)));
+        Assert.Null(AdsManager.admob_BannerView);
+        Assert.DoesNotContain(VideoNetWaitLine, world.Log);
+    }
+
+    [Theory]
+    [InlineData(true, false, AdNetworkId.Admob)]
+    [InlineData(false, true, AdNetworkId.VideoNet)]
+    public void A_failed_facebook_banner_passes_the_turn_to_the_next_banner_network(bool admobBanner, bool videoNetBanner, AdNetworkId serving)
+    {
+        using var world = new AdsWorld(ads =>
+        {
+            ads.EnableAdmob_Banner = admobBanner;
+            ads.EnableVideoNet_Banner = videoNetBanner;
+        }, AdsWorld.OnlyFilling(AdNetworkId.Admob, AdNetworkId.VideoNet), videoNetListener: false);
+        world.Settle();
+
+        Assert.Null(AdsManager.adView_FBbanner);
+        Assert.False(world.Ads.FaceBookBannerLoaded);
+        Assert.NotNull(world.Networks.BannerRect(serving));
+    }
+
+    [Fact]
+    public void A_failed_facebook_banner_with_no_other_banner_network_starts_nothing()
+    {
+        using var world = new AdsWorld(ads =>
+        {
+            ads.EnableAdmob_Banner = false;
+            ads.EnableVideoNet_Banner = false;
+        }, AdsWorld.OnlyFilling());
+        world.Settle();
+
+        Assert.Null(AdsManager.admob_BannerView);
+        Assert.DoesNotContain(VideoNetWaitLine, world.Log);
+    }
+
+    [Fact]
+    public void A_failed_Admob_banner_waits_for_VideoNet_as_a_routine_of_the_Admob_holder_even_when_VideoNet_may_not_serve()
+    {
+        using var world = new AdsWorld(ads =>
+        {
+            ads.EnableFaceBook_Banner = false;
+            ads.EnableVideoNet_Banner = false;
+        }, AdsWorld.OnlyFilling());
+        world.Settle();
+
+        Assert.False(world.Ads.AdmobBannerLoaded);
+        Assert.Contains(VideoNetWaitLine, world.Log);
+        Assert.True(world.Runtime.Routines.RunningCount > 0);
+        world.AdmobEvents.GameObject.SetActive(false);
+        Assert.Equal(0, world.Runtime.Routines.RunningCount);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_VideoNet_wait_shows_the_banner_only_while_no_banner_has_been_reported(bool listener, bool shown)
+    {
+        // The listener reports the placement "Banner" ready before the wait's next poll finds it.
+        using var world = new AdsWorld(ads =>
+        {
+            ads.EnableFaceBook_Banner = false;
+            ads.EnableAdmob_Banner = false;
+            ads.videoNet_BannerPosition = VideoNetBannerPosition.BottomLeft;
+        }, videoNetListener: listener);
+        world.Settle();
+
+        Assert.Equal(listener, world.Ads.VideoNetBannerLoaded);
+        Assert.Equal(VideoNetBannerPosition.BottomLeft, world.Networks.VideoNet.Banner.Position);
+        Assert.Equal(shown, world.Networks.BannerRect(AdNetworkId.VideoNet) is not null);
+    }
+
+    [Fact]
+    public void The_VideoNet_wait_gives_up_when_the_placement_never_fills()
+    {
+        using var world = new AdsWorld(ads =>
+        {
+            ads.EnableFaceBook_Banner = false;
+            ads.EnableAdmob_Banner = false;
+        }, AdsWorld.OnlyFilling());
+        world.Step();
+        int idle = world.Runtime.Routines.RunningCount;
+        world.RunFor(0.5f);
+        Assert.True(world.Runtime.Routines.RunningCount > idle);
+
+        world.RunFor(29f);
+        Assert.DoesNotContain(world.Log, static l => l.Contains("gave up", StringComparison.Ordinal));
+        world.RunFor(2f);
+
+        Assert.Contains(world.Log, static l => l.StartsWith("Show_VideoNet_BannerWhenReady gave up", StringComparison.Ordinal));
+        Assert.Equal(idle, world.Runtime.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void Hiding_with_no_banner_up_clears_every_flag_and_asks_each_network()
+    {
+        using var world = new AdsWorld(AdsWorld.NoBanners);
+        world.Settle();
+        world.Ads.FaceBookBannerLoaded = world.Ads.AdmobBannerLoaded = world.Ads.VideoNetBannerLoaded = true;
+        world.ClearLog();
+
+        world.Ads.HideBanner();
+
+        Assert.False(world.Ads.FaceBookBannerLoaded || world.Ads.AdmobBannerLoaded || world.Ads.VideoNetBannerLoaded);
+        Assert.Equal(["HideBanner At Adsmanager", "HideAdmob_Banner At Adsmanager", "Loading Banner At Adsmanager", "Show_VideoNetBanner At Adsmanager"], world.Log);
+    }
+
+    [Fact]
+    public void A_hide_within_the_show_delay_runs_first_and_the_banner_comes_back_after_the_delay()
+    {
+        using var world = new AdsWorld();
+        world.Settle();
+
+        world.Ads.ShowBanner(1f);
+        world.Ads.HideBanner();
+        world.Step();
+        Assert.Null(world.Networks.BannerRect(AdNetworkId.Facebook));
+        world.RunFor(0.8f);
+        Assert.Null(world.Networks.BannerRect(AdNetworkId.Facebook));
+        world.RunFor(0.4f);
+
+        Assert.Contains("ShowBanner At Adsmanager", world.Log);
+        Assert.True(world.Ads.FaceBookBannerLoaded);
+        Assert.NotNull(world.Networks.BannerRect(AdNetworkId.Facebook));
+    }
+
+    [Fact]
+    public void Each_facebook_show_releases_the_banner_and_the_new_one_appears_only_once_loaded()
+    {
+        using var world = new AdsWorld();
+        world.Settle();
+        FacebookBanner? first = AdsManager.adView_FBbanner;
+
+        world.Ads.Show_Banner_FB(true);
+
+        Assert.True(first?.IsDisposed);
+        Assert.NotSame(first, AdsManager.adView_FBbanner);
+        Assert.Null(world.Networks.BannerRect(AdNetworkId.Facebook));
+        world.Step(2);
+        Assert.NotNull(world.Networks.BannerRect(AdNetworkId.Facebook));
+    }
+
+    [Fact]
+    public void An_Admob_banner_comes_back_without_a_new_request()
+    {
+        using var world = new AdsWorld(ads => ads.EnableFaceBook_Banner = false);
+        world.Settle();
+        AdmobBanner? banner = AdsManager.admob_BannerView;
+        world.Ads.HideBanner();
+        world.Step();
+        Assert.Null(world.Networks.BannerRect(AdNetworkId.Admob));
+
+        world.Ads.ShowBanner(0.1f);
+        world.RunFor(0.2f);
+
+        Assert.Same(banner, AdsManager.admob_BannerView);
+        Assert.NotNull(world.Networks.BannerRect(AdNetworkId.Admob));
+    }
+
+    [Fact]
+    public void Tearing_the_ads_down_removes_the_Admob_banner_a_moment_later_and_keeps_the_handles()
+    {
+        using var world = new AdsWorld(ads => ads.EnableFaceBook_Banner = false);
+        world.Settle();
+
+        world.Ads.DestroyAllAds();
+        world.Step();
+        Assert.NotNull(world.Networks.BannerRect(AdNetworkId.Admob));
+        world.RunFor(0.2f);
+
+        Assert.Null(world.Networks.BannerRect(AdNetworkId.Admob));
+        Assert.Contains("destroy admob banner", world.Log);
+        Assert.Contains("destroy admob interstitial", world.Log);
+        Assert.NotNull(AdsManager.admob_BannerView);
+    }
+}
