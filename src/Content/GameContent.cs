@@ -7,7 +7,7 @@ namespace Steelfire.Content;
 /// <summary>The game's scenes in build order, and the scene the game starts in.</summary>
 public static class GameContent
 {
-    public static string FirstScene => SceneNames.MainMenu;
+    public static string FirstScene => SceneNames.Splash;
 
     public static void RegisterScenes(SceneManager scenes, ContentOptions options)
     {

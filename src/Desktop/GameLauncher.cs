@@ -1,4 +1,5 @@
 using Steelfire.Content;
+using Steelfire.Content.Scenes.Ads;
 using Steelfire.Desktop.Ads;
 using Steelfire.Desktop.CommandLine;
 using Steelfire.Desktop.Hosting;
@@ -38,7 +39,7 @@ public static class GameLauncher
         StoredSettings.Apply(runtime);
         GameContent.RegisterScenes(runtime.Scenes, new ContentOptions
         {
-            TouchControls = options.Touch, Enemies = options.Enemies, Ads = AdManagerSettingsFile.Load(AdManagerSettingsFile.DefaultPath, log),
+            TouchControls = options.Touch, Enemies = options.Enemies, Ads = AdManagerValues(options, log),
         });
         if (!runtime.Scenes.LoadImmediately(options.Scene ?? GameContent.FirstScene)) return LaunchCommand.UsageErrorExitCode;
 
@@ -55,6 +56,13 @@ public static class GameLauncher
         TankGame.ResetToInitialValues();
         if (options.Level is int level) Constants.level = level;
         if (options.Tank is int tank) Constants.selectedTank = tank;
+    }
+
+    /// <summary>The ad manager's settings file; <c>--no-ads</c> switches its networks off as well.</summary>
+    private static AdManagerValues AdManagerValues(LaunchOptions options, Logger log)
+    {
+        AdManagerValues values = AdManagerSettingsFile.Load(AdManagerSettingsFile.DefaultPath, log);
+        return options.NoAds ? values with { NetworksOn = false } : values;
     }
 
     /// <summary>The ad simulation's settings file in the user's config folder, with the command line on top.</summary>

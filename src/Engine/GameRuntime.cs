@@ -116,8 +116,14 @@ public sealed class GameRuntime : IDisposable
         Preferences.Tick(Time.PreciseUnscaledClock);
     }
 
+    /// <summary>
+    /// Ends the game: every object, the surviving ones too, is destroyed so that components let go of what they
+    /// registered class-wide; then the systems and the preferences close.
+    /// </summary>
     public void Dispose()
     {
+        Lifecycle.DestroyScene(Scenes.ActiveScene);
+        Lifecycle.DestroyScene(Scenes.Persistent);
         foreach (IFrameSystem system in _systems) (system as IDisposable)?.Dispose();
         Preferences.Dispose();
     }

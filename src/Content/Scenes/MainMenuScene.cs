@@ -25,7 +25,7 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         // First, so the first-run tank is owned before the garage asks.
-        scene.CreateObject("GameState").AddComponent<PreferencesSetting>(p => p.tankNames = ProvingGroundScene.TankNames);
+        GameStateSetup.Build(scene);
         AudioClip click = SoundSynth.Click();
         BuildSound(scene, click);
         GameObject menuObject = scene.CreateObject("Menu");

@@ -24,7 +24,7 @@ public static class MissionScene
 {
     public static void Build(Scene scene, ContentOptions options)
     {
-        scene.CreateObject("GameState").AddComponent<PreferencesSetting>(p => p.tankNames = ProvingGroundScene.TankNames);
+        GameStateSetup.Build(scene);
         GameObject weapons = scene.CreateObject("Weapon System");
         weapons.AddComponent<ObjectPool>();
         weapons.AddComponent<TargetFinder>();

@@ -25,13 +25,11 @@ namespace Steelfire.Content.Scenes;
 /// </summary>
 public static class ProvingGroundScene
 {
-    public static readonly string[] TankNames = ["M4A3E2", "T95", "PZ4"];
-
     private static readonly Vector3 MoundCentre = new(38f, 0f, 26f);
 
     public static void Build(Scene scene, ContentOptions options)
     {
-        scene.CreateObject("GameState").AddComponent<PreferencesSetting>(p => p.tankNames = TankNames);
+        GameStateSetup.Build(scene);
         scene.CreateObject("Environment").AddComponent<SceneEnvironment>();
         GameObject sun = scene.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);

@@ -18,6 +18,7 @@ public static class SplashScene
 
     public static void Build(Scene scene, AdManagerValues ads)
     {
+        GameStateSetup.Build(scene);
         GameObject canvas = MissionUi.Canvas(scene, "Splash", 0).GameObject;
         MissionUi.Panel(canvas, "Background", new Engine.Mathematics.Color(0.035f, 0.04f, 0.05f));
         Label title = MissionUi.Text(canvas, "Title", "STEELFIRE", 96f, MissionUi.Amber);

@@ -68,7 +68,7 @@ public sealed class CatalogueValuesTests
         Assert.Equal([1500, 2250, 3000], TankCatalog.Playable.Select(t => t.Catalogue!.PowerPrice));
         Assert.Equal([1000, 1500, 2000], TankCatalog.Playable.Select(t => t.Catalogue!.SpeedPrice));
         Assert.Equal([800, 1200, 1600], TankCatalog.Playable.Select(t => t.Catalogue!.HealthPrice));
-        Assert.Equal(ProvingGroundScene.TankNames, TankCatalog.Playable.Select(t => t.Name));
+        Assert.Equal(GameStateSetup.TankNames, TankCatalog.Playable.Select(t => t.Name));
         Assert.All(TankCatalog.Enemies, e => Assert.Null(e.Catalogue));
     }
 

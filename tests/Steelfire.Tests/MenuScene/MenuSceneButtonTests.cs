@@ -66,7 +66,7 @@ public sealed class MenuSceneButtonTests : IDisposable
 
         Assert.Equal(shown, _world.Garage.counter);
         Assert.Equal(shown, Constants.selectedTank);
-        Assert.Equal(ProvingGroundScene.TankNames[shown], _world.Garage.activeTank!.GetComponent<TankProperties>()!.tankName);
+        Assert.Equal(GameStateSetup.TankNames[shown], _world.Garage.activeTank!.GetComponent<TankProperties>()!.tankName);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class MenuSceneWiringTests : IDisposable
         Assert.Same(_world.Levels, menu.ls);
         Assert.Same(menu.messagePanel!.GetComponentsInChildren<Label>(true).Single(l => l.GameObject.Name == "Body"), menu.messageText);
         Assert.NotNull(menu.GetComponent<AudioSource>());
-        Assert.Equal(ProvingGroundScene.TankNames, _world.Runtime.Scenes.FindObjectOfType<PreferencesSetting>()!.tankNames);
+        Assert.Equal(GameStateSetup.TankNames, _world.Runtime.Scenes.FindObjectOfType<PreferencesSetting>()!.tankNames);
         SoundManager sound = _world.Runtime.Scenes.FindObjectOfType<SoundManager>()!;
         Assert.Same(SoundSynth.Click(), sound.buttonClip);
         Assert.Same(SoundSynth.Upgrade(), sound.upgradeSound);

@@ -37,7 +37,7 @@ internal sealed class MenuSceneWorld : IDisposable
     public static Action<PreferenceStore> Returning(int cash) => prefs =>
     {
         prefs.SetInt(Constants.PrefsSetKey, 1);
-        prefs.SetInt("Tank" + ProvingGroundScene.TankNames[0], 1);
+        prefs.SetInt("Tank" + GameStateSetup.TankNames[0], 1);
         prefs.SetInt(Constants.totalCoins, cash);
     };
 

@@ -23,6 +23,9 @@ public sealed record AdManagerValues
     public string FacebookRewardedVideoPlacement { get; init; } = "";
     public string ApplovinSdkKey { get; init; } = "";
 
+    /// <summary>Off: the manager switches every network off and asks none of them for anything.</summary>
+    public bool NetworksOn { get; init; } = true;
+
     /// <summary>Rewarded videos are requested from the start, so the test panel can show them.</summary>
     public bool RewardedVideos { get; init; } = true;
 

@@ -39,6 +39,8 @@ public static class AdsSetup
             m.RewardedVideoActive = values.RewardedVideos;
             m.TestAdsEnable = values.TestAds;
             m.debugLogEnable = values.DebugLog;
+            m.Enable_AdmobAdNetwork = m.Enable_VideoNetAdNetwork = m.Enable_ChartboostAdNetwork =
+                m.Enable_ApplovinAdNetwork = m.Enable_FaceBookAdNetwork = values.NetworksOn;
         });
     }
 }
