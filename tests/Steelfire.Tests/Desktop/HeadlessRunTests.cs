@@ -105,6 +105,41 @@ public class HeadlessRunTests
             root.GetProperty("prefs").GetProperty("totalCoins").GetInt64());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FromTheSplashTheBotPlaysOnThroughTheAdsOrWithoutAny(bool noAds)
+    {
+        using var temp = new TempFolder();
+        using var folders = new UserFoldersScope(temp);
+        string report = temp.File("r.json");
+
+        int exit = GameLauncher.Run(new LaunchOptions
+        {
+            Headless = true, Autopilot = true, Seed = 4, Missions = 2, FixedDeltaTime = 1f / 60f, Frames = 60000,
+            AdsFill = 1f, AdsFail = 0f, AdsLatency = 1f, NoAds = noAds, ReportPath = report, PreferencesPath = temp.File("p.json"),
+        });
+
+        Assert.Equal(0, exit);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+        JsonElement root = doc.RootElement;
+        Assert.Equal(2, root.GetProperty("economy").GetProperty("missionsEnded").GetInt32());
+        JsonElement[] networks = [.. root.GetProperty("ads").EnumerateObject().Select(n => n.Value)];
+        Assert.Equal(5, networks.Length);
+        int requests = networks.Sum(n => n.GetProperty("requests").GetInt32());
+        int shows = networks.Sum(n => n.GetProperty("shows").GetInt32());
+        if (noAds)
+        {
+            Assert.Equal(0, requests);
+        }
+        else
+        {
+            // Banners and at least one full-screen ad, which the bot closed to play on.
+            Assert.True(requests > 5 && shows >= 2, $"{requests} requests, {shows} shows");
+            Assert.Equal(1, root.GetProperty("prefs").GetProperty("GDPRPolicy").GetInt32());
+        }
+    }
+
     [Fact]
     public void TheRunLogsToTheStateFolder()
     {
