@@ -11,8 +11,8 @@ namespace Steelfire.Content.Scenes.Ads;
 public static class AdTestScene
 {
     private const int Columns = 4;
-    private static readonly Vector2 ButtonSize = new(280f, 52f);
-    private static readonly Vector2 Spacing = new(300f, 64f);
+    private static readonly Vector2 ButtonSize = new(300f, 52f);
+    private static readonly Vector2 Spacing = new(312f, 64f);
 
     public static void Build(Scene scene)
     {

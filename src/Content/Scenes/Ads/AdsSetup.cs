@@ -1,6 +1,7 @@
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Scenes;
 using Steelfire.Game.Ads;
+using Steelfire.Platform.Ads;
 
 namespace Steelfire.Content.Scenes.Ads;
 
@@ -21,6 +22,10 @@ public static class AdsSetup
         return root.AddComponent<AdsManager>(m =>
         {
             m.splashScreen = splashScreen;
+            // The screens keep their titles and the cash along the top, so banners go along the bottom.
+            m.FB_BannerAdViewPosition = FacebookBannerPosition.Bottom;
+            m.Admob_BannerPosition = AdmobBannerPosition.Bottom;
+            m.videoNet_BannerPosition = VideoNetBannerPosition.BottomCenter;
             m.splashDeactiveTime = handOverSeconds;
             m.rateUsLink_Android = m.rateUsLink_IOS = values.RateUsLink;
             m.moreAppsLink_Android = m.moreAppsLink_IOS = values.MoreAppsLink;
