@@ -1,15 +1,18 @@
 using System.Text.Json.Nodes;
 using Steelfire.Engine;
+using Steelfire.Engine.Core;
+using Steelfire.Game.Ads;
 using Steelfire.Platform.Ads;
 
 namespace Steelfire.Desktop.Reporting;
 
-/// <summary>The report's "ads" section: per network, the requests, fills, failures and shows, and the consent passed to it.</summary>
+/// <summary>The report's "ads" section: per network, the requests, fills, failures and shows, the times the ad manager passed on from it to the next network, and the consent passed to it.</summary>
 public static class AdsReport
 {
     public static JsonObject Of(GameRuntime runtime)
     {
         var section = new JsonObject();
+        AdsManager? manager = AdsManager.instance;
         foreach (AdNetworkStatistics network in AdNetworks.For(runtime).AllStatistics)
         {
             section[Name(network.Network)] = new JsonObject
@@ -18,6 +21,8 @@ public static class AdsReport
                 ["fills"] = network.Fills,
                 ["failures"] = network.Failures,
                 ["shows"] = network.Shows,
+                // The two enumerations list the networks in the same order.
+                ["fallbacks"] = manager.Exists() ? manager.FallbacksFrom((AdNetworkPriorities)network.Network) : 0,
                 ["consent"] = network.LastConsent,
             };
         }

@@ -36,7 +36,7 @@ public sealed partial class AdsManager
         if (!Enable_AdmobAdNetwork) return;
         DebugLog("ShowInterstitial_Admob At Adsmanager");
         if (admob_Interstitial is not null && admob_Interstitial.IsLoaded()) admob_Interstitial.Show();
-        else ShowAppLovin();
+        else PassOn(AdNetworkPriorities.Admob, ShowAppLovin);
         RequestInterstitial_Admob();
     }
 
@@ -80,7 +80,7 @@ public sealed partial class AdsManager
         if (!Enable_VideoNetAdNetwork) return;
         DebugLog("Show VideoNet Ad At Adsmanager");
         if (Networks.VideoNet.IsReady(VideoNet_Android_Video_PlacementId)) Networks.VideoNet.Show(VideoNet_Android_Video_PlacementId);
-        else ShowAppLovin();
+        else PassOn(AdNetworkPriorities.VideoNet, ShowAppLovin);
     }
 
     public bool Check_VideoNet_RewardAd()
@@ -125,7 +125,7 @@ public sealed partial class AdsManager
             return;
         }
         chartboost.CacheInterstitial(ChartboostSdk.DefaultLocation);
-        ShowVideoNetAd();
+        PassOn(AdNetworkPriorities.chartboost, ShowVideoNetAd);
     }
 
     public void InitApplovin()
@@ -189,7 +189,7 @@ public sealed partial class AdsManager
             return;
         }
         LoadInterstitial_FB();
-        ShowAppLovin();
+        PassOn(AdNetworkPriorities.facebook, ShowAppLovin);
     }
 
     public void LoadRewardedVideo_FB()
@@ -265,5 +265,14 @@ public sealed partial class AdsManager
         applovin.Initialize();
         applovin.SetEventReceiver(ApplovinReceiverObjectName);
         return applovin;
+    }
+
+    /// <summary>How many times a show passed on from this network to the next because it had nothing ready.</summary>
+    public int FallbacksFrom(AdNetworkPriorities network) => network is >= AdNetworkPriorities.Admob and <= AdNetworkPriorities.applovin ? _fallbacks[(int)network] : 0;
+
+    private void PassOn(AdNetworkPriorities from, Action next)
+    {
+        _fallbacks[(int)from]++;
+        next();
     }
 }

@@ -21,6 +21,8 @@ public sealed partial class AdsManager : Component
 
     public static AdsManager? instance;
 
+    private readonly int[] _fallbacks = new int[5];
+
     public GameObject? splashScreen;
     public float splashDeactiveTime = 3f;
     public FacebookBannerPosition FB_BannerAdViewPosition = FacebookBannerPosition.Top;

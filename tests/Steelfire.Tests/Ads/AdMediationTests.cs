@@ -81,6 +81,8 @@ public sealed class AdMediationTests
         Assert.Equal(1, world.RequestsSince(requests, AdNetworkId.Chartboost));
         Assert.Equal(1, world.RequestsSince(requests, AdNetworkId.Applovin));
         Assert.Equal(0, world.RequestsSince(requests, AdNetworkId.VideoNet));
+        // Passed on twice: chartboost to VideoNet, VideoNet to applovin, where the chain ends.
+        Assert.Equal([1, 1, 0], new[] { AdNetworkPriorities.chartboost, AdNetworkPriorities.VideoNet, AdNetworkPriorities.applovin }.Select(world.Ads.FallbacksFrom));
     }
 
     [Theory]
