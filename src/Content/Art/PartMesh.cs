@@ -1,3 +1,4 @@
+using Steelfire.Engine.Mathematics;
 using System.Numerics;
 using Steelfire.Engine.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Core;
 
 namespace Steelfire.Engine.Physics;
@@ -40,7 +41,7 @@ public abstract class Collider : Component
         get
         {
             (Vector3 center, Vector3 halfSize) = LocalBox;
-            return Bounds.Transform(center, halfSize, Transform.WorldMatrix);
+            return new Bounds(center, halfSize).Transformed(Transform.WorldMatrix);
         }
     }
 

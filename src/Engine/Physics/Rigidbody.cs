@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelfire.Engine.Mathematics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Steelfire.Engine.Core;
@@ -162,7 +163,7 @@ public sealed class Rigidbody : Component
                 Bounds b = binding.Collider.Bounds;
                 total = total is { } t ? t.Encapsulate(b) : b;
             }
-            return total ?? new Bounds(WorldCenterOfMass, WorldCenterOfMass);
+            return total ?? new Bounds(WorldCenterOfMass, Vector3.Zero);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelfire.Engine.Mathematics;
 
 namespace Steelfire.Engine.Rendering;
 

@@ -1,3 +1,4 @@
+using Steelfire.Engine.Mathematics;
 using Steelfire.Content.Art;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Rendering;

@@ -1,3 +1,4 @@
+using Steelfire.Engine.Mathematics;
 using System.Numerics;
 using Steelfire.Content.Art;
 using Steelfire.Engine.Rendering;

@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace Steelfire.Engine.Rendering;
+namespace Steelfire.Engine.Mathematics;
 
-/// <summary>An axis-aligned box given by its centre and half sizes.</summary>
+/// <summary>An axis-aligned box given by its centre and half sizes: the extent of meshes, colliders and bodies.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 {
     public Vector3 Min => Center - Extents;
@@ -25,6 +25,23 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
         }
         return FromMinMax(min, max);
     }
+
+    public bool Contains(Vector3 point)
+    {
+        Vector3 min = Min, max = Max;
+        return point.X >= min.X && point.Y >= min.Y && point.Z >= min.Z && point.X <= max.X && point.Y <= max.Y && point.Z <= max.Z;
+    }
+
+    public bool Intersects(Bounds other)
+    {
+        Vector3 gap = Vector3.Abs(Center - other.Center) - (Extents + other.Extents);
+        return gap.X <= 0f && gap.Y <= 0f && gap.Z <= 0f;
+    }
+
+    /// <summary>The point of the box nearest to a point; the point itself when it lies inside.</summary>
+    public Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
+
+    public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
     /// <summary>The axis-aligned box around this box after a (row-vector) transform.</summary>
     public Bounds Transformed(in Matrix4x4 m)
