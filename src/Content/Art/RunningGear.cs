@@ -12,10 +12,10 @@ internal static class RunningGear
 {
     private const float TyreShare = 0.82f;
 
-    public static TrackLoop Loop(TankDesign d)
+    public static TrackLinkPath Loop(TankDesign d)
     {
         float height = d.TrackHeight - d.LinkThickness;
-        return new TrackLoop(new Vector3(0f, d.TrackHeight * 0.5f, 0f), d.TrackLength - d.LinkThickness, height, height * 0.5f, d.TrackWidth, d.LinkPitch);
+        return new TrackLinkPath(new Vector3(0f, d.TrackHeight * 0.5f, 0f), d.TrackLength - d.LinkThickness, height, height * 0.5f, d.TrackWidth, d.LinkPitch);
     }
 
     /// <summary>Road wheel centres along the track, front first.</summary>

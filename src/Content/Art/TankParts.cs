@@ -24,7 +24,7 @@ public sealed record TankParts(
     GameObject TrackRight,
     IReadOnlyList<TrackWheel> LeftWheels,
     IReadOnlyList<TrackWheel> RightWheels,
-    TrackLoop Track,
+    TrackLinkPath Track,
     Mesh LinkMesh,
     Vector3 CameraMount,
     Vector3 ColliderSize,

@@ -122,7 +122,7 @@ public class TankModelTests
         using var world = new ArtWorld();
         TankParts tank = world.BuildTank(name);
         TankDesign design = ArtWorld.Design(name);
-        TrackLoop loop = tank.Track;
+        TrackLinkPath loop = tank.Track;
         float bottomRun = loop.Center.Y - loop.Height * 0.5f;
 
         Assert.Equal(design.LinkThickness * 0.5f, bottomRun, 1e-3f);

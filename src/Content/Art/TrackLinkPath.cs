@@ -8,7 +8,7 @@ namespace Steelfire.Content.Art;
 /// through <see cref="Center"/>, <see cref="Length"/> long and <see cref="Height"/> high, with corners rounded by
 /// <see cref="Radius"/> (a radius of half the height makes round ends). The bottom run lies on the ground.
 /// </summary>
-public readonly record struct TrackLoop(Vector3 Center, float Length, float Height, float Radius, float Width, float LinkPitch)
+public readonly record struct TrackLinkPath(Vector3 Center, float Length, float Height, float Radius, float Width, float LinkPitch)
 {
     private float StraightLength => Length - 2f * Radius;
 

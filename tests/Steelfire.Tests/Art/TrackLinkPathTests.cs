@@ -3,7 +3,7 @@ using Steelfire.Content.Art;
 
 namespace Steelfire.Tests.Art;
 
-public class TrackLoopTests
+public class TrackLinkPathTests
 {
     public static TheoryData<float, float, float> Loops => new()
     {
@@ -16,7 +16,7 @@ public class TrackLoopTests
     [MemberData(nameof(Loops))]
     public void Poses_walk_the_whole_loop_evenly_and_stay_on_it(float length, float height, float radius)
     {
-        var loop = new TrackLoop(new Vector3(0.2f, 0.5f, -0.3f), length, height, radius, 0.5f, 0.25f);
+        var loop = new TrackLinkPath(new Vector3(0.2f, 0.5f, -0.3f), length, height, radius, 0.5f, 0.25f);
         const int Steps = 2000;
         float step = loop.Perimeter / Steps;
 
@@ -36,7 +36,7 @@ public class TrackLoopTests
     [Fact]
     public void Distance_zero_is_mid_bottom_and_links_move_back_along_the_bottom_and_forward_along_the_top()
     {
-        var loop = new TrackLoop(new Vector3(0f, 0.5f, 0f), 6f, 1f, 0.5f, 0.5f, 0.25f);
+        var loop = new TrackLinkPath(new Vector3(0f, 0.5f, 0f), 6f, 1f, 0.5f, 0.5f, 0.25f);
 
         (Vector3 bottom, Quaternion bottomTurn) = loop.PoseAt(0f);
         (Vector3 top, Quaternion topTurn) = loop.PoseAt(loop.Perimeter * 0.5f);
@@ -57,13 +57,13 @@ public class TrackLoopTests
     [Fact]
     public void Link_count_spaces_links_about_a_pitch_apart()
     {
-        var loop = new TrackLoop(Vector3.Zero, 6f, 1f, 0.5f, 0.5f, 0.28f);
+        var loop = new TrackLinkPath(Vector3.Zero, 6f, 1f, 0.5f, 0.5f, 0.28f);
 
         Assert.InRange(loop.Perimeter / loop.LinkCount, 0.26f, 0.3f);
     }
 
     /// <summary>Distance from the rectangle the rounded corners are drawn round.</summary>
-    private static float DistanceToCore(TrackLoop loop, Vector3 p)
+    private static float DistanceToCore(TrackLinkPath loop, Vector3 p)
     {
         float halfZ = loop.Length * 0.5f - loop.Radius, halfY = loop.Height * 0.5f - loop.Radius;
         float dz = MathF.Max(0f, MathF.Abs(p.Z - loop.Center.Z) - halfZ), dy = MathF.Max(0f, MathF.Abs(p.Y - loop.Center.Y) - halfY);
