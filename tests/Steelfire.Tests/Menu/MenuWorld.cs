@@ -19,6 +19,8 @@ using Steelfire.Tests.Support;
 using AnimationComponent = Steelfire.Engine.Animation.Animation;
 using TankComponent = Steelfire.Game.Tank.Tank;
 
+using static Steelfire.Tests.Support.FixtureParts;
+
 namespace Steelfire.Tests.Menu;
 
 /// <summary>
@@ -310,20 +312,6 @@ internal sealed class MenuWorld : IDisposable
             a.AddClip(new AnimationClip(MenuUIManager.FadeOutClip, 1f));
         });
         return background.AddComponent<Image>();
-    }
-
-    private static GameObject Dialog(GameObject parent, string name)
-    {
-        GameObject dialog = Hidden(parent, name);
-        dialog.AddComponent<Animator>();
-        return dialog;
-    }
-
-    private static GameObject Hidden(GameObject parent, string name)
-    {
-        GameObject obj = parent.AddChild(name);
-        obj.SetActive(false);
-        return obj;
     }
 
     private static Image Fill(GameObject parent, string name) => parent.AddChild(name).AddComponent<Image>(i => i.FillAmount = 0f);

@@ -13,6 +13,8 @@ using Steelfire.Game.State;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Weapons;
 
+using static Steelfire.Tests.Support.FixtureParts;
+
 namespace Steelfire.Tests.Mission;
 
 /// <summary>
@@ -178,20 +180,6 @@ internal sealed class MissionWorld : IDisposable
         root.AddComponent<TankAI>();
         root.AddComponent<TankIsDead>();
     });
-
-    private static GameObject Dialog(GameObject parent, string name)
-    {
-        GameObject dialog = Hidden(parent, name);
-        dialog.AddComponent<Animator>();
-        return dialog;
-    }
-
-    private static GameObject Hidden(GameObject parent, string name)
-    {
-        GameObject obj = parent.AddChild(name);
-        obj.SetActive(false);
-        return obj;
-    }
 
     private static Label LabelOn(GameObject parent, string name) => parent.AddChild(name).AddComponent<Label>();
 
