@@ -37,8 +37,8 @@ internal static class GunshipScene
 
         CutSceneCamera wide = stage.Camera("Ruins Camera", new PathPlan(stage).Ground(-34f, 26f, 3f).On(nameof(PathFollower.StartMove), heli)
             .Ground(-28f, 20f, 4f).Ground(-22f, 16f, 5f), speed: 0.7f, [heli.Transform, scout.Transform], new Vector3(0f, 1f, 0f), first: true);
-        CutSceneCamera close = stage.Camera("Attack Camera", new PathPlan(stage).Ground(22f, -4f, 2.2f).Ground(18f, -14f, 3f),
-            speed: 1.2f, [heli.Transform], Vector3.Zero);
+        CutSceneCamera close = stage.Camera("Attack Camera", new PathPlan(stage).Ground(-14f, -30f, 2.2f).Ground(-10f, -36f, 3f),
+            speed: 1f, [heli.Transform], Vector3.Zero);
         wide.Next = close;
         GameObject end = stage.Root;
         end.AddComponent<FinishCutScene>();
@@ -47,7 +47,8 @@ internal static class GunshipScene
             .Air(24f, 62f, 16f).On(nameof(AttackPlane.LoadedHeliStop)).On(nameof(SoldierBehaviour.ActiveSoldier), scout.GameObject)
                 .On(nameof(CutSceneCamera.NextTarget), wide.GameObject);
         foreach (SoldierBehaviour soldier in patrol) flight.On(nameof(SoldierBehaviour.ActiveSoldier), soldier.GameObject);
-        flight.Air(8f, 30f, 13f).Air(0f, 6f, 12f).Air(-10f, -26f, 16f).On(nameof(FinishCutScene.EndScene), end).Air(-40f, -120f, 40f)
+        // After the attack it turns away towards the middle of the map, where the view has ground behind it.
+        flight.Air(8f, 30f, 13f).Air(0f, 6f, 12f).Air(20f, -14f, 16f).Air(60f, -10f, 24f).On(nameof(FinishCutScene.EndScene), end).Air(120f, 40f, 40f)
             .Apply(heli, speed: 18f, PathShape.Smooth);
 
         new PathPlan(stage).Ground(-20f, 40f).On(nameof(SoldierBehaviour.PlayWalkAnimation))

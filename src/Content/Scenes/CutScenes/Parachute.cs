@@ -32,13 +32,13 @@ internal static class Parachute
         return canopy;
     }
 
-    /// <summary>Slumps and shrinks a group of canopies after the load touches down; a waypoint event plays it.</summary>
+    /// <summary>Slumps a group of canopies down behind the load after it touches down, then clears it; a waypoint event plays it.</summary>
     public static void AddCollapse(GameObject group)
     {
         const float seconds = 1.6f;
         AnimationClip clip = AnimationClip.Build("Collapse", seconds)
-            .Scale("", Vector3.One, new Vector3(1.3f, 0.02f, 1.3f))
-            .Position("", group.Transform.LocalPosition, group.Transform.LocalPosition + new Vector3(0f, -1.5f, -2f))
+            .Scale("", Vector3.One, new Vector3(0.35f, 0.05f, 0.35f))
+            .Position("", group.Transform.LocalPosition, group.Transform.LocalPosition + new Vector3(0f, -1.2f, -6f))
             .Active("", false, seconds);
         group.AddComponent<Animation>(a =>
         {

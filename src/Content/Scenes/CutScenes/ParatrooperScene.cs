@@ -14,7 +14,7 @@ namespace Steelfire.Content.Scenes.CutScenes;
 /// </summary>
 internal static class ParatrooperScene
 {
-    private const float FlightAltitude = 80f;
+    private const float FlightAltitude = 60f;
     private const float CanopyStart = 0.2f;
     private const float CanopyFull = 1f;
     private static readonly float[] DropX = [-30f, -18f, -6f, 6f];
@@ -32,11 +32,12 @@ internal static class ParatrooperScene
         SoldierBehaviour runner = SoldierFigure.Build(stage, "Runner", stage.Ground(14f, -6f), -40f);
         SoldierBehaviour walker = SoldierFigure.Build(stage, "Walker", stage.Ground(-16f, 12f), 80f);
 
-        CutSceneCamera wide = stage.Camera("Farm Camera", new PathPlan(stage).Ground(-20f, -22f, 2.5f)
+        GameObject planeAim = plane.AddChild("Camera Aim", new Vector3(0f, -24f, 0f));
+        CutSceneCamera wide = stage.Camera("Farm Camera", new PathPlan(stage).Ground(-20f, -30f, 2.5f)
                 .On(nameof(PathFollower.StartMove), plane).On(nameof(SoldierBehaviour.ActiveSoldier), lookout.GameObject)
                 .On(nameof(SoldierBehaviour.ActiveSoldier), runner.GameObject).On(nameof(SoldierBehaviour.ActiveSoldier), walker.GameObject)
-            .Ground(-12f, -24f, 3f).Ground(-4f, -26f, 3.5f),
-            speed: 0.8f, [lookout.Transform, plane.Transform, troopers[0].Transform], new Vector3(0f, 1.5f, 0f), first: true);
+            .Ground(-12f, -32f, 3f).Ground(-4f, -34f, 3.5f),
+            speed: 0.8f, [lookout.Transform, planeAim.Transform, troopers[0].Transform], new Vector3(0f, 1.5f, 0f), first: true);
         CutSceneCamera close = stage.Camera("Landing Camera", new PathPlan(stage).Ground(20f, 8f, 1.8f).Ground(16f, 14f, 2.2f),
             speed: 0.5f, [troopers[^1].Transform], new Vector3(0f, 1f, 0f));
         wide.Next = close;

@@ -118,7 +118,7 @@ internal static class SoldierFigure
     [
         Swing(SoldierBehaviour.IdleParameter, 2.4f, arms: (4f, -2f), legs: (0f, 0f), lean: 0f, bob: 0.01f),
         Swing(SoldierBehaviour.WalkParameter, 1.1f, arms: (22f, 0f), legs: (26f, 0f), lean: 3f, bob: 0.03f),
-        Swing(SoldierBehaviour.RunParameter, 0.62f, arms: (48f, -20f), legs: (46f, -8f), lean: 14f, bob: 0.06f),
+        Swing(SoldierBehaviour.RunParameter, 0.62f, arms: (34f, -10f), legs: (46f, -8f), lean: 14f, bob: 0.06f),
         Swing(SoldierBehaviour.RopeClimbParameter, 1f, arms: (18f, -150f), legs: (16f, -30f), lean: -4f, bob: 0f),
     ];
 
