@@ -109,6 +109,21 @@ public sealed class IntroSceneTests : IDisposable
         Assert.False(ui.detectionImage!.ActiveSelf);
     }
 
+    [Theory]
+    [MemberData(nameof(IntroLevels))]
+    public void EveryCanopyStartsAWholeNumberOfGrowthStepsBelowItsFullSizeAndTheIntroDrawsCheaply(int level)
+    {
+        GameObject intro = Intro(Load(level));
+
+        foreach (MoveObjectCutScene load in intro.GetComponentsInChildren<MoveObjectCutScene>(includeInactive: true))
+            foreach (GameObject canopy in load.parachuit)
+            {
+                float steps = (load.maxScale - canopy.Transform.LocalScale.X) / 0.1f;
+                Assert.True(steps >= 1f && MathF.Abs(steps - MathF.Round(steps)) < 1e-3f, $"{canopy.Name} of {load.Name} is {steps} steps from open");
+            }
+        Assert.InRange(intro.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count, 1, 90);
+    }
+
     [Fact]
     public void TheDroppedTanksCanopiesOpenToTheirFullSizeAndNoFurther()
     {

@@ -63,8 +63,9 @@ internal static class SoldierFigure
     public static void HangPose(SoldierBehaviour soldier)
     {
         Transform t = soldier.Transform;
-        t.Find(ArmLeft)!.LocalRotation = Rotation.Euler(-165f, 0f, -8f);
-        t.Find(ArmRight)!.LocalRotation = Rotation.Euler(-165f, 0f, 8f);
+        // Raised sideways, about z: a turn past 90 degrees about x would read back as another angle triple.
+        t.Find(ArmLeft)!.LocalRotation = Rotation.Euler(0f, 0f, -160f);
+        t.Find(ArmRight)!.LocalRotation = Rotation.Euler(0f, 0f, 160f);
         t.Find(LegLeft)!.LocalRotation = Rotation.Euler(-12f, 0f, 0f);
         t.Find(LegRight)!.LocalRotation = Rotation.Euler(-4f, 0f, 0f);
         soldier.GetComponent<Animator>()!.Enabled = false;
@@ -133,6 +134,9 @@ internal static class SoldierFigure
         clip.Track(ArmRight, AnimatedProperty.EulerX, Wave(length, arms.Middle, arms.Amount));
         clip.Track(LegLeft, AnimatedProperty.EulerX, Wave(length, legs.Middle, legs.Amount));
         clip.Track(LegRight, AnimatedProperty.EulerX, Wave(length, legs.Middle, -legs.Amount));
+        // Arms hang straight from the shoulder, whatever pose they were left in.
+        clip.Track(ArmLeft, AnimatedProperty.EulerZ, AnimationCurve.Constant(0f));
+        clip.Track(ArmRight, AnimatedProperty.EulerZ, AnimationCurve.Constant(0f));
         clip.Track(Body, AnimatedProperty.EulerX, AnimationCurve.Constant(lean));
         clip.Track(Body, AnimatedProperty.PositionY, new AnimationCurve(CurveInterpolation.Smooth,
             new Keyframe(0f, HipHeight), new Keyframe(length * 0.25f, HipHeight + bob), new Keyframe(length * 0.5f, HipHeight),
