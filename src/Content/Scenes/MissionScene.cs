@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfire.Content.Levels;
+using Steelfire.Content.Scenes.CutScenes;
 using Steelfire.Content.Scenes.Mission;
 using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
@@ -41,14 +42,15 @@ public static class MissionScene
         GameObject minimapFrame = BuildMinimapFrame(scene, rig.GetComponent<RadarDisplay>()!);
         if (options.TouchControls) ui.shootingControls = BuildTouchControls(scene);
 
-        (GameObject[] levels, Light sun) = MissionLevels.Build(scene, chosen);
+        (GameObject[] levels, BuiltLevel level) = MissionLevels.Build(scene, chosen);
+        GameObject?[] intros = IntroScenes.Build(scene, level);
         scene.CreateObject("Level Controller").AddComponent<LevelController>(c =>
         {
             c.levels = levels;
-            c.levelCutScenes = [null, null, null];
+            c.levelCutScenes = intros;
             c.tanks = MissionTanks.Players;
             c.enemyTanks = MissionTanks.Enemies;
-            c.directionalLight = sun;
+            c.directionalLight = level.Sun;
             c.mainCamera = rig;
             c.minimapCanvas = minimapFrame;
             c.minimap = rig.GetComponent<RadarDisplay>();

@@ -7,14 +7,18 @@ using Steelfire.Platform.Ads;
 namespace Steelfire.Desktop.Autopilot;
 
 /// <summary>
-/// Decides which on-screen button the bot presses next: an ad's close button once it shows; in a mission the objective's OK, "Later" on the rating
-/// prompt, and once it is over either nothing (the run ends on the result) or "Home" to go on playing; in the main
-/// menu whatever the menu pilot picks.
+/// Decides which on-screen button the bot presses next: an ad's close button once it shows; in a mission the intro's
+/// "Skip" on every second mission that has an intro (the first is watched to its end), the objective's OK, "Later"
+/// on the rating prompt, and once it is over either nothing (the run ends on the result) or "Home" to go on playing;
+/// in the main menu whatever the menu pilot picks.
 /// </summary>
 internal sealed class ScreenPilot(bool playOn)
 {
     private readonly bool _playOn = playOn;
     private readonly MenuPilot _menu = new();
+    private GameUIController? _mission;
+    private int _intros;
+    private bool _skipIntro;
 
     public Button? NextButton(GameRuntime runtime)
     {
@@ -23,9 +27,20 @@ internal sealed class ScreenPilot(bool playOn)
         if (ad.IsShowing) return ad.CloseButton is { IsInteractable: true } close ? close : null;
         GameUIController? mission = GameUIController.instance;
         if (!mission.Exists()) return _menu.NextButton(runtime);
+        if (mission != _mission) NoteNewMission(mission);
+        if (_skipIntro && LevelController.instance is { IntroOver: false }) return ButtonIn(mission.skipButton, "Skip");
         if (DialogProtocol.IsOpen(mission.rateUsDialogue)) return ButtonIn(mission.rateUsDialogue, "Later");
         if (mission.ReportedStatus is not null) return _playOn && DialogProtocol.IsOpen(mission.missionEndDialogue) ? ButtonIn(mission.missionEndDialogue, "Home") : null;
         return runtime.Time.TimeScale == 0f && DialogProtocol.IsOpen(mission.objectiveDialogue) ? ButtonIn(mission.objectiveDialogue, "OK") : null;
+    }
+
+    /// <summary>Missions with an intro take turns: watched, skipped, watched...</summary>
+    private void NoteNewMission(GameUIController mission)
+    {
+        _mission = mission;
+        bool hasIntro = LevelController.instance is { HasIntro: true };
+        if (hasIntro) _intros++;
+        _skipIntro = hasIntro && _intros % 2 == 0;
     }
 
     /// <summary>The button of that name somewhere under the screen or dialog, while it can be pressed.</summary>

@@ -5,7 +5,10 @@ using Steelfire.Game.State;
 
 namespace Steelfire.Desktop.Reporting;
 
-/// <summary>The report's "mission" section: the level, how it ended ("won", "lost" or "running"), the kills and the reward paid.</summary>
+/// <summary>
+/// The report's "mission" section: the level, how it ended ("won", "lost" or "running"), the kills, the reward paid,
+/// and how play began after the intro ("watched" to its end, "skipped", "playing" while it still runs, or "none").
+/// </summary>
 public static class MissionReport
 {
     /// <summary>The result of a mission still being fought.</summary>
@@ -21,6 +24,14 @@ public static class MissionReport
             ["result"] = result,
             ["kills"] = Constants.killCounter,
             ["reward"] = dialogs?.PaidReward ?? 0,
+            ["intro"] = IntroOf(runtime.Scenes.FindObjectOfType<LevelController>(), dialogs),
         };
     }
+
+    private static string IntroOf(LevelController? mission, GameUIController? dialogs) => mission switch
+    {
+        null or { HasIntro: false } => "none",
+        { IntroOver: false } => "playing",
+        _ => dialogs is { IntroSkipped: true } ? "skipped" : "watched",
+    };
 }

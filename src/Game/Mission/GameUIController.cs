@@ -54,6 +54,9 @@ public sealed class GameUIController : Component
     /// <summary>How the mission ended (1 won, 0 lost), or none while it runs; for reports.</summary>
     public int? ReportedStatus { get; private set; }
 
+    /// <summary>The skip button, not the intro's own last event, began play; for reports.</summary>
+    public bool IntroSkipped { get; private set; }
+
     /// <summary>Cash paid into "totalCoins" at the end of this mission.</summary>
     public int PaidReward { get; private set; }
 
@@ -97,7 +100,12 @@ public sealed class GameUIController : Component
 
     public void ShowControls(bool sh) => SetShown(Hud, sh);
 
-    public void SkipScene() => LevelController.instance?.StartGame();
+    public void SkipScene()
+    {
+        LevelController? mission = LevelController.instance;
+        if (mission is { HasIntro: true, IntroOver: false }) IntroSkipped = true;
+        mission?.StartGame();
+    }
 
     public void ShowObjectives(string obj)
     {

@@ -44,6 +44,12 @@ public sealed class LevelController : Component
     /// <summary>The player's tank once it is placed.</summary>
     public GameObject? PlayerTank { get; private set; }
 
+    /// <summary>The mission opened with an intro; for reports.</summary>
+    public bool HasIntro { get; private set; }
+
+    /// <summary>Play has begun, after the intro if there was one.</summary>
+    public bool IntroOver { get; private set; }
+
     protected override void Awake()
     {
         instance = this;
@@ -53,6 +59,7 @@ public sealed class LevelController : Component
         GameObject? cutScene = CurrentCutScene();
         if (cutScene.Exists())
         {
+            HasIntro = true;
             cutScene.SetActive(true);
             if (GameUIController.instance.Exists()) StartRoutine(GameUIController.instance.ShowSkipButton(true));
         }
@@ -75,6 +82,7 @@ public sealed class LevelController : Component
     public void StartGame()
     {
         Log.Info("enter in start game");
+        IntroOver = true;
         GameUIController? ui = GameUIController.instance;
         if (ui.Exists())
         {

@@ -1,6 +1,7 @@
 using Steelfire.Engine.Animation;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Physics;
+using Steelfire.Platform.Paths;
 
 namespace Steelfire.Game.Tank;
 
@@ -29,7 +30,7 @@ public sealed class ObjectDamage : Component
     private void Collapse()
     {
         Log.Info("in to apply damage soldier   " + Name);
-        // Stopping the soldier's path follower joins here once the waypoint path follower exists.
+        GetComponent<PathFollower>()?.Stop();
         Animator? animator = GetComponent<Animator>();
         if (animator.Exists()) animator.Enabled = false;
         BoxCollider? box = GetComponent<BoxCollider>();

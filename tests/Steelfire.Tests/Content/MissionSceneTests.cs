@@ -27,10 +27,11 @@ public sealed class MissionSceneTests : IDisposable
         MissionWorld.ResetClassWideState();
     }
 
-    public static TheoryData<int> EveryLevel => [.. Enumerable.Range(0, LevelController.LevelCount)];
+    /// <summary>The levels that begin without an intro; the intros have tests of their own.</summary>
+    public static TheoryData<int> LevelsWithoutIntro => [.. Enumerable.Range(3, LevelController.LevelCount - 3)];
 
     [Theory]
-    [MemberData(nameof(EveryLevel))]
+    [MemberData(nameof(LevelsWithoutIntro))]
     public void TheChosenLevelStartsWithThePlayerAtItsStartAndTheObjectiveHoldingTime(int level)
     {
         LevelController controller = LoadMission(level);
@@ -111,7 +112,7 @@ public sealed class MissionSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
+    [InlineData(3)]
     [InlineData(6)]
     [InlineData(9)]
     public void TheLevelsSoundscapeLoopsFromTheStartAndFarOffSoundsDropInDuringPlay(int level)
@@ -144,7 +145,7 @@ public sealed class MissionSceneTests : IDisposable
     [Fact]
     public void WithTouchControlsTheShootingControlsAreHandedToTheMission()
     {
-        Steelfire.Game.State.Constants.level = 1;
+        Steelfire.Game.State.Constants.level = 4;
         _game.Runtime.Scenes.Register(SceneNames.GamePlay, scene => MissionScene.Build(scene, new ContentOptions { TouchControls = true }));
         _game.Runtime.Scenes.LoadImmediately(SceneNames.GamePlay);
         _game.Host.RunFor(0.6f);

@@ -3,6 +3,7 @@ using Steelfire.Engine.Animation;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Physics;
 using Steelfire.Game.Tank;
+using Steelfire.Platform.Paths;
 using Steelfire.Platform.Weapons;
 
 namespace Steelfire.Tests.Tanks;
@@ -19,6 +20,7 @@ public sealed class ObjectDamageTests : IDisposable
     {
         root.AddComponent<Animator>();
         root.AddComponent<BoxCollider>();
+        root.AddComponent<PathFollower>(f => f.Waypoints = [Vector3.Zero, new Vector3(0, 0, 50)]);
         for (int i = 0; i < LimbOffsets.Length; i++)
         {
             GameObject limb = root.AddChild($"Limb{i}", LimbOffsets[i]);
@@ -31,12 +33,15 @@ public sealed class ObjectDamageTests : IDisposable
     private static void Hit(GameObject target) => target.SendMessage("ApplyDamage", new DamagePack(10, null));
 
     [Fact]
-    public void AHitSoldierCollapsesAndAllButItsLastBodyArePushed()
+    public void AHitSoldierCollapsesWhereItStandsAndAllButItsLastBodyArePushed()
     {
         GameObject soldier = SpawnSoldier();
+        PathFollower path = soldier.GetComponent<PathFollower>()!;
+        path.StartMove();
         _world.Step();
 
         Hit(soldier);
+        Vector3 hitAt = soldier.Transform.Position;
         _world.Step();
 
         ObjectDamage reaction = soldier.GetComponent<ObjectDamage>()!;
@@ -45,6 +50,8 @@ public sealed class ObjectDamageTests : IDisposable
         Assert.Equal(Vector3.Zero, reaction.rb[3].Velocity);
         Assert.False(soldier.GetComponent<Animator>()!.Enabled);
         Assert.False(soldier.GetComponent<BoxCollider>()!.Enabled);
+        Assert.False(path.IsMoving);
+        Assert.Equal(hitAt, soldier.Transform.Position);
         Assert.Equal(["in to apply damage soldier   Soldier"], _world.LogSink.Messages);
     }
 

@@ -1,6 +1,5 @@
 using Steelfire.Content.Levels;
 using Steelfire.Engine.Core;
-using Steelfire.Engine.Rendering;
 using Steelfire.Engine.Scenes;
 using Steelfire.Game.Mission;
 
@@ -12,18 +11,17 @@ namespace Steelfire.Content.Scenes.Mission;
 /// </summary>
 internal static class MissionLevels
 {
-    public static (GameObject[] Roots, Light Sun) Build(Scene scene, int chosen)
+    public static (GameObject[] Roots, BuiltLevel Chosen) Build(Scene scene, int chosen)
     {
         var roots = new GameObject[Levels.Levels.All.Count];
-        Light? sun = null;
+        BuiltLevel? chosenLevel = null;
         for (int i = 0; i < roots.Length; i++)
         {
             LevelDefinition level = Levels.Levels.All[i];
             if (i == chosen)
             {
-                BuiltLevel built = LevelBuilder.Build(scene, level);
-                roots[i] = built.Root;
-                sun = built.Sun;
+                chosenLevel = LevelBuilder.Build(scene, level);
+                roots[i] = chosenLevel.Root;
             }
             else roots[i] = scene.CreateObject($"Level {level.Index + 1} {level.Name}");
             // Switched off first, so the level's info only wakes when the mission starts it.
@@ -35,6 +33,6 @@ internal static class MissionLevels
                 info.levelTimeInSec = level.LevelTimeInSec;
             });
         }
-        return (roots, sun!);
+        return (roots, chosenLevel!);
     }
 }
