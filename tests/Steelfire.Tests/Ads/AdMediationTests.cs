@@ -19,11 +19,7 @@ public sealed class AdMediationTests
     {
         using var world = new AdsWorld(ads =>
         {
-            ads.Enable_AdmobAdNetwork = false;
-            ads.Enable_VideoNetAdNetwork = false;
-            ads.Enable_ChartboostAdNetwork = false;
-            ads.Enable_FaceBookAdNetwork = false;
-            ads.Enable_ApplovinAdNetwork = false;
+            AdsWorld.AllNetworksOff(ads);
             ads.RewardedVideoActive = true;
         });
         world.Settle();

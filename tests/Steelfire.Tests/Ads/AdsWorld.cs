@@ -95,6 +95,15 @@ internal sealed class AdsWorld : IDisposable
         ads.EnableVideoNet_Banner = false;
     }
 
+    public static void AllNetworksOff(AdsManager ads)
+    {
+        ads.Enable_AdmobAdNetwork = false;
+        ads.Enable_VideoNetAdNetwork = false;
+        ads.Enable_ChartboostAdNetwork = false;
+        ads.Enable_FaceBookAdNetwork = false;
+        ads.Enable_ApplovinAdNetwork = false;
+    }
+
     public void Start() => Runtime.Scenes.LoadImmediately(SplashScene);
 
     /// <summary>Runs the first frame and lets every start-up request and its answer come through.</summary>

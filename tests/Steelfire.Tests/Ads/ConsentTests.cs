@@ -95,14 +95,7 @@ public sealed class ConsentTests
     [Fact]
     public void With_every_network_off_a_refusal_is_still_stored_sent_to_applovin_and_restarts_the_banner()
     {
-        using var world = new AdsWorld(ads =>
-        {
-            ads.Enable_AdmobAdNetwork = false;
-            ads.Enable_VideoNetAdNetwork = false;
-            ads.Enable_ChartboostAdNetwork = false;
-            ads.Enable_FaceBookAdNetwork = false;
-            ads.Enable_ApplovinAdNetwork = false;
-        });
+        using var world = new AdsWorld(AdsWorld.AllNetworksOff);
         world.Settle();
         world.ClearLog();
 
