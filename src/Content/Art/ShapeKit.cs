@@ -21,6 +21,9 @@ internal sealed class ShapeKit
 
     public void Box(Vector3 size, Vector3 at, Quaternion turn, Color color) => _parts.Add(new MeshPart(MeshBuilder.Box(size), at, turn, color));
 
+    /// <summary>A ramp, full height at the back (−z), sloping down to the front edge: roofs, glacis, ramps.</summary>
+    public void Wedge(Vector3 size, Vector3 at, Color color) => _parts.Add(new MeshPart(MeshBuilder.Wedge(size), at, color));
+
     /// <summary>A round bar from <paramref name="from"/> to <paramref name="to"/>: barrels, axles, rails, masts.</summary>
     public void Rod(Vector3 from, Vector3 to, float radius, int segments, Color color) =>
         Frustum(from, to, radius, radius, segments, color);

@@ -1,16 +1,21 @@
 using System.Numerics;
+using Steelfire.Content.Life;
 
 namespace Steelfire.Content.Levels;
 
 /// <summary>
 /// Lays a level out around its player start and enemy spawn points: finds spawn points on open, gentle ground
-/// ahead of the start, and keeps every piece of scenery off them, so no tank ever starts inside a house.
+/// ahead of the start, and keeps every piece of scenery off them, so no tank ever starts inside a house. Spawner
+/// areas and factories, laid out first, hold their ground too: later scenery keeps off them.
 /// </summary>
 internal sealed class LayoutPlanner
 {
     private const float SpawnClearance = 9f;
     private const float StartClearance = 14f;
     private const float MapLimit = LevelTerrain.HalfSize - 8f;
+
+    /// <summary>Room left between a reserved place (a spawner's zone, a factory) and the scenery around it.</summary>
+    private const float ReservedMargin = 2f;
 
     /// <summary>Small turns tried around each spawn point's angle before the next ring.</summary>
     private static readonly float[] Nudges = [0f, -5f, 5f];
@@ -19,6 +24,8 @@ internal sealed class LayoutPlanner
     private readonly float _waterLevel;
     private readonly List<PropPlacement> _props = [];
     private readonly List<Vector2> _spawns = [];
+    private readonly List<LifeArea> _life = [];
+    private readonly List<(Vector2 Min, Vector2 Max)> _reserved = [];
     private readonly Random _random;
 
     public LayoutPlanner(TerrainRecipe terrain, float waterLevel, Vector2 start, float yaw)
@@ -38,6 +45,8 @@ internal sealed class LayoutPlanner
 
     public IReadOnlyList<Vector2> Spawns => _spawns;
 
+    public IReadOnlyList<LifeArea> LifeAreas => _life;
+
     /// <summary>
     /// Spawn points across an arc ahead of the start, left to right, each 60–90 m out on open ground; a point
     /// tries nearer and farther rings before giving up.
@@ -54,10 +63,33 @@ internal sealed class LayoutPlanner
         return this;
     }
 
+    /// <summary>
+    /// A spawner area where the level's vehicles or supplies live. Its whole zone, roaming included, must keep off
+    /// the start, the spawn points and the other areas' zones, so a wrong place is a mistake in the level and
+    /// refused outright. Later scenery keeps off where its things land; the drivers steer round the rest.
+    /// </summary>
+    public LayoutPlanner Life(float x, float z, float width, float depth, int maxSpawn, float secondsBetween, params LifeKind[] kinds)
+    {
+        var area = new LifeArea(new Vector2(x, z), new Vector2(width, depth), kinds, maxSpawn, secondsBetween);
+        (Vector2 min, Vector2 max) = area.Zone;
+        bool insideMap = Vector2.Max(Vector2.Abs(min), Vector2.Abs(max)) is { X: <= MapLimit, Y: <= MapLimit };
+        bool clear = insideMap && DistanceToBox(Start, min, max) >= StartClearance && _spawns.All(s => DistanceToBox(s, min, max) >= SpawnClearance)
+            && _life.All(other => !Overlap(other.Zone, area.Zone));
+        if (!clear) throw new InvalidOperationException($"The spawner area at ({x}, {z}) crowds the start, a spawn point, another area or the map's edge.");
+        _life.Add(area);
+        _reserved.Add(area.DropZone);
+        return this;
+    }
+
     public LayoutPlanner Add(PropKind kind, float x, float z, float yaw = 0f, float scale = 1f)
     {
         var prop = new PropPlacement(kind, new Vector2(x, z), yaw, scale);
-        if (IsClear(prop)) _props.Add(prop);
+        bool clear = IsClear(prop);
+        // A factory is placed on purpose, not scattered: one that does not fit is a mistake in the level.
+        if (!clear && kind == PropKind.Factory) throw new InvalidOperationException($"The factory at ({x}, {z}) crowds the start, a spawn point, a spawner area or the map's edge.");
+        if (!clear) return this;
+        _props.Add(prop);
+        if (kind == PropKind.Factory) _reserved.Add(TurnedBounds(prop));
         return this;
     }
 
@@ -119,10 +151,32 @@ internal sealed class LayoutPlanner
 
     private bool IsClear(PropPlacement prop)
     {
-        Vector3 size = LevelProps.ColliderSize(prop);
-        float reach = MathF.Max(size.X, size.Z) * 0.5f;
+        float reach = Reach(prop);
         if (MathF.Abs(prop.Position.X) > MapLimit || MathF.Abs(prop.Position.Y) > MapLimit) return false;
         if (Vector2.Distance(prop.Position, Start) < StartClearance + reach) return false;
+        if (_reserved.Any(r => DistanceToBox(prop.Position, r.Min, r.Max) < reach + ReservedMargin)) return false;
         return _spawns.All(s => Vector2.Distance(prop.Position, s) >= SpawnClearance + reach);
     }
+
+    /// <summary>Half the longer side of the piece's box: how far it reaches from its centre, whichever way it turns.</summary>
+    private static float Reach(PropPlacement prop)
+    {
+        Vector3 size = LevelProps.ColliderSize(prop);
+        return MathF.Max(size.X, size.Z) * 0.5f;
+    }
+
+    /// <summary>The upright box around a piece's footprint as it is turned.</summary>
+    private static (Vector2 Min, Vector2 Max) TurnedBounds(PropPlacement prop)
+    {
+        Vector3 size = LevelProps.ColliderSize(prop) * 0.5f;
+        float yaw = prop.Yaw * MathF.PI / 180f, cos = MathF.Abs(MathF.Cos(yaw)), sin = MathF.Abs(MathF.Sin(yaw));
+        var half = new Vector2(cos * size.X + sin * size.Z, sin * size.X + cos * size.Z);
+        return (prop.Position - half, prop.Position + half);
+    }
+
+    private static float DistanceToBox(Vector2 point, Vector2 min, Vector2 max) =>
+        Vector2.Distance(point, Vector2.Clamp(point, min, max));
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfire.Content.Art;
+using Steelfire.Content.Life;
 using Steelfire.Content.Terrain;
 using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
@@ -12,11 +13,17 @@ using Steelfire.Game.Tank;
 
 namespace Steelfire.Content.Levels;
 
-/// <summary>Puts a level into a scene: ground, sky, sun, scenery with its obstacles, weather, its sound and the start markers.</summary>
+/// <summary>
+/// Puts a level into a scene: ground, sky, sun, scenery with its obstacles and factories, the spawners of its
+/// vehicles and supplies, weather, its sound and the start markers.
+/// </summary>
 public static class LevelBuilder
 {
     /// <summary>How far in from the map's edge tanks may plan routes.</summary>
     private const float NavigationMargin = 10f;
+
+    /// <summary>How high above its area's centre a spawner drops its things from, above any rise of the ground there.</summary>
+    private const float SpawnerDropHeight = 20f;
 
     private static readonly Lazy<Mesh> BarrelMesh = new(() => MeshBuilder.Cylinder(0.45f, 1.2f, 10, Color.FromBytes(160, 52, 40)));
 
@@ -28,6 +35,7 @@ public static class LevelBuilder
 
         GameObject root = scene.CreateObject($"Level {level.Index + 1} {level.Name}");
         BuildScenery(root, level, map);
+        BuildLife(root, level, map);
         LevelWeather.Build(root, level, map);
         AddAmbience(root, Soundscape.For(level.Atmosphere));
         GameObject player = root.AddChild(BuiltLevel.PlayerPositionName, OnGround(map, level.PlayerStart));
@@ -60,6 +68,7 @@ public static class LevelBuilder
     private static GameObject BuildGround(Scene scene, HeightMap map, GroundPalette palette)
     {
         GameObject ground = GroundBuilder.Build(scene, map, palette);
+        ground.AddComponent<TerrainSetting>();
         float reach = map.Size * 0.5f - NavigationMargin;
         ground.AddComponent<NavigationSurface>(n =>
         {
@@ -81,6 +90,7 @@ public static class LevelBuilder
         var batches = new SceneryBatches();
         GameObject obstacles = root.AddChild("Obstacles");
         GameObject depot = root.AddChild("Fuel Barrels");
+        GameObject factories = root.AddChild("Factories");
         for (int i = 0; i < level.Layout.Count; i++)
         {
             PropPlacement prop = level.Layout[i];
@@ -88,6 +98,11 @@ public static class LevelBuilder
             if (prop.Kind == PropKind.FuelBarrel)
             {
                 AddBarrel(depot, at, i);
+                continue;
+            }
+            if (prop.Kind == PropKind.Factory)
+            {
+                AddFactory(factories, prop, map, i);
                 continue;
             }
             batches.Add(at, LevelProps.Parts(prop, at));
@@ -115,6 +130,45 @@ public static class LevelBuilder
         if (LevelProps.IsHurdle(prop.Kind)) box.Tag = LevelProps.HurdleTag;
         box.Transform.Rotation = Rotation.Euler(0f, prop.Yaw, 0f);
         box.AddComponent<BoxCollider>(c => c.Size = size);
+    }
+
+    /// <summary>
+    /// A war factory standing on its own: it is shot down whole, so it cannot be merged with the scenery. It sits at
+    /// the lowest of its corners, dug into a slope rather than hanging over it.
+    /// </summary>
+    private static void AddFactory(GameObject factories, PropPlacement prop, HeightMap map, int index)
+    {
+        Quaternion turn = Rotation.Euler(0f, prop.Yaw, 0f);
+        Vector3 half = LevelProps.ColliderSize(prop) * 0.5f;
+        float lowest = float.MaxValue;
+        for (int x = -1; x <= 1; x += 2)
+            for (int z = -1; z <= 1; z += 2)
+            {
+                Vector3 corner = OnGround(map, prop.Position) + Vector3.Transform(new Vector3(x * half.X, 0f, z * half.Z), turn);
+                lowest = MathF.Min(lowest, map.HeightAt(corner.X, corner.Z));
+            }
+        GameObject factory = factories.AddChild($"{prop.Kind}{index}", new Vector3(prop.Position.X, lowest, prop.Position.Y));
+        factory.Transform.Rotation = turn;
+        FactoryBuilding.Build(factory);
+    }
+
+    /// <summary>One spawner per area, its scale the area's size, high enough above the ground to drop its things onto it.</summary>
+    private static void BuildLife(GameObject root, LevelDefinition level, HeightMap map)
+    {
+        GameObject life = root.AddChild("Life");
+        life.AddComponent<ObjectSpawner>();
+        for (int i = 0; i < level.Life.Count; i++)
+        {
+            LifeArea area = level.Life[i];
+            GameObject spawner = life.AddChild($"Spawner{i}", OnGround(map, area.Centre) + new Vector3(0f, SpawnerDropHeight, 0f));
+            spawner.Transform.LocalScale = new Vector3(area.Size.X, 1f, area.Size.Y);
+            spawner.AddComponent<Spawner>(s =>
+            {
+                s.Object = [.. area.Kinds.Select(LifeTemplates.For)];
+                s.MaxSpwawn = area.MaxSpawn;
+                s.TimeSpawn = area.SecondsBetween;
+            });
+        }
     }
 
     /// <summary>Fuel barrels that catch fire when a shell or blast reaches them.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelfire.Content.Life;
 using Steelfire.Content.Props;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
@@ -43,6 +44,7 @@ public static class LevelProps
         PropKind.Rock => new Vector3(2.6f, 1.3f, 2.2f),
         PropKind.LampPost => new Vector3(0.4f, 4.6f, 0.4f),
         PropKind.Bridge => new Vector3(7f, 0.6f, 34f),
+        PropKind.Factory => FactoryBuilding.Footprint,
         _ => Vector3.Zero,
     };
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelfire.Content.Life;
 using Steelfire.Content.Terrain;
 using Steelfire.Engine.Mathematics;
 
@@ -21,7 +22,7 @@ public static class Levels
 
     private static LevelDefinition Define(int index, string name, string objective, TerrainRecipe terrain, GroundPalette palette,
         Atmosphere atmosphere, LayoutPlanner plan) =>
-        new(index, name, string.Format(objective, Enemies[index]), Enemies[index], Seconds[index], terrain, palette, atmosphere, [.. plan.Props], plan.Start, plan.Yaw, [.. plan.Spawns]);
+        new(index, name, string.Format(objective, Enemies[index]), Enemies[index], Seconds[index], terrain, palette, atmosphere, [.. plan.Props], plan.Start, plan.Yaw, [.. plan.Spawns], [.. plan.LifeAreas]);
 
     private static LayoutPlanner Plan(int index, TerrainRecipe terrain, GroundPalette palette, Vector2 start, float yaw, float spawnHalfAngle) =>
         new LayoutPlanner(terrain, palette.WaterLevel, start, yaw).SpawnArc(SpawnCount(index), spawnHalfAngle);
@@ -31,7 +32,10 @@ public static class Levels
         var terrain = new TerrainRecipe(TerrainKind.Valley, Seed: 3, Relief: 14f);
         LayoutPlanner plan = Plan(0, terrain, GroundPalette.Meadow, new Vector2(0f, -62f), 0f, 26f);
         float Road(float z) => LevelTerrain.Meander(z, 12f, 90f, terrain.Seed * 0.37f);
-        plan.Scatter(PropKind.Pine, 70, Vector2.Zero, 30f, 110f, where: (x, z, _) => MathF.Abs(x - Road(z)) > 26f)
+        // Jeeps patrol the road beyond the enemies; supplies wait by the first house.
+        plan.Life(-3f, 42f, 6f, 6f, 2, 40f, LifeKind.Jeep)
+            .Life(18f, -40f, 4f, 4f, 2, 45f, LifeKind.Crates, LifeKind.FuelDrums)
+            .Scatter(PropKind.Pine, 70, Vector2.Zero, 30f, 110f, where: (x, z, _) => MathF.Abs(x - Road(z)) > 26f)
             .Scatter(PropKind.Rock, 18, Vector2.Zero, 20f, 110f)
             .Row(PropKind.Hurdle, new Vector2(Road(-20f) - 12f, -20f), new Vector2(Road(-20f) + 12f, -20f), 6)
             .Row(PropKind.Wall, new Vector2(Road(40f) - 20f, 30f), new Vector2(Road(40f) - 20f, 60f), 3)
@@ -47,6 +51,9 @@ public static class Levels
     {
         var terrain = new TerrainRecipe(TerrainKind.Hills, Seed: 7, Relief: 3f);
         LayoutPlanner plan = Plan(1, terrain, GroundPalette.Farmland, new Vector2(-50f, -55f), 40f, 30f);
+        // Supply trucks come and go between the northern farms; crates and drums stand by the first farmhouse.
+        plan.Life(-10f, 50f, 6f, 6f, 2, 40f, LifeKind.Truck)
+            .Life(-42f, 44f, 4f, 4f, 2, 45f, LifeKind.Crates, LifeKind.FuelDrums);
         for (int farm = 0; farm < 4; farm++)
         {
             Vector2 yard = new Vector2(-70f + farm * 50f, farm % 2 == 0 ? 40f : -10f);
@@ -65,7 +72,10 @@ public static class Levels
     {
         var terrain = new TerrainRecipe(TerrainKind.Dunes, Seed: 11, Relief: 4f);
         LayoutPlanner plan = Plan(2, terrain, GroundPalette.Sand, new Vector2(40f, -60f), -30f, 32f);
-        plan.Scatter(PropKind.Rock, 30, Vector2.Zero, 15f, 115f, 1f, 2.2f)
+        // A jeep patrol out on the sand to the east; fuel dumped behind the oasis ruins.
+        plan.Life(62f, -22f, 6f, 6f, 2, 40f, LifeKind.Jeep)
+            .Life(-44f, 40f, 4f, 4f, 2, 45f, LifeKind.FuelDrums, LifeKind.Crates)
+            .Scatter(PropKind.Rock, 30, Vector2.Zero, 15f, 115f, 1f, 2.2f)
             .Scatter(PropKind.DeadTree, 14, Vector2.Zero, 20f, 110f)
             .Add(PropKind.Ruin, -20f, 10f, 15f).Add(PropKind.Ruin, -34f, 18f, 100f).Add(PropKind.Ruin, -8f, 30f, 60f)
             .Add(PropKind.Bunker, 10f, -10f, 160f).Add(PropKind.Bunker, -50f, -20f, 120f)
@@ -79,7 +89,10 @@ public static class Levels
     {
         var terrain = new TerrainRecipe(TerrainKind.Snowfield, Seed: 5, Relief: 3f);
         LayoutPlanner plan = Plan(3, terrain, GroundPalette.Snow, new Vector2(0f, -66f), 0f, 38f);
-        plan.Scatter(PropKind.Pine, 60, Vector2.Zero, 20f, 115f, 0.8f, 1.4f)
+        // Behind the winter line: supply trucks on the move and a crate dump.
+        plan.Life(32f, 44f, 6f, 6f, 2, 40f, LifeKind.Truck)
+            .Life(-32f, 38f, 4f, 4f, 2, 45f, LifeKind.Crates)
+            .Scatter(PropKind.Pine, 60, Vector2.Zero, 20f, 115f, 0.8f, 1.4f)
             .Row(PropKind.Hurdle, new Vector2(-60f, -24f), new Vector2(60f, -24f), 22)
             .Add(PropKind.Bunker, -30f, 4f, 180f).Add(PropKind.Bunker, 0f, 38f, 180f).Add(PropKind.Bunker, 34f, 6f, 180f)
             .Scatter(PropKind.Rock, 12, Vector2.Zero, 20f, 100f);
@@ -93,6 +106,10 @@ public static class Levels
         var terrain = new TerrainRecipe(TerrainKind.RiverPlain, Seed: 9, Relief: 1.2f);
         LayoutPlanner plan = Plan(4, terrain, GroundPalette.RiverGrass, new Vector2(0f, -98f), 0f, 34f);
         float phase = terrain.Seed * 0.37f;
+        // Over the river: the first war factory, its supplies, and jeeps patrolling the western bank.
+        plan.Life(-42f, 42f, 6f, 6f, 2, 40f, LifeKind.Jeep)
+            .Life(26f, 24f, 4f, 4f, 2, 45f, LifeKind.Crates, LifeKind.FuelDrums)
+            .Add(PropKind.Factory, 8f, 26f, 180f);
         foreach (float x in new[] { -38f, 42f })
             plan.Add(PropKind.Bridge, x, LevelTerrain.RiverLine(x, phase))
                 .Row(PropKind.Hurdle, new Vector2(x - 9f, LevelTerrain.RiverLine(x, phase) + 22f), new Vector2(x + 9f, LevelTerrain.RiverLine(x, phase) + 22f), 4);
@@ -112,7 +129,11 @@ public static class Levels
         // Face down the canyon: towards where its floor runs 75 m on.
         float yaw = MathF.Atan2(floor(5f) - floor(-70f), 75f) * 180f / MathF.PI;
         LayoutPlanner plan = Plan(5, terrain, GroundPalette.RedRock, new Vector2(floor(-70f), -70f), yaw, 16f);
-        plan.Scatter(PropKind.Rock, 50, Vector2.Zero, 10f, 115f, 1f, 2.6f)
+        // A factory closes the canyon's far end with its fuel beside it; supply trucks drive about halfway down.
+        plan.Life(floor(45f) - 16f, 45f, 6f, 6f, 2, 40f, LifeKind.Truck)
+            .Life(floor(78f) + 16f, 76f, 4f, 4f, 2, 45f, LifeKind.FuelDrums)
+            .Add(PropKind.Factory, floor(80f), 80f, 180f)
+            .Scatter(PropKind.Rock, 50, Vector2.Zero, 10f, 115f, 1f, 2.6f)
             .Scatter(PropKind.DeadTree, 10, Vector2.Zero, 10f, 100f, where: (x, z, _) => MathF.Abs(x - floor(z)) < 30f)
             .Add(PropKind.Bunker, floor(30f) - 12f, 30f, 180f).Add(PropKind.Bunker, floor(30f) + 14f, 34f, 180f)
             .Row(PropKind.Wall, new Vector2(floor(-10f) - 20f, -10f), new Vector2(floor(-10f) + 20f, -10f), 3)
@@ -126,6 +147,10 @@ public static class Levels
     {
         var terrain = new TerrainRecipe(TerrainKind.Town, Seed: 17, Relief: 3f);
         LayoutPlanner plan = Plan(6, terrain, GroundPalette.Cobbles, new Vector2(0f, -75f), 0f, 40f);
+        // Jeeps on the northern street, and a factory between the last houses and the town wall.
+        plan.Life(-38f, 26f, 4f, 4f, 2, 40f, LifeKind.Jeep)
+            .Life(-50f, 57f, 4f, 4f, 2, 45f, LifeKind.Crates)
+            .Add(PropKind.Factory, 11.5f, 56f, 180f);
         for (int row = 0; row < 4; row++)
             for (int column = 0; column < 6; column++)
             {
@@ -145,7 +170,11 @@ public static class Levels
     {
         var terrain = new TerrainRecipe(TerrainKind.Forest, Seed: 19, Relief: 6f);
         LayoutPlanner plan = Plan(7, terrain, GroundPalette.ForestFloor, new Vector2(-60f, -40f), 60f, 36f);
-        plan.Scatter(PropKind.Pine, 110, Vector2.Zero, 0f, 118f, 0.9f, 1.6f)
+        // A factory in a clearing to the east with its fuel store; trucks drive the western woods.
+        plan.Life(-78f, 16f, 6f, 6f, 2, 40f, LifeKind.Truck)
+            .Life(74f, 68f, 4f, 4f, 2, 45f, LifeKind.FuelDrums, LifeKind.Crates)
+            .Add(PropKind.Factory, 74f, 54f, 200f)
+            .Scatter(PropKind.Pine, 110, Vector2.Zero, 0f, 118f, 0.9f, 1.6f)
             .Scatter(PropKind.BroadleafTree, 40, Vector2.Zero, 0f, 118f)
             .Scatter(PropKind.Rock, 16, Vector2.Zero, 0f, 110f)
             .Add(PropKind.Bunker, 20f, 20f, 240f).Add(PropKind.Bunker, 30f, -10f, 240f).Add(PropKind.Ruin, -10f, 30f, 20f);
@@ -160,7 +189,11 @@ public static class Levels
         float pass(float z) => LevelTerrain.Meander(z, 8f, 140f, terrain.Seed * 0.37f);
         float yaw = MathF.Atan2(pass(0f) - pass(-75f), 75f) * 180f / MathF.PI;
         LayoutPlanner plan = Plan(8, terrain, GroundPalette.Alpine, new Vector2(pass(-75f), -75f), yaw, 15f);
-        plan.Scatter(PropKind.Pine, 60, Vector2.Zero, 20f, 118f, where: (_, _, h) => h > 2f && h < 12f)
+        // Up the pass past the bunkers: supplies, a jeep patrol and a factory on a shelf near the top.
+        plan.Life(10f, 60f, 4f, 4f, 2, 40f, LifeKind.Jeep)
+            .Life(22f, 30f, 4f, 4f, 2, 45f, LifeKind.FuelDrums, LifeKind.Crates)
+            .Add(PropKind.Factory, pass(82f) + 26f, 82f, 180f)
+            .Scatter(PropKind.Pine, 60, Vector2.Zero, 20f, 118f, where: (_, _, h) => h > 2f && h < 12f)
             .Scatter(PropKind.Rock, 40, Vector2.Zero, 10f, 118f, 1f, 2.4f)
             .Row(PropKind.Wall, new Vector2(pass(0f) - 22f, 0f), new Vector2(pass(0f) + 22f, 0f), 4)
             .Add(PropKind.Bunker, pass(25f) - 14f, 25f, 180f).Add(PropKind.Bunker, pass(25f) + 14f, 25f, 180f).Add(PropKind.Bunker, pass(50f), 50f, 180f)
@@ -174,6 +207,11 @@ public static class Levels
     {
         var terrain = new TerrainRecipe(TerrainKind.Craters, Seed: 29, Relief: 1.5f);
         LayoutPlanner plan = Plan(9, terrain, GroundPalette.Ash, new Vector2(0f, -70f), 0f, 42f);
+        // Two factories at the city's northern edge, trucks running between them, a fuel dump to the west.
+        plan.Life(0f, 80f, 6f, 6f, 2, 40f, LifeKind.Truck)
+            .Life(-76f, 60f, 4f, 4f, 2, 45f, LifeKind.FuelDrums)
+            .Add(PropKind.Factory, -50f, 64f, 170f)
+            .Add(PropKind.Factory, 52f, 68f, 200f);
         for (int block = 0; block < 18; block++)
         {
             float x = -75f + block % 6 * 30f, z = -30f + block / 6 * 32f;

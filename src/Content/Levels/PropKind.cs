@@ -16,4 +16,5 @@ public enum PropKind
     Bridge,
     LampPost,
     FuelBarrel,
+    Factory,
 }

@@ -36,7 +36,7 @@ public class DamageReceiver : Component
     public void Dead()
     {
         isDead = true;
-        if (Effect is not null) Spawner.Spawn(Runtime, Effect, Transform.Position, Transform.Rotation);
+        if (Effect is not null) PooledSpawning.Spawn(Runtime, Effect, Transform.Position, Transform.Rotation);
         if (objPool.Exists()) objPool.Return();
         else Destroy(GameObject);
         GameObject.SendMessage("OnDead");

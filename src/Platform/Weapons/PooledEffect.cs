@@ -29,6 +29,6 @@ public sealed class PooledEffect : Component
     protected override void Update()
     {
         _remaining -= Time.DeltaTime;
-        if (_remaining <= 0f) Spawner.Despawn(this, GameObject);
+        if (_remaining <= 0f) PooledSpawning.Despawn(this, GameObject);
     }
 }

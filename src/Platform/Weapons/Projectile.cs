@@ -80,7 +80,7 @@ public sealed class Projectile : Component
         _age += dt;
         if (_age >= Lifetime)
         {
-            Spawner.Despawn(this, GameObject);
+            PooledSpawning.Despawn(this, GameObject);
             return;
         }
         if (TurnRate > 0f) Steer(dt);
@@ -122,14 +122,14 @@ public sealed class Projectile : Component
         bool countsAsHit = FiredByPlayer && struck.GetComponent<DamageReceiver>() is not null;
         struck.SendMessage("ApplyDamage", new DamagePack(Damage, Owner));
         if (countsAsHit) CombatStats.For(Runtime).Hits++;
-        if (HitEffect is not null) Spawner.SpawnPooled(Runtime, HitEffect, hit.Point, Rotation.LookRotation(hit.Normal));
+        if (HitEffect is not null) PooledSpawning.SpawnPooled(Runtime, HitEffect, hit.Point, Rotation.LookRotation(hit.Normal));
         if (Explosion is not null) Detonate(Explosion, hit.Point, countsPlayerHit: FiredByPlayer && !countsAsHit);
-        Spawner.Despawn(this, GameObject);
+        PooledSpawning.Despawn(this, GameObject);
     }
 
     private void Detonate(Prefab explosion, Vector3 point, bool countsPlayerHit)
     {
-        GameObject blast = Spawner.SpawnPooled(Runtime, explosion, point, Quaternion.Identity);
+        GameObject blast = PooledSpawning.SpawnPooled(Runtime, explosion, point, Quaternion.Identity);
         if (blast.GetComponent<Explosion>() is not { } settings) return;
         settings.Owner = Owner;
         settings.CountsPlayerHit = countsPlayerHit;

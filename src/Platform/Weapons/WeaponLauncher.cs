@@ -75,7 +75,7 @@ public sealed class WeaponLauncher : Component
         _cooldown = FireRate;
         bool byPlayer = GetComponentInParent<IPlayerMarker>() is not null;
         if (Projectile is not null) FireProjectiles(Projectile, owner, byPlayer);
-        if (MuzzleEffect is not null) Spawner.SpawnPooled(Runtime, MuzzleEffect, MuzzleTransform.Position, MuzzleTransform.Rotation);
+        if (MuzzleEffect is not null) PooledSpawning.SpawnPooled(Runtime, MuzzleEffect, MuzzleTransform.Position, MuzzleTransform.Rotation);
         if (byPlayer) CombatStats.For(Runtime).ShotsFired++;
         if (!InfinityAmmo) Ammo--;
         ReloadWhenEmpty();
@@ -118,7 +118,7 @@ public sealed class WeaponLauncher : Component
         Transform muzzle = MuzzleTransform;
         for (int i = 0; i < ProjectilesPerShot; i++)
         {
-            GameObject shot = Spawner.SpawnPooled(Runtime, prefab, muzzle.Position, muzzle.Rotation * SpreadTurn());
+            GameObject shot = PooledSpawning.SpawnPooled(Runtime, prefab, muzzle.Position, muzzle.Rotation * SpreadTurn());
             if (shot.GetComponent<Projectile>() is not { } projectile) continue;
             projectile.Owner = owner;
             projectile.IgnoredColliders = ownColliders;

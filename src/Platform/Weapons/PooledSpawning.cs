@@ -5,7 +5,7 @@ using Steelfire.Engine.Core;
 namespace Steelfire.Platform.Weapons;
 
 /// <summary>Spawning and removing through the scene's <see cref="ObjectPool"/> when there is one, plain instancing and destruction when not.</summary>
-public static class Spawner
+public static class PooledSpawning
 {
     /// <summary>From the pool when it already handles the template, else a new instance.</summary>
     public static GameObject Spawn(GameRuntime runtime, Prefab prefab, Vector3 position, Quaternion rotation)
