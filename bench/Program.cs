@@ -28,6 +28,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args is [FirstDrawnFrameArgument]) return FirstDrawnFrame.Show(RenderedEnemies, () => Console.WriteLine(PresentedLine)) ? 0 : 1;
+        if (args is [DifficultyCurve.Argument, .. var curve]) return DifficultyCurve.Run(curve);
         PrintHeadless();
         PrintRendered();
         return 0;

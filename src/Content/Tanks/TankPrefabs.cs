@@ -61,8 +61,11 @@ public static class TankPrefabs
     public static Prefab Enemy(TankValues kind) => Cached("Enemy " + kind.Name, root =>
     {
         Assemble(root, kind, EnemyTag, targetTag: PlayerTag, out _);
+        // Enemies fight the player, not one another: their rounds and blasts pass over their own side.
+        root.GetComponentInChildren<WeaponController>()!.IgnoreTag = [EnemyTag];
         root.AddComponent<TankAI>(ai =>
         {
+            ai.FollowsDifficulty = true;
             ai.TargetTag = [PlayerTag];
             ai.Navigator = Navigator;
             ai.FireDistance = 42f;
@@ -158,6 +161,8 @@ public static class TankPrefabs
                 l.InfinityAmmo = weapon.InfinityAmmo;
                 l.Muzzle = parts.Muzzle.Transform;
                 l.Projectile = Munitions.Shell(weapon.Shell);
+                l.ProjectileSpeed = weapon.Shell.Speed;
+                l.ProjectileGravityScale = weapon.Shell.GravityScale;
                 l.MuzzleEffect = Munitions.MuzzleFlash;
             });
         }
