@@ -3,12 +3,13 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Rendering;
 using Steelfire.Engine.UI;
 using Steelfire.Game.State;
+using Steelfire.Game.Tank;
 
 namespace Steelfire.Game.Mission;
 
 /// <summary>
-/// The settings dialog: sound on or off, aiming sensitivity, quality and shooting method, each stored at
-/// once. It wires its own controls when created.
+/// The settings dialog: sound on or off, aiming sensitivity, quality, shooting method and difficulty, each
+/// stored at once. It wires its own controls when created.
 /// </summary>
 public sealed class GameSetting : Component
 {
@@ -21,6 +22,7 @@ public sealed class GameSetting : Component
     public GameObject? volumeOnButton;
     public Dropdown? ShootingMethodDropDown;
     public Dropdown? GameQualityDropDown;
+    public Dropdown? DifficultyDropDown;
     public Animator? anim;
 
     private bool SoundOn => Prefs.GetInt(Constants.Sounds) == 1;
@@ -35,6 +37,7 @@ public sealed class GameSetting : Component
         sensitivitySlider?.OnValueChanged.AddListener(_ => ChangeSensitivity());
         GameQualityDropDown?.OnValueChanged.AddListener(QualitySettingChange);
         ShootingMethodDropDown?.OnValueChanged.AddListener(ShootingMethod);
+        DifficultyDropDown?.OnValueChanged.AddListener(DifficultyChange);
     }
 
     protected override void Start()
@@ -45,6 +48,7 @@ public sealed class GameSetting : Component
         Prefs.SetInt(Constants.GameQuality, Prefs.GetInt(Constants.GameQuality));
         if (ShootingMethodDropDown.Exists()) ShootingMethodDropDown.Value = Prefs.GetInt(Constants.ShootingMethod);
         if (GameQualityDropDown.Exists()) GameQualityDropDown.Value = Prefs.GetInt(Constants.GameQuality);
+        if (DifficultyDropDown.Exists()) DifficultyDropDown.Value = Difficulty.StoredLevel(Prefs);
         float sensitivity = Prefs.GetFloat(Constants.SensitivityValue);
         if (sensitivitySlider.Exists()) sensitivitySlider.Value = sensitivity;
         Input.Settings.AimSensitivity = AimSensitivityFor(sensitivity);
@@ -80,6 +84,13 @@ public sealed class GameSetting : Component
     {
         Prefs.SetInt(Constants.ShootingMethod, value);
         Log.Info(value.ToString());
+    }
+
+    /// <summary>Entry 0 is easy, 1 normal, 2 hard; enemies that come in from now on fight at it.</summary>
+    public void DifficultyChange(int value)
+    {
+        if (value < Difficulty.Easy || value > Difficulty.Hard) return;
+        Prefs.SetInt(Constants.Difficulty, value);
     }
 
     public void CloseSensitivity()

@@ -102,7 +102,7 @@ public sealed class Tank : DamageReceiver
         float throttle = moveVector.Y;
         bool free = (throttle > 0 && !CheckTrigger.fwd) || (throttle < 0 && !CheckTrigger.bwd);
         if (free) Transform.Position += Transform.Forward * (throttle * TankSpeed * Time.DeltaTime);
-        ScrollTracks(TrackValue(moveVector));
+        ScrollTracks(moveVector.Y, moveVector.X);
         UpdateEngineSound();
     }
 
@@ -115,7 +115,7 @@ public sealed class Tank : DamageReceiver
         Transform.Rotation = Rotation.Interpolate(Transform.Rotation, goal, TurnSpeed * FollowRateFactor * Time.DeltaTime);
         positionTemp = Transform.Position;
         Transform.Position += Transform.Forward * (TankSpeed * Time.DeltaTime);
-        ScrollTracks(1);
+        ScrollTracks(1, 0);
         UpdateEngineSound();
     }
 
@@ -165,18 +165,19 @@ public sealed class Tank : DamageReceiver
         if (weapon.Exists()) weapon.SwitchWeapon();
     }
 
-    // Straight ahead scrolls the treads at -1 whatever the throttle; steering right or reversing follows the sticks.
-    private static float TrackValue(Vector2 move)
+    /// <summary>
+    /// Rolls each tread at its own side's speed: forward with the throttle, and when steering the outer tread faster
+    /// and the inner one slower, so turning on the spot runs them opposite ways. A tread on the hull's centre line follows the throttle.
+    /// </summary>
+    private void ScrollTracks(float throttle, float steer)
     {
-        if (move.Y > 0) return move.X <= 0 ? -1 : move.Y + move.X;
-        return move.X > 0 ? 1 : move.Y + move.X;
-    }
-
-    private void ScrollTracks(float value)
-    {
-        var scroll = new Vector2(Math.Clamp(value, -1, 1), 0);
         foreach (TrackAnimator tread in track)
-            if (tread.Exists()) tread.MoveTrack(scroll);
+        {
+            if (!tread.Exists()) continue;
+            // Steering right (positive) speeds up the left tread, the one on the hull's negative x.
+            float side = -MathF.Sign(Transform.InverseTransformPoint(tread.Transform.Position).X);
+            tread.MoveTrack(new Vector2(Math.Clamp(throttle + side * steer, -1, 1), 0));
+        }
     }
 
     // Follows the distance moved this frame: 1 at rest, up to 2 at 0.02 units a frame and above.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Mission;
+using Steelfire.Game.Tank;
 
 namespace Steelfire.Content.Scenes.Mission;
 
@@ -15,7 +16,7 @@ internal static class SettingsDialog
     public static MissionDialog Build(GameObject canvas)
     {
         GameSetting? setting = null;
-        MissionDialog dialog = DialogBuilder.Build(canvas, "Settings", null, ["Sound", "Sensitivity", "Quality", "Shooting"],
+        MissionDialog dialog = DialogBuilder.Build(canvas, "Settings", null, ["Sound", "Sensitivity", "Quality", "Shooting", "Difficulty"],
             [new DialogButton("Close", () => setting?.CloseSensitivity(), Accent: true)]);
         // GameSetting binds both sound buttons to its switch; only one shows at a time.
         Button soundOn = Control(MissionUi.Button(dialog.Slots[0], "Sound on"));
@@ -28,6 +29,7 @@ internal static class SettingsDialog
         }));
         Dropdown quality = Control(Choice(dialog.Slots[2], "Quality Dropdown", ["Low", "High"]));
         Dropdown shooting = Control(Choice(dialog.Slots[3], "Shooting Dropdown", ["Fire button", "Auto fire"]));
+        Dropdown difficulty = Control(Choice(dialog.Slots[4], "Difficulty Dropdown", [.. Difficulty.All.Select(d => d.Name)]));
         setting = dialog.Root.AddComponent<GameSetting>(g =>
         {
             g.volumeOnButton = soundOn.GameObject;
@@ -35,6 +37,7 @@ internal static class SettingsDialog
             g.sensitivitySlider = sensitivity;
             g.GameQualityDropDown = quality;
             g.ShootingMethodDropDown = shooting;
+            g.DifficultyDropDown = difficulty;
         });
         return dialog;
     }
