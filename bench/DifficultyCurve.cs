@@ -6,7 +6,7 @@ namespace Steelfire.Bench;
 /// <summary>
 /// The difficulty curve: the bot plays every level on several seeds at each difficulty, each mission headless on a
 /// fixed clock in a process of its own (a few at a time), and the wins per level are printed as a table, with the
-/// fewest hit points the player lost on each level beside them.
+/// hit points the player lost on each level below them.
 /// </summary>
 internal static class DifficultyCurve
 {
@@ -21,7 +21,7 @@ internal static class DifficultyCurve
 
     private sealed record Mission(int Difficulty, int Level, int Seed);
 
-    private sealed record Outcome(bool Won, int DamageTaken, int EnemyShots, int EnemyHits, int Kills);
+    private sealed record Outcome(bool Won, int DamageTaken, int EnemyShots, int EnemyHits);
 
     /// <summary>Arguments after the flag: [seeds] [parallel processes] [difficulties, such as 1 or 0,1,2].</summary>
     public static int Run(string[] args)
@@ -37,18 +37,34 @@ internal static class DifficultyCurve
         Parallel.For(0, missions.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i => outcomes[i] = Play(missions[i], scratch));
         Directory.Delete(scratch, recursive: true);
 
-        Console.WriteLine($"difficulty curve: wins of {seeds} seeds per level (levels 1 to {Levels}), the bot playing, {clock.Elapsed.TotalSeconds:F0} s");
-        Console.WriteLine("difficulty | " + string.Join(" | ", Enumerable.Range(1, Levels)) + " | least HP lost on a level | enemy hits / shots");
+        Console.WriteLine($"difficulty curve: wins of {seeds} seeds per level, the bot playing, in {clock.Elapsed.TotalSeconds:F0} s");
+        string levels = string.Join(" | ", Enumerable.Range(1, Levels));
+        Console.WriteLine($"| difficulty | {levels} | enemy hits / shots |");
+        Console.WriteLine("|---" + string.Concat(Enumerable.Repeat("|---", Levels + 1)) + "|");
+        var byLevel = difficulties.ToDictionary(d => d, d => Enumerable.Range(0, Levels)
+            .Select(level => missions.Select((m, i) => (m, o: outcomes[i])).Where(x => x.m.Difficulty == d && x.m.Level == level).Select(x => x.o).ToList())
+            .ToList());
         foreach (int d in difficulties)
         {
-            var rows = Enumerable.Range(0, Levels).Select(level => missions.Select((m, i) => (m, o: outcomes[i]))
-                .Where(x => x.m.Difficulty == d && x.m.Level == level).Select(x => x.o).ToList()).ToList();
-            string wins = string.Join(" | ", rows.Select(r => r.Count(o => o is { Won: true }).ToString()));
-            int leastLost = rows.SelectMany(r => r).Min(o => o?.DamageTaken ?? 0);
-            int shots = rows.SelectMany(r => r).Sum(o => o?.EnemyShots ?? 0);
-            int hits = rows.SelectMany(r => r).Sum(o => o?.EnemyHits ?? 0);
-            int failed = rows.SelectMany(r => r).Count(o => o is null);
-            Console.WriteLine($"{Names[d]} | {wins} | {leastLost} | {hits} / {shots}" + (failed > 0 ? $" ({failed} runs failed)" : ""));
+            List<List<Outcome?>> rows = byLevel[d];
+            string wins = string.Join(" | ", rows.Select(r => r.Count(o => o is { Won: true })));
+            int shots = rows.Sum(r => r.Sum(o => o?.EnemyShots ?? 0)), hits = rows.Sum(r => r.Sum(o => o?.EnemyHits ?? 0));
+            int failed = rows.Sum(r => r.Count(o => o is null));
+            Console.WriteLine($"| {Names[d]} | {wins} | {hits} / {shots} |" + (failed > 0 ? $" ({failed} runs failed)" : ""));
+        }
+        Console.WriteLine();
+        Console.WriteLine($"hit points the player lost per mission, mean (runs with none):");
+        Console.WriteLine($"| difficulty | {levels} |");
+        Console.WriteLine("|---" + string.Concat(Enumerable.Repeat("|---", Levels)) + "|");
+        foreach (int d in difficulties)
+        {
+            IEnumerable<string> lost = byLevel[d].Select(r =>
+            {
+                var played = r.OfType<Outcome>().ToList();
+                int untouched = played.Count(o => o.DamageTaken == 0);
+                return $"{(played.Count == 0 ? 0 : played.Average(o => o.DamageTaken)):F0}" + (untouched > 0 ? $" ({untouched})" : "");
+            });
+            Console.WriteLine($"| {Names[d]} | {string.Join(" | ", lost)} |");
         }
         return outcomes.Any(o => o is null) ? 1 : 0;
     }
@@ -79,7 +95,7 @@ internal static class DifficultyCurve
         JsonNode root = JsonNode.Parse(File.ReadAllText(report))!;
         JsonNode combat = root["combat"]!;
         return new Outcome((string?)root["mission"]?["result"] == "won", (int)combat["damageTaken"]!, (int)combat["enemyShotsFired"]!,
-            (int)combat["enemyHits"]!, (int)(root["mission"]?["kills"] ?? 0));
+            (int)combat["enemyHits"]!);
     }
 
     private static string DotnetHost() =>

@@ -4,6 +4,7 @@ using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Navigation;
 using Steelfire.Engine.Physics;
+using Steelfire.Engine.Rendering;
 using Steelfire.Game.Menu;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Tracks;
@@ -29,8 +30,10 @@ public static class TankPrefabs
     });
 
     private static readonly Dictionary<string, Prefab> Built = [];
+    private static readonly Vector3 GunnerSightOffset = new(0f, 0.55f, -0.6f);
+    private const float GunnerSightFieldOfView = 30f;
 
-    /// <summary>A tank the player drives: sensors front and back, a weak engine deck, full turret turn.</summary>
+    /// <summary>A tank the player drives: sensors front and back, a weak engine deck, full turret turn and a gunner's sight.</summary>
     public static Prefab Player(TankValues kind) => Cached("Player " + kind.Name, root =>
     {
         TankParts parts = Assemble(root, kind, PlayerTag, targetTag: EnemyTag, out TankComponent tank);
@@ -39,6 +42,7 @@ public static class TankPrefabs
         root.AddComponent<TankPlayer>(p => { p.Name = kind.Name; p.IsMine = true; });
         AddSensor(root, "fwd", parts.FrontSensor, parts);
         AddSensor(root, "bwd", parts.RearSensor, parts);
+        AddGunnerSight(parts);
         AddCatalogue(root, parts, kind);
     });
 
@@ -190,6 +194,22 @@ public static class TankPrefabs
         GameObject deck = root.AddChild("EngineDeck", new Vector3(0f, size.Y + 0.1f, -size.Z * 0.35f));
         deck.AddComponent<BoxCollider>(c => c.Size = new Vector3(size.X * 0.6f, 0.3f, size.Z * 0.25f));
         deck.AddComponent<HitMultiplier>(h => h.DamageMultiplier = 1.5f);
+    }
+
+    /// <summary>
+    /// The second camera the player switches to: just above and behind the gun's pivot, turning and rising with the
+    /// gun, with a narrow view down its line. Off until the camera rig picks it.
+    /// </summary>
+    private static void AddGunnerSight(TankParts parts)
+    {
+        GameObject sight = parts.MainGun.AddChild("Gunner Sight", GunnerSightOffset);
+        sight.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = GunnerSightFieldOfView;
+            c.Near = 0.3f;
+            c.Enabled = false;
+        });
+        sight.AddComponent<AudioListener>(l => l.Enabled = false);
     }
 
     private static void AddSensor(GameObject root, string name, Vector3 at, TankParts parts)
