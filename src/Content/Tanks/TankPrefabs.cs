@@ -226,9 +226,12 @@ public static class TankPrefabs
     /// <summary>Where a tank dies: a blast, a burnt-out wreck that burns a while, then clears away.</summary>
     private static Prefab DeathEffect(TankValues kind) => Cached(kind.Name + " wreck", o =>
     {
-        Wreck.Build(o, kind.Design);
+        TankParts parts = Wreck.Build(o, kind.Design);
         CombatEffects.Explosion(o.AddChild("Blast", new Vector3(0f, 1.5f, 0f)));
         CombatEffects.FireAndSmoke(o.AddChild("Fire", new Vector3(0f, 1.8f, 0f)));
+        // Solid, so nothing drives into it; it comes to rest on the ground below.
+        o.AddComponent<BoxCollider>(c => { c.Size = parts.ColliderSize; c.Center = parts.ColliderCenter; });
+        o.AddComponent<WreckRest>();
         o.AddComponent<Explosion>(e => { e.Radius = 7f; e.Damage = 12; e.Force = 250_000f; });
         o.AddComponent<LifeTime>(l => l.Lifetime = 30f);
     });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfire.Engine.Core;
+using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Navigation;
 using Steelfire.Engine.Physics;
 using Steelfire.Platform.Weapons;
@@ -11,7 +12,8 @@ namespace Steelfire.Game.Tank;
 /// target at a random offset, aims at the target's hull with a random error that grows with the distance,
 /// and fires in random bursts while it has a clear line from its gun, the gun is on target and it has had
 /// the target in sight for its reaction time. It steers through its navigator, which walks the navigation
-/// mesh. While the game stands still it does nothing at all.
+/// mesh, and gives way to anything standing just ahead of its hull (another tank, a wreck, a hurdle): it
+/// waits, and if the way stays shut it picks a new goal. While the game stands still it does nothing at all.
 /// </summary>
 public sealed class TankAI : Component
 {
@@ -22,6 +24,13 @@ public sealed class TankAI : Component
     private const float AimOnTargetDegrees = 5;
     private const float SpreadUnit = 0.001f;
     private const float StandOffShare = 0.4f;
+    // The space kept clear ahead of the hull: a ball this far in front of the tank's origin, at this height, this wide.
+    private const float ClearAheadDistance = 5.5f;
+    private const float ClearAheadHeight = 1.2f;
+    private const float ClearAheadRadius = 2.5f;
+    // What stands lower than this above the tank's origin is ground to drive over (a bridge deck, a ramp).
+    private const float DriveOverHeight = 0.5f;
+    private const float GiveWaySeconds = 2f;
 
     public Tank? tank;
     public GameObject? currentTarget;
@@ -49,6 +58,8 @@ public sealed class TankAI : Component
     public Vector3 aimAround;
 
     private readonly List<RaycastHit> _lineHits = [];
+    private readonly List<Collider> _ahead = [];
+    private float _waitedFor;
     /// <summary>The latest aim error drawn, per unit of distance; <see cref="aimAround"/> is it scaled by the distance now.</summary>
     private Vector3 _aimError;
     private GameObject? _inSight;
@@ -113,7 +124,7 @@ public sealed class TankAI : Component
                 if (goalDistance > StopDistance)
                 {
                     navigator.SetDestination(positionAround);
-                    self.MoveTo(navigator.GameObject);
+                    Drive(self, navigator);
                 }
             }
             self.Aim(positionAround);
@@ -141,7 +152,7 @@ public sealed class TankAI : Component
         if (navigator.Exists() && (!canFire || goalDistance > FireDistance * 0.5f))
         {
             navigator.SetDestination(positionAround);
-            self.MoveTo(navigator.GameObject);
+            Drive(self, navigator);
             KeepNavigatorClose(navigator);
         }
         aimAround = hull - targetPosition + _aimError * distance;
@@ -255,6 +266,37 @@ public sealed class TankAI : Component
     {
         if (target.GetComponent<Rigidbody>() is { } body) return body.Bounds.Center;
         return target.GetComponent<Collider>() is { } shape ? shape.Bounds.Center : target.Transform.Position;
+    }
+
+    /// <summary>Drives after the navigator unless the way ahead is taken; a wait that lasts gives up the goal for a new one.</summary>
+    private void Drive(Tank self, NavigatorInstance walker)
+    {
+        if (!WayAheadTaken())
+        {
+            _waitedFor = 0;
+            self.MoveTo(walker.GameObject);
+            return;
+        }
+        _waitedFor += Time.DeltaTime;
+        if (_waitedFor < GiveWaySeconds) return;
+        _waitedFor = 0;
+        aiMoveState = Choosing;
+    }
+
+    /// <summary>Something solid of another object stands just ahead of the hull, above the ground it drives on.</summary>
+    private bool WayAheadTaken()
+    {
+        Vector3 centre = Transform.Position + Vector3.UnitY * ClearAheadHeight + Transform.Forward * ClearAheadDistance;
+        PhysicsWorld.Of(Runtime).OverlapSphere(centre, ClearAheadRadius, _ahead);
+        Transform own = Transform.Root;
+        float floor = Transform.Position.Y + DriveOverHeight;
+        foreach (Collider collider in _ahead)
+        {
+            if (collider is TerrainCollider || collider.Transform.Root == own) continue;
+            Bounds box = collider.Bounds;
+            if (box.Center.Y + box.Extents.Y > floor) return true;
+        }
+        return false;
     }
 
     private void KeepNavigatorClose(NavigatorInstance walker)

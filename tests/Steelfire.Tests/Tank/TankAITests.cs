@@ -195,6 +195,29 @@ public sealed class TankAITests : IDisposable
     }
 
     [Fact]
+    public void AnEnemyGivesWayToWhatStandsAheadAndTakesANewGoalWhenTheWayStaysShut()
+    {
+        EnemyTanks.AddGround(_world);
+        GameObject wreck = _world.Create("Wreck", new Vector3(0, 1.25f, 9));
+        wreck.AddComponent<Steelfire.Engine.Physics.BoxCollider>(c => c.Size = EnemyTanks.HullSize);
+        TankAI ai = EnemyTanks.Spawn(_world, Vector3.Zero, a =>
+        {
+            a.Navigator = EnemyTanks.NavigatorTemplate;
+            a.aiMoveState = 1;
+            a.aiTime = 1000;
+            a.positionAround = new Vector3(0, 0, 40);
+        });
+
+        _world.Step(60);
+        float closest = 9 - EnemyTanks.HullSize.Z;
+        Assert.True(ai.Transform.Position.Z < closest, $"the tank drove into the wreck, to {ai.Transform.Position}");
+        Assert.Equal(new Vector3(0, 0, 40), ai.positionAround);
+
+        _world.Step(150);
+        Assert.NotEqual(new Vector3(0, 0, 40), ai.positionAround);
+    }
+
+    [Fact]
     public void WhileTimeStandsStillAnEnemyNeitherAimsNorAsksToFire()
     {
         ShotCounter shots = ShotCounter.Install();
