@@ -229,8 +229,10 @@ public static class TankPrefabs
         TankParts parts = Wreck.Build(o, kind.Design);
         CombatEffects.Explosion(o.AddChild("Blast", new Vector3(0f, 1.5f, 0f)));
         CombatEffects.FireAndSmoke(o.AddChild("Fire", new Vector3(0f, 1.8f, 0f)));
-        // Solid, so nothing drives into it; it comes to rest on the ground below.
+        // Solid and immovable, so tanks give way to it or are stopped by it as by a hurdle; it comes to rest on the ground below.
+        o.Tag = CheckTrigger.HurdleTag;
         o.AddComponent<BoxCollider>(c => { c.Size = parts.ColliderSize; c.Center = parts.ColliderCenter; });
+        o.AddComponent<Rigidbody>(b => b.IsKinematic = true);
         o.AddComponent<WreckRest>();
         o.AddComponent<Explosion>(e => { e.Radius = 7f; e.Damage = 12; e.Force = 250_000f; });
         o.AddComponent<LifeTime>(l => l.Lifetime = 30f);

@@ -12,8 +12,8 @@ namespace Steelfire.Game.Tank;
 /// target at a random offset, aims at the target's hull with a random error that grows with the distance,
 /// and fires in random bursts while it has a clear line from its gun, the gun is on target and it has had
 /// the target in sight for its reaction time. It steers through its navigator, which walks the navigation
-/// mesh, and gives way to anything standing just ahead of its hull (another tank, a wreck, a hurdle): it
-/// waits, and if the way stays shut it picks a new goal. While the game stands still it does nothing at all.
+/// mesh, and gives way to another vehicle or a wreck standing just ahead of its hull: it waits, and if the
+/// way stays shut it picks a new goal. While the game stands still it does nothing at all.
 /// </summary>
 public sealed class TankAI : Component
 {
@@ -283,7 +283,10 @@ public sealed class TankAI : Component
         aiMoveState = Choosing;
     }
 
-    /// <summary>Something solid of another object stands just ahead of the hull, above the ground it drives on.</summary>
+    /// <summary>
+    /// Another vehicle or a wreck (anything on a body of its own) stands just ahead of the hull, above the ground it
+    /// drives on. Buildings, walls and trees are left to the navigator's path, which goes round them.
+    /// </summary>
     private bool WayAheadTaken()
     {
         Vector3 centre = Transform.Position + Vector3.UnitY * ClearAheadHeight + Transform.Forward * ClearAheadDistance;
@@ -292,7 +295,7 @@ public sealed class TankAI : Component
         float floor = Transform.Position.Y + DriveOverHeight;
         foreach (Collider collider in _ahead)
         {
-            if (collider is TerrainCollider || collider.Transform.Root == own) continue;
+            if (collider.AttachedRigidbody is null || collider.Transform.Root == own) continue;
             Bounds box = collider.Bounds;
             if (box.Center.Y + box.Extents.Y > floor) return true;
         }
