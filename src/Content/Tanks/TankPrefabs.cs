@@ -229,8 +229,7 @@ public static class TankPrefabs
         TankParts parts = Wreck.Build(o, kind.Design);
         CombatEffects.Explosion(o.AddChild("Blast", new Vector3(0f, 1.5f, 0f)));
         CombatEffects.FireAndSmoke(o.AddChild("Fire", new Vector3(0f, 1.8f, 0f)));
-        // Solid and immovable, so tanks give way to it or are stopped by it as by a hurdle; it comes to rest on the ground below.
-        o.Tag = CheckTrigger.HurdleTag;
+        // Solid and immovable: enemies give way to it and nothing drives into it. It comes to rest on the ground below.
         o.AddComponent<BoxCollider>(c => { c.Size = parts.ColliderSize; c.Center = parts.ColliderCenter; });
         o.AddComponent<Rigidbody>(b => b.IsKinematic = true);
         o.AddComponent<WreckRest>();

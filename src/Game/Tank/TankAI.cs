@@ -12,7 +12,7 @@ namespace Steelfire.Game.Tank;
 /// target at a random offset, aims at the target's hull with a random error that grows with the distance,
 /// and fires in random bursts while it has a clear line from its gun, the gun is on target and it has had
 /// the target in sight for its reaction time. It steers through its navigator, which walks the navigation
-/// mesh, and gives way to another vehicle or a wreck standing just ahead of its hull: it waits, and if the
+/// mesh, and gives way to another tank or a wreck standing just ahead of its hull: it waits, and if the
 /// way stays shut it picks a new goal. While the game stands still it does nothing at all.
 /// </summary>
 public sealed class TankAI : Component
@@ -30,7 +30,10 @@ public sealed class TankAI : Component
     private const float ClearAheadRadius = 2.5f;
     // What stands lower than this above the tank's origin is ground to drive over (a bridge deck, a ramp).
     private const float DriveOverHeight = 0.5f;
-    private const float GiveWaySeconds = 2f;
+    private const float GiveWaySeconds = 1.5f;
+    // After giving way in vain the tank takes a new goal and pushes on for this long whatever stands ahead, so two
+    // tanks that wait for each other, or a queue behind a stuck one, never lock up.
+    private const float PushOnSeconds = 4f;
 
     public Tank? tank;
     public GameObject? currentTarget;
@@ -60,6 +63,7 @@ public sealed class TankAI : Component
     private readonly List<RaycastHit> _lineHits = [];
     private readonly List<Collider> _ahead = [];
     private float _waitedFor;
+    private float _pushOnUntil;
     /// <summary>The latest aim error drawn, per unit of distance; <see cref="aimAround"/> is it scaled by the distance now.</summary>
     private Vector3 _aimError;
     private GameObject? _inSight;
@@ -268,10 +272,13 @@ public sealed class TankAI : Component
         return target.GetComponent<Collider>() is { } shape ? shape.Bounds.Center : target.Transform.Position;
     }
 
-    /// <summary>Drives after the navigator unless the way ahead is taken; a wait that lasts gives up the goal for a new one.</summary>
+    /// <summary>
+    /// Drives after the navigator unless the way ahead is taken; a wait that lasts gives up the goal for a new one,
+    /// and the tank then pushes on for a while without waiting again.
+    /// </summary>
     private void Drive(Tank self, NavigatorInstance walker)
     {
-        if (!WayAheadTaken())
+        if (Time.GameClock < _pushOnUntil || !WayAheadTaken())
         {
             _waitedFor = 0;
             self.MoveTo(walker.GameObject);
@@ -280,12 +287,13 @@ public sealed class TankAI : Component
         _waitedFor += Time.DeltaTime;
         if (_waitedFor < GiveWaySeconds) return;
         _waitedFor = 0;
+        _pushOnUntil = Time.GameClock + PushOnSeconds;
         aiMoveState = Choosing;
     }
 
     /// <summary>
-    /// Another vehicle or a wreck (anything on a body of its own) stands just ahead of the hull, above the ground it
-    /// drives on. Buildings, walls and trees are left to the navigator's path, which goes round them.
+    /// Another tank or a wreck stands just ahead of the hull, above the ground it drives on. Buildings, walls and
+    /// trees are left to the navigator's path, which goes round them.
     /// </summary>
     private bool WayAheadTaken()
     {
@@ -295,12 +303,18 @@ public sealed class TankAI : Component
         float floor = Transform.Position.Y + DriveOverHeight;
         foreach (Collider collider in _ahead)
         {
-            if (collider.AttachedRigidbody is null || collider.Transform.Root == own) continue;
+            if (collider.Transform.Root == own || !GivenWayTo(collider)) continue;
+            // Only what lies ahead of this tank's middle: of two tanks that meet side by side, the one behind waits.
+            if (Vector3.Dot(collider.Transform.Root.Position - Transform.Position, Transform.Forward) <= 0) continue;
             Bounds box = collider.Bounds;
             if (box.Center.Y + box.Extents.Y > floor) return true;
         }
         return false;
     }
+
+    /// <summary>Another tank or a wreck; light vehicles and loose crates are pushed aside.</summary>
+    private static bool GivenWayTo(Collider collider) =>
+        collider.AttachedRigidbody is { } body && (body.GetComponent<Tank>() is not null || body.GetComponent<WreckRest>() is not null);
 
     private void KeepNavigatorClose(NavigatorInstance walker)
     {

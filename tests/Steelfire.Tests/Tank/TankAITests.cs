@@ -195,12 +195,13 @@ public sealed class TankAITests : IDisposable
     }
 
     [Fact]
-    public void AnEnemyGivesWayToWhatStandsAheadAndTakesANewGoalWhenTheWayStaysShut()
+    public void AnEnemyGivesWayToAWreckAheadAndTakesANewGoalWhenTheWayStaysShut()
     {
         EnemyTanks.AddGround(_world);
         GameObject wreck = _world.Create("Wreck", new Vector3(0, 1.25f, 9));
         wreck.AddComponent<Steelfire.Engine.Physics.BoxCollider>(c => c.Size = EnemyTanks.HullSize);
         wreck.AddComponent<Steelfire.Engine.Physics.Rigidbody>(b => b.IsKinematic = true);
+        wreck.AddComponent<WreckRest>();
         TankAI ai = EnemyTanks.Spawn(_world, Vector3.Zero, a =>
         {
             a.Navigator = EnemyTanks.NavigatorTemplate;

@@ -3,7 +3,7 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Physics;
 
-namespace Steelfire.Content.Tanks;
+namespace Steelfire.Game.Tank;
 
 /// <summary>
 /// Lays a wreck on the ground where its tank died: it keeps the tank's heading, sits on the ground below and leans
