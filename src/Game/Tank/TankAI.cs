@@ -24,6 +24,8 @@ public sealed class TankAI : Component
     private const float AimOnTargetDegrees = 5;
     private const float SpreadUnit = 0.001f;
     private const float StandOffShare = 0.4f;
+    // Aim errors above the target reach a quarter as far as those below it.
+    private const int HighShare = 4;
     // The space kept clear ahead of the hull: a ball this far in front of the tank's origin, at this height, this wide.
     private const float ClearAheadDistance = 5.5f;
     private const float ClearAheadHeight = 1.2f;
@@ -201,13 +203,20 @@ public sealed class TankAI : Component
         return length > 1e-3f ? offset * (least / length) : Transform.Forward with { Y = 0 } * least;
     }
 
+    /// <summary>
+    /// Draws the error of the next shots: each way the sum of two draws, so most shots fall near and a few go wide; and
+    /// rarely high, since a shot aimed over a tank sails on far beyond it while one aimed short lands close.
+    /// </summary>
     private void DrawAimError()
     {
-        int ax = Random.Range(-FiringSpread, FiringSpread);
-        int ay = Random.Range(-FiringSpread, FiringSpread);
-        int az = Random.Range(-FiringSpread, FiringSpread);
+        float ax = Wobble(-FiringSpread, FiringSpread);
+        float ay = Wobble(-FiringSpread, FiringSpread / HighShare);
+        float az = Wobble(-FiringSpread, FiringSpread);
         _aimError = new Vector3(ax, ay, az) * SpreadUnit;
     }
+
+    /// <summary>The mean of two whole draws in [low, high): anywhere in the range, most often near its middle.</summary>
+    private float Wobble(int low, int high) => (Random.Range(low, high) + Random.Range(low, high)) * 0.5f;
 
     private void FireBurst(Tank self)
     {
