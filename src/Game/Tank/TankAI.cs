@@ -21,7 +21,9 @@ public sealed class TankAI : Component
     private const int Moving = 1;
     private const float PatrolDropHeight = 1000;
     private const float NavigatorLeash = 1;
-    private const float AimOnTargetDegrees = 5;
+    // The gun must have settled: a gun still swinging by several degrees throws its shots metres wide, and the miss
+    // should come from the aim error the difficulty sets, not from firing early.
+    private const float AimOnTargetDegrees = 1.5f;
     private const float SpreadUnit = 0.001f;
     private const float StandOffShare = 0.4f;
     // Aim errors above the target reach a quarter as far as those below it.
