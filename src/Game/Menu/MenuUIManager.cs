@@ -271,14 +271,15 @@ public sealed class MenuUIManager : Component
         return animator;
     }
 
+    /// <summary>Defaults for the settings a first run lacks; a setting already stored keeps its value.</summary>
     private void WriteFirstRunSettings()
     {
         if (Prefs.HasKey(Constants.rateGame)) return;
-        Prefs.SetInt(Constants.rateGame, 0);
-        Prefs.SetInt(Constants.Sounds, 1);
-        Prefs.SetInt(Constants.GameQuality, 0);
-        Prefs.SetInt(Constants.ShootingMethod, 0);
-        Prefs.SetFloat(Constants.SensitivityValue, GameSetting.NeutralSensitivity);
+        Prefs.SetIntIfMissing(Constants.rateGame, 0);
+        Prefs.SetIntIfMissing(Constants.Sounds, 1);
+        Prefs.SetIntIfMissing(Constants.GameQuality, 0);
+        Prefs.SetIntIfMissing(Constants.ShootingMethod, 0);
+        Prefs.SetFloatIfMissing(Constants.SensitivityValue, GameSetting.NeutralSensitivity);
     }
 
     private void Click() => MenuWidgets.Click(aud, buttonSound);
