@@ -83,10 +83,15 @@ public sealed class MenuUIManager : Component
     public void PlayTankSelection()
     {
         Click();
-        Move(levelSelectionBg, tankSelectionBg);
-        PlayBackgroundClip(FadeOutClip);
-        if (ls.Exists()) StartRoutine(ls.LevelSelectionCalledFromMenu(CurrentClipLength(), true));
-        AdsManager.instance?.ShowBanner(0.1f);
+        EnterLevelSelection(tankSelectionBg);
+    }
+
+    /// <summary>The armoury's Battle: on to the level selection like the garage's Play, with an owned tank on the stand.</summary>
+    public void BattleFromWeaponSelection()
+    {
+        Click();
+        if (rs.Exists()) rs.SelectOwnedTank();
+        EnterLevelSelection(weaponSelectionBg);
     }
 
     public void BackLevelSelection()
@@ -262,6 +267,14 @@ public sealed class MenuUIManager : Component
     private static bool IsNamed(GameObject? panel, string name) => panel.Exists() && panel.Name == name;
 
     private void Move(GameObject? forwardObject, GameObject? reverseObject) => StartRoutine(playAnimation(forwardObject, reverseObject));
+
+    private void EnterLevelSelection(GameObject? from)
+    {
+        Move(levelSelectionBg, from);
+        PlayBackgroundClip(FadeOutClip);
+        if (ls.Exists()) StartRoutine(ls.LevelSelectionCalledFromMenu(CurrentClipLength(), true));
+        AdsManager.instance?.ShowBanner(0.1f);
+    }
 
     /// <summary>Plays the upgrade panel's opening clip backwards from its end and switches the panel off once it has run.</summary>
     private void CloseUpgradePanel(GameObject panel)
