@@ -11,8 +11,9 @@ namespace Steelfire.Content.Scenes.Menu;
 internal static class MainMenuPanel
 {
     private static readonly Vector2 ButtonSize = new(320f, 56f);
-    private const float ButtonGap = 14f;
-    private const float FirstButton = 300f;
+    private const float ButtonGap = 12f;
+    // High enough that the row of links under the column stays clear of a banner along the bottom.
+    private const float FirstButton = 284f;
     private const float LinkHeight = 34f;
     private const float LinkGap = 8f;
     private const float LinkFontSize = 16f;
