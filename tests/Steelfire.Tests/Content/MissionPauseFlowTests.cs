@@ -66,6 +66,21 @@ public sealed class MissionPauseFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_game_manager_holds_the_scenes_player_input_and_hud_and_its_pause_is_the_dialogs_one()
+    {
+        Play();
+        GameManager manager = Steelfire.Game.State.TankGame.TankGameManager!;
+        Assert.Same(_game.Runtime.Scenes.FindObjectOfType<Steelfire.Game.Tank.TankController>(), manager.TankControl);
+        Assert.Same(Ui.Hud!.GetComponent<TankHUD>(), manager.HUD);
+
+        manager.Pause();
+
+        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        Assert.False(PointerLocked);
+        Assert.Equal(0f, TimeScale);
+    }
+
+    [Fact]
     public void Escape_in_the_pause_dialog_resumes_as_its_way_back()
     {
         Play();

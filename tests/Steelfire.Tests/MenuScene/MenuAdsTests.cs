@@ -134,6 +134,28 @@ public sealed class MenuAdsTests : IDisposable
     }
 
     [Fact]
+    public void No_full_screen_ad_comes_between_the_pause_dialog_and_Resume()
+    {
+        _game.Prefs.SetInt(AdsManager.GdprPolicyKey, 1);
+        StartAtTheMenu(new AdManagerValues());
+        Steelfire.Game.State.Constants.level = 3;
+        _game.Runtime.Scenes.LoadImmediately(SceneNames.GamePlay);
+        _game.Host.RunFor(0.6f);
+        Steelfire.Game.Mission.GameUIController ui = Steelfire.Game.Mission.GameUIController.instance!;
+        ui.CloseObjectiveDialogue();
+        _game.Host.RunFor(0.5f);
+        int shows = Networks.AllStatistics.Sum(s => s.Shows);
+
+        ui.GamePaused();
+        _game.Host.RunFor(5f);
+
+        Assert.False(Networks.Overlay.IsShowing);
+        Assert.Equal(shows, Networks.AllStatistics.Sum(s => s.Shows));
+        Click(ui.pausedDialogue!, "Resume");
+        Assert.Equal(1f, _game.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_game_itself_asks_for_no_rewarded_video()
     {
         _game.Prefs.SetInt(AdsManager.GdprPolicyKey, 1);
