@@ -22,6 +22,7 @@ public sealed class GameRuntime : IDisposable
 {
     private readonly List<IFrameSystem> _systems = [];
     private readonly ImmediateGui _gui;
+    private readonly Action _drawImmediate;
 
     public GameRuntime(RuntimeOptions? options = null)
     {
@@ -36,6 +37,7 @@ public sealed class GameRuntime : IDisposable
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this);
         _gui = new ImmediateGui(Ui.DrawList, Screen);
+        _drawImmediate = () => Lifecycle.RunGui(_gui);
     }
 
     public RuntimeOptions Options { get; }
@@ -109,8 +111,7 @@ public sealed class GameRuntime : IDisposable
         Routines.Advance();
         Lifecycle.RunLateUpdates();
         foreach (IFrameSystem system in _systems) system.AfterLateUpdate();
-        Ui.DrawWidgets(Screen);
-        Lifecycle.RunGui(_gui);
+        Ui.DrawWidgets(Screen, _drawImmediate);
         Audio.Update(Time.UnscaledDeltaTime);
         Lifecycle.EndFrame();
         Preferences.Tick(Time.PreciseUnscaledClock);

@@ -154,23 +154,24 @@ public static class TankPrefabs
     {
         GameObject holder = parts.MainGun.AddChild("Weapons");
         holder.AddComponent<WeaponController>(c => c.TargetTag = [targetTag]);
-        foreach (LauncherValues weapon in kind.Weapons)
-        {
-            holder.AddChild(weapon.Name).AddComponent<WeaponLauncher>(l =>
-            {
-                l.FireRate = weapon.FireRate;
-                l.AmmoPerClip = weapon.AmmoPerClip;
-                l.ReloadTime = weapon.ReloadTime;
-                l.Spread = weapon.Spread;
-                l.InfinityAmmo = weapon.InfinityAmmo;
-                l.Muzzle = parts.Muzzle.Transform;
-                l.Projectile = Munitions.Shell(weapon.Shell);
-                l.ProjectileSpeed = weapon.Shell.Speed;
-                l.ProjectileGravityScale = weapon.Shell.GravityScale;
-                l.MuzzleEffect = Munitions.MuzzleFlash;
-            });
-        }
+        foreach (LauncherValues weapon in kind.Weapons) AddLauncher(holder, weapon, parts.Muzzle.Transform);
     }
+
+    /// <summary>A launcher of the given values under a tank's weapon holder, firing from the muzzle; named after the weapon.</summary>
+    public static WeaponLauncher AddLauncher(GameObject holder, LauncherValues weapon, Transform muzzle) =>
+        holder.AddChild(weapon.Name).AddComponent<WeaponLauncher>(l =>
+        {
+            l.FireRate = weapon.FireRate;
+            l.AmmoPerClip = weapon.AmmoPerClip;
+            l.ReloadTime = weapon.ReloadTime;
+            l.Spread = weapon.Spread;
+            l.InfinityAmmo = weapon.InfinityAmmo;
+            l.Muzzle = muzzle;
+            l.Projectile = Munitions.Shell(weapon.Shell);
+            l.ProjectileSpeed = weapon.Shell.Speed;
+            l.ProjectileGravityScale = weapon.Shell.GravityScale;
+            l.MuzzleEffect = Munitions.MuzzleFlash;
+        });
 
     private static void AddTracks(TankParts parts)
     {

@@ -148,6 +148,8 @@ public sealed class SceneManager
     {
         Scene old = ActiveScene;
         _runtime.Lifecycle.DestroyScene(old);
+        // Every scene starts with a free pointer; one that aims with the mouse locks it while it is played.
+        _runtime.Input.PointerLocked = false;
         var scene = new Scene(_runtime, definition.Name, _definitions.IndexOf(definition));
         ActiveScene = scene;
         _runtime.Lifecycle.BeginConstruction();

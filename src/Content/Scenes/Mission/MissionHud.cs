@@ -27,7 +27,7 @@ internal static class MissionHud
         MissionUi.Place(health.GameObject, MissionUi.TopLeft, new Vector2(300f, 20f), new Vector2(20f, -18f));
         Label ammo = MissionUi.Text(status, "Ammo", "", 26f, MissionUi.TextColor, TextAlignment.MiddleLeft);
         MissionUi.Place(ammo.GameObject, MissionUi.TopLeft, new Vector2(300f, 34f), new Vector2(20f, -46f));
-        Label ammoCaption = MissionUi.Text(status, "Ammo Caption", "SHELLS", 16f, MissionUi.DimText, TextAlignment.MiddleRight);
+        Label ammoCaption = MissionUi.Text(status, "Weapon", "", 16f, MissionUi.DimText, TextAlignment.MiddleRight);
         MissionUi.Place(ammoCaption.GameObject, MissionUi.TopLeft, new Vector2(300f, 34f), new Vector2(20f, -46f));
         Image reload = MissionUi.Panel(status, "Reload", MissionUi.Amber, 3f);
         reload.FillMethod = FillMethod.Horizontal;
@@ -62,6 +62,7 @@ internal static class MissionHud
             h.AmmoText = ammo;
             h.ScoreText = kills;
             h.ammoLoadingBar = reload;
+            h.WeaponText = ammoCaption;
             h.GameMenu = ui.pausedDialogue;
         });
         return hud;

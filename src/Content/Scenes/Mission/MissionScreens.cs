@@ -27,7 +27,7 @@ internal static class MissionScreens
             [new DialogButton("Restart", ui.Restart), new DialogButton("Next", ui.Next, Accent: true), new DialogButton("Home", ui.Home)]);
         MissionDialog rate = DialogBuilder.Build(canvas, "Enjoying Steelfire?", "A rating helps other commanders find the game.", [],
             [new DialogButton("Rate", ui.RateUs, Accent: true), new DialogButton("Later", ui.NotRate)]);
-        MissionDialog settings = SettingsDialog.Build(canvas);
+        MissionDialog settings = SettingsDialog.Build(canvas, ui.SettingClose);
 
         ui.objectiveDialogue = objective.Root;
         ui.objectiveText = objective.Body;
