@@ -40,6 +40,12 @@ public sealed class TankAI : Component
     public Vector3 positionAround;
     public Vector3 aimAround;
 
+    // Looked up once: every enemy asks for them every frame.
+    private TargetFinder? _finder;
+    private PhysicsWorld? _physics;
+
+    private PhysicsWorld Physics => _physics ??= PhysicsWorld.Of(Runtime);
+
     protected override void Awake() => tank = GetComponent<Tank>();
 
     protected override void Start()
@@ -60,7 +66,8 @@ public sealed class TankAI : Component
     /// <summary>Takes the nearest object carrying one of <see cref="TargetTag"/>; the last tag with any candidate decides.</summary>
     public void FindNewTarget()
     {
-        TargetFinder? finder = TargetFinder.Find(Runtime);
+        if (!_finder.Exists()) _finder = TargetFinder.Find(Runtime);
+        TargetFinder? finder = _finder;
         if (!finder.Exists()) return;
         currentTarget = null;
         foreach (string tag in TargetTag)
@@ -73,7 +80,7 @@ public sealed class TankAI : Component
 
     /// <summary>The ground straight below a point, or the point itself when there is nothing below it.</summary>
     public Vector3 DetectGround(Vector3 position) =>
-        PhysicsWorld.Of(Runtime).Raycast(position, -Vector3.UnitY, out RaycastHit hit) ? hit.Point : position;
+        Physics.Raycast(position, -Vector3.UnitY, out RaycastHit hit) ? hit.Point : position;
 
     private void CreateNavigator(Prefab template)
     {
@@ -182,7 +189,7 @@ public sealed class TankAI : Component
     private bool HasClearLine(Vector3 targetPosition, Vector3 direction)
     {
         Vector3 origin = targetPosition + Vector3.UnitY - 2 * direction;
-        return PhysicsWorld.Of(Runtime).Raycast(origin, -direction, out RaycastHit hit) && hit.GameObject == GameObject;
+        return Physics.Raycast(origin, -direction, out RaycastHit hit) && hit.GameObject == GameObject;
     }
 
     private void KeepNavigatorClose(NavigatorInstance walker)
@@ -194,8 +201,10 @@ public sealed class TankAI : Component
     {
         GameObject? nearest = null;
         float best = float.MaxValue;
-        foreach (GameObject? candidate in candidates)
+        // By index: a foreach over the interface would box the list's enumerator every call.
+        for (int i = 0; i < candidates.Count; i++)
         {
+            GameObject? candidate = candidates[i];
             if (!candidate.Exists() || candidate == GameObject) continue;
             float distance = Vector3.Distance(Transform.Position, candidate.Transform.Position);
             // Strictly nearer only: among equals the first stays.
