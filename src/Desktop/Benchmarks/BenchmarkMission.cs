@@ -43,8 +43,9 @@ public static class BenchmarkMission
     public static void Fill(GameRuntime runtime, int enemies)
     {
         for (int i = 0; i < LongestIntroFrames && LevelController.instance.Exists() && !LevelController.instance.IntroOver; i++) runtime.RunFrame(FrameTime);
-        int wanted = Math.Min(enemies, Math.Max(1, Constants.totalEnemies));
-        for (int i = 0; i < FillFrames && EnemiesInField(runtime) < wanted; i++) runtime.RunFrame(FrameTime);
+        // The level's total is known by the time the first enemy comes in.
+        for (int i = 0; i < FillFrames && EnemiesInField(runtime) < Math.Min(enemies, Math.Max(1, Constants.totalEnemies)); i++)
+            runtime.RunFrame(FrameTime);
     }
 
     public static int EnemiesInField(GameRuntime runtime)
