@@ -7,7 +7,6 @@ using Steelfire.Engine.Physics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Game.Menu;
 using Steelfire.Game.Tank;
-using Steelfire.Platform.Tracks;
 using Steelfire.Platform.Weapons;
 using TankComponent = Steelfire.Game.Tank.Tank;
 
@@ -50,7 +49,6 @@ public static class TankPrefabs
     public static Prefab Display(TankValues kind) => Cached("Display " + kind.Name, root =>
     {
         TankParts parts = TankModel.Build(root, kind.Design);
-        AddTracks(parts);
         root.AddComponent<TankComponent>(t =>
         {
             t.Turret = parts.Turret;
@@ -98,7 +96,6 @@ public static class TankPrefabs
         });
         root.AddComponent<BoxCollider>(c => { c.Size = parts.ColliderSize; c.Center = parts.ColliderCenter; });
         AddWeakSpot(root, parts);
-        AddTracks(parts);
         root.AddComponent<AudioSource>(a =>
         {
             a.Clip = SoundSynth.EngineHum();
@@ -172,21 +169,6 @@ public static class TankPrefabs
             l.ProjectileGravityScale = weapon.Shell.GravityScale;
             l.MuzzleEffect = Munitions.MuzzleFlash;
         });
-
-    private static void AddTracks(TankParts parts)
-    {
-        foreach (GameObject track in new[] { parts.TrackLeft, parts.TrackRight })
-        {
-            TrackAnimator animator = track.AddComponent<TrackAnimator>(t =>
-            {
-                t.LoopLength = parts.Track.Length;
-                t.LoopHeight = parts.Track.Height;
-                t.LoopCenter = parts.Track.Center;
-                t.WheelRadius = parts.Design.WheelRadius;
-            });
-            animator.BuildTread(parts.LinkMesh, parts.Track.LinkCount, parts.Design.Palette.Track);
-        }
-    }
 
     /// <summary>The engine deck at the back: a blast that reaches it hurts more than one on the hull.</summary>
     private static void AddWeakSpot(GameObject root, TankParts parts)

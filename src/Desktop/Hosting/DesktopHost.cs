@@ -116,8 +116,9 @@ public sealed class DesktopHost(Logger log) : IGameHost
         _uiRenderer!.Draw(runtime.Ui.DrawList);
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(runtime, ScreenshotFileName());
         if (lastFrame && options.ScreenshotPath is not null) _requestedScreenshotFailed = !SaveScreenshot(runtime, options.ScreenshotPath);
-        Statistics.Record(Stopwatch.GetElapsedTime(start));
         Raylib.EndDrawing();
+        // After the swap (and any pacing wait), so that the frames' costs add up to the wall-clock time.
+        Statistics.Record(Stopwatch.GetElapsedTime(start));
         ApplyTargetFrameRate(PaceFrames ? runtime.Application.TargetFrameRate : 0);
     }
 

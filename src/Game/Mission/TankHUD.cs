@@ -11,6 +11,8 @@ namespace Steelfire.Game.Mission;
 public sealed class TankHUD : Component
 {
     private const float FirstFillDelay = 2f;
+    private const int ShowingRounds = 0;
+    private const int ShowingReload = 1;
 
     public TankController? TankController;
     public Slider? HPSlider;
@@ -22,6 +24,8 @@ public sealed class TankHUD : Component
     public Label? WeaponText;
 
     private WeaponLauncher? _namedWeapon;
+
+    private ShownValues _shownScore, _shownAmmo;
 
     private Tank.Tank? PlayerTank => TankController.Exists() ? TankController.TargetTank : null;
 
@@ -41,7 +45,8 @@ public sealed class TankHUD : Component
         }
         ShowAmmo(tank);
         if (HPSlider.Exists()) HPSlider.Value = tank.HP;
-        if (ScoreText.Exists()) ScoreText.Text = Constants.killCounter + "/" + Constants.totalEnemies;
+        if (ScoreText.Exists() && _shownScore.Changed(Constants.killCounter, Constants.totalEnemies))
+            ScoreText.Text = Constants.killCounter + "/" + Constants.totalEnemies;
     }
 
     /// <summary>The health bar's maximum becomes the tank's hit points now, so the bar shows full.</summary>
@@ -72,11 +77,11 @@ public sealed class TankHUD : Component
         if (!AmmoText.Exists() || !weapon.Exists()) return;
         if (!weapon.IsReloading)
         {
-            AmmoText.Text = weapon.Ammo.ToString(CultureInfo.InvariantCulture);
+            if (_shownAmmo.Changed(weapon.Ammo, ShowingRounds)) AmmoText.Text = weapon.Ammo.ToString(CultureInfo.InvariantCulture);
             return;
         }
         int done = (int)MathF.Floor((1 - weapon.ReloadingProgress) * 100);
-        AmmoText.Text = done + "%";
+        if (_shownAmmo.Changed(done, ShowingReload)) AmmoText.Text = done + "%";
         if (ammoLoadingBar.Exists()) ammoLoadingBar.FillAmount = done * 0.01f;
     }
 }
