@@ -51,8 +51,8 @@ public sealed class WeaponSelection : Component
 
     protected override void Update()
     {
-        MenuWidgets.SetText(totalCashText, Prefs.GetInt(Constants.totalCoins).ToString());
-        MenuWidgets.SetText(priceText, HasPrice ? MenuWidgets.Dollars(WeaponsPrices[counter]) : "");
+        MenuWidgets.SetText(totalCashText, CashFormat.Of(Prefs.GetInt(Constants.totalCoins)));
+        MenuWidgets.SetText(priceText, HasPrice ? CashFormat.Of(WeaponsPrices[counter]) : "");
     }
 
     public void SelectGun(int gunInedex)

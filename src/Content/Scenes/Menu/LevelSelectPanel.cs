@@ -101,15 +101,14 @@ internal static class LevelSelectPanel
         MenuUi.At(objective.GameObject, new Vector2(24f, 60f), new Vector2(textWidth, 52f));
         Label facts = MissionUi.Text(card, "Facts", "", 18f, MissionUi.DimText, TextAlignment.MiddleLeft);
         MenuUi.At(facts.GameObject, new Vector2(24f, 118f), new Vector2(textWidth, 30f));
-        int lineLength = (int)(textWidth / (TextMetrics.CharacterWidth * 20f));
         card.AddComponent<MissionBriefing>(b =>
         {
             b.HeadingText = heading;
             b.ObjectiveText = objective;
             b.FactsText = facts;
             b.Headings = [.. levels.Select(l => $"MISSION {l.Index + 1}  -  {l.Name.ToUpperInvariant()}")];
-            b.Objectives = [.. levels.Select(l => LineBreaks.Wrap(l.Objective, lineLength))];
-            b.Facts = [.. levels.Select(l => $"{l.TotalEnemies} ENEMY TANKS     {l.LevelTimeInSec / 60}:{l.LevelTimeInSec % 60:00} TIME LIMIT")];
+            b.Objectives = [.. levels.Select(l => LineBreaks.Wrap(l.Objective, textWidth, 20f))];
+            b.Facts = [.. levels.Select(l => $"{l.TotalEnemies} ENEMY TANKS     {ClockText.MinutesSeconds(l.LevelTimeInSec)} TIME LIMIT")];
         });
         MenuUi.ButtonAt(card, "Start", new Vector2(ContentSize.X - 24f - 240f, 24f), new Vector2(240f, 64f), ls.Play, accent: true);
         MenuUi.ButtonAt(card, "Modes", new Vector2(ContentSize.X - 24f - 240f, 100f), new Vector2(240f, 44f), ls.Back);
