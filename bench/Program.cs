@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Steelfire.Desktop.Benchmarks;
 using Steelfire.Desktop.Reporting;
+using Steelfire.Desktop.Tour;
 using Steelfire.Engine;
 using Steelfire.Engine.Hosting;
 using Steelfire.Engine.Rendering;
@@ -22,14 +23,35 @@ public static class Program
     private const int RenderedWarmUpPairs = 300;
     private const int RenderedMeasuredPairs = 600;
     private const string FirstDrawnFrameArgument = "--first-drawn-frame";
+    private const string TourArgument = "--tour";
     private const string PresentedLine = "first frame presented";
     private static readonly int[] RenderedQualities = [0, 2];
 
     public static int Main(string[] args)
     {
         if (args is [FirstDrawnFrameArgument]) return FirstDrawnFrame.Show(RenderedEnemies, () => Console.WriteLine(PresentedLine)) ? 0 : 1;
+        if (args is [TourArgument, string folder, string size, ..]) return Tour(folder, size, args.Length > 3 ? args[3] : null);
         PrintHeadless();
         PrintRendered();
+        return 0;
+    }
+
+    /// <summary>Pictures of every screen at one window size ("1280x720") into a folder; only the stops whose name holds a filter, when given.</summary>
+    private static int Tour(string folder, string size, string? only)
+    {
+        string[] parts = size.Split('x');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out int width) || !int.TryParse(parts[1], out int height))
+        {
+            Console.Error.WriteLine($"bench: the tour wants a size such as 1280x720, not '{size}'.");
+            return 2;
+        }
+        IReadOnlyList<string>? saved = ScreenTour.Run(folder, width, height, only);
+        if (saved is null)
+        {
+            Console.Error.WriteLine("bench: the tour needs a display.");
+            return 1;
+        }
+        foreach (string path in saved) Console.WriteLine(path);
         return 0;
     }
 
