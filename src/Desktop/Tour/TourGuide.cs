@@ -55,13 +55,14 @@ public sealed class TourGuide(GameRuntime runtime)
         player.GameObject.SendMessage("ApplyDamage", new DamagePack(damage, null));
     }
 
-    /// <summary>The player's tank destroys the nearest enemy.</summary>
+    /// <summary>The player's tank destroys an enemy, brought in front of it first so that the picture shows the kill up close.</summary>
     public void DestroyAnEnemy()
     {
         TankPlayer player = Find<TankPlayer>();
-        TankAI? nearest = Runtime.Scenes.FindObjectsOfType<TankAI>()
-            .Where(e => e.tank is { HP: > 0 })
-            .MinBy(e => Vector3.Distance(e.Transform.Position, player.Transform.Position));
-        nearest?.GameObject.SendMessage("ApplyDamage", new DamagePack(100000, player.GameObject));
+        TankAI? enemy = Runtime.Scenes.FindObjectsOfType<TankAI>().FirstOrDefault(e => e.tank is { HP: > 0 });
+        if (enemy is null) return;
+        Vector3 ahead = Vector3.Normalize(player.Transform.Forward with { Y = 0f });
+        enemy.Transform.Position = player.Transform.Position + ahead * 24f + new Vector3(3f, 0f, 0f);
+        enemy.GameObject.SendMessage("ApplyDamage", new DamagePack(100000, player.GameObject));
     }
 }

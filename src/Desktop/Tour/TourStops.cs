@@ -3,6 +3,7 @@ using Steelfire.Engine.Preferences;
 using Steelfire.Game.Menu;
 using Steelfire.Game.Mission;
 using Steelfire.Game.State;
+using Steelfire.Game.Tank;
 
 namespace Steelfire.Desktop.Tour;
 
@@ -31,8 +32,11 @@ public static class TourStops
         new("mission-objective", g => { Mission(g, MissionLevel); }),
         new("mission-hud", g => Fight(g, MissionLevel)),
         new("mission-hit", g => { Fight(g, MissionLevel); g.HitPlayerFrom(70f, 20); g.Wait(0.15f); }),
-        new("mission-kill", g => { Fight(g, MissionLevel); g.DestroyAnEnemy(); g.Wait(0.4f); }),
-        new("mission-wreck", g => { Fight(g, MissionLevel); g.DestroyAnEnemy(); g.Wait(2.5f); }),
+        new("mission-kill", g => { Fight(g, MissionLevel); g.DestroyAnEnemy(); g.Wait(0.3f); }),
+        new("mission-kill-smoke", g => { Fight(g, MissionLevel); g.DestroyAnEnemy(); g.Wait(1.2f); }),
+        new("mission-wreck", g => { Fight(g, MissionLevel); g.DestroyAnEnemy(); g.Wait(4f); }),
+        new("mission-fire", g => { Fight(g, MissionLevel); g.Find<TankPlayer>().GetComponent<Tank>()!.weapon!.LaunchWeapon(); g.Wait(0.05f); }),
+        new("mission-impact", g => { Fight(g, MissionLevel); g.Find<TankPlayer>().GetComponent<Tank>()!.weapon!.LaunchWeapon(); g.Wait(0.5f); }),
         new("mission-pause", g => { Fight(g, MissionLevel); g.Click("II"); g.Wait(0.5f); }),
         new("mission-settings", g => { Fight(g, MissionLevel); g.Click("II"); g.Wait(0.5f); g.Click("Settings"); g.Wait(0.5f); }),
         new("mission-won", g => { Fight(g, MissionLevel); g.DestroyAnEnemy(); g.Wait(0.5f); g.Find<GameUIController>().GameCompleted(1); g.Wait(4.5f); }),

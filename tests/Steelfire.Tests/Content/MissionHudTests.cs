@@ -97,13 +97,15 @@ public sealed class MissionHudTests : IDisposable
     public void The_hit_marker_sits_at_the_screens_edge_towards_the_shooter(float bearing, float expectedX, float expectedY)
     {
         var half = new Vector2(640f, 360f);
+        const float inset = 80f, topInset = 210f;
+        float middleY = (-half.Y + topInset + half.Y - inset) * 0.5f;
         // The damage feedback turns the marker by minus the bearing; a shooter on the right has a positive bearing.
-        Vector2 offset = EdgeHitMarker.EdgeOffset(-bearing, half, 80f, 190f);
+        Vector2 offset = EdgeHitMarker.EdgeOffset(-bearing, half, inset, topInset);
 
         Assert.Equal(MathF.Sign(expectedX), MathF.Sign(MathF.Round(offset.X, 3)));
-        Assert.Equal(MathF.Sign(expectedY), MathF.Sign(MathF.Round(offset.Y, 3)));
-        bool onSide = MathF.Abs(MathF.Abs(offset.X) - (half.X - 80f)) < 0.01f;
-        bool onTopOrBottom = MathF.Abs(offset.Y - (offset.Y < 0f ? -(half.Y - 190f) : half.Y - 80f)) < 0.01f;
+        Assert.Equal(MathF.Sign(expectedY), MathF.Sign(MathF.Round(offset.Y - middleY, 3)));
+        bool onSide = MathF.Abs(MathF.Abs(offset.X) - (half.X - inset)) < 0.01f;
+        bool onTopOrBottom = MathF.Abs(offset.Y - (-half.Y + topInset)) < 0.01f || MathF.Abs(offset.Y - (half.Y - inset)) < 0.01f;
         Assert.True(onSide || onTopOrBottom, $"{offset} is not on the rim");
     }
 
@@ -120,7 +122,7 @@ public sealed class MissionHudTests : IDisposable
         _game.Host.RunFor(0.05f);
 
         RectF marker = RectOf(hud, "Hit Indicator");
-        Assert.True(marker.Center.X > 1280f * 0.8f && MathF.Abs(marker.Center.Y - 360f) < 60f, $"marker at {marker}");
+        Assert.True(marker.Center.X > 1280f * 0.8f && MathF.Abs(marker.Center.Y - 425f) < 60f, $"marker at {marker}");
         Assert.True(hud.Transform.Find("Damage Flash")!.GameObject.GetComponent<Image>()!.Color.A > 0.3f);
         _game.Host.RunFor(1.5f);
         Assert.False(hud.Transform.Find("Damage Flash")!.GameObject.GetComponent<Image>()!.Enabled);
@@ -133,6 +135,34 @@ public sealed class MissionHudTests : IDisposable
     [InlineData(300, 100, 0.8f)]
     public void A_heavier_hit_flashes_stronger(int damage, int fullHealth, float flash) =>
         Assert.Equal(flash, DamageFlash.FlashFor(damage, fullHealth), 3);
+
+    [Theory]
+    [InlineData(false, 300f, 300f, 0)]
+    [InlineData(true, 150f, 300f, 3)]
+    [InlineData(true, 149f, 300f, 2)]
+    [InlineData(true, 60f, 300f, 2)]
+    [InlineData(true, 59f, 300f, 1)]
+    [InlineData(true, 0f, 0f, 1)]
+    public void A_win_earns_more_stars_the_more_time_is_left(bool won, float left, float limit, int stars) =>
+        Assert.Equal(stars, MissionEndScreen.StarsFor(won, left, limit));
+
+    [Theory]
+    [InlineData(0, new[] { "Restart", "Home" })]
+    [InlineData(1, new[] { "Restart", "Next", "Home" })]
+    public void The_end_dialogs_buttons_are_centred_whether_or_not_next_shows(int status, string[] shown)
+    {
+        StartFight(1280, 720);
+        GameUIController ui = GameUIController.instance!;
+        ui.GameCompleted(status);
+        _game.Host.RunFor(3.5f);
+
+        UiRect[] buttons = [.. ui.missionEndDialogue!.GetComponentsInChildren<Button>()
+            .Where(b => b.GameObject.ActiveSelf).Select(b => b.GetComponent<UiRect>()!)];
+        Assert.Equal(shown, buttons.Select(b => b.GameObject.Name));
+        float left = buttons.Min(b => b.ScreenRect.X), right = buttons.Max(b => b.ScreenRect.Right);
+        Assert.Equal(640f, (left + right) * 0.5f, 1);
+        Assert.Equal(status == 1 ? "Mission Completed" : "Mission Failed", ui.missionEndDialogueHeadingText!.Text);
+    }
 
     private void StartFight(int width, int height)
     {

@@ -15,7 +15,7 @@ public sealed class EdgeHitMarker : Component
     public float Inset = 80f;
 
     /// <summary>Reference units kept from the top, where the boards are: a shot from ahead marks the view just under them.</summary>
-    public float TopInset = 190f;
+    public float TopInset = 210f;
 
     private UiRect? _rect;
 
@@ -23,19 +23,21 @@ public sealed class EdgeHitMarker : Component
 
     /// <summary>
     /// Where a marker turned <paramref name="screenRotation"/> degrees counter-clockwise from pointing up sits on a
-    /// screen of half-size <paramref name="halfScreen"/>: on the rim of the screen less the insets, in the direction it
-    /// points, as an offset from the middle with y growing downwards.
+    /// screen of half-size <paramref name="halfScreen"/>: on the rim of the screen less the insets (the top one keeps
+    /// it under the boards), in the direction it points from the middle of that rim, as an offset from the screen's
+    /// middle with y growing downwards.
     /// </summary>
     public static Vector2 EdgeOffset(float screenRotation, Vector2 halfScreen, float inset, float topInset)
     {
         float radians = screenRotation * MathF.PI / 180f;
         var direction = new Vector2(-MathF.Sin(radians), -MathF.Cos(radians));
-        float across = MathF.Max(halfScreen.X - inset, 1f);
-        float upOrDown = MathF.Max(halfScreen.Y - (direction.Y < 0f ? topInset : inset), 1f);
+        float top = -halfScreen.Y + topInset, bottom = halfScreen.Y - inset;
+        var middle = new Vector2(0f, (top + bottom) * 0.5f);
+        var reach = new Vector2(MathF.Max(halfScreen.X - inset, 1f), MathF.Max((bottom - top) * 0.5f, 1f));
         float scale = MathF.Min(
-            MathF.Abs(direction.X) < 1e-5f ? float.PositiveInfinity : across / MathF.Abs(direction.X),
-            MathF.Abs(direction.Y) < 1e-5f ? float.PositiveInfinity : upOrDown / MathF.Abs(direction.Y));
-        return direction * scale;
+            MathF.Abs(direction.X) < 1e-5f ? float.PositiveInfinity : reach.X / MathF.Abs(direction.X),
+            MathF.Abs(direction.Y) < 1e-5f ? float.PositiveInfinity : reach.Y / MathF.Abs(direction.Y));
+        return middle + direction * scale;
     }
 
     protected override void LateUpdate()
