@@ -1,3 +1,4 @@
+using Steelfire.Content.Scenes.Menu;
 using Steelfire.Content.Tanks;
 using Steelfire.Engine;
 using Steelfire.Engine.Core;
@@ -24,6 +25,8 @@ internal sealed class MenuPilot
         if (DialogProtocol.IsOpen(_menu.messagePanel)) return ScreenPilot.ButtonIn(_menu.messagePanel, "OK");
         if (DialogProtocol.IsOpen(_menu.exitPanel)) return ScreenPilot.ButtonIn(_menu.exitPanel, "No");
         if (DialogProtocol.IsOpen(_menu.settingPanel)) return ScreenPilot.ButtonIn(_menu.settingPanel, "Close");
+        if (runtime.Scenes.FindObjectOfType<PurchaseConfirm>() is { Dialog: { } question } && DialogProtocol.IsOpen(question))
+            return ScreenPilot.ButtonIn(question, PurchaseConfirm.ConfirmCaption);
         GameObject? screen = _menu.anim.Exists() ? _menu.anim.GameObject : null;
         if (screen is null) return null;
         if (screen == _menu.mainMenuBg) return ScreenPilot.ButtonIn(screen, "Play");

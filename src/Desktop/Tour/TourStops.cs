@@ -25,6 +25,8 @@ public static class TourStops
         new("garage-locked-tank", g => { Garage(g); g.Click("Next Tank"); g.Wait(1f); }),
         new("garage-short-of-cash", g => { Garage(g); g.Click("Next Tank"); g.Wait(0.5f); g.Click("Buy"); g.Wait(0.5f); }),
         new("garage-upgrades", g => { Garage(g); g.Click("Upgrade"); g.Wait(1f); }),
+        new("garage-buy-question", g => { Rich(g); Garage(g); g.Click("Next Tank"); g.Wait(0.5f); g.Click("Buy"); g.Wait(0.5f); }),
+        new("garage-bought", g => { Rich(g); Garage(g); g.Click("Next Tank"); g.Wait(0.5f); g.Click("Buy"); g.Wait(0.5f); g.Click("Buy tank"); g.Wait(0.4f); }),
         new("mission-map", g => { Garage(g); g.Click("Play"); g.Wait(2f); }),
         new("intro-air-drop", g => Intro(g, 0)),
         new("intro-paratroopers", g => Intro(g, 1)),
@@ -54,6 +56,8 @@ public static class TourStops
         prefs.SetInt(Constants.totalCoins, 36000);
         prefs.SetInt(Constants.LastLevelUnLock, 4);
     }
+
+    private static void Rich(TourGuide g) => g.Runtime.Preferences.SetInt(Constants.totalCoins, 90000);
 
     private static void Menu(TourGuide g)
     {
