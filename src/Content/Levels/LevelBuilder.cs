@@ -32,6 +32,7 @@ public static class LevelBuilder
         HeightMap map = LevelTerrain.Build(level.Terrain);
         GameObject ground = BuildGround(scene, map, level.Palette);
         (SceneEnvironment environment, Light sun) = LevelSky.Build(scene, level.Atmosphere);
+        GroundSkirt.Build(ground, map, level.Palette, environment.FogColor);
 
         GameObject root = scene.CreateObject($"Level {level.Index + 1} {level.Name}");
         BuildScenery(root, level, map);

@@ -16,7 +16,10 @@ public static class GroundBuilder
     {
         GameObject ground = scene.CreateObject("Ground");
         ground.Transform.Position = map.Origin;
-        Mesh[] chunks = MeshBuilder.HeightFieldChunks(map.Heights, map.CellSize, ChunkCells, palette.Colour, Shading.Smooth);
+        // The chunks count from the map's corner; the palette's patterns and roads are laid out in the world.
+        Vector3 origin = map.Origin;
+        Mesh[] chunks = MeshBuilder.HeightFieldChunks(map.Heights, map.CellSize, ChunkCells,
+            (x, z, height, normal) => palette.Colour(x + origin.X, z + origin.Z, height, normal), Shading.Smooth);
         foreach (Mesh chunk in chunks)
             ground.AddChild(chunk.Name).AddComponent<MeshRenderer>(r => { r.Mesh = chunk; r.CastShadows = false; });
         // The collider sits on the ground object itself, so its heights line up with the drawn chunks.
