@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Steelfire.Desktop.Benchmarks;
 using Steelfire.Desktop.Reporting;
+using Steelfire.Desktop.Tour;
 using Steelfire.Engine;
 using Steelfire.Engine.Hosting;
 using Steelfire.Engine.Rendering;
@@ -23,6 +24,7 @@ public static class Program
     private const int RenderedWarmUpPairs = 200;
     private const int RenderedMeasuredPairs = 500;
     private const string FirstDrawnFrameArgument = "--first-drawn-frame";
+    private const string TourArgument = "--tour";
     private const string PresentedLine = "first frame presented";
     private static readonly int[] ProvingGroundEnemies = [0, 3, 10, 30, 60];
     private static readonly int[] RenderedLevels = [0, 4, 9];
@@ -33,9 +35,29 @@ public static class Program
         if (args is [FirstDrawnFrameArgument]) return FirstDrawnFrame.Show(RenderedEnemies, () => Console.WriteLine(PresentedLine)) ? 0 : 1;
         Console.WriteLine($"load average: {LoadAverage()}");
         if (args is [DifficultyCurve.Argument, .. var curve]) return DifficultyCurve.Run(curve);
+        if (args is [TourArgument, string folder, string size, ..]) return Tour(folder, size, args.Length > 3 ? args[3] : null);
         PrintHeadless();
         PrintRendered();
         Console.WriteLine($"load average: {LoadAverage()}");
+        return 0;
+    }
+
+    /// <summary>Pictures of every screen at one window size ("1280x720") into a folder; only the stops whose name holds a filter, when given.</summary>
+    private static int Tour(string folder, string size, string? only)
+    {
+        string[] parts = size.Split('x');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out int width) || !int.TryParse(parts[1], out int height))
+        {
+            Console.Error.WriteLine($"bench: the tour wants a size such as 1280x720, not '{size}'.");
+            return 2;
+        }
+        IReadOnlyList<string>? saved = ScreenTour.Run(folder, width, height, only);
+        if (saved is null)
+        {
+            Console.Error.WriteLine("bench: the tour needs a display.");
+            return 1;
+        }
+        foreach (string path in saved) Console.WriteLine(path);
         return 0;
     }
 

@@ -20,7 +20,7 @@ public static class GameLauncher
     public static int Run(LaunchOptions options)
     {
         using var fileLog = new FileLogSink(UserFolders.DefaultLogPath);
-        var log = new Logger(new ConsoleLogSink(), fileLog);
+        var log = new Logger(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning), fileLog);
 
         ResetClassWideState(options);
         using PreferenceStore prefs = PreferenceStore.Open(options.PreferencesPath ?? UserFolders.DefaultPreferencesPath, log);

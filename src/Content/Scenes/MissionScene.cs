@@ -80,6 +80,7 @@ public static class MissionScene
         Label label = MissionUi.Text(canvas, "FPS", "", 14f, MissionUi.DimText, TextAlignment.UpperLeft);
         MissionUi.Place(label.GameObject, MissionUi.TopLeft, new Vector2(220f, 20f), new Vector2(6f, -4f));
         canvas.AddComponent<FPSDisplay>(f => f.fpsText = label);
+        canvas.AddComponent<FrameRateToggle>(t => t.Readout = label);
     }
 
     /// <summary>The follow camera, radar and player input; off until the mission places the player's tank.</summary>

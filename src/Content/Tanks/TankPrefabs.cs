@@ -206,11 +206,11 @@ public static class TankPrefabs
         sensor.AddComponent<CheckTrigger>();
     }
 
-    /// <summary>Where a tank dies: a blast, a burnt-out wreck that burns a while, then clears away.</summary>
+    /// <summary>Where a tank dies: a fireball, a wreck that chars and burns a while under a column of smoke, then clears away.</summary>
     private static Prefab DeathEffect(TankValues kind) => Cached(kind.Name + " wreck", o =>
     {
-        Wreck.Build(o, kind.Design);
-        CombatEffects.Explosion(o.AddChild("Blast", new Vector3(0f, 1.5f, 0f)));
+        Wreck.BuildBurning(o, kind.Design);
+        CombatEffects.TankBlast(o.AddChild("Blast", new Vector3(0f, 1.5f, 0f)));
         CombatEffects.FireAndSmoke(o.AddChild("Fire", new Vector3(0f, 1.8f, 0f)));
         o.AddComponent<Explosion>(e => { e.Radius = 7f; e.Damage = 12; e.Force = 250_000f; });
         o.AddComponent<LifeTime>(l => l.Lifetime = 30f);

@@ -1,3 +1,4 @@
+using Steelfire.Content.Scenes.Menu;
 using Steelfire.Content.Tanks;
 using Steelfire.Engine;
 using Steelfire.Engine.Core;
@@ -28,6 +29,8 @@ internal sealed class MenuPilot
         if (_menu.privacyPolicySettingDialogue is { ActiveInHierarchy: true } privacy) return ScreenPilot.ButtonIn(privacy, "Yes");
         if (_menu.GDPRSettingDialogue is { ActiveInHierarchy: true } consent)
             return ScreenPilot.ButtonIn(consent, "OK") ?? ScreenPilot.ButtonIn(consent, "Agree Box");
+        if (runtime.Scenes.FindObjectOfType<PurchaseConfirm>() is { Dialog: { } question } && DialogProtocol.IsOpen(question))
+            return ScreenPilot.ButtonIn(question, PurchaseConfirm.ConfirmCaption);
         GameObject? screen = _menu.anim.Exists() ? _menu.anim.GameObject : null;
         if (screen is null) return null;
         if (screen == _menu.mainMenuBg) return ScreenPilot.ButtonIn(screen, "Play");

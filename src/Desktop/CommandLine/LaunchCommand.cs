@@ -31,6 +31,7 @@ public sealed class LaunchCommand
     private readonly Option<float?> _adsLatency = new("--ads-latency") { Description = "Seconds every ad network takes to answer a request, 0 to 60." };
     private readonly Option<float?> _adsFail = new("--ads-fail") { Description = "Share of ad requests that fail with an error, 0 to 1." };
     private readonly Option<bool> _noAds = new("--no-ads") { Description = "Switch every ad network off." };
+    private readonly Option<bool> _verbose = new("--verbose") { Description = "Print every log line on the console, not only warnings and errors." };
     private readonly Option<int?> _enemies = new("--enemies") { Description = "Enemy tanks in the field at once (benchmarks), 0 to 100." };
     private readonly RootCommand _root;
 
@@ -56,7 +57,7 @@ public sealed class LaunchCommand
         {
             _headless, _frames, _fixedDt, _seed, _prefs, _scene, _level, _tank, _screenshot,
             _width, _height, _fullscreen, _mute, _report, _autopilot, _touch, _enemies, _missions,
-            _adsFill, _adsLatency, _adsFail, _noAds,
+            _adsFill, _adsLatency, _adsFail, _noAds, _verbose,
         };
     }
 
@@ -93,6 +94,7 @@ public sealed class LaunchCommand
             AdsLatency = result.GetValue(_adsLatency),
             AdsFail = result.GetValue(_adsFail),
             NoAds = result.GetValue(_noAds),
+            Verbose = result.GetValue(_verbose),
         };
     }
 

@@ -58,4 +58,7 @@ public sealed record LaunchOptions
 
     /// <summary>Every ad network switched off.</summary>
     public bool NoAds { get; init; }
+
+    /// <summary>Every log line on the console; without it the console shows warnings and errors, the log file everything.</summary>
+    public bool Verbose { get; init; }
 }

@@ -50,7 +50,8 @@ public sealed class DesktopHost(Logger log) : IGameHost
         while (Statistics.Frames < limit && !runtime.Application.QuitRequested && !Raylib.WindowShouldClose())
         {
             bool lastFrame = Statistics.Frames + 1 == limit;
-            RunFrame(runtime, options, lastFrame);
+            string? screenshot = lastFrame ? options.ScreenshotPath : null;
+            if (!RunFrame(runtime, options, screenshot) && screenshot is not null) _requestedScreenshotFailed = true;
         }
         return new RunResult(_requestedScreenshotFailed ? ScreenshotFailedExitCode : 0, clock.Elapsed.TotalSeconds);
     }
@@ -70,11 +71,14 @@ public sealed class DesktopHost(Logger log) : IGameHost
         return true;
     }
 
-    /// <summary>Runs, draws and presents one frame of an opened window; returns the whole frame's cost, the swap included.</summary>
-    public TimeSpan RunOneFrame(GameRuntime runtime, LaunchOptions options)
+    /// <summary>
+    /// Runs, draws and presents one frame of an opened window, saving a picture of it when a path is given;
+    /// returns the whole frame's cost, the swap included.
+    /// </summary>
+    public TimeSpan RunOneFrame(GameRuntime runtime, LaunchOptions options, string? screenshotPath = null)
     {
         long start = Stopwatch.GetTimestamp();
-        RunFrame(runtime, options, lastFrame: false);
+        RunFrame(runtime, options, screenshotPath);
         return Stopwatch.GetElapsedTime(start);
     }
 
@@ -101,7 +105,8 @@ public sealed class DesktopHost(Logger log) : IGameHost
         if (options.Fullscreen) Raylib.ToggleFullscreen();
     }
 
-    private void RunFrame(GameRuntime runtime, LaunchOptions options, bool lastFrame)
+    /// <summary>False when the picture asked for could not be saved or came out blank.</summary>
+    private bool RunFrame(GameRuntime runtime, LaunchOptions options, string? screenshotPath)
     {
         float dt = options.FixedDeltaTime ?? Raylib.GetFrameTime();
         long start = Stopwatch.GetTimestamp();
@@ -115,11 +120,12 @@ public sealed class DesktopHost(Logger log) : IGameHost
         _sceneRenderer!.Draw(runtime);
         _uiRenderer!.Draw(runtime.Ui.DrawList);
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(runtime, ScreenshotFileName());
-        if (lastFrame && options.ScreenshotPath is not null) _requestedScreenshotFailed = !SaveScreenshot(runtime, options.ScreenshotPath);
+        bool saved = screenshotPath is null || SaveScreenshot(runtime, screenshotPath);
         Raylib.EndDrawing();
         // After the swap (and any pacing wait), so that the frames' costs add up to the wall-clock time.
         Statistics.Record(Stopwatch.GetElapsedTime(start));
         ApplyTargetFrameRate(PaceFrames ? runtime.Application.TargetFrameRate : 0);
+        return saved;
     }
 
     /// <summary>Saves the frame; false when it could not be saved or shows nothing but one colour.</summary>

@@ -57,9 +57,9 @@ public sealed class TankSlection : Component
 
     protected override void Update()
     {
-        MenuWidgets.SetText(totalCashText, MenuWidgets.Dollars(Prefs.GetInt(Constants.totalCoins)));
+        MenuWidgets.SetText(totalCashText, CashFormat.Of(Prefs.GetInt(Constants.totalCoins)));
         if (Constants.selectedTank >= 0 && Constants.selectedTank < tanksPrices.Length)
-            MenuWidgets.SetText(priceText, MenuWidgets.Dollars(tanksPrices[Constants.selectedTank]));
+            MenuWidgets.SetText(priceText, CashFormat.Of(tanksPrices[Constants.selectedTank]));
         TankProperties? shown = ShownTank;
         if (!shown.Exists()) return;
         float factor = Math.Clamp(FillRate * Time.DeltaTime, 0f, 1f);
@@ -200,7 +200,7 @@ public sealed class TankSlection : Component
     {
         if (!label.Exists()) return;
         bool upgraded = price == TankProperties.FullyUpgradedPrice;
-        label.Text = upgraded ? UpgradedText : MenuWidgets.Dollars(price);
+        label.Text = upgraded ? UpgradedText : CashFormat.Of(price);
         label.Color = upgraded ? Color.Green : Color.White;
     }
 

@@ -58,8 +58,8 @@ public sealed class WeaponSelection : Component
 
     protected override void Update()
     {
-        MenuWidgets.SetText(totalCashText, Prefs.GetInt(Constants.totalCoins).ToString());
-        MenuWidgets.SetText(priceText, ShownOwned ? OwnedText : HasPrice ? MenuWidgets.Dollars(WeaponsPrices[counter]) : "");
+        MenuWidgets.SetText(totalCashText, CashFormat.Of(Prefs.GetInt(Constants.totalCoins)));
+        MenuWidgets.SetText(priceText, ShownOwned ? OwnedText : HasPrice ? CashFormat.Of(WeaponsPrices[counter]) : "");
     }
 
     /// <summary>The weapon's stored key reads 1: bought.</summary>

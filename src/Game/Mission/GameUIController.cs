@@ -140,9 +140,8 @@ public sealed class GameUIController : Component
         HoldOrRun();
     }
 
-    /// <summary>Whole minutes, a colon and the seconds left over: 200 s reads "3:20 minutes", 180 s "3:0 minutes".</summary>
-    public static string ObjectiveTimeText(float levelTime) =>
-        MathF.Floor(levelTime / 60).ToString(CultureInfo.InvariantCulture) + ":" + (levelTime % 60).ToString(CultureInfo.InvariantCulture) + " minutes";
+    /// <summary>The limit as minutes and two-digit seconds: 200 s reads "3:20 minutes", 180 s "3:00 minutes".</summary>
+    public static string ObjectiveTimeText(float levelTime) => ClockText.MinutesSeconds(levelTime) + " minutes";
 
     public void CloseObjectiveDialogue()
     {
@@ -214,7 +213,7 @@ public sealed class GameUIController : Component
         int cash = Cash.Add(Prefs.GetInt(Constants.totalCoins), reward);
         Prefs.SetInt(Constants.totalCoins, cash);
         Prefs.Save();
-        SetText(totalGameCashText, cash.ToString(CultureInfo.InvariantCulture));
+        SetText(totalGameCashText, CashFormat.Of(cash));
     }
 
     public IEnumerator waitforShowDialogue(int status)

@@ -17,7 +17,7 @@ public sealed class WeaponSelectionTests
         weapon.GetComponentsInChildren<MeshRenderer>().All(r => r.GetComponent<AnimationComponent>()![clip].Enabled);
 
     [Fact]
-    public void The_screen_starts_on_the_first_weapon_with_the_bare_cash_and_its_price()
+    public void The_screen_starts_on_the_first_weapon_with_the_cash_and_its_price()
     {
         using var world = new MenuWorld();
         world.Cash = 750;
@@ -25,8 +25,8 @@ public sealed class WeaponSelectionTests
 
         Assert.True(world.Weapons.Weapons[0]!.ActiveSelf);
         Assert.False(world.Weapons.Weapons[1]!.ActiveSelf);
-        Assert.Equal("750", world.Weapons.totalCashText!.Text);
-        Assert.Equal("1500$", world.Weapons.priceText!.Text);
+        Assert.Equal("750$", world.Weapons.totalCashText!.Text);
+        Assert.Equal("1,500$", world.Weapons.priceText!.Text);
     }
 
     [Theory]
@@ -53,7 +53,7 @@ public sealed class WeaponSelectionTests
         Assert.Contains((owned ? "1" : "0") + "   :   gun1", world.Log);
         Assert.Equal(1, world.Clicks);
         world.Step();
-        Assert.Equal(owned ? WeaponSelection.OwnedText : "2500$", weapons.priceText!.Text);
+        Assert.Equal(owned ? WeaponSelection.OwnedText : "2,500$", weapons.priceText!.Text);
     }
 
     [Fact]

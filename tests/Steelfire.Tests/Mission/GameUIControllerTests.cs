@@ -10,8 +10,9 @@ public sealed class GameUIControllerTests
 {
     [Theory]
     [InlineData(200f, "3:20 minutes")]
-    [InlineData(180f, "3:0 minutes")]
-    [InlineData(59.5f, "0:59.5 minutes")]
+    [InlineData(180f, "3:00 minutes")]
+    [InlineData(59.5f, "1:00 minutes")]
+    [InlineData(65f, "1:05 minutes")]
     public void The_objective_shows_the_time_limit_as_minutes_and_left_over_seconds(float limit, string expected) =>
         Assert.Equal(expected, GameUIController.ObjectiveTimeText(limit));
 
@@ -63,7 +64,7 @@ public sealed class GameUIControllerTests
         Assert.Equal(cash, world.TotalCoins);
         Assert.Equal(kills.ToString(), world.Ui.totalkillsCounterText!.Text);
         Assert.Equal(rewardText, world.Ui.totalRewardText!.Text);
-        Assert.Equal(cash.ToString(), world.Ui.totalGameCashText!.Text);
+        Assert.Equal(CashFormat.Of(cash), world.Ui.totalGameCashText!.Text);
         Assert.False(world.Ui.missionEndDialogue!.ActiveSelf);
     }
 

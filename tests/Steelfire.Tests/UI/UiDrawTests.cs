@@ -148,7 +148,7 @@ public sealed class UiDrawTests
         Assert.Equal(new RectF(922.5f, 502.5f, 75f, 75f), picture.Rect);
         UiDrawCommand text = rig.Commands[2];
         Assert.Equal((UiDrawKind.Text, "Garage", 30f, TextAlignment.UpperLeft), (text.Kind, text.Text, text.FontSize, text.Alignment));
-        Assert.Equal(new Vector2(66f, 24f), title.PreferredSize);
+        Assert.Equal(TextMetrics.Measure("Garage", 20f), title.PreferredSize);
     }
 
     [Fact]

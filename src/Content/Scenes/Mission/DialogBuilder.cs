@@ -22,8 +22,9 @@ internal static class DialogBuilder
     private const float ButtonGap = 18f;
     private const float BodyFontSize = 22f;
     public const int BodyLines = 2;
-    /// <summary>Characters of body text that fit one line of the panel.</summary>
-    public static readonly int BodyLineLength = (int)((Width - 2 * Padding) / (TextMetrics.CharacterWidth * BodyFontSize));
+
+    /// <summary>Body text broken into the lines that fit the panel.</summary>
+    public static string WrapBody(string text) => LineBreaks.Wrap(text, Width - 2 * Padding, BodyFontSize);
 
     public static MissionDialog Build(GameObject canvas, string title, string? body, IReadOnlyList<string> rows, IReadOnlyList<DialogButton> buttons)
     {

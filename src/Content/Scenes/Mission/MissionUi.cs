@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Scenes;
+using Steelfire.Engine.Text;
 using Steelfire.Engine.UI;
 
 namespace Steelfire.Content.Scenes.Mission;
@@ -24,6 +25,9 @@ internal static class MissionUi
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
     public static readonly Vector2 BottomRight = new(1f, 0f);
+
+    /// <summary>Titles and big readouts are set in the bold cut.</summary>
+    private const float BoldFromSize = 28f;
 
     public static Canvas Canvas(Scene scene, string name, int sortOrder) =>
         scene.CreateObject(name).AddComponent<Canvas>(c => c.SortOrder = sortOrder);
@@ -64,6 +68,7 @@ internal static class MissionUi
             l.FontSize = fontSize;
             l.Color = color;
             l.Alignment = alignment;
+            l.Weight = fontSize >= BoldFromSize ? FontWeight.Bold : FontWeight.SemiBold;
         });
 
     /// <summary>A rounded button with its caption; the accent colour marks the main choice. Without an action, its owner binds it.</summary>
