@@ -11,7 +11,8 @@ namespace Steelfire.Bench;
 /// Prints one line per figure: the headless cost of a running fight at several enemy counts, the managed memory
 /// allocated per steady frame, the time from start to the first frame; then, when there is a display, the rendered
 /// frame rates at the low and high quality presets beside a bare draw of the same meshes, the time from process
-/// start to the first drawn frame and the memory allocated per rendered frame.
+/// start to the first drawn frame and the memory allocated per rendered frame. With --soak it runs the whole game
+/// for a long time instead and prints its memory as it goes.
 /// </summary>
 public static class Program
 {
@@ -23,14 +24,40 @@ public static class Program
     private const int RenderedMeasuredPairs = 600;
     private const string FirstDrawnFrameArgument = "--first-drawn-frame";
     private const string PresentedLine = "first frame presented";
+    private const string SoakArgument = "--soak";
+    private const int SoakMissions = 120;
+    private static readonly TimeSpan SoakWindowTime = TimeSpan.FromMinutes(10);
     private static readonly int[] RenderedQualities = [0, 2];
 
     public static int Main(string[] args)
     {
         if (args is [FirstDrawnFrameArgument]) return FirstDrawnFrame.Show(RenderedEnemies, () => Console.WriteLine(PresentedLine)) ? 0 : 1;
+        if (args is [SoakArgument, ..]) return Soak(args[1..]);
         PrintHeadless();
         PrintRendered();
         return 0;
+    }
+
+    /// <summary>
+    /// "--soak headless [missions]" or "--soak window [minutes]" (the window needs a display): memory over a long run.
+    /// </summary>
+    private static int Soak(string[] args)
+    {
+        string scratch = Path.GetTempPath();
+        return args switch
+        {
+            ["headless"] => SoakBenchmark.RunHeadless(SoakMissions, scratch),
+            ["headless", var n] when int.TryParse(n, out int missions) && missions > 0 => SoakBenchmark.RunHeadless(missions, scratch),
+            ["window"] => SoakBenchmark.RunWindow(SoakWindowTime, scratch),
+            ["window", var n] when double.TryParse(n, out double minutes) && minutes > 0 => SoakBenchmark.RunWindow(TimeSpan.FromMinutes(minutes), scratch),
+            _ => Usage(),
+        };
+
+        static int Usage()
+        {
+            Console.Error.WriteLine($"usage: {SoakArgument} headless [missions] | {SoakArgument} window [minutes]");
+            return 2;
+        }
     }
 
     private static void PrintHeadless()
@@ -42,10 +69,10 @@ public static class Program
         foreach (int enemies in new[] { 3, 10, 30 })
         {
             using GameRuntime runtime = BenchmarkMission.Start(enemies, quality: 0);
-            var host = new HeadlessHost(runtime, BenchmarkMission.FrameTime, WarmUpFrames + MeasuredFrames);
+            var host = new HeadlessHost(runtime, BenchmarkMission.FrameTime);
             host.Run(WarmUpFrames);
             int inFieldAtStart = BenchmarkMission.EnemiesInField(runtime);
-            var measured = new FrameStatistics(MeasuredFrames);
+            var measured = new FrameStatistics();
             for (int i = 0; i < MeasuredFrames; i++)
             {
                 long start = Stopwatch.GetTimestamp();

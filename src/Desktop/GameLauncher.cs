@@ -16,8 +16,8 @@ namespace Steelfire.Desktop;
 /// <summary>The composition root: logger, preferences, runtime, scenes and host for one run of the game.</summary>
 public static class GameLauncher
 {
-    /// <summary>Runs the game and returns the process exit code.</summary>
-    public static int Run(LaunchOptions options)
+    /// <summary>Runs the game and returns the process exit code; <paramref name="attach"/> sees the runtime before the first scene loads.</summary>
+    public static int Run(LaunchOptions options, Action<GameRuntime>? attach = null)
     {
         using var fileLog = new FileLogSink(UserFolders.DefaultLogPath);
         var log = new Logger(new ConsoleLogSink(), fileLog);
@@ -37,6 +37,7 @@ public static class GameLauncher
         runtime.Audio.MasterVolume = options.Mute ? 0f : 1f;
         AdNetworks.For(runtime).Settings = AdSettings(options, log);
         StoredSettings.Apply(runtime);
+        attach?.Invoke(runtime);
         GameContent.RegisterScenes(runtime.Scenes, new ContentOptions
         {
             TouchControls = options.Touch, Enemies = options.Enemies, Ads = AdManagerValues(options, log),

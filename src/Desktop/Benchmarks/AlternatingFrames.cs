@@ -20,9 +20,9 @@ internal sealed class AlternatingFrames(DesktopHost host, LaunchOptions options,
     private long _renderedDraws;
     private long _bareDraws;
 
-    public FrameStatistics Rendered { get; } = new(measuredPairs);
+    public FrameStatistics Rendered { get; } = new();
 
-    public FrameStatistics Bare { get; } = new(measuredPairs);
+    public FrameStatistics Bare { get; } = new();
 
     public double AllocatedBytesPerRenderedFrame => PerPair(_allocatedInRendered);
 

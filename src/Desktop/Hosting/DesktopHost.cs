@@ -61,7 +61,7 @@ public sealed class DesktopHost(Logger log) : IGameHost
     /// </summary>
     public bool Open(LaunchOptions options)
     {
-        Statistics = new FrameStatistics(options.Frames ?? 0);
+        Statistics = new FrameStatistics();
         OpenWindow(options);
         if (!_windowOpen) return false;
         _sceneRenderer = new SceneRenderer(log);
