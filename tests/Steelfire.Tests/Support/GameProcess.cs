@@ -15,8 +15,12 @@ internal static class GameProcess
         public string All => Output + Errors;
     }
 
-    /// <summary>Runs the game with these arguments; <paramref name="environment"/> values of null remove a variable.</summary>
-    public static Outcome Run(TempFolder folder, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, bool asUnprivilegedUser = false)
+    /// <summary>
+    /// Runs the game with these arguments; <paramref name="environment"/> values of null remove a variable. With
+    /// <paramref name="interruptOn"/>, the game gets SIGTERM once a line it prints contains that text.
+    /// </summary>
+    public static Outcome Run(TempFolder folder, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null,
+        bool asUnprivilegedUser = false, string? interruptOn = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (asUnprivilegedUser)
@@ -37,7 +41,7 @@ internal static class GameProcess
             else start.Environment[variable] = value;
         }
         using Process game = Process.Start(start)!;
-        Task<string> output = game.StandardOutput.ReadToEndAsync();
+        Task<string> output = ReadOutput(game, interruptOn);
         Task<string> errors = game.StandardError.ReadToEndAsync();
         if (!game.WaitForExit(DefaultTimeout))
         {
@@ -48,4 +52,18 @@ internal static class GameProcess
     }
 
     public static bool RunsAsSuperuser => Environment.UserName == "root";
+
+    private static async Task<string> ReadOutput(Process game, string? interruptOn)
+    {
+        var all = new System.Text.StringBuilder();
+        while (await game.StandardOutput.ReadLineAsync() is string line)
+        {
+            all.AppendLine(line);
+            if (interruptOn is null || !line.Contains(interruptOn, StringComparison.Ordinal)) continue;
+            interruptOn = null;
+            using Process kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            await kill.WaitForExitAsync();
+        }
+        return all.ToString();
+    }
 }
