@@ -64,8 +64,7 @@ public static class GameLauncher
     /// <summary>Class-wide game state starts fresh for every run, with the level and tank the options choose.</summary>
     internal static void ResetClassWideState(LaunchOptions options)
     {
-        Constants.ResetToInitialValues();
-        TankGame.ResetToInitialValues();
+        ClassWideState.Reset();
         if (options.Level is int level) Constants.level = level;
         if (options.Tank is int tank) Constants.selectedTank = tank;
     }
