@@ -133,13 +133,18 @@ public sealed partial class AdsManager : Component
     internal static void ForgetClassWide()
     {
         instance = null;
+        ForgetAds();
+        ConsentSetting = null;
+    }
+
+    private static void ForgetAds()
+    {
         admob_BannerView = null;
         admob_Interstitial = null;
         admob_RewardAd = null;
         interstitialAd_FB = null;
         adView_FBbanner = null;
         rewardedVideoAd_FB = null;
-        ConsentSetting = null;
     }
 
     public void InitAllAds()
@@ -202,12 +207,7 @@ public sealed partial class AdsManager : Component
         }
         instance = this;
         Scenes.DontDestroyOnLoad(GameObject);
-        admob_BannerView = null;
-        admob_Interstitial = null;
-        admob_RewardAd = null;
-        interstitialAd_FB = null;
-        adView_FBbanner = null;
-        rewardedVideoAd_FB = null;
+        ForgetAds();
         return true;
     }
 
