@@ -14,7 +14,8 @@ namespace Steelfire.Bench;
 /// (game and autopilot), the time from start to the first frame; then, when there is a display, the rendered frame
 /// rates of three levels at the low and high quality presets (and of the last level at full HD) beside the bare
 /// draw of the same meshes in the same run, the time from process start to the first drawn frame and the memory
-/// allocated per rendered frame. Each figure is followed by its target.
+/// allocated per rendered frame. Each figure is followed by its target. With --soak it runs the whole game for a
+/// long time instead and prints its memory as it goes.
 /// </summary>
 public static class Program
 {
@@ -26,6 +27,9 @@ public static class Program
     private const string FirstDrawnFrameArgument = "--first-drawn-frame";
     private const string TourArgument = "--tour";
     private const string PresentedLine = "first frame presented";
+    private const string SoakArgument = "--soak";
+    private const int SoakMissions = 120;
+    private static readonly TimeSpan SoakWindowTime = TimeSpan.FromMinutes(10);
     private static readonly int[] ProvingGroundEnemies = [0, 3, 10, 30, 60];
     private static readonly int[] RenderedLevels = [0, 4, 9];
     private static readonly int[] RenderedQualities = [0, 2];
@@ -36,6 +40,7 @@ public static class Program
         Console.WriteLine($"load average: {LoadAverage()}");
         if (args is [DifficultyCurve.Argument, .. var curve]) return DifficultyCurve.Run(curve);
         if (args is [TourArgument, string folder, string size, ..]) return Tour(folder, size, args.Length > 3 ? args[3] : null);
+        if (args is [SoakArgument, ..]) return Soak(args[1..]);
         PrintHeadless();
         PrintRendered();
         Console.WriteLine($"load average: {LoadAverage()}");
@@ -59,6 +64,28 @@ public static class Program
         }
         foreach (string path in saved) Console.WriteLine(path);
         return 0;
+    }
+
+    /// <summary>
+    /// "--soak headless [missions]" or "--soak window [minutes]" (the window needs a display): memory over a long run.
+    /// </summary>
+    private static int Soak(string[] args)
+    {
+        string scratch = Path.GetTempPath();
+        return args switch
+        {
+            ["headless"] => SoakBenchmark.RunHeadless(SoakMissions, scratch),
+            ["headless", var n] when int.TryParse(n, out int missions) && missions > 0 => SoakBenchmark.RunHeadless(missions, scratch),
+            ["window"] => SoakBenchmark.RunWindow(SoakWindowTime, scratch),
+            ["window", var n] when double.TryParse(n, out double minutes) && minutes > 0 => SoakBenchmark.RunWindow(TimeSpan.FromMinutes(minutes), scratch),
+            _ => Usage(),
+        };
+
+        static int Usage()
+        {
+            Console.Error.WriteLine($"usage: {SoakArgument} headless [missions] | {SoakArgument} window [minutes]");
+            return 2;
+        }
     }
 
     private static void PrintHeadless()
@@ -97,7 +124,7 @@ public static class Program
 
     private static FrameStatistics MeasureHeadless(GameRuntime runtime)
     {
-        var measured = new FrameStatistics(MeasuredFrames);
+        var measured = new FrameStatistics();
         for (int i = 0; i < MeasuredFrames; i++)
         {
             long start = Stopwatch.GetTimestamp();

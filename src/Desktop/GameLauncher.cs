@@ -16,11 +16,21 @@ namespace Steelfire.Desktop;
 /// <summary>The composition root: logger, preferences, runtime, scenes and host for one run of the game.</summary>
 public static class GameLauncher
 {
-    /// <summary>Runs the game and returns the process exit code.</summary>
-    public static int Run(LaunchOptions options)
+    /// <summary>Exit status when the report asked for with --report cannot be written.</summary>
+    public const int ReportFailedExitCode = 5;
+
+    /// <summary>Runs the game and returns the process exit code; <paramref name="attach"/> sees the runtime before the first scene loads.</summary>
+    public static int Run(LaunchOptions options, Action<GameRuntime>? attach = null)
     {
         using var fileLog = new FileLogSink(UserFolders.DefaultLogPath);
         var log = new Logger(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning), fileLog);
+        // What would make the run fail at its end is found out before anything is played or saved.
+        if (!options.Headless && !DesktopHost.HasDisplay(log)) return DesktopHost.WindowFailedExitCode;
+        if (options.ReportPath is string reportPath && RunReport.CannotWrite(reportPath) is string reportProblem)
+        {
+            log.Error($"Cannot write the report to {reportPath}: {reportProblem}");
+            return ReportFailedExitCode;
+        }
 
         ResetClassWideState(options);
         using PreferenceStore prefs = PreferenceStore.Open(options.PreferencesPath ?? UserFolders.DefaultPreferencesPath, log);
@@ -32,11 +42,13 @@ public static class GameLauncher
             OpenUrl = options.Headless ? null : SystemBrowser.Opener(log),
         });
         autopilot?.Attach(runtime);
+        using QuitOnSignals interruption = new(runtime.Application, log);
         var ledger = new EconomyLedger(runtime, options.Missions);
         runtime.AddSystem(ledger);
         runtime.Audio.MasterVolume = options.Mute ? 0f : 1f;
         AdNetworks.For(runtime).Settings = AdSettings(options, log);
         StoredSettings.Apply(runtime);
+        attach?.Invoke(runtime);
         GameContent.RegisterScenes(runtime.Scenes, new ContentOptions
         {
             TouchControls = options.Touch, Enemies = options.Enemies, Ads = AdManagerValues(options, log),
@@ -45,15 +57,14 @@ public static class GameLauncher
 
         RunResult result = host.Run(runtime, options);
         prefs.Save();
-        if (options.ReportPath is not null) WriteReport(options.ReportPath, runtime, host, result, ledger, log);
-        return result.ExitCode;
+        bool reportMissing = options.ReportPath is not null && !WriteReport(options.ReportPath, runtime, host, result, ledger, log);
+        return result.ExitCode == 0 && reportMissing ? ReportFailedExitCode : result.ExitCode;
     }
 
     /// <summary>Class-wide game state starts fresh for every run, with the level and tank the options choose.</summary>
     internal static void ResetClassWideState(LaunchOptions options)
     {
-        Constants.ResetToInitialValues();
-        TankGame.ResetToInitialValues();
+        ClassWideState.Reset();
         if (options.Level is int level) Constants.level = level;
         if (options.Tank is int tank) Constants.selectedTank = tank;
     }
@@ -73,7 +84,7 @@ public static class GameLauncher
         return settings;
     }
 
-    private static void WriteReport(string path, GameRuntime runtime, IGameHost host, RunResult result, EconomyLedger ledger, Logger log)
+    private static bool WriteReport(string path, GameRuntime runtime, IGameHost host, RunResult result, EconomyLedger ledger, Logger log)
     {
         var report = new RunReport(runtime.Scenes.ActiveScene.Name, result.WallSeconds, host.Statistics);
         report.AddSection("combat", CombatReport.Of(runtime));
@@ -86,10 +97,12 @@ public static class GameLauncher
         {
             report.WriteTo(path);
             log.Info($"Report written to {Path.GetFullPath(path)}.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Cannot write the report to {path}: {e.Message}");
+            return false;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using Steelfire.Engine.Application;
 using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
@@ -23,6 +24,7 @@ public sealed class GameRuntime : IDisposable
     private readonly List<IFrameSystem> _systems = [];
     private readonly ImmediateGui _gui;
     private readonly Action _drawImmediate;
+    private bool _disposed;
 
     public GameRuntime(RuntimeOptions? options = null)
     {
@@ -119,13 +121,25 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>
     /// Ends the game: every object, the surviving ones too, is destroyed so that components let go of what they
-    /// registered class-wide; then the systems and the preferences close.
+    /// registered class-wide; then the systems and the preferences close. A step that throws on the way stops none
+    /// of the others; what failed is thrown once everything has ended (a component's failure only when the host
+    /// asks to fail fast, as during play).
     /// </summary>
     public void Dispose()
     {
-        Lifecycle.DestroyScene(Scenes.ActiveScene);
-        Lifecycle.DestroyScene(Scenes.Persistent);
-        foreach (IFrameSystem system in _systems) (system as IDisposable)?.Dispose();
-        Preferences.Dispose();
+        if (_disposed) return;
+        _disposed = true;
+        List<Exception> failures = Lifecycle.DestroyForTeardown(Scenes.ActiveScene, Scenes.Persistent);
+        foreach (IFrameSystem system in _systems)
+            if (system is IDisposable disposable) Attempt(disposable.Dispose, failures);
+        Attempt(Preferences.Dispose, failures);
+        if (failures.Count == 1) ExceptionDispatchInfo.Throw(failures[0]);
+        if (failures.Count > 1) throw new AggregateException("Several parts of the game failed while it ended.", failures);
+    }
+
+    private static void Attempt(Action step, List<Exception> failures)
+    {
+        try { step(); }
+        catch (Exception e) { failures.Add(e); }
     }
 }

@@ -23,7 +23,6 @@ public sealed class DesktopHost(Logger log) : IGameHost
     private RaylibAudioBackend? _audio;
     private bool _windowOpen;
     private int _appliedTargetFps = -1;
-    private bool _requestedScreenshotFailed;
 
     /// <summary>Exit status when the picture asked for with --screenshot could not be saved or came out blank.</summary>
     public const int ScreenshotFailedExitCode = 3;
@@ -40,20 +39,12 @@ public sealed class DesktopHost(Logger log) : IGameHost
 
     public RunResult Run(GameRuntime runtime, LaunchOptions options)
     {
-        if (!Open(options))
-        {
-            log.Error("The window did not open (no display?).");
-            return new RunResult(WindowFailedExitCode, 0);
-        }
+        if (!Open(options)) return new RunResult(WindowFailedExitCode, 0);
         var clock = Stopwatch.StartNew();
         int limit = options.Frames ?? int.MaxValue;
-        while (Statistics.Frames < limit && !runtime.Application.QuitRequested && !Raylib.WindowShouldClose())
-        {
-            bool lastFrame = Statistics.Frames + 1 == limit;
-            string? screenshot = lastFrame ? options.ScreenshotPath : null;
-            if (!RunFrame(runtime, options, screenshot) && screenshot is not null) _requestedScreenshotFailed = true;
-        }
-        return new RunResult(_requestedScreenshotFailed ? ScreenshotFailedExitCode : 0, clock.Elapsed.TotalSeconds);
+        while (Statistics.Frames < limit && !runtime.Application.QuitRequested && !Raylib.WindowShouldClose()) RunFrame(runtime, options);
+        bool pictureMissing = options.ScreenshotPath is string path && !SaveFinalPicture(runtime, path);
+        return new RunResult(pictureMissing ? ScreenshotFailedExitCode : 0, clock.Elapsed.TotalSeconds);
     }
 
     /// <summary>
@@ -62,9 +53,14 @@ public sealed class DesktopHost(Logger log) : IGameHost
     /// </summary>
     public bool Open(LaunchOptions options)
     {
-        Statistics = new FrameStatistics(options.Frames ?? 0);
+        Statistics = new FrameStatistics();
+        if (!HasDisplay(log)) return false;
         OpenWindow(options);
-        if (!_windowOpen) return false;
+        if (!_windowOpen)
+        {
+            log.Error("Cannot open the window: the graphics library could not create it (OpenGL 3.3 is needed).");
+            return false;
+        }
         _sceneRenderer = new SceneRenderer(log);
         _uiRenderer = new UiRenderer();
         _audio = new RaylibAudioBackend(log);
@@ -80,6 +76,14 @@ public sealed class DesktopHost(Logger log) : IGameHost
         long start = Stopwatch.GetTimestamp();
         RunFrame(runtime, options, screenshotPath);
         return Stopwatch.GetElapsedTime(start);
+    }
+
+    /// <summary>Whether a window can open at all; says why not. Asked before the native window library is touched.</summary>
+    public static bool HasDisplay(Logger log)
+    {
+        if (DisplayCheck.Problem() is not string problem) return true;
+        log.Error($"Cannot open the window: {problem}");
+        return false;
     }
 
     public void Dispose()
@@ -106,7 +110,7 @@ public sealed class DesktopHost(Logger log) : IGameHost
     }
 
     /// <summary>False when the picture asked for could not be saved or came out blank.</summary>
-    private bool RunFrame(GameRuntime runtime, LaunchOptions options, string? screenshotPath)
+    private bool RunFrame(GameRuntime runtime, LaunchOptions options, string? screenshotPath = null)
     {
         float dt = options.FixedDeltaTime ?? Raylib.GetFrameTime();
         long start = Stopwatch.GetTimestamp();
@@ -116,15 +120,33 @@ public sealed class DesktopHost(Logger log) : IGameHost
         runtime.RunFrame(dt);
         _audio!.Sync(runtime.Audio);
 
-        Raylib.BeginDrawing();
-        _sceneRenderer!.Draw(runtime);
-        _uiRenderer!.Draw(runtime.Ui.DrawList);
+        DrawPicture(runtime);
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(runtime, ScreenshotFileName());
         bool saved = screenshotPath is null || SaveScreenshot(runtime, screenshotPath);
         Raylib.EndDrawing();
         // After the swap (and any pacing wait), so that the frames' costs add up to the wall-clock time.
         Statistics.Record(Stopwatch.GetElapsedTime(start));
         ApplyTargetFrameRate(PaceFrames ? runtime.Application.TargetFrameRate : 0);
+        return saved;
+    }
+
+    /// <summary>Begins the frame's drawing and draws the scene with the UI on top; the caller ends it.</summary>
+    private void DrawPicture(GameRuntime runtime)
+    {
+        Raylib.BeginDrawing();
+        _sceneRenderer!.Draw(runtime);
+        _uiRenderer!.Draw(runtime.Ui.DrawList);
+    }
+
+    /// <summary>
+    /// The picture asked for on the command line shows the game as the run left it, whatever ended the run (the frame
+    /// limit, the missions, the game quitting, the window closing): the last state is drawn once more and saved.
+    /// </summary>
+    private bool SaveFinalPicture(GameRuntime runtime, string path)
+    {
+        DrawPicture(runtime);
+        bool saved = SaveScreenshot(runtime, path);
+        Raylib.EndDrawing();
         return saved;
     }
 

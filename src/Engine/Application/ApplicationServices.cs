@@ -18,9 +18,13 @@ public sealed class ApplicationServices(Logger log, Action<Uri>? openUrl = null)
     /// <summary>Accepted for the game's sake; a desktop has no screen sleep of its own to change.</summary>
     public int SleepTimeout { get; set; }
 
-    public bool QuitRequested { get; private set; }
+    // Also set from a signal handler's thread when the player interrupts the process.
+    private volatile bool _quitRequested;
 
-    public void Quit() => QuitRequested = true;
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Ends the run after the current frame; safe to call from any thread.</summary>
+    public void Quit() => _quitRequested = true;
 
     /// <summary>
     /// Opens a web page in the system's browser. Only an absolute http or https address is passed on; anything

@@ -9,9 +9,9 @@ public sealed partial class AdsManager
     private const int ConsentRefused = 0;
     private const int ConsentUnasked = -1;
 
-#pragma warning disable CS0067 // offered to scene scripts; the manager itself raises nothing
+#pragma warning disable CS0067, CS0414 // offered to scene scripts; the manager itself raises nothing
     public static event Action<bool>? ConsentSetting;
-#pragma warning restore CS0067
+#pragma warning restore CS0067, CS0414
 
     /// <summary>The player has answered the consent question, yes or no; until then every network hears no.</summary>
     public bool ConsentAnswered => Prefs.GetInt(GdprPolicyKey, ConsentUnasked) is ConsentGranted or ConsentRefused;
