@@ -3,9 +3,11 @@ using Steelfire.Content.Scenes.Ads;
 using Steelfire.Desktop.Ads;
 using Steelfire.Desktop.CommandLine;
 using Steelfire.Desktop.Hosting;
+using Steelfire.Desktop.Replays;
 using Steelfire.Desktop.Reporting;
 using Steelfire.Engine;
 using Steelfire.Engine.Diagnostics;
+using Steelfire.Engine.Input;
 using Steelfire.Engine.Preferences;
 using Steelfire.Game.Mission;
 using Steelfire.Game.State;
@@ -16,37 +18,90 @@ namespace Steelfire.Desktop;
 /// <summary>The composition root: logger, preferences, runtime, scenes and host for one run of the game.</summary>
 public static class GameLauncher
 {
+    /// <summary>Exit status when a replay cannot be played: not a replay, another version's, cut off or damaged.</summary>
+    public const int ReplayRefusedExitCode = 5;
+
     /// <summary>Runs the game and returns the process exit code.</summary>
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options) => Run(options, HostFor(options));
+
+    /// <summary>Runs the game on a host of the caller's choosing, such as one with a clock of its own.</summary>
+    internal static int Run(LaunchOptions options, Func<Logger, IGameHost> hostFor)
     {
         using var fileLog = new FileLogSink(UserFolders.DefaultLogPath);
         var log = new Logger(new ConsoleLogSink(), fileLog);
+        return options.ReplayPath is null ? Play(options, log, hostFor) : Replay(options, options.ReplayPath, log, hostFor);
+    }
 
+    private static Func<Logger, IGameHost> HostFor(LaunchOptions options) =>
+        log => options.Headless ? new HeadlessGameHost() : new DesktopHost(log);
+
+    private static int Play(LaunchOptions options, Logger log, Func<Logger, IGameHost> hostFor)
+    {
         ResetClassWideState(options);
         using PreferenceStore prefs = PreferenceStore.Open(options.PreferencesPath ?? UserFolders.DefaultPreferencesPath, log);
-        using IGameHost host = options.Headless ? new HeadlessGameHost() : new DesktopHost(log);
+        using IGameHost host = hostFor(log);
         Autopilot.Autopilot? autopilot = options.Autopilot ? new Autopilot.Autopilot(playOn: options.Missions is not null) : null;
+        var input = new InputTap(autopilot ?? host.Input);
         using var runtime = new GameRuntime(new RuntimeOptions
         {
-            Seed = options.Seed, Preferences = prefs, Input = autopilot ?? host.Input, Log = log,
+            Seed = options.Seed, Preferences = prefs, Input = input, Log = log,
             OpenUrl = options.Headless ? null : SystemBrowser.Opener(log),
         });
         autopilot?.Attach(runtime);
-        var ledger = new EconomyLedger(runtime, options.Missions);
-        runtime.AddSystem(ledger);
-        runtime.Audio.MasterVolume = options.Mute ? 0f : 1f;
+        var recorder = new MissionRecorder(runtime, input, new ReplayLibrary(options.ReplayFolder ?? ReplayLibrary.DefaultFolder),
+            options.RecordPath, options.Touch, options.Enemies);
+        runtime.AddSystem(recorder);
         AdNetworks.For(runtime).Settings = AdSettings(options, log);
-        StoredSettings.Apply(runtime);
-        GameContent.RegisterScenes(runtime.Scenes, new ContentOptions
+        EconomyLedger ledger = Compose(runtime, options, new ContentOptions
         {
             TouchControls = options.Touch, Enemies = options.Enemies, Ads = AdManagerValues(options, log),
         });
         if (!runtime.Scenes.LoadImmediately(options.Scene ?? GameContent.FirstScene)) return LaunchCommand.UsageErrorExitCode;
 
         RunResult result = host.Run(runtime, options);
+        recorder.Finish();
         prefs.Save();
         if (options.ReportPath is not null) WriteReport(options.ReportPath, runtime, host, result, ledger, log);
         return result.ExitCode;
+    }
+
+    /// <summary>Plays a recorded mission back from the state it began in; the player's own save is never opened.</summary>
+    private static int Replay(LaunchOptions options, string path, Logger log, Func<Logger, IGameHost> hostFor)
+    {
+        MissionRecording recording;
+        try
+        {
+            recording = ReplayFile.Read(path);
+        }
+        catch (ReplayRefusedException e)
+        {
+            log.Error(e.Message);
+            return ReplayRefusedExitCode;
+        }
+        log.Info($"Playing back {Path.GetFileName(path)}: level {recording.Level + 1}, {recording.FrameCount} frames, {recording.Result}.");
+        ResetClassWideState(options);
+        var player = new ReplayPlayer(recording);
+        player.RestoreClassWideState();
+        using PreferenceStore prefs = ReplayPlayer.PreferencesOf(recording, log);
+        using IGameHost host = hostFor(log);
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = recording.Seed, Preferences = prefs, Input = player, Log = log });
+        EconomyLedger ledger = Compose(runtime, options, new ContentOptions { TouchControls = recording.Touch, Enemies = recording.Enemies });
+        player.Attach(runtime);
+
+        RunResult result = host.Run(runtime, options, player);
+        if (options.ReportPath is not null) WriteReport(options.ReportPath, runtime, host, result, ledger, log, ReplayReport.Of(player));
+        return result.ExitCode;
+    }
+
+    /// <summary>What a played run and a playback share: the ledger, the sound switch, the stored settings and the scenes.</summary>
+    private static EconomyLedger Compose(GameRuntime runtime, LaunchOptions options, ContentOptions content)
+    {
+        var ledger = new EconomyLedger(runtime, options.Missions);
+        runtime.AddSystem(ledger);
+        runtime.Audio.MasterVolume = options.Mute ? 0f : 1f;
+        StoredSettings.Apply(runtime);
+        GameContent.RegisterScenes(runtime.Scenes, content);
+        return ledger;
     }
 
     /// <summary>Class-wide game state starts fresh for every run, with the level and tank the options choose.</summary>
@@ -73,7 +128,8 @@ public static class GameLauncher
         return settings;
     }
 
-    private static void WriteReport(string path, GameRuntime runtime, IGameHost host, RunResult result, EconomyLedger ledger, Logger log)
+    private static void WriteReport(string path, GameRuntime runtime, IGameHost host, RunResult result, EconomyLedger ledger, Logger log,
+        System.Text.Json.Nodes.JsonObject? replay = null)
     {
         var report = new RunReport(runtime.Scenes.ActiveScene.Name, result.WallSeconds, host.Statistics);
         report.AddSection("combat", CombatReport.Of(runtime));
@@ -82,6 +138,7 @@ public static class GameLauncher
         report.AddSection("economy", ledger.Report());
         report.AddSection("ads", AdsReport.Of(runtime));
         report.AddSection("prefs", PreferencesReport.Of(runtime.Preferences));
+        if (replay is not null) report.AddSection("replay", replay);
         try
         {
             report.WriteTo(path);

@@ -31,6 +31,8 @@ public sealed class LaunchCommand
     private readonly Option<float?> _adsLatency = new("--ads-latency") { Description = "Seconds every ad network takes to answer a request, 0 to 60." };
     private readonly Option<float?> _adsFail = new("--ads-fail") { Description = "Share of ad requests that fail with an error, 0 to 1." };
     private readonly Option<bool> _noAds = new("--no-ads") { Description = "Switch every ad network off." };
+    private readonly Option<string?> _record = new("--record") { Description = "Also write the mission's recording to this file." };
+    private readonly Option<string?> _replay = new("--replay") { Description = "Play back a recorded mission (in the window, or with --headless)." };
     private readonly Option<int?> _enemies = new("--enemies") { Description = "Enemy tanks in the field at once (benchmarks), 0 to 100." };
     private readonly RootCommand _root;
 
@@ -49,15 +51,22 @@ public sealed class LaunchCommand
         Check(_width, v => v is < 320 or > 7680 ? "--width must be from 320 to 7680." : null);
         Check(_height, v => v is < 240 or > 4320 ? "--height must be from 240 to 4320." : null);
         Check(_scene, v => v is not null && !SceneNames.Contains(v) ? $"Unknown scene '{v}'. Scenes: {string.Join(", ", SceneNames)}." : null);
-        foreach (Option<string?> path in new[] { _prefs, _screenshot, _report })
+        foreach (Option<string?> path in new[] { _prefs, _screenshot, _report, _record, _replay })
             Check(path, v => string.IsNullOrWhiteSpace(v) ? $"{path.Name} needs a path." : null);
 
         _root = new RootCommand("Steelfire: a 3D tank-combat game.")
         {
             _headless, _frames, _fixedDt, _seed, _prefs, _scene, _level, _tank, _screenshot,
             _width, _height, _fullscreen, _mute, _report, _autopilot, _touch, _enemies, _missions,
-            _adsFill, _adsLatency, _adsFail, _noAds,
+            _adsFill, _adsLatency, _adsFail, _noAds, _record, _replay,
         };
+        // A playback starts from what the recording holds; flags that would start it otherwise are refused.
+        _root.Validators.Add(result =>
+        {
+            if (result.GetResult(_replay) is not { Implicit: false }) return;
+            foreach (Option option in new Option[] { _record, _autopilot, _scene, _level, _tank, _seed, _fixedDt, _touch, _enemies, _missions })
+                if (result.GetResult(option) is { Implicit: false }) result.AddError($"--replay plays the recording as it was and cannot be combined with {option.Name}.");
+        });
     }
 
     public IReadOnlyCollection<string> SceneNames { get; }
@@ -93,6 +102,8 @@ public sealed class LaunchCommand
             AdsLatency = result.GetValue(_adsLatency),
             AdsFail = result.GetValue(_adsFail),
             NoAds = result.GetValue(_noAds),
+            RecordPath = result.GetValue(_record),
+            ReplayPath = result.GetValue(_replay),
         };
     }
 

@@ -58,4 +58,13 @@ public sealed record LaunchOptions
 
     /// <summary>Every ad network switched off.</summary>
     public bool NoAds { get; init; }
+
+    /// <summary>Also write each mission's recording to this file (the last mission of the run is what stays there).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this recording back instead of playing.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Where every mission's recording is kept; none uses the state folder's replays/.</summary>
+    public string? ReplayFolder { get; init; }
 }

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Steelfire.Desktop.Audio;
 using Steelfire.Desktop.CommandLine;
 using Steelfire.Desktop.Input;
+using Steelfire.Desktop.Replays;
 using Steelfire.Desktop.Rendering;
 using Steelfire.Engine;
 using Steelfire.Engine.Diagnostics;
@@ -38,7 +39,7 @@ public sealed class DesktopHost(Logger log) : IGameHost
     /// <summary>Waits out each frame to the game's target frame rate; benchmarks turn it off to see the full speed.</summary>
     public bool PaceFrames { get; init; } = true;
 
-    public RunResult Run(GameRuntime runtime, LaunchOptions options)
+    public RunResult Run(GameRuntime runtime, LaunchOptions options, ReplayPlayer? replay = null)
     {
         if (!Open(options))
         {

@@ -45,6 +45,9 @@ public sealed class InputSystem
 
     public bool GamepadConnected => _current.GamepadConnected;
 
+    /// <summary>Carries on from the last frame of another run: the next frame's presses are measured against that state.</summary>
+    public void ResumeFrom(InputState lastFrame) => _current.CopyFrom(lastFrame);
+
     internal void BeginFrame()
     {
         (_previous, _current) = (_current, _previous);

@@ -1,0 +1,39 @@
+using System.Reflection;
+
+namespace Steelfire.Game.State;
+
+/// <summary>
+/// The numbers and flags that the class-wide game state carries from scene to scene, by field name: taken when a
+/// mission starts and put back to start the same mission again elsewhere. The key strings are no state and stay out.
+/// </summary>
+public static class ClassWideState
+{
+    private static readonly FieldInfo[] Fields =
+    [
+        .. StateFields(typeof(Constants)),
+        .. StateFields(typeof(TankGame)),
+    ];
+
+    public static Dictionary<string, int> Capture()
+    {
+        var values = new Dictionary<string, int>(Fields.Length);
+        foreach (FieldInfo field in Fields) values[NameOf(field)] = field.GetValue(null) is true ? 1 : field.GetValue(null) as int? ?? 0;
+        return values;
+    }
+
+    /// <summary>Sets every field named in <paramref name="values"/>; names it does not know are left alone.</summary>
+    public static void Restore(IReadOnlyDictionary<string, int> values)
+    {
+        foreach (FieldInfo field in Fields)
+        {
+            if (!values.TryGetValue(NameOf(field), out int value)) continue;
+            field.SetValue(null, field.FieldType == typeof(bool) ? value != 0 : value);
+        }
+    }
+
+    private static string NameOf(FieldInfo field) => $"{field.DeclaringType!.Name}.{field.Name}";
+
+    private static IEnumerable<FieldInfo> StateFields(Type type) =>
+        type.GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(static f => !f.IsLiteral && !f.IsInitOnly && (f.FieldType == typeof(int) || f.FieldType == typeof(bool)));
+}
