@@ -52,10 +52,15 @@ public static class GameLauncher
             options.RecordPath, options.Touch, options.Enemies);
         runtime.AddSystem(recorder);
         AdNetworks.For(runtime).Settings = AdSettings(options, log);
-        EconomyLedger ledger = Compose(runtime, options, new ContentOptions
+        var ledger = new EconomyLedger(runtime, options.Missions);
+        runtime.AddSystem(ledger);
+        runtime.Audio.MasterVolume = options.Mute ? 0f : 1f;
+        StoredSettings.Apply(runtime);
+        GameContent.RegisterScenes(runtime.Scenes, new ContentOptions
         {
             TouchControls = options.Touch, Enemies = options.Enemies, Ads = AdManagerValues(options, log),
         });
+        if (host is DesktopHost window) window.ReplayOfLastMission = () => recorder.SoFar() ?? recorder.LastFinished;
         if (!runtime.Scenes.LoadImmediately(options.Scene ?? GameContent.FirstScene)) return LaunchCommand.UsageErrorExitCode;
 
         RunResult result = host.Run(runtime, options);
@@ -79,30 +84,16 @@ public static class GameLauncher
             return ReplayRefusedExitCode;
         }
         log.Info($"Playing back {Path.GetFileName(path)}: level {recording.Level + 1}, {recording.FrameCount} frames, {recording.Result}.");
-        ResetClassWideState(options);
-        var player = new ReplayPlayer(recording);
-        player.RestoreClassWideState();
-        using PreferenceStore prefs = ReplayPlayer.PreferencesOf(recording, log);
+        using var session = new PlaybackSession(recording, log, options.Mute);
+        // The window opens at the size the mission was played in, so its screens come out as they did.
+        if (session.Player.FirstScreen is ( > 0, > 0) size) options = options with { Width = size.Width, Height = size.Height };
         using IGameHost host = hostFor(log);
-        using var runtime = new GameRuntime(new RuntimeOptions { Seed = recording.Seed, Preferences = prefs, Input = player, Log = log });
-        EconomyLedger ledger = Compose(runtime, options, new ContentOptions { TouchControls = recording.Touch, Enemies = recording.Enemies });
-        player.Attach(runtime);
-
-        RunResult result = host.Run(runtime, options, player);
-        if (options.ReportPath is not null) WriteReport(options.ReportPath, runtime, host, result, ledger, log, ReplayReport.Of(player));
+        RunResult result = host.Run(session.Runtime, options, session.Player);
+        if (options.ReportPath is not null)
+            WriteReport(options.ReportPath, session.Runtime, host, result, session.Ledger, log, ReplayReport.Of(session.Player));
         return result.ExitCode;
     }
 
-    /// <summary>What a played run and a playback share: the ledger, the sound switch, the stored settings and the scenes.</summary>
-    private static EconomyLedger Compose(GameRuntime runtime, LaunchOptions options, ContentOptions content)
-    {
-        var ledger = new EconomyLedger(runtime, options.Missions);
-        runtime.AddSystem(ledger);
-        runtime.Audio.MasterVolume = options.Mute ? 0f : 1f;
-        StoredSettings.Apply(runtime);
-        GameContent.RegisterScenes(runtime.Scenes, content);
-        return ledger;
-    }
 
     /// <summary>Class-wide game state starts fresh for every run, with the level and tank the options choose.</summary>
     internal static void ResetClassWideState(LaunchOptions options)

@@ -33,6 +33,7 @@ public sealed class LaunchCommand
     private readonly Option<bool> _noAds = new("--no-ads") { Description = "Switch every ad network off." };
     private readonly Option<string?> _record = new("--record") { Description = "Also write the mission's recording to this file." };
     private readonly Option<string?> _replay = new("--replay") { Description = "Play back a recorded mission (in the window, or with --headless)." };
+    private readonly Option<float?> _replaySpeed = new("--replay-speed") { Description = "Speed a playback in the window starts at: 0.25, 0.5, 1, 2 or 4." };
     private readonly Option<int?> _enemies = new("--enemies") { Description = "Enemy tanks in the field at once (benchmarks), 0 to 100." };
     private readonly RootCommand _root;
 
@@ -47,6 +48,7 @@ public sealed class LaunchCommand
         Check(_adsLatency, v => v is < 0f or > 60f ? "--ads-latency must be from 0 to 60 seconds." : null);
         Check(_adsFail, v => v is < 0f or > 1f ? "--ads-fail must be from 0 to 1." : null);
         Check(_missions, v => v is < 1 ? "--missions must be at least 1." : null);
+        Check(_replaySpeed, v => v is not null && !Replays.PlaybackControls.Speeds.Contains(v.Value) ? "--replay-speed must be 0.25, 0.5, 1, 2 or 4." : null);
         Check(_enemies, v => v is < 0 or > 100 ? "--enemies must be from 0 to 100." : null);
         Check(_width, v => v is < 320 or > 7680 ? "--width must be from 320 to 7680." : null);
         Check(_height, v => v is < 240 or > 4320 ? "--height must be from 240 to 4320." : null);
@@ -58,7 +60,7 @@ public sealed class LaunchCommand
         {
             _headless, _frames, _fixedDt, _seed, _prefs, _scene, _level, _tank, _screenshot,
             _width, _height, _fullscreen, _mute, _report, _autopilot, _touch, _enemies, _missions,
-            _adsFill, _adsLatency, _adsFail, _noAds, _record, _replay,
+            _adsFill, _adsLatency, _adsFail, _noAds, _record, _replay, _replaySpeed,
         };
         // A playback starts from what the recording holds; flags that would start it otherwise are refused.
         _root.Validators.Add(result =>
@@ -104,6 +106,7 @@ public sealed class LaunchCommand
             NoAds = result.GetValue(_noAds),
             RecordPath = result.GetValue(_record),
             ReplayPath = result.GetValue(_replay),
+            ReplaySpeed = result.GetValue(_replaySpeed),
         };
     }
 

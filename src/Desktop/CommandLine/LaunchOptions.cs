@@ -65,6 +65,9 @@ public sealed record LaunchOptions
     /// <summary>Play this recording back instead of playing.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>Speed a playback in the window starts at: 0.25, 0.5, 1, 2 or 4.</summary>
+    public float? ReplaySpeed { get; init; }
+
     /// <summary>Where every mission's recording is kept; none uses the state folder's replays/.</summary>
     public string? ReplayFolder { get; init; }
 }

@@ -16,7 +16,7 @@ namespace Steelfire.Desktop.Hosting;
 /// The window: a resizable Raylib window that runs the game on the measured frame time (or a fixed one),
 /// draws the 3D scene and the UI on top, plays the sound and paces to the game's target frame rate.
 /// </summary>
-public sealed class DesktopHost(Logger log) : IGameHost
+public sealed partial class DesktopHost(Logger log) : IGameHost
 {
     private readonly RaylibInputSource _input = new();
     private SceneRenderer? _sceneRenderer;
@@ -36,6 +36,9 @@ public sealed class DesktopHost(Logger log) : IGameHost
 
     public FrameStatistics Statistics { get; private set; } = new();
 
+    /// <summary>The recording of the mission being played or just played, for "Watch replay"; none offers no replay.</summary>
+    public Func<MissionRecording?>? ReplayOfLastMission { get; set; }
+
     /// <summary>Waits out each frame to the game's target frame rate; benchmarks turn it off to see the full speed.</summary>
     public bool PaceFrames { get; init; } = true;
 
@@ -46,12 +49,15 @@ public sealed class DesktopHost(Logger log) : IGameHost
             log.Error("The window did not open (no display?).");
             return new RunResult(WindowFailedExitCode, 0);
         }
+        if (replay is not null) return RunPlayback(runtime, options, replay, Statistics);
+        runtime.Application.CanWatchReplay = ReplayOfLastMission is not null;
         var clock = Stopwatch.StartNew();
         int limit = options.Frames ?? int.MaxValue;
         while (Statistics.Frames < limit && !runtime.Application.QuitRequested && !Raylib.WindowShouldClose())
         {
             bool lastFrame = Statistics.Frames + 1 == limit;
             RunFrame(runtime, options, lastFrame);
+            if (runtime.Application.TakeReplayRequest()) WatchReplay(runtime, options);
         }
         return new RunResult(_requestedScreenshotFailed ? ScreenshotFailedExitCode : 0, clock.Elapsed.TotalSeconds);
     }

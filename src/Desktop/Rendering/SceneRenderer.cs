@@ -43,7 +43,8 @@ public sealed class SceneRenderer : IDisposable
         _shadowMap = new ShadowMap(log);
     }
 
-    public void Draw(GameRuntime runtime)
+    /// <summary>Draws the scene through its main camera, or through <paramref name="viewer"/> when one is given.</summary>
+    public void Draw(GameRuntime runtime, EngineCamera? viewer = null)
     {
         _frame++;
         _physics = runtime.GetSystem<PhysicsWorld>();
@@ -51,7 +52,7 @@ public sealed class SceneRenderer : IDisposable
         RenderStats stats = registry.Stats;
         stats.Reset();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        EngineCamera? camera = EngineCamera.FindMain(runtime);
+        EngineCamera? camera = viewer ?? EngineCamera.FindMain(runtime);
         if (camera is null)
         {
             Raylib.ClearBackground(Color.Black);

@@ -24,6 +24,16 @@ public sealed class ReplayPlayer : IInputSource
 
     public MissionRecording Recording { get; }
 
+    /// <summary>The window's size in the first recorded frame; 0 by 0 for an empty recording.</summary>
+    public (int Width, int Height) FirstScreen
+    {
+        get
+        {
+            FrameSequence frames = Recording.Frames();
+            return frames.MoveNext() ? (frames.Current.ScreenWidth, frames.Current.ScreenHeight) : (0, 0);
+        }
+    }
+
     public int FramesPlayed => _frames.Position;
 
     /// <summary>The recording has run out, or the mission was left early (which only a playback gone astray does).</summary>

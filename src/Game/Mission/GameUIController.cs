@@ -8,6 +8,7 @@ using Steelfire.Engine.Routines;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Ads;
 using Steelfire.Game.State;
+using Steelfire.Platform.Weapons;
 using Steelfire.Game.Tank;
 
 namespace Steelfire.Game.Mission;
@@ -36,6 +37,9 @@ public sealed class GameUIController : Component
     public GameObject? rateUsDialogue;
     public GameObject? settingDialogue;
     public GameObject? nextButton_EndDialogue;
+
+    /// <summary>"Watch replay" on the end dialog, shown only where the host can play a replay.</summary>
+    public GameObject? watchReplayButton_EndDialogue;
     public GameObject? restartButton_EndDialogue;
     public GameObject? skipButton;
     public Label? missionEndDialogueHeadingText;
@@ -195,6 +199,9 @@ public sealed class GameUIController : Component
         if (status == 0) ShowFailed();
         if (status == 1) ShowCompleted();
         DialogProtocol.Open(AnimatorOf(missionEndDialogue));
+        SetShown(watchReplayButton_EndDialogue, App.CanWatchReplay);
+        // The dialog is worked with the pointer, which aiming kept locked until now.
+        PointerLock.Release(Input);
         Constants.gameplayedTime++;
         if (Prefs.GetInt(Constants.rateGame) == 0 && Constants.gameplayedTime >= RateUsAfterMissions)
         {
@@ -203,6 +210,13 @@ public sealed class GameUIController : Component
         }
         AdsManager.instance?.ShowVideoNetAd();
         Time.TimeScale = 0;
+    }
+
+    /// <summary>Plays the mission back in the window; the dialog is still here afterwards.</summary>
+    public void WatchReplay()
+    {
+        PlayButtonSound();
+        App.WatchReplay();
     }
 
     public void RateUs()

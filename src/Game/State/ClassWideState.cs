@@ -31,6 +31,28 @@ public static class ClassWideState
         }
     }
 
+    /// <summary>
+    /// Puts every class-wide field of the game aside (the scene controllers' instances too) until the returned
+    /// object is disposed, so a second game can run in between, such as a replay, and this one carry on after it.
+    /// </summary>
+    public static IDisposable SetAside()
+    {
+        FieldInfo[] fields = [.. typeof(Constants).Assembly.GetTypes()
+            .Where(static t => !t.IsGenericTypeDefinition && !t.Name.Contains('<'))
+            .SelectMany(static t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            .Where(static f => !f.IsLiteral && !f.IsInitOnly && !f.Name.Contains('<'))];
+        object?[] values = [.. fields.Select(static f => f.GetValue(null))];
+        return new PutBack(fields, values);
+    }
+
+    private sealed class PutBack(FieldInfo[] fields, object?[] values) : IDisposable
+    {
+        public void Dispose()
+        {
+            for (int i = 0; i < fields.Length; i++) fields[i].SetValue(null, values[i]);
+        }
+    }
+
     private static string NameOf(FieldInfo field) => $"{field.DeclaringType!.Name}.{field.Name}";
 
     private static IEnumerable<FieldInfo> StateFields(Type type) =>

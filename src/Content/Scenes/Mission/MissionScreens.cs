@@ -42,6 +42,7 @@ internal static class MissionScreens
         ui.totalGameCashText = end.Values[2];
         ui.restartButton_EndDialogue = end.Buttons[0].GameObject;
         ui.nextButton_EndDialogue = end.Buttons[1].GameObject;
+        ui.watchReplayButton_EndDialogue = WatchReplayButton(end.Root, ui);
         ui.rateUsDialogue = rate.Root;
         ui.animator = objective.Root.GetComponent<Animator>();
 
@@ -49,6 +50,15 @@ internal static class MissionScreens
         ui.detectionImage = DetectionAlarm(canvas);
         ui.fadeImage = FadeOverlay(scene);
         ui.loadingScreen = LoadingScreen(scene);
+    }
+
+    /// <summary>Under the end dialog's panel, apart from its row of ways on; shown only where a replay can be watched.</summary>
+    private static GameObject WatchReplayButton(GameObject endDialog, GameUIController ui)
+    {
+        Button watch = MissionUi.Button(endDialog, "Watch replay", ui.WatchReplay);
+        MissionUi.Place(watch.GameObject, MissionUi.Bottom, new Vector2(240f, 54f), new Vector2(0f, 36f));
+        watch.GameObject.SetActive(false);
+        return watch.GameObject;
     }
 
     private static GameObject SkipButton(GameObject canvas, GameUIController ui)
