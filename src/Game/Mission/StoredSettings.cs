@@ -15,5 +15,6 @@ public static class StoredSettings
             float stored = runtime.Preferences.GetFloat(Constants.SensitivityValue);
             if (stored > 0f) runtime.Input.Settings.AimSensitivity = GameSetting.AimSensitivityFor(stored);
         }
+        ControlBindings.Load(runtime.Preferences, runtime.Log).ApplyTo(runtime.Input.Settings);
     }
 }
