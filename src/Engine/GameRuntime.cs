@@ -72,6 +72,9 @@ public sealed class GameRuntime : IDisposable
 
     public UiSystem Ui { get; } = new();
 
+    /// <summary>True from the start of <see cref="RunFrame"/> to its end; false between frames.</summary>
+    public bool InFrame { get; private set; }
+
     public void AddSystem(IFrameSystem system) => _systems.Add(system);
 
     public T? GetSystem<T>() where T : class, IFrameSystem
@@ -102,6 +105,7 @@ public sealed class GameRuntime : IDisposable
     /// <summary>One frame: clock, scene swap, input, systems, the components' steps, routines, 2D drawing, clean-up.</summary>
     public void RunFrame(float rawDeltaSeconds)
     {
+        InFrame = true;
         Time.BeginFrame(rawDeltaSeconds);
         Scenes.ProcessPending();
         Input.BeginFrame();
@@ -117,6 +121,7 @@ public sealed class GameRuntime : IDisposable
         Audio.Update(Time.UnscaledDeltaTime);
         Lifecycle.EndFrame();
         Preferences.Tick(Time.PreciseUnscaledClock);
+        InFrame = false;
     }
 
     /// <summary>

@@ -23,6 +23,22 @@ public sealed class ApplicationServices(Logger log, Action<Uri>? openUrl = null)
 
     public bool QuitRequested => _quitRequested;
 
+    /// <summary>The host can play the mission just played back, in the window; the end dialog then offers it.</summary>
+    public bool CanWatchReplay { get; set; }
+
+    /// <summary>Asked for since the host last took the request.</summary>
+    public bool ReplayRequested { get; private set; }
+
+    public void WatchReplay() => ReplayRequested = CanWatchReplay;
+
+    /// <summary>True once for each request; the host plays the replay and the game carries on afterwards.</summary>
+    public bool TakeReplayRequest()
+    {
+        bool requested = ReplayRequested;
+        ReplayRequested = false;
+        return requested;
+    }
+
     /// <summary>Ends the run after the current frame; safe to call from any thread.</summary>
     public void Quit() => _quitRequested = true;
 

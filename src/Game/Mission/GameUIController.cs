@@ -37,6 +37,9 @@ public sealed class GameUIController : Component
     public GameObject? rateUsDialogue;
     public GameObject? settingDialogue;
     public GameObject? nextButton_EndDialogue;
+
+    /// <summary>"Watch replay" on the end dialog, shown only where the host can play a replay.</summary>
+    public GameObject? watchReplayButton_EndDialogue;
     public GameObject? restartButton_EndDialogue;
     public GameObject? skipButton;
     public Label? missionEndDialogueHeadingText;
@@ -223,6 +226,9 @@ public sealed class GameUIController : Component
         if (status == 0) ShowFailed();
         if (status == 1) ShowCompleted();
         DialogProtocol.Open(AnimatorOf(missionEndDialogue));
+        SetShown(watchReplayButton_EndDialogue, App.CanWatchReplay);
+        // The dialog is worked with the pointer, which aiming kept locked until now.
+        PointerLock.Release(Input);
         Constants.gameplayedTime++;
         if (Prefs.GetInt(Constants.rateGame) == 0 && Constants.gameplayedTime >= RateUsAfterMissions)
         {
@@ -231,6 +237,13 @@ public sealed class GameUIController : Component
         }
         AdsManager.instance?.ShowVideoNetAd();
         HoldOrRun();
+    }
+
+    /// <summary>Plays the mission back in the window; the dialog is still here afterwards.</summary>
+    public void WatchReplay()
+    {
+        PlayButtonSound();
+        App.WatchReplay();
     }
 
     public void RateUs()

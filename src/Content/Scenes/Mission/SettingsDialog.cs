@@ -15,8 +15,11 @@ internal static class SettingsDialog
     public static MissionDialog Build(GameObject canvas, Action? close = null)
     {
         GameSetting? setting = null;
+        ControlsSetting? controls = null;
         MissionDialog dialog = DialogBuilder.Build(canvas, "Settings", null, ["Sound", "Sensitivity", "Quality", "Shooting", "Difficulty"],
-            [new DialogButton("Close", close ?? (() => setting?.CloseSensitivity()), Accent: true)]);
+            [new DialogButton("Controls", () => controls?.Open()), new DialogButton("Close", close ?? (() => setting?.CloseSensitivity()), Accent: true)]);
+        // Built after the settings, so it draws over them.
+        controls = ControlsPage.Build(canvas);
         // GameSetting binds both sound buttons to its switch; only one shows at a time.
         Button soundOn = Control(MissionUi.Button(dialog.Slots[0], "Sound on"));
         Button soundOff = Control(MissionUi.Button(dialog.Slots[0], "Sound off"));
