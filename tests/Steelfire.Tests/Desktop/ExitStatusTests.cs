@@ -63,7 +63,7 @@ public sealed class ExitStatusTests : IDisposable
     [Fact]
     public void AnInterruptedRunEndsAsQuittingDoesWithItsProgressAndReportWritten()
     {
-        GameProcess.Outcome run = GameProcess.Run(_temp, ["--headless", "--autopilot", "--prefs", _temp.File("p.json"), "--report", _temp.File("r.json")],
+        GameProcess.Outcome run = GameProcess.Run(_temp, ["--headless", "--autopilot", "--verbose", "--prefs", _temp.File("p.json"), "--report", _temp.File("r.json")],
             interruptOn: "Scene 'MainMenu' loaded");
 
         Assert.True(run.ExitCode == 0, run.All);
@@ -76,7 +76,7 @@ public sealed class ExitStatusTests : IDisposable
     [WindowFact]
     public void AScreenshotIsSavedWhenTheWindowRunIsInterrupted()
     {
-        GameProcess.Outcome run = GameProcess.Run(_temp, ["--mute", "--prefs", _temp.File("p.json"), "--screenshot", _temp.File("s.png")],
+        GameProcess.Outcome run = GameProcess.Run(_temp, ["--mute", "--verbose", "--prefs", _temp.File("p.json"), "--screenshot", _temp.File("s.png")],
             interruptOn: "Scene 'MainMenu' loaded");
 
         Assert.True(run.ExitCode == 0, run.All);

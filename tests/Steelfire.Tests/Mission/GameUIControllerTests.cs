@@ -79,7 +79,7 @@ public sealed class GameUIControllerTests
         world.Ui.GameCompleted(0);
 
         Assert.Equal(int.MaxValue, world.TotalCoins);
-        Assert.Equal(int.MaxValue.ToString(), world.Ui.totalGameCashText!.Text);
+        Assert.Equal("2,147,483,647$", world.Ui.totalGameCashText!.Text);
         Assert.Equal("3 X 4000 = 12000", world.Ui.totalRewardText!.Text);
     }
 
