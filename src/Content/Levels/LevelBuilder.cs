@@ -33,6 +33,7 @@ public static class LevelBuilder
         HeightMap map = LevelTerrain.Build(level.Terrain);
         GameObject ground = BuildGround(scene, map, level.Palette);
         (SceneEnvironment environment, Light sun) = LevelSky.Build(scene, level.Atmosphere);
+        GroundSkirt.Build(ground, map, level.Palette, environment.FogColor);
 
         GameObject root = scene.CreateObject($"Level {level.Index + 1} {level.Name}");
         BuildScenery(root, level, map);
@@ -70,6 +71,7 @@ public static class LevelBuilder
     {
         GameObject ground = GroundBuilder.Build(scene, map, palette);
         ground.AddComponent<TerrainSetting>();
+        ground.AddComponent<GroundSurface>(g => { g.Map = map; g.Colour = palette.Flat; });
         float reach = map.Size * 0.5f - NavigationMargin;
         ground.AddComponent<NavigationSurface>(n =>
         {

@@ -7,7 +7,6 @@ using Steelfire.Engine.Physics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Game.Menu;
 using Steelfire.Game.Tank;
-using Steelfire.Platform.Tracks;
 using Steelfire.Platform.Weapons;
 using TankComponent = Steelfire.Game.Tank.Tank;
 
@@ -50,7 +49,6 @@ public static class TankPrefabs
     public static Prefab Display(TankValues kind) => Cached("Display " + kind.Name, root =>
     {
         TankParts parts = TankModel.Build(root, kind.Design);
-        AddTracks(parts);
         root.AddComponent<TankComponent>(t =>
         {
             t.Turret = parts.Turret;
@@ -98,7 +96,6 @@ public static class TankPrefabs
         });
         root.AddComponent<BoxCollider>(c => { c.Size = parts.ColliderSize; c.Center = parts.ColliderCenter; });
         AddWeakSpot(root, parts);
-        AddTracks(parts);
         root.AddComponent<AudioSource>(a =>
         {
             a.Clip = SoundSynth.EngineHum();
@@ -154,38 +151,24 @@ public static class TankPrefabs
     {
         GameObject holder = parts.MainGun.AddChild("Weapons");
         holder.AddComponent<WeaponController>(c => c.TargetTag = [targetTag]);
-        foreach (LauncherValues weapon in kind.Weapons)
-        {
-            holder.AddChild(weapon.Name).AddComponent<WeaponLauncher>(l =>
-            {
-                l.FireRate = weapon.FireRate;
-                l.AmmoPerClip = weapon.AmmoPerClip;
-                l.ReloadTime = weapon.ReloadTime;
-                l.Spread = weapon.Spread;
-                l.InfinityAmmo = weapon.InfinityAmmo;
-                l.Muzzle = parts.Muzzle.Transform;
-                l.Projectile = Munitions.Shell(weapon.Shell);
-                l.ProjectileSpeed = weapon.Shell.Speed;
-                l.ProjectileGravityScale = weapon.Shell.GravityScale;
-                l.MuzzleEffect = Munitions.MuzzleFlash;
-            });
-        }
+        foreach (LauncherValues weapon in kind.Weapons) AddLauncher(holder, weapon, parts.Muzzle.Transform);
     }
 
-    private static void AddTracks(TankParts parts)
-    {
-        foreach (GameObject track in new[] { parts.TrackLeft, parts.TrackRight })
+    /// <summary>A launcher of the given values under a tank's weapon holder, firing from the muzzle; named after the weapon.</summary>
+    public static WeaponLauncher AddLauncher(GameObject holder, LauncherValues weapon, Transform muzzle) =>
+        holder.AddChild(weapon.Name).AddComponent<WeaponLauncher>(l =>
         {
-            TrackAnimator animator = track.AddComponent<TrackAnimator>(t =>
-            {
-                t.LoopLength = parts.Track.Length;
-                t.LoopHeight = parts.Track.Height;
-                t.LoopCenter = parts.Track.Center;
-                t.WheelRadius = parts.Design.WheelRadius;
-            });
-            animator.BuildTread(parts.LinkMesh, parts.Track.LinkCount, parts.Design.Palette.Track);
-        }
-    }
+            l.FireRate = weapon.FireRate;
+            l.AmmoPerClip = weapon.AmmoPerClip;
+            l.ReloadTime = weapon.ReloadTime;
+            l.Spread = weapon.Spread;
+            l.InfinityAmmo = weapon.InfinityAmmo;
+            l.Muzzle = muzzle;
+            l.Projectile = Munitions.Shell(weapon.Shell);
+            l.ProjectileSpeed = weapon.Shell.Speed;
+            l.ProjectileGravityScale = weapon.Shell.GravityScale;
+            l.MuzzleEffect = Munitions.MuzzleFlash;
+        });
 
     /// <summary>The engine deck at the back: a blast that reaches it hurts more than one on the hull.</summary>
     private static void AddWeakSpot(GameObject root, TankParts parts)
@@ -223,11 +206,11 @@ public static class TankPrefabs
         sensor.AddComponent<CheckTrigger>();
     }
 
-    /// <summary>Where a tank dies: a blast, a burnt-out wreck that burns a while, then clears away.</summary>
+    /// <summary>Where a tank dies: a fireball, a wreck that chars and burns a while under a column of smoke, then clears away.</summary>
     private static Prefab DeathEffect(TankValues kind) => Cached(kind.Name + " wreck", o =>
     {
-        TankParts parts = Wreck.Build(o, kind.Design);
-        CombatEffects.Explosion(o.AddChild("Blast", new Vector3(0f, 1.5f, 0f)));
+        TankParts parts = Wreck.BuildBurning(o, kind.Design);
+        CombatEffects.TankBlast(o.AddChild("Blast", new Vector3(0f, 1.5f, 0f)));
         CombatEffects.FireAndSmoke(o.AddChild("Fire", new Vector3(0f, 1.8f, 0f)));
         // Solid and immovable: enemies give way to it and nothing drives into it. It comes to rest on the ground below.
         o.AddComponent<BoxCollider>(c => { c.Size = parts.ColliderSize; c.Center = parts.ColliderCenter; });

@@ -1,5 +1,6 @@
 using Steelfire.Engine.Animation;
 using Steelfire.Engine.Core;
+using Steelfire.Engine.Preferences;
 using Steelfire.Engine.Rendering;
 using Steelfire.Engine.UI;
 using Steelfire.Game.State;
@@ -16,6 +17,8 @@ public sealed class GameSetting : Component
     public const int HighQualityLevel = 2;
     /// <summary>The stored sensitivity that leaves aiming at its natural rate.</summary>
     public const float NeutralSensitivity = 0.05f;
+    public const float MinSensitivity = 0.01f;
+    public const float MaxSensitivity = 0.2f;
 
     public Slider? sensitivitySlider;
     public GameObject? volumeOffButton;
@@ -29,6 +32,16 @@ public sealed class GameSetting : Component
 
     /// <summary>Aiming rate for a stored sensitivity: the default 0.05 gives the natural rate.</summary>
     public static float AimSensitivityFor(float stored) => stored / NeutralSensitivity;
+
+    /// <summary>
+    /// The stored sensitivity within the slider's range; missing, unreadable or not above 0 it reads as the default,
+    /// since a sensitivity of 0 would freeze aiming.
+    /// </summary>
+    public static float StoredSensitivity(PreferenceStore prefs)
+    {
+        float stored = prefs.GetFloat(Constants.SensitivityValue, NeutralSensitivity);
+        return stored > 0f ? Math.Clamp(stored, MinSensitivity, MaxSensitivity) : NeutralSensitivity;
+    }
 
     protected override void Awake()
     {
@@ -49,7 +62,7 @@ public sealed class GameSetting : Component
         if (ShootingMethodDropDown.Exists()) ShootingMethodDropDown.Value = Prefs.GetInt(Constants.ShootingMethod);
         if (GameQualityDropDown.Exists()) GameQualityDropDown.Value = Prefs.GetInt(Constants.GameQuality);
         if (DifficultyDropDown.Exists()) DifficultyDropDown.Value = Difficulty.StoredLevel(Prefs);
-        float sensitivity = Prefs.GetFloat(Constants.SensitivityValue);
+        float sensitivity = StoredSensitivity(Prefs);
         if (sensitivitySlider.Exists()) sensitivitySlider.Value = sensitivity;
         Input.Settings.AimSensitivity = AimSensitivityFor(sensitivity);
     }

@@ -27,6 +27,12 @@ public sealed class IndicatorDamage : Component, IHitIndicator
         WeaponLauncher.HitIndicator = this;
     }
 
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        if (WeaponLauncher.HitIndicator == this) WeaponLauncher.HitIndicator = null;
+    }
+
     /// <summary>Turns the arrow towards a shooter; the argument is the firing launcher's world position.</summary>
     public void GetHitAngle(Vector3 incomingDir)
     {

@@ -72,6 +72,11 @@ public sealed class TankAI : Component
     private Vector3 _aimError;
     private GameObject? _inSight;
     private float _inSightFor;
+    // Looked up once: every enemy asks for them every frame.
+    private TargetFinder? _finder;
+    private PhysicsWorld? _physics;
+
+    private PhysicsWorld Physics => _physics ??= PhysicsWorld.Of(Runtime);
 
     protected override void Awake() => tank = GetComponent<Tank>();
 
@@ -95,7 +100,8 @@ public sealed class TankAI : Component
     /// <summary>Takes the nearest object carrying one of <see cref="TargetTag"/>; the last tag with any candidate decides.</summary>
     public void FindNewTarget()
     {
-        TargetFinder? finder = TargetFinder.Find(Runtime);
+        if (!_finder.Exists()) _finder = TargetFinder.Find(Runtime);
+        TargetFinder? finder = _finder;
         if (!finder.Exists()) return;
         currentTarget = null;
         foreach (string tag in TargetTag)
@@ -108,7 +114,7 @@ public sealed class TankAI : Component
 
     /// <summary>The ground straight below a point, or the point itself when there is nothing below it.</summary>
     public Vector3 DetectGround(Vector3 position) =>
-        PhysicsWorld.Of(Runtime).Raycast(position, -Vector3.UnitY, out RaycastHit hit) ? hit.Point : position;
+        Physics.Raycast(position, -Vector3.UnitY, out RaycastHit hit) ? hit.Point : position;
 
     private void CreateNavigator(Prefab template)
     {
@@ -257,7 +263,7 @@ public sealed class TankAI : Component
         Vector3 line = hull - gun;
         float length = line.Length();
         if (length < 1e-3f) return true;
-        PhysicsWorld.Of(Runtime).RaycastAll(gun, line / length, _lineHits, length);
+        Physics.RaycastAll(gun, line / length, _lineHits, length);
         Transform own = Transform.Root, aimedAt = target.Transform.Root;
         foreach (RaycastHit hit in _lineHits)
         {
@@ -336,8 +342,10 @@ public sealed class TankAI : Component
     {
         GameObject? nearest = null;
         float best = float.MaxValue;
-        foreach (GameObject? candidate in candidates)
+        // By index: a foreach over the interface would box the list's enumerator every call.
+        for (int i = 0; i < candidates.Count; i++)
         {
+            GameObject? candidate = candidates[i];
             if (!candidate.Exists() || candidate == GameObject) continue;
             float distance = Vector3.Distance(Transform.Position, candidate.Transform.Position);
             // Strictly nearer only: among equals the first stays.

@@ -24,6 +24,7 @@ public sealed class TankCamera : Component
     private ViewBlockers? _blockers;
     private GameObject? _placedFor;
     private float _yaw;
+    private float _shakeStrength, _shakeSeconds, _shakeLeft;
     private float _pivotHeight;
     /// <summary>How far from the target the camera may be along the line to its place; shortened by obstacles.</summary>
     private float _boomLength;
@@ -90,6 +91,18 @@ public sealed class TankCamera : Component
         CurrentIndex = _currentIndex + 1;
     }
 
+    /// <summary>
+    /// Jolts the view for a moment (a kill, a heavy hit): the camera trembles by up to <paramref name="metres"/> and
+    /// settles over <paramref name="seconds"/>. A stronger shake replaces a weaker one still running.
+    /// </summary>
+    public void Shake(float metres, float seconds)
+    {
+        float running = _shakeLeft > 0f ? _shakeStrength * _shakeLeft / _shakeSeconds : 0f;
+        if (seconds <= 0f || metres < running) return;
+        _shakeStrength = metres;
+        _shakeSeconds = _shakeLeft = seconds;
+    }
+
     /// <summary>Puts the camera straight behind the target without easing, as after a respawn.</summary>
     public void SnapToTarget() => _placedFor = null;
 
@@ -111,6 +124,7 @@ public sealed class TankCamera : Component
         Matrix4x4 pose = PhysicsWorld.Of(Runtime).DrawMatrix(Target.Transform);
         Vector3 targetPosition = pose.Translation;
         Follow(targetPosition, HeadingOf(pose));
+        Transform.Position += ShakeOffset(Time.DeltaTime);
         foreach (EngineCamera camera in Cameras)
             if (camera.Exists()) camera.ShadowFocus = targetPosition;
     }
@@ -137,6 +151,15 @@ public sealed class TankCamera : Component
         Transform.Position = position;
         Vector3 look = targetPosition + Vector3.UnitY * LookHeight - position;
         if (look.LengthSquared() > 1e-6f) Transform.Rotation = Rotation.LookRotation(look);
+    }
+
+    /// <summary>A tremble of a few mixed frequencies that fades out as the shake runs down.</summary>
+    private Vector3 ShakeOffset(float dt)
+    {
+        if (_shakeLeft <= 0f) return Vector3.Zero;
+        _shakeLeft = MathF.Max(0f, _shakeLeft - dt);
+        float fade = _shakeLeft / _shakeSeconds, t = _shakeLeft * 60f;
+        return new Vector3(MathF.Sin(t * 1.7f), MathF.Sin(t * 2.3f + 1f), MathF.Sin(t * 1.1f + 2f)) * (_shakeStrength * fade * fade);
     }
 
     /// <summary>Shortens the boom at once in front of whatever blocks the line from the target, and lets it grow back smoothly.</summary>
