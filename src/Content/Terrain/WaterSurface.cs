@@ -7,7 +7,7 @@ namespace Steelfire.Content.Terrain;
 
 /// <summary>
 /// The level's water: a sheet at the water level, deep blue-green in the middle of the channel and paler where it
-/// runs shallow over the bed, with long bands of sheen across it the way light lies on moving water.
+/// runs shallow over the bed, with long bands of sheen drifting across it the way light lies on moving water.
 /// </summary>
 public static class WaterSurface
 {
@@ -20,7 +20,8 @@ public static class WaterSurface
         var positions = new Vector3[side * side];
         var normals = new Vector3[side * side];
         var colours = new Color[side * side];
-        Color deep = palette.Water * 0.75f, shallow = Color.Lerp(palette.Water, palette.Bank, 0.35f), sheen = Color.Lerp(palette.Water, Color.White, 0.45f);
+        var body = new Color[side * side];
+        Color deep = palette.Water * 0.75f, shallow = Color.Lerp(palette.Water, palette.Bank, 0.35f);
         for (int z = 0; z < side; z++)
             for (int x = 0; x < side; x++)
             {
@@ -29,9 +30,7 @@ public static class WaterSurface
                 positions[i] = new Vector3(wx, palette.WaterLevel, wz);
                 normals[i] = Vector3.UnitY;
                 float depth = palette.WaterLevel - map.HeightAt(map.Origin.X + wx, map.Origin.Z + wz);
-                Color c = Color.Lerp(shallow, deep, Math.Clamp(depth / 2.5f, 0f, 1f));
-                float band = MathF.Sin(wx * 0.21f + wz * 0.07f) * MathF.Sin(wz * 0.13f - wx * 0.05f);
-                colours[i] = Color.Lerp(c, sheen, Math.Clamp((band - 0.55f) * 1.6f, 0f, 0.6f)).WithAlpha(1f);
+                body[i] = Color.Lerp(shallow, deep, Math.Clamp(depth / 2.5f, 0f, 1f));
             }
         var indices = new ushort[Cells * Cells * 6];
         int at = 0;
@@ -45,6 +44,13 @@ public static class WaterSurface
                 at += 6;
             }
         var mesh = new Mesh("Water", positions, normals, indices, colours);
-        ground.AddChild("Water").AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.CastShadows = false; });
+        GameObject water = ground.AddChild("Water");
+        water.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.CastShadows = false; });
+        water.AddComponent<WaterRipples>(w =>
+        {
+            w.Mesh = mesh;
+            w.Body = body;
+            w.Sheen = Color.Lerp(palette.Water, Color.White, 0.45f);
+        });
     }
 }
