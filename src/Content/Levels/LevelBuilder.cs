@@ -10,6 +10,7 @@ using Steelfire.Engine.Physics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Engine.Scenes;
 using Steelfire.Game.Tank;
+using Steelfire.Platform.Camera;
 
 namespace Steelfire.Content.Levels;
 
@@ -88,6 +89,7 @@ public static class LevelBuilder
         GameObject obstacles = root.AddChild("Obstacles");
         GameObject depot = root.AddChild("Fuel Barrels");
         GameObject factories = root.AddChild("Factories");
+        ViewBlockers crowns = root.AddComponent<ViewBlockers>();
         for (int i = 0; i < level.Layout.Count; i++)
         {
             PropPlacement prop = level.Layout[i];
@@ -104,6 +106,7 @@ public static class LevelBuilder
             }
             batches.Add(at, LevelProps.Parts(prop, at));
             AddCollider(obstacles, prop, at, i);
+            if (LevelProps.Crown(prop, at) is ViewBlocker crown) crowns.Blockers.Add(crown);
             if (prop.Kind == PropKind.LampPost && level.Atmosphere.LampsLit) AddLampGlow(root, prop, at);
         }
         batches.Build(root.AddChild("Scenery"));

@@ -12,7 +12,8 @@ namespace Steelfire.Platform.Camera;
 /// always first in <see cref="Cameras"/>): it sits on a boom of <see cref="Distance"/> metres behind the
 /// target's heading, raised by <see cref="Pitch"/> from a pivot <see cref="Height"/> above the target, and
 /// looks at a point <see cref="LookHeight"/> above it. The boom turns and rises after the target smoothly
-/// and shortens at once when something stands between target and camera. Other cameras in the list (a
+/// and shortens at once when something stands between target and camera: a solid collider, or one of the
+/// scene's <see cref="ViewBlockers"/> (tree crowns), so the camera never ends up inside them. Other cameras in the list (a
 /// gunner sight on the gun) stay where their parents put them; only the current one is enabled.
 /// </summary>
 public sealed class TankCamera : Component
@@ -20,6 +21,7 @@ public sealed class TankCamera : Component
     private const float GroundProbeHeight = 30f;
 
     private readonly List<RaycastHit> _hits = [];
+    private ViewBlockers? _blockers;
     private GameObject? _placedFor;
     private float _yaw;
     private float _shakeStrength, _shakeSeconds, _shakeLeft;
@@ -113,6 +115,9 @@ public sealed class TankCamera : Component
         ApplySelection();
     }
 
+    // The level is built before the rig is switched on, so its blockers are there by the rig's first frame.
+    protected override void Start() => _blockers = FindObjectOfType<ViewBlockers>();
+
     protected override void LateUpdate()
     {
         if (!Target.Exists()) return;
@@ -164,9 +169,9 @@ public sealed class TankCamera : Component
         float length = along.Length();
         if (length < 1e-4f) return wanted;
         Vector3 unit = along / length;
-        float allowed = NearestObstacle(from, unit, length, out float hitDistance)
-            ? MathF.Max(hitDistance - CollisionPadding, hitDistance * 0.5f)
-            : length;
+        float nearest = NearestObstacle(from, unit, length, out float hitDistance) ? hitDistance : length;
+        nearest = MathF.Min(nearest, NearestBlocker(from, unit, length));
+        float allowed = nearest < length ? MathF.Max(nearest - CollisionPadding, nearest * 0.5f) : length;
         _boomLength = MathF.Min(_boomLength, length);
         _boomLength = allowed < _boomLength ? allowed : _boomLength + (allowed - _boomLength) * Ease(ExtendSharpness, dt);
         return from + unit * _boomLength;
@@ -193,6 +198,16 @@ public sealed class TankCamera : Component
         }
         distance = 0f;
         return false;
+    }
+
+    /// <summary>Where the boom first enters a tree crown or the like, or its full length when it meets none.</summary>
+    private float NearestBlocker(Vector3 origin, Vector3 direction, float length)
+    {
+        float nearest = length;
+        if (!_blockers.Exists()) return nearest;
+        foreach (ViewBlocker blocker in _blockers.Blockers)
+            if (blocker.Entry(origin, direction, padding: 0f, out float distance) && distance < nearest) nearest = distance;
+        return nearest;
     }
 
     private Vector3 BoomDirection()

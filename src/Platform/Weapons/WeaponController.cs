@@ -28,6 +28,9 @@ public sealed class WeaponController : Component
     /// <summary>Tags of what this tank's guided shots go after.</summary>
     public string[] TargetTag { get; set; } = [];
 
+    /// <summary>Tags of what this tank's rounds and blasts never damage, such as its own side.</summary>
+    public string[] IgnoreTag { get; set; } = [];
+
     public bool ShowCrosshair { get; set; }
 
     /// <summary>

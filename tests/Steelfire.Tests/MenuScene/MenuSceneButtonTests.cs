@@ -171,11 +171,19 @@ public sealed class MenuSceneButtonTests : IDisposable
     }
 
     [Fact]
-    public void LockedLevelsCannotBeChosen()
+    public void LockedLevelsCannotBeChosenAndAClickOnOneSaysItIsLocked()
     {
         OpenLevels();
         _world.Click(_world.Levels.levels[5]!, LevelSelection.PlayedChild);
         Assert.Equal(0, Constants.level);
+        Assert.False(_world.Menu.messagePanel!.ActiveSelf);
+
+        // The lock lies over the tile, so it takes the player's click.
+        _world.Click(_world.Levels.levels[5]!, LevelSelection.LockChild);
+
+        Assert.Equal(0, Constants.level);
+        Assert.True(DialogProtocol.IsOpen(_world.Menu.messagePanel));
+        Assert.Equal("Mission 6 is locked.\nWin mission 5 to open it.", _world.Menu.messageText!.Text);
     }
 
     [Fact]

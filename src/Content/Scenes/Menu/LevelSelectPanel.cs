@@ -41,7 +41,7 @@ internal static class LevelSelectPanel
         for (int i = 0; i < tiles.Length; i++)
         {
             Vector2 place = CampaignMap.Places[i % CampaignMap.Places.Length];
-            tiles[i] = Tile(content, ls, i, levels[i].Name, new Vector2(place.X * MapSize.X, place.Y * MapSize.Y));
+            tiles[i] = Tile(content, ls, menu, i, levels[i].Name, new Vector2(place.X * MapSize.X, place.Y * MapSize.Y));
         }
         BuildBriefing(content, ls, levels);
 
@@ -55,9 +55,9 @@ internal static class LevelSelectPanel
 
     /// <summary>
     /// One level: the two highlights behind, the button with its number (first child) and name, and the lock on top.
-    /// It starts locked, as the level selection leaves levels it does not unlock.
+    /// It starts locked, as the level selection leaves levels it does not unlock; a click on the lock says so.
     /// </summary>
-    private static GameObject Tile(GameObject content, LevelSelection ls, int index, string name, Vector2 centre)
+    private static GameObject Tile(GameObject content, LevelSelection ls, MenuUIManager menu, int index, string name, Vector2 centre)
     {
         GameObject tile = content.AddChild($"Level {index + 1}");
         MissionUi.Place(tile, MissionUi.TopLeft, TileSize, new Vector2(centre.X, -centre.Y)).Pivot = UiRect.Middle;
@@ -78,12 +78,15 @@ internal static class LevelSelectPanel
         title.UiRect.StretchToParent();
 
         GameObject locked = tile.AddChild(LevelSelection.LockChild);
-        locked.AddComponent<Image>(i => { i.Sprite = SpriteFactory.Circle(128); i.Color = new Color(0f, 0f, 0f, 0.5f); i.RaycastTarget = false; })
+        locked.AddComponent<Image>(i => { i.Sprite = SpriteFactory.Circle(128); i.Color = new Color(0f, 0f, 0f, 0.5f); })
             .UiRect.StretchToParent();
+        locked.AddComponent<Button>().OnClick.AddListener(() => menu.MessageShow(LockedMessage(index)));
         Image padlock = locked.AddChild("Padlock").AddComponent<Image>(i => { i.Sprite = SpriteFactory.Lock(64); i.Color = new Color(0.85f, 0.86f, 0.88f, 0.95f); i.RaycastTarget = false; });
         MissionUi.Place(padlock.GameObject, MissionUi.Top, new Vector2(30f, 30f), new Vector2(0f, -14f));
         return tile;
     }
+
+    public static string LockedMessage(int index) => $"Mission {index + 1} is locked.\nWin mission {index} to open it.";
 
     /// <summary>A soft rounded rim standing out <paramref name="spread"/> round the tile, hidden until the level selection shows it.</summary>
     private static void Glow(GameObject tile, string name, float spread, Color color)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Steelfire.Engine;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Input;
 using Steelfire.Engine.UI;
@@ -12,14 +14,15 @@ public sealed class FrameRateToggle : Component
 {
     public const Key ToggleKey = Key.F3;
 
-    /// <summary>Whether the readout shows; off at every start of the game.</summary>
-    public static bool Shown { get; set; }
+    // Kept per game, not per mission scene: off at every start, carried from one mission to the next.
+    private static readonly ConditionalWeakTable<GameRuntime, StrongBox<bool>> ShownIn = new();
 
     public Label? Readout;
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(ToggleKey)) Shown = !Shown;
-        if (Readout.Exists()) Readout.Enabled = Shown;
+        StrongBox<bool> shown = ShownIn.GetValue(Runtime, static _ => new StrongBox<bool>());
+        if (Input.GetKeyDown(ToggleKey)) shown.Value = !shown.Value;
+        if (Readout.Exists()) Readout.Enabled = shown.Value;
     }
 }

@@ -9,7 +9,7 @@ namespace Steelfire.Content.Scenes.Mission;
 
 /// <summary>
 /// The HUD's readouts beside the tank HUD's own: the health number and the bar's colour (green, amber, red as
-/// the tank wears down), the current weapon's name, and the line below the top boards that the sight keeps clear of.
+/// the tank wears down), and the line below the top boards that the sight keeps clear of.
 /// Texts change only when their values do, so a steady frame allocates nothing.
 /// </summary>
 public sealed class HudReadouts : Component
@@ -21,12 +21,10 @@ public sealed class HudReadouts : Component
     public TankController? TankController;
     public Slider? HealthBar;
     public Label? HealthValue;
-    public Label? WeaponName;
     /// <summary>The lowest of the boards along the top; the sight stays below it.</summary>
     public UiRect? TopBoard;
 
     private int _shownHealth = int.MinValue;
-    private WeaponLauncher? _shownWeapon;
 
     /// <summary>The bar's colour for the share of health left.</summary>
     public static Color HealthColor(float share) => share > 0.6f ? Healthy : share > 0.3f ? Worn : Critical;
@@ -38,7 +36,6 @@ public sealed class HudReadouts : Component
         ShowHealth(tank);
         WeaponController? weapons = tank.weapon;
         if (!weapons.Exists()) return;
-        ShowWeapon(weapons.Current);
         if (TopBoard.Exists()) weapons.SightTopClearance = TopBoard.ScreenRect.Bottom + 6f;
     }
 
@@ -49,12 +46,5 @@ public sealed class HudReadouts : Component
         if (health == _shownHealth || !HealthValue.Exists()) return;
         _shownHealth = health;
         HealthValue.Text = health.ToString(CultureInfo.InvariantCulture);
-    }
-
-    private void ShowWeapon(WeaponLauncher? weapon)
-    {
-        if (weapon == _shownWeapon || !WeaponName.Exists()) return;
-        _shownWeapon = weapon;
-        WeaponName.Text = weapon.Exists() ? weapon.GameObject.Name.ToUpperInvariant() : "";
     }
 }

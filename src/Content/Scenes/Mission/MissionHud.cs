@@ -59,6 +59,7 @@ internal static class MissionHud
             h.AmmoText = ammo;
             h.ScoreText = kills;
             h.ammoLoadingBar = reload;
+            h.WeaponText = weaponName;
             h.GameMenu = ui.pausedDialogue;
         });
         hud.AddComponent<HudReadouts>(r =>
@@ -66,7 +67,6 @@ internal static class MissionHud
             r.TankController = controller;
             r.HealthBar = health;
             r.HealthValue = healthValue;
-            r.WeaponName = weaponName;
             r.TopBoard = board;
         });
         hud.AddComponent<DamageFlash>(d =>

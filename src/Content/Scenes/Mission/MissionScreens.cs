@@ -27,7 +27,7 @@ internal static class MissionScreens
             [new DialogButton("Restart", ui.Restart), new DialogButton("Next", ui.Next, Accent: true), new DialogButton("Home", ui.Home)]);
         MissionDialog rate = DialogBuilder.Build(canvas, "Enjoying Steelfire?", "A rating helps other commanders find the game.", [],
             [new DialogButton("Rate", ui.RateUs, Accent: true), new DialogButton("Later", ui.NotRate)]);
-        MissionDialog settings = SettingsDialog.Build(canvas);
+        MissionDialog settings = SettingsDialog.Build(canvas, ui.SettingClose);
 
         ui.objectiveDialogue = objective.Root;
         ui.objectiveText = objective.Body;
@@ -43,6 +43,7 @@ internal static class MissionScreens
         ui.restartButton_EndDialogue = end.Buttons[0].GameObject;
         ui.nextButton_EndDialogue = end.Buttons[1].GameObject;
         DressEndDialog(end, ui);
+        ui.watchReplayButton_EndDialogue = WatchReplayButton(end.Root, ui);
         ui.rateUsDialogue = rate.Root;
         ui.animator = objective.Root.GetComponent<Animator>();
 
@@ -84,6 +85,15 @@ internal static class MissionScreens
             s.Stars = stars;
             s.Buttons = [.. end.Buttons.Select(b => b.GetComponent<UiRect>()!)];
         });
+    }
+
+    /// <summary>Under the end dialog's panel, apart from its row of ways on; shown only where a replay can be watched.</summary>
+    private static GameObject WatchReplayButton(GameObject endDialog, GameUIController ui)
+    {
+        Button watch = MissionUi.Button(endDialog, "Watch replay", ui.WatchReplay);
+        MissionUi.Place(watch.GameObject, MissionUi.Bottom, new Vector2(240f, 54f), new Vector2(0f, 36f));
+        watch.GameObject.SetActive(false);
+        return watch.GameObject;
     }
 
     private static GameObject SkipButton(GameObject canvas, GameUIController ui)

@@ -11,7 +11,10 @@ namespace Steelfire.Content.Scenes.Mission;
 internal static class MissionUi
 {
     public static readonly Color PanelColor = new(0.06f, 0.07f, 0.09f, 0.88f);
-    public static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
+    /// <summary>A dialog's own panel: fully opaque, so nothing of the game shows through what it says.</summary>
+    public static readonly Color DialogColor = new(0.06f, 0.07f, 0.09f, 1f);
+    /// <summary>The dim layer behind a dialog, over the whole screen with the HUD, radar and sights.</summary>
+    public static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
     public static readonly Color Amber = Color.FromBytes(245, 166, 35);
     public static readonly Color TextColor = new(0.93f, 0.93f, 0.9f);
     public static readonly Color DimText = new(0.7f, 0.72f, 0.74f);
