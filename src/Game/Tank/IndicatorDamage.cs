@@ -18,6 +18,9 @@ public sealed class IndicatorDamage : Component, IHitIndicator
     public float angle;
     public Transform? player;
 
+    // Every firing enemy calls in every frame: the player's marker is looked up again only once it is gone.
+    private TankPlayer? _marker;
+
     protected override void Awake()
     {
         instance = this;
@@ -27,7 +30,8 @@ public sealed class IndicatorDamage : Component, IHitIndicator
     /// <summary>Turns the arrow towards a shooter; the argument is the firing launcher's world position.</summary>
     public void GetHitAngle(Vector3 incomingDir)
     {
-        TankPlayer? marker = FindObjectOfType<TankPlayer>();
+        if (!_marker.Exists()) _marker = FindObjectOfType<TankPlayer>();
+        TankPlayer? marker = _marker;
         if (!marker.Exists()) return;
         player = marker.Transform;
         Vector3 dir = Vector3.Normalize(player.Position - incomingDir);
