@@ -34,8 +34,10 @@ public static class Wreck
     }
 
     /// <summary>Recolours a mesh face by face: mostly soot, with patches of rust and pale ash, the old paint a faint tint.</summary>
-    private static Mesh Char(Mesh mesh)
+    private static Mesh Char(Mesh shared)
     {
+        // Face by face needs faces of their own: a flat mesh's planes share their corners.
+        Mesh mesh = MeshBuilder.Flatten(shared);
         var colors = new Color[mesh.VertexCount];
         ushort[] indices = mesh.Indices;
         for (int t = 0; t < indices.Length; t += 3)
