@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Steelfire.Desktop.Benchmarks;
 using Steelfire.Desktop.Reporting;
+using Steelfire.Desktop.Tour;
 using Steelfire.Engine;
 using Steelfire.Engine.Hosting;
 using Steelfire.Engine.Rendering;
@@ -13,7 +14,8 @@ namespace Steelfire.Bench;
 /// (game and autopilot), the time from start to the first frame; then, when there is a display, the rendered frame
 /// rates of three levels at the low and high quality presets (and of the last level at full HD) beside the bare
 /// draw of the same meshes in the same run, the time from process start to the first drawn frame and the memory
-/// allocated per rendered frame. Each figure is followed by its target.
+/// allocated per rendered frame. Each figure is followed by its target. With --soak it runs the whole game for a
+/// long time instead and prints its memory as it goes.
 /// </summary>
 public static class Program
 {
@@ -23,7 +25,11 @@ public static class Program
     private const int RenderedWarmUpPairs = 200;
     private const int RenderedMeasuredPairs = 500;
     private const string FirstDrawnFrameArgument = "--first-drawn-frame";
+    private const string TourArgument = "--tour";
     private const string PresentedLine = "first frame presented";
+    private const string SoakArgument = "--soak";
+    private const int SoakMissions = 120;
+    private static readonly TimeSpan SoakWindowTime = TimeSpan.FromMinutes(10);
     private static readonly int[] ProvingGroundEnemies = [0, 3, 10, 30, 60];
     private static readonly int[] RenderedLevels = [0, 4, 9];
     private static readonly int[] RenderedQualities = [0, 2];
@@ -32,10 +38,54 @@ public static class Program
     {
         if (args is [FirstDrawnFrameArgument]) return FirstDrawnFrame.Show(RenderedEnemies, () => Console.WriteLine(PresentedLine)) ? 0 : 1;
         Console.WriteLine($"load average: {LoadAverage()}");
+        if (args is [DifficultyCurve.Argument, .. var curve]) return DifficultyCurve.Run(curve);
+        if (args is [TourArgument, string folder, string size, ..]) return Tour(folder, size, args.Length > 3 ? args[3] : null);
+        if (args is [SoakArgument, ..]) return Soak(args[1..]);
         PrintHeadless();
         PrintRendered();
         Console.WriteLine($"load average: {LoadAverage()}");
         return 0;
+    }
+
+    /// <summary>Pictures of every screen at one window size ("1280x720") into a folder; only the stops whose name holds a filter, when given.</summary>
+    private static int Tour(string folder, string size, string? only)
+    {
+        string[] parts = size.Split('x');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out int width) || !int.TryParse(parts[1], out int height))
+        {
+            Console.Error.WriteLine($"bench: the tour wants a size such as 1280x720, not '{size}'.");
+            return 2;
+        }
+        IReadOnlyList<string>? saved = ScreenTour.Run(folder, width, height, only);
+        if (saved is null)
+        {
+            Console.Error.WriteLine("bench: the tour needs a display.");
+            return 1;
+        }
+        foreach (string path in saved) Console.WriteLine(path);
+        return 0;
+    }
+
+    /// <summary>
+    /// "--soak headless [missions]" or "--soak window [minutes]" (the window needs a display): memory over a long run.
+    /// </summary>
+    private static int Soak(string[] args)
+    {
+        string scratch = Path.GetTempPath();
+        return args switch
+        {
+            ["headless"] => SoakBenchmark.RunHeadless(SoakMissions, scratch),
+            ["headless", var n] when int.TryParse(n, out int missions) && missions > 0 => SoakBenchmark.RunHeadless(missions, scratch),
+            ["window"] => SoakBenchmark.RunWindow(SoakWindowTime, scratch),
+            ["window", var n] when double.TryParse(n, out double minutes) && minutes > 0 => SoakBenchmark.RunWindow(TimeSpan.FromMinutes(minutes), scratch),
+            _ => Usage(),
+        };
+
+        static int Usage()
+        {
+            Console.Error.WriteLine($"usage: {SoakArgument} headless [missions] | {SoakArgument} window [minutes]");
+            return 2;
+        }
     }
 
     private static void PrintHeadless()
@@ -74,7 +124,7 @@ public static class Program
 
     private static FrameStatistics MeasureHeadless(GameRuntime runtime)
     {
-        var measured = new FrameStatistics(MeasuredFrames);
+        var measured = new FrameStatistics();
         for (int i = 0; i < MeasuredFrames; i++)
         {
             long start = Stopwatch.GetTimestamp();

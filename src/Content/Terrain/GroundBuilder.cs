@@ -27,8 +27,11 @@ public static class GroundBuilder
     {
         GameObject ground = scene.CreateObject("Ground");
         ground.Transform.Position = map.Origin;
-        Mesh[] chunks = MeshBuilder.HeightFieldChunks(map.Heights, map.CellSize, ChunkCells, palette.Colour, Shading.Smooth);
-        Mesh[] far = MeshBuilder.HeightFieldChunks(map.Heights, map.CellSize, ChunkCells, palette.Colour, Shading.Smooth, FarStride, SkirtDepth);
+        // The chunks count from the map's corner; the palette's patterns and roads are laid out in the world.
+        Vector3 origin = map.Origin;
+        Func<float, float, float, Vector3, Color> colouring = (x, z, height, normal) => palette.Colour(x + origin.X, z + origin.Z, height, normal);
+        Mesh[] chunks = MeshBuilder.HeightFieldChunks(map.Heights, map.CellSize, ChunkCells, colouring, Shading.Smooth);
+        Mesh[] far = MeshBuilder.HeightFieldChunks(map.Heights, map.CellSize, ChunkCells, colouring, Shading.Smooth, FarStride, SkirtDepth);
         for (int i = 0; i < chunks.Length; i++)
         {
             Mesh near = chunks[i], coarse = far[i];

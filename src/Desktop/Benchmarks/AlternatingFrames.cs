@@ -25,9 +25,9 @@ internal sealed class AlternatingFrames(DesktopHost host, LaunchOptions options,
     private long _bareDraws;
     private long _shadowDraws;
 
-    public FrameStatistics Rendered { get; } = new(measuredPairs);
+    public FrameStatistics Rendered { get; } = new();
 
-    public FrameStatistics Bare { get; } = new(measuredPairs);
+    public FrameStatistics Bare { get; } = new();
 
     public double AllocatedBytesPerRenderedFrame => PerPair(_allocatedInRendered);
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Steelfire.Desktop.CommandLine;
+using Steelfire.Desktop.Replays;
 using Steelfire.Engine;
 using Steelfire.Engine.Hosting;
 using Steelfire.Engine.Input;
@@ -17,14 +18,22 @@ public sealed class HeadlessGameHost : IGameHost
 
     public FrameStatistics Statistics => _host?.Statistics ?? new FrameStatistics();
 
-    public RunResult Run(GameRuntime runtime, LaunchOptions options)
+    public RunResult Run(GameRuntime runtime, LaunchOptions options, ReplayPlayer? replay = null)
     {
-        if (options.ScreenshotPath is not null) runtime.Log.Warning("--screenshot needs a window; none is taken in a headless run.");
-        _host = new HeadlessHost(runtime, options.FixedDeltaTime ?? DefaultDeltaTime, options.Frames ?? 0);
+        _host = new HeadlessHost(runtime, options.FixedDeltaTime ?? DefaultDeltaTime);
         var clock = Stopwatch.StartNew();
         int limit = options.Frames ?? int.MaxValue;
-        while (_host.Statistics.Frames < limit && !runtime.Application.QuitRequested) _host.Step();
-        return new RunResult(0, clock.Elapsed.TotalSeconds);
+        if (replay is not null)
+        {
+            while (_host.Statistics.Frames < limit && !runtime.Application.QuitRequested && replay.NextFrame()) _host.Step(replay.DeltaTime);
+        }
+        else
+        {
+            while (_host.Statistics.Frames < limit && !runtime.Application.QuitRequested) _host.Step();
+        }
+        if (options.ScreenshotPath is null) return new RunResult(0, clock.Elapsed.TotalSeconds);
+        runtime.Log.Error($"No screenshot saved to {options.ScreenshotPath}: a headless run draws no picture; --screenshot needs a window.");
+        return new RunResult(DesktopHost.ScreenshotFailedExitCode, clock.Elapsed.TotalSeconds);
     }
 
     public void Dispose() { }

@@ -47,16 +47,16 @@ public sealed class SceneRenderer : IDisposable
         _shadowMap = new ShadowMap(log);
     }
 
-    /// <summary>The whole scene: sky, shadows, meshes and particles.</summary>
-    public void Draw(GameRuntime runtime) => Draw(runtime, dressed: true);
+    /// <summary>The whole scene (sky, shadows, meshes and particles) through its main camera, or through <paramref name="viewer"/> when one is given.</summary>
+    public void Draw(GameRuntime runtime, EngineCamera? viewer = null) => Draw(runtime, viewer, dressed: true);
 
     /// <summary>
     /// The same meshes, culled, lit and shadowed the same way, on a plain clear without sky or particles: the
     /// yardstick the benchmarks hold the whole frame against.
     /// </summary>
-    public void DrawMeshesOnly(GameRuntime runtime) => Draw(runtime, dressed: false);
+    public void DrawMeshesOnly(GameRuntime runtime) => Draw(runtime, null, dressed: false);
 
-    private void Draw(GameRuntime runtime, bool dressed)
+    private void Draw(GameRuntime runtime, EngineCamera? viewer, bool dressed)
     {
         _frame++;
         _physics = runtime.GetSystem<PhysicsWorld>();
@@ -64,7 +64,7 @@ public sealed class SceneRenderer : IDisposable
         RenderStats stats = registry.Stats;
         stats.Reset();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        EngineCamera? camera = EngineCamera.FindMain(runtime);
+        EngineCamera? camera = viewer ?? EngineCamera.FindMain(runtime);
         if (camera is null)
         {
             Raylib.ClearBackground(Color.Black);

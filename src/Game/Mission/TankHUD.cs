@@ -7,7 +7,7 @@ using Steelfire.Platform.Weapons;
 
 namespace Steelfire.Game.Mission;
 
-/// <summary>The player's health bar, the current weapon's ammunition or reload readout, the kill counter and the HUD's game menu.</summary>
+/// <summary>The player's health bar, the current weapon's name and its ammunition or reload readout, the kill counter and the HUD's game menu.</summary>
 public sealed class TankHUD : Component
 {
     private const float FirstFillDelay = 2f;
@@ -20,6 +20,10 @@ public sealed class TankHUD : Component
     public Label? ScoreText;
     public Image? ammoLoadingBar;
     public GameObject? GameMenu;
+    /// <summary>The current gun's name, so a switch of guns shows which one is up.</summary>
+    public Label? WeaponText;
+
+    private WeaponLauncher? _namedWeapon;
 
     private ShownValues _shownScore, _shownAmmo;
 
@@ -64,6 +68,12 @@ public sealed class TankHUD : Component
     private void ShowAmmo(Tank.Tank tank)
     {
         WeaponLauncher? weapon = tank.weapon.Exists() ? tank.weapon.Current : null;
+        if (weapon.Exists() && weapon != _namedWeapon && WeaponText.Exists())
+        {
+            // Named only when the gun changes: the name is built once per switch, not once per frame.
+            _namedWeapon = weapon;
+            WeaponText.Text = weapon.Name.ToUpperInvariant();
+        }
         if (!AmmoText.Exists() || !weapon.Exists()) return;
         if (!weapon.IsReloading)
         {
