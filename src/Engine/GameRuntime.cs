@@ -23,6 +23,7 @@ public sealed class GameRuntime : IDisposable
 {
     private readonly List<IFrameSystem> _systems = [];
     private readonly ImmediateGui _gui;
+    private readonly Action _drawImmediate;
     private bool _disposed;
 
     public GameRuntime(RuntimeOptions? options = null)
@@ -38,6 +39,7 @@ public sealed class GameRuntime : IDisposable
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this);
         _gui = new ImmediateGui(Ui.DrawList, Screen);
+        _drawImmediate = () => Lifecycle.RunGui(_gui);
     }
 
     public RuntimeOptions Options { get; }
@@ -70,6 +72,9 @@ public sealed class GameRuntime : IDisposable
 
     public UiSystem Ui { get; } = new();
 
+    /// <summary>True from the start of <see cref="RunFrame"/> to its end; false between frames.</summary>
+    public bool InFrame { get; private set; }
+
     public void AddSystem(IFrameSystem system) => _systems.Add(system);
 
     public T? GetSystem<T>() where T : class, IFrameSystem
@@ -100,6 +105,7 @@ public sealed class GameRuntime : IDisposable
     /// <summary>One frame: clock, scene swap, input, systems, the components' steps, routines, 2D drawing, clean-up.</summary>
     public void RunFrame(float rawDeltaSeconds)
     {
+        InFrame = true;
         Time.BeginFrame(rawDeltaSeconds);
         Scenes.ProcessPending();
         Input.BeginFrame();
@@ -111,11 +117,11 @@ public sealed class GameRuntime : IDisposable
         Routines.Advance();
         Lifecycle.RunLateUpdates();
         foreach (IFrameSystem system in _systems) system.AfterLateUpdate();
-        Ui.DrawWidgets(Screen);
-        Lifecycle.RunGui(_gui);
+        Ui.DrawWidgets(Screen, _drawImmediate);
         Audio.Update(Time.UnscaledDeltaTime);
         Lifecycle.EndFrame();
         Preferences.Tick(Time.PreciseUnscaledClock);
+        InFrame = false;
     }
 
     /// <summary>

@@ -35,7 +35,11 @@ public sealed class LaunchCommand
     private readonly Option<float?> _adsLatency = new("--ads-latency") { Description = "Seconds every ad network takes to answer a request, 0 to 60 (default: from ads.json, else each network's own)." };
     private readonly Option<float?> _adsFail = new("--ads-fail") { Description = "Share of ad requests that fail with an error, 0 to 1 (default: from ads.json, else each network's own)." };
     private readonly Option<bool> _noAds = new("--no-ads") { Description = "Switch every ad network off." };
+    private readonly Option<bool> _verbose = new("--verbose") { Description = "Print every log line on the console, not only warnings and errors." };
     private readonly Option<int?> _enemies = new("--enemies") { Description = "Enemy tanks in the field at once (benchmarks), 0 to 100 (default: the level's own)." };
+    private readonly Option<string?> _record = new("--record") { Description = "Also write the mission's recording to this file." };
+    private readonly Option<string?> _replay = new("--replay") { Description = "Play back a recorded mission (in the window, or with --headless)." };
+    private readonly Option<float?> _replaySpeed = new("--replay-speed") { Description = "Speed a playback in the window starts at: 0.25, 0.5, 1, 2 or 4." };
     private readonly RootCommand _root;
     private readonly VersionOption _version;
 
@@ -52,21 +56,29 @@ public sealed class LaunchCommand
         Check(_adsLatency, v => v is < 0f or > 60f ? "--ads-latency must be from 0 to 60 seconds." : null);
         Check(_adsFail, v => v is < 0f or > 1f ? "--ads-fail must be from 0 to 1." : null);
         Check(_missions, v => v is < 1 ? "--missions must be at least 1." : null);
+        Check(_replaySpeed, v => v is not null && !Replays.PlaybackControls.Speeds.Contains(v.Value) ? "--replay-speed must be 0.25, 0.5, 1, 2 or 4." : null);
         Check(_enemies, v => v is < 0 or > 100 ? "--enemies must be from 0 to 100." : null);
         Check(_width, v => v is < 320 or > 7680 ? "--width must be from 320 to 7680." : null);
         Check(_height, v => v is < 240 or > 4320 ? "--height must be from 240 to 4320." : null);
         Check(_scene, v => v is not null && !SceneNames.Contains(v) ? $"Unknown scene '{v}'. Scenes: {string.Join(", ", SceneNames)}." : null);
-        foreach (Option<string?> path in new[] { _prefs, _screenshot, _report })
+        foreach (Option<string?> path in new[] { _prefs, _screenshot, _report, _record, _replay })
             Check(path, v => string.IsNullOrWhiteSpace(v) ? $"{path.Name} needs a path." : null);
 
         _root = new RootCommand("Steelfire: a 3D tank-combat game.")
         {
             _headless, _frames, _fixedDt, _seed, _prefs, _scene, _level, _tank, _screenshot,
             _width, _height, _fullscreen, _mute, _report, _autopilot, _touch, _enemies, _missions,
-            _adsFill, _adsLatency, _adsFail, _noAds,
+            _adsFill, _adsLatency, _adsFail, _noAds, _verbose, _record, _replay, _replaySpeed,
         };
         _version = _root.Options.OfType<VersionOption>().Single();
         foreach (Option option in _root.Options) ReadValuesInWords(option);
+        // A playback starts from what the recording holds; flags that would start it otherwise are refused.
+        _root.Validators.Add(result =>
+        {
+            if (result.GetResult(_replay) is not { Implicit: false }) return;
+            foreach (Option option in new Option[] { _record, _autopilot, _scene, _level, _tank, _seed, _fixedDt, _touch, _enemies, _missions })
+                if (result.GetResult(option) is { Implicit: false }) result.AddError($"--replay plays the recording as it was and cannot be combined with {option.Name}.");
+        });
     }
 
     public IReadOnlyCollection<string> SceneNames { get; }
@@ -114,6 +126,10 @@ public sealed class LaunchCommand
             AdsLatency = result.GetValue(_adsLatency),
             AdsFail = result.GetValue(_adsFail),
             NoAds = result.GetValue(_noAds),
+            Verbose = result.GetValue(_verbose),
+            RecordPath = result.GetValue(_record),
+            ReplayPath = result.GetValue(_replay),
+            ReplaySpeed = result.GetValue(_replaySpeed),
         };
     }
 

@@ -58,4 +58,18 @@ public sealed record LaunchOptions
 
     /// <summary>Every ad network switched off.</summary>
     public bool NoAds { get; init; }
+
+    /// <summary>Every log line on the console; without it the console shows warnings and errors, the log file everything.</summary>
+    public bool Verbose { get; init; }
+    /// <summary>Also write each mission's recording to this file (the last mission of the run is what stays there).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this recording back instead of playing.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Speed a playback in the window starts at: 0.25, 0.5, 1, 2 or 4.</summary>
+    public float? ReplaySpeed { get; init; }
+
+    /// <summary>Where every mission's recording is kept; none uses the state folder's replays/.</summary>
+    public string? ReplayFolder { get; init; }
 }

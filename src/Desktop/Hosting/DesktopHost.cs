@@ -3,6 +3,7 @@ using Raylib_cs;
 using Steelfire.Desktop.Audio;
 using Steelfire.Desktop.CommandLine;
 using Steelfire.Desktop.Input;
+using Steelfire.Desktop.Replays;
 using Steelfire.Desktop.Rendering;
 using Steelfire.Engine;
 using Steelfire.Engine.Diagnostics;
@@ -15,7 +16,7 @@ namespace Steelfire.Desktop.Hosting;
 /// The window: a resizable Raylib window that runs the game on the measured frame time (or a fixed one),
 /// draws the 3D scene and the UI on top, plays the sound and paces to the game's target frame rate.
 /// </summary>
-public sealed class DesktopHost(Logger log) : IGameHost
+public sealed partial class DesktopHost(Logger log) : IGameHost
 {
     private readonly RaylibInputSource _input = new();
     private SceneRenderer? _sceneRenderer;
@@ -34,15 +35,24 @@ public sealed class DesktopHost(Logger log) : IGameHost
 
     public FrameStatistics Statistics { get; private set; } = new();
 
+    /// <summary>The recording of the mission being played or just played, for "Watch replay"; none offers no replay.</summary>
+    public Func<MissionRecording?>? ReplayOfLastMission { get; set; }
+
     /// <summary>Waits out each frame to the game's target frame rate; benchmarks turn it off to see the full speed.</summary>
     public bool PaceFrames { get; init; } = true;
 
-    public RunResult Run(GameRuntime runtime, LaunchOptions options)
+    public RunResult Run(GameRuntime runtime, LaunchOptions options, ReplayPlayer? replay = null)
     {
         if (!Open(options)) return new RunResult(WindowFailedExitCode, 0);
+        if (replay is not null) return RunPlayback(runtime, options, replay, Statistics);
+        runtime.Application.CanWatchReplay = ReplayOfLastMission is not null;
         var clock = Stopwatch.StartNew();
         int limit = options.Frames ?? int.MaxValue;
-        while (Statistics.Frames < limit && !runtime.Application.QuitRequested && !Raylib.WindowShouldClose()) RunFrame(runtime, options);
+        while (Statistics.Frames < limit && !runtime.Application.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            RunFrame(runtime, options);
+            if (runtime.Application.TakeReplayRequest()) WatchReplay(runtime, options);
+        }
         bool pictureMissing = options.ScreenshotPath is string path && !SaveFinalPicture(runtime, path);
         return new RunResult(pictureMissing ? ScreenshotFailedExitCode : 0, clock.Elapsed.TotalSeconds);
     }
@@ -67,11 +77,14 @@ public sealed class DesktopHost(Logger log) : IGameHost
         return true;
     }
 
-    /// <summary>Runs, draws and presents one frame of an opened window; returns the whole frame's cost, the swap included.</summary>
-    public TimeSpan RunOneFrame(GameRuntime runtime, LaunchOptions options)
+    /// <summary>
+    /// Runs, draws and presents one frame of an opened window, saving a picture of it when a path is given;
+    /// returns the whole frame's cost, the swap included.
+    /// </summary>
+    public TimeSpan RunOneFrame(GameRuntime runtime, LaunchOptions options, string? screenshotPath = null)
     {
         long start = Stopwatch.GetTimestamp();
-        RunFrame(runtime, options);
+        RunFrame(runtime, options, screenshotPath);
         return Stopwatch.GetElapsedTime(start);
     }
 
@@ -106,7 +119,8 @@ public sealed class DesktopHost(Logger log) : IGameHost
         if (options.Fullscreen) Raylib.ToggleFullscreen();
     }
 
-    private void RunFrame(GameRuntime runtime, LaunchOptions options)
+    /// <summary>False when the picture asked for could not be saved or came out blank.</summary>
+    private bool RunFrame(GameRuntime runtime, LaunchOptions options, string? screenshotPath = null)
     {
         float dt = options.FixedDeltaTime ?? Raylib.GetFrameTime();
         long start = Stopwatch.GetTimestamp();
@@ -118,9 +132,12 @@ public sealed class DesktopHost(Logger log) : IGameHost
 
         DrawPicture(runtime);
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(runtime, ScreenshotFileName());
-        Statistics.Record(Stopwatch.GetElapsedTime(start));
+        bool saved = screenshotPath is null || SaveScreenshot(runtime, screenshotPath);
         Raylib.EndDrawing();
+        // After the swap (and any pacing wait), so that the frames' costs add up to the wall-clock time.
+        Statistics.Record(Stopwatch.GetElapsedTime(start));
         ApplyTargetFrameRate(PaceFrames ? runtime.Application.TargetFrameRate : 0);
+        return saved;
     }
 
     /// <summary>Begins the frame's drawing and draws the scene with the UI on top; the caller ends it.</summary>

@@ -1,4 +1,5 @@
 using Steelfire.Desktop.CommandLine;
+using Steelfire.Desktop.Replays;
 using Steelfire.Engine;
 using Steelfire.Engine.Hosting;
 using Steelfire.Engine.Input;
@@ -13,6 +14,9 @@ public interface IGameHost : IDisposable
 
     FrameStatistics Statistics { get; }
 
-    /// <summary>Runs frames until the frame limit, the game quitting or the window closing.</summary>
-    RunResult Run(GameRuntime runtime, LaunchOptions options);
+    /// <summary>
+    /// Runs frames until the frame limit, the game quitting or the window closing; with a replay, the recorded frames
+    /// until they run out.
+    /// </summary>
+    RunResult Run(GameRuntime runtime, LaunchOptions options, ReplayPlayer? replay = null);
 }

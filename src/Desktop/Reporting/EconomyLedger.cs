@@ -36,8 +36,9 @@ public sealed class EconomyLedger : IFrameSystem
     public void AfterLateUpdate()
     {
         int cash = Cash;
-        if (cash > _lastCash) Earned += cash - _lastCash;
-        else Spent += _lastCash - cash;
+        // In long: a rise from a negative hand-edited balance would overflow an int.
+        if (cash > _lastCash) Earned += (long)cash - _lastCash;
+        else Spent += (long)_lastCash - cash;
         _lastCash = cash;
 
         GameUIController? mission = _dialogs.In(_runtime);

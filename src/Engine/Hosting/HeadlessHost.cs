@@ -15,10 +15,13 @@ public sealed class HeadlessHost(GameRuntime runtime, float fixedDeltaTime = 1f 
     public FrameStatistics Statistics { get; } = new();
 
     /// <summary>Runs one frame and records its wall-clock cost.</summary>
-    public void Step()
+    public void Step() => Step(FixedDeltaTime);
+
+    /// <summary>Runs one frame of the given frame time, as a recorded one had.</summary>
+    public void Step(float deltaTime)
     {
         long start = Stopwatch.GetTimestamp();
-        Runtime.RunFrame(FixedDeltaTime);
+        Runtime.RunFrame(deltaTime);
         Statistics.Record(Stopwatch.GetElapsedTime(start));
     }
 

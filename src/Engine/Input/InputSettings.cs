@@ -12,6 +12,12 @@ public sealed class InputSettings
 
     public Dictionary<Key, List<ButtonBinding>> KeyAliases { get; } = [];
 
+    /// <summary>
+    /// Keys the game asks for by name that the player has moved elsewhere: the named key then reads only its
+    /// aliases, never its own key on the keyboard.
+    /// </summary>
+    public HashSet<Key> MovedKeys { get; } = [];
+
     /// <summary>Multiplies every aiming binding; the settings panel's sensitivity lands here.</summary>
     public float AimSensitivity { get; set; } = 1f;
 

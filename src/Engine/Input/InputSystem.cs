@@ -45,6 +45,14 @@ public sealed class InputSystem
 
     public bool GamepadConnected => _current.GamepadConnected;
 
+    /// <summary>The devices as they are this frame and were the frame before, whatever the settings map them to.</summary>
+    public InputState RawState => _current;
+
+    public InputState PreviousRawState => _previous;
+
+    /// <summary>Carries on from the last frame of another run: the next frame's presses are measured against that state.</summary>
+    public void ResumeFrom(InputState lastFrame) => _current.CopyFrom(lastFrame);
+
     internal void BeginFrame()
     {
         (_previous, _current) = (_current, _previous);
@@ -105,7 +113,7 @@ public sealed class InputSystem
 
     private bool KeyHeld(Key key, InputState state)
     {
-        if (state.KeysHeld.Contains(key)) return true;
+        if (!Settings.MovedKeys.Contains(key) && state.KeysHeld.Contains(key)) return true;
         if (Settings.KeyAliases.TryGetValue(key, out List<ButtonBinding>? aliases))
             foreach (ButtonBinding b in aliases)
                 if (b.IsHeld(state)) return true;

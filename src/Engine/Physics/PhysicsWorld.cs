@@ -40,6 +40,12 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         _triggers = new TriggerTracker(runtime, _layers, _jitter.DynamicTree);
         _rayFilter = AcceptsForRay;
         _rayOutside = static result => result.Normal != Jitter2.LinearMath.JVector.Zero;
+        // Each scene starts stepping from a whole step, so what it does never hangs on the time left over by the one before.
+        runtime.Scenes.Building += _ =>
+        {
+            _accumulator = 0;
+            InterpolationFactor = 0f;
+        };
     }
 
     /// <summary>The runtime's physics, created and added to its frame systems on first use.</summary>

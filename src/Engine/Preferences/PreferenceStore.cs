@@ -90,6 +90,18 @@ public sealed class PreferenceStore : IDisposable
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
+    /// <summary>A default for a key that has no value yet; a stored value is never replaced.</summary>
+    public void SetIntIfMissing(string key, int value)
+    {
+        if (!HasKey(key)) SetInt(key, value);
+    }
+
+    /// <inheritdoc cref="SetIntIfMissing"/>
+    public void SetFloatIfMissing(string key, float value)
+    {
+        if (!HasKey(key)) SetFloat(key, value);
+    }
+
     public void DeleteKey(string key)
     {
         if (_entries.Remove(key)) MarkChanged();

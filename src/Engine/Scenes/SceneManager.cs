@@ -31,6 +31,12 @@ public sealed class SceneManager
 
     public IReadOnlyList<SceneDefinition> BuildOrder => _definitions;
 
+    /// <summary>Raised with the scene that is about to go, before any of its objects is destroyed.</summary>
+    public event Action<Scene>? Unloading;
+
+    /// <summary>Raised with a new, still empty scene, just before its objects are built.</summary>
+    public event Action<Scene>? Building;
+
     /// <summary>Loads completed since start; for reports.</summary>
     public int LoadsCompleted { get; private set; }
 
@@ -41,6 +47,9 @@ public sealed class SceneManager
     }
 
     public bool Exists(string name) => _definitions.Exists(d => d.Name == name);
+
+    /// <summary>True when the next frame replaces the active scene.</summary>
+    public bool SwapsAtNextFrame => _pending is { FramesLeft: 0 };
 
     public int IndexOf(string name) => _definitions.FindIndex(d => d.Name == name);
 
@@ -147,9 +156,13 @@ public sealed class SceneManager
     private void Swap(SceneDefinition definition)
     {
         Scene old = ActiveScene;
+        Unloading?.Invoke(old);
         _runtime.Lifecycle.DestroyScene(old);
+        // Every scene starts with a free pointer; one that aims with the mouse locks it while it is played.
+        _runtime.Input.PointerLocked = false;
         var scene = new Scene(_runtime, definition.Name, _definitions.IndexOf(definition));
         ActiveScene = scene;
+        Building?.Invoke(scene);
         _runtime.Lifecycle.BeginConstruction();
         try
         {

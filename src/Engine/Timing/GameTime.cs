@@ -38,8 +38,24 @@ public sealed class GameTime
 
     internal double PreciseUnscaledClock { get; private set; }
 
+    /// <summary>The clock as it stood before the current frame began.</summary>
+    public ClockState FrameStart { get; private set; } = new(0, 0, 0, 1f);
+
+    /// <summary>The clock as it stands now; between frames, what the next frame starts from.</summary>
+    public ClockState Now => new(FrameCount, PreciseClock, PreciseUnscaledClock, _timeScale);
+
+    /// <summary>Sets the clock to a state taken from another run, before its next frame begins.</summary>
+    public void Restore(ClockState state)
+    {
+        FrameCount = state.FrameCount;
+        PreciseClock = state.Clock;
+        PreciseUnscaledClock = state.UnscaledClock;
+        TimeScale = state.TimeScale;
+    }
+
     internal void BeginFrame(float rawDeltaSeconds)
     {
+        FrameStart = Now;
         float dt = float.IsFinite(rawDeltaSeconds) ? Math.Clamp(rawDeltaSeconds, 0f, MaxDeltaTime) : 0f;
         FrameCount++;
         UnscaledDeltaTime = dt;

@@ -119,7 +119,7 @@ public sealed partial class AdsManager : Component
         if (instance != this) return;
         DebugLog("Adsmanager Started");
         if (splashScreen.Exists()) Invoke(nameof(SplashDeActive), splashDeactiveTime);
-        Invoke(nameof(InitializeBanner), BannerStartDelay);
+        RestartBanner();
         InitAllAds();
     }
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Steelfire.Game.Ads;
 using Steelfire.Game.Mission;
 using Steelfire.Game.Tank;
@@ -9,9 +10,17 @@ namespace Steelfire.Game.State;
 /// Everything the game keeps class-wide, back to how a fresh start of the application finds it: the game state of
 /// <see cref="Constants"/> and <see cref="TankGame"/>, the scene controllers' registrations, the trigger flags and
 /// the pause hook. Every run of the game starts from here, so nothing of an earlier run (or test) leaks into it.
+/// Between runs it can also take the numbers and flags of that state by field name, to start the same mission
+/// again elsewhere, and put it all aside while a second game (a replay) runs in between.
 /// </summary>
 public static class ClassWideState
 {
+    private static readonly FieldInfo[] Fields =
+    [
+        .. StateFields(typeof(Constants)),
+        .. StateFields(typeof(TankGame)),
+    ];
+
     public static void Reset()
     {
         Constants.ResetToInitialValues();
@@ -30,4 +39,49 @@ public static class ClassWideState
         ChartboostEvent.instance = null;
         WeaponLauncher.HitIndicator = null;
     }
+
+    public static Dictionary<string, int> Capture()
+    {
+        var values = new Dictionary<string, int>(Fields.Length);
+        foreach (FieldInfo field in Fields) values[NameOf(field)] = field.GetValue(null) is true ? 1 : field.GetValue(null) as int? ?? 0;
+        return values;
+    }
+
+    /// <summary>Sets every field named in <paramref name="values"/>; names it does not know are left alone.</summary>
+    public static void Restore(IReadOnlyDictionary<string, int> values)
+    {
+        foreach (FieldInfo field in Fields)
+        {
+            if (!values.TryGetValue(NameOf(field), out int value)) continue;
+            field.SetValue(null, field.FieldType == typeof(bool) ? value != 0 : value);
+        }
+    }
+
+    /// <summary>
+    /// Puts every class-wide field of the game aside (the scene controllers' instances too) until the returned
+    /// object is disposed, so a second game can run in between, such as a replay, and this one carry on after it.
+    /// </summary>
+    public static IDisposable SetAside()
+    {
+        FieldInfo[] fields = [.. typeof(Constants).Assembly.GetTypes()
+            .Where(static t => !t.IsGenericTypeDefinition && !t.Name.Contains('<'))
+            .SelectMany(static t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            .Where(static f => !f.IsLiteral && !f.IsInitOnly && !f.Name.Contains('<'))];
+        object?[] values = [.. fields.Select(static f => f.GetValue(null))];
+        return new PutBack(fields, values);
+    }
+
+    private sealed class PutBack(FieldInfo[] fields, object?[] values) : IDisposable
+    {
+        public void Dispose()
+        {
+            for (int i = 0; i < fields.Length; i++) fields[i].SetValue(null, values[i]);
+        }
+    }
+
+    private static string NameOf(FieldInfo field) => $"{field.DeclaringType!.Name}.{field.Name}";
+
+    private static IEnumerable<FieldInfo> StateFields(Type type) =>
+        type.GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(static f => !f.IsLiteral && !f.IsInitOnly && (f.FieldType == typeof(int) || f.FieldType == typeof(bool)));
 }

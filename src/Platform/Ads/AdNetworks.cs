@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Steelfire.Engine;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Randomness;
 using Steelfire.Platform.Ads.Simulation;
 
 namespace Steelfire.Platform.Ads;
@@ -19,11 +20,14 @@ public sealed class AdNetworks : IFrameSystem
     private readonly AdNetworkStatistics[] _statistics =
         [new(AdNetworkId.Admob), new(AdNetworkId.VideoNet), new(AdNetworkId.Chartboost), new(AdNetworkId.Facebook), new(AdNetworkId.Applovin)];
 
+    private const int RandomSalt = 0x5EED_AD5;
+
     private readonly List<FacebookAd> _bound = [];
 
     private AdNetworks(GameRuntime runtime)
     {
         Runtime = runtime;
+        Random = new GameRandom(runtime.Random.Seed ^ RandomSalt);
         Events = new AdEventQueue(runtime);
         Banners = new BannerLayer(runtime);
         Overlay = new AdOverlay(this);
@@ -45,6 +49,12 @@ public sealed class AdNetworks : IFrameSystem
     }
 
     public GameRuntime Runtime { get; }
+
+    /// <summary>
+    /// The networks' own dice, seeded from the game's seed: whether an ad loads is no part of the game's world, so a
+    /// request never moves the random source the mission plays by.
+    /// </summary>
+    internal GameRandom Random { get; }
 
     /// <summary>Read at every request, so changes apply to the next one.</summary>
     public AdSimulationSettings Settings { get; set; } = new();

@@ -64,7 +64,7 @@ public sealed class ExitStatusTests : IDisposable
     [Fact]
     public void AnInterruptedRunEndsAsQuittingDoesWithItsProgressAndReportWritten()
     {
-        GameProcess.Outcome run = GameProcess.Run(_temp, ["--headless", "--autopilot", "--prefs", _temp.File("p.json"), "--report", _temp.File("r.json")],
+        GameProcess.Outcome run = GameProcess.Run(_temp, ["--headless", "--autopilot", "--verbose", "--prefs", _temp.File("p.json"), "--report", _temp.File("r.json")],
             onLine: ("Scene 'MainMenu' loaded", GameProcess.Terminate));
 
         Assert.True(run.ExitCode == 0, run.All);
@@ -82,7 +82,7 @@ public sealed class ExitStatusTests : IDisposable
     {
         Action<Process> act = end == "closed" ? _ => WindowCloser.Close("Steelfire") : GameProcess.Terminate;
 
-        GameProcess.Outcome run = GameProcess.Run(_temp, ["--mute", "--prefs", _temp.File("p.json"), "--screenshot", _temp.File("s.png")],
+        GameProcess.Outcome run = GameProcess.Run(_temp, ["--mute", "--verbose", "--prefs", _temp.File("p.json"), "--screenshot", _temp.File("s.png")],
             onLine: ("Scene 'MainMenu' loaded", act));
 
         Assert.True(run.ExitCode == 0, run.All);

@@ -2,32 +2,36 @@ using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Mission;
+using Steelfire.Game.Tank;
 
 namespace Steelfire.Content.Scenes.Mission;
 
 /// <summary>The settings dialog's controls in the shared dialog frame; its <see cref="GameSetting"/> wires them itself.</summary>
 internal static class SettingsDialog
 {
-    public const float MinSensitivity = 0.01f;
-    public const float MaxSensitivity = 0.2f;
     private static readonly Vector2 ControlSize = new(300f, 40f);
 
-    public static MissionDialog Build(GameObject canvas)
+    /// <summary>Without a closing of its own the dialog closes itself; the mission closes it back to the pause dialog.</summary>
+    public static MissionDialog Build(GameObject canvas, Action? close = null)
     {
         GameSetting? setting = null;
-        MissionDialog dialog = DialogBuilder.Build(canvas, "Settings", null, ["Sound", "Sensitivity", "Quality", "Shooting"],
-            [new DialogButton("Close", () => setting?.CloseSensitivity(), Accent: true)]);
+        ControlsSetting? controls = null;
+        MissionDialog dialog = DialogBuilder.Build(canvas, "Settings", null, ["Sound", "Sensitivity", "Quality", "Shooting", "Difficulty"],
+            [new DialogButton("Controls", () => controls?.Open()), new DialogButton("Close", close ?? (() => setting?.CloseSensitivity()), Accent: true)]);
+        // Built after the settings, so it draws over them.
+        controls = ControlsPage.Build(canvas);
         // GameSetting binds both sound buttons to its switch; only one shows at a time.
         Button soundOn = Control(MissionUi.Button(dialog.Slots[0], "Sound on"));
         Button soundOff = Control(MissionUi.Button(dialog.Slots[0], "Sound off"));
         Slider sensitivity = Control(dialog.Slots[1].AddChild("Sensitivity Slider").AddComponent<Slider>(s =>
         {
-            s.MinValue = MinSensitivity;
-            s.MaxValue = MaxSensitivity;
+            s.MinValue = GameSetting.MinSensitivity;
+            s.MaxValue = GameSetting.MaxSensitivity;
             s.FillColor = MissionUi.Amber;
         }));
         Dropdown quality = Control(Choice(dialog.Slots[2], "Quality Dropdown", ["Low", "High"]));
         Dropdown shooting = Control(Choice(dialog.Slots[3], "Shooting Dropdown", ["Fire button", "Auto fire"]));
+        Dropdown difficulty = Control(Choice(dialog.Slots[4], "Difficulty Dropdown", [.. Difficulty.All.Select(d => d.Name)]));
         setting = dialog.Root.AddComponent<GameSetting>(g =>
         {
             g.volumeOnButton = soundOn.GameObject;
@@ -35,6 +39,7 @@ internal static class SettingsDialog
             g.sensitivitySlider = sensitivity;
             g.GameQualityDropDown = quality;
             g.ShootingMethodDropDown = shooting;
+            g.DifficultyDropDown = difficulty;
         });
         return dialog;
     }

@@ -67,7 +67,7 @@ internal sealed class AdNetworkCore(AdNetworks hub, AdNetworkId id, string displ
         AdNetworkSettings settings = Settings;
         if (!settings.Enabled) return (0f, SwitchedOffText);
         if (refusal is not null) return (0f, refusal);
-        GameRandom random = Hub.Runtime.Random;
+        GameRandom random = Hub.Random;
         float latency = settings.LoadLatencySeconds;
         if (Chance(random, settings.FailureRate)) return (latency, ErrorTexts[random.Range(0, ErrorTexts.Length)]);
         return (latency, Chance(random, settings.FillRate) ? null : NoFillText);

@@ -1,0 +1,9 @@
+namespace Steelfire.Game.State;
+
+public enum InputCodeKind
+{
+    Key,
+    Pointer,
+    PadButton,
+    PadTrigger,
+}

@@ -1,0 +1,51 @@
+using Steelfire.Content;
+using Steelfire.Desktop.Replays;
+using Steelfire.Engine;
+using Steelfire.Engine.Hosting;
+using Steelfire.Engine.Input;
+using Steelfire.Game.Mission;
+using Steelfire.Game.State;
+using Steelfire.Platform.Weapons;
+using Steelfire.Tests.Support;
+
+namespace Steelfire.Tests.Replays;
+
+public class WatchReplayTests
+{
+    [Fact]
+    public void AReplayWatchedInTheMiddleOfAGameLeavesThatGameAsItStood()
+    {
+        using var temp = new TempFolder();
+        Constants.ResetToInitialValues();
+        Constants.level = 4;
+        var bot = new Steelfire.Desktop.Autopilot.Autopilot();
+        var input = new InputTap(bot);
+        using var game = new GameRuntime(new RuntimeOptions { Seed = 6, Input = input });
+        bot.Attach(game);
+        var recorder = new MissionRecorder(game, input, new ReplayLibrary(temp.File("replays")), null, touch: false, enemies: null);
+        game.AddSystem(recorder);
+        GameContent.RegisterScenes(game.Scenes, new ContentOptions());
+        game.Scenes.LoadImmediately("GamePlay");
+        var host = new HeadlessHost(game);
+        host.Run(2400);
+        GameUIController dialogs = GameUIController.instance!;
+        int kills = Constants.killCounter, shots = CombatStats.For(game).ShotsFired;
+
+        MissionRecording soFar = recorder.SoFar()!;
+        using (var session = new PlaybackSession(soFar, game.Log, mute: true))
+        {
+            var playback = new HeadlessHost(session.Runtime);
+            while (session.Player.NextFrame()) playback.Step(session.Player.DeltaTime);
+            Assert.Equal(2400, session.Player.FramesPlayed);
+            Assert.Equal(shots, CombatStats.For(session.Runtime).ShotsFired);
+            Assert.NotSame(dialogs, GameUIController.instance);
+        }
+
+        Assert.Same(dialogs, GameUIController.instance);
+        Assert.Equal((4, kills), (Constants.level, Constants.killCounter));
+        Assert.True(recorder.IsRecording);
+        host.Run(60);
+        recorder.Finish();
+        Assert.Equal(2460, recorder.LastFinished!.FrameCount);
+    }
+}
