@@ -16,5 +16,6 @@ public static class StoredSettings
             if (stored > 0f) runtime.Input.Settings.AimSensitivity = GameSetting.AimSensitivityFor(stored);
         }
         ControlBindings.Load(runtime.Preferences, runtime.Log).ApplyTo(runtime.Input.Settings);
+        runtime.Ui.Scale = UiScaleSetting.Stored(runtime.Preferences);
     }
 }

@@ -36,7 +36,11 @@ public sealed class TankHUD : Component
             return;
         }
         ShowAmmo(tank);
-        if (HPSlider.Exists()) HPSlider.Value = tank.HP;
+        if (HPSlider.Exists())
+        {
+            HPSlider.Value = tank.HP;
+            HPSlider.FillColor = HudPalette.Health(HPSlider.MaxValue > 0f ? tank.HP / HPSlider.MaxValue : 0f);
+        }
         if (ScoreText.Exists()) ScoreText.Text = Constants.killCounter + "/" + Constants.totalEnemies;
     }
 

@@ -14,7 +14,10 @@ internal static class MissionHud
 {
     public static GameObject Build(Scene scene, GameUIController ui, TankController controller, RadarDisplay radar)
     {
-        GameObject hud = MissionUi.Canvas(scene, "Hud", 1).GameObject;
+        Canvas hudCanvas = MissionUi.Canvas(scene, "Hud", 1);
+        hudCanvas.MinimumSize = MissionUi.HudMinimumSize;
+        radar.MinimumScreen = MissionUi.HudMinimumSize;
+        GameObject hud = hudCanvas.GameObject;
         hud.SetActive(false);
 
         GameObject status = MissionUi.Panel(hud, "Status", MissionUi.PanelColor, 14f).GameObject;
@@ -22,7 +25,7 @@ internal static class MissionHud
         Slider health = status.AddChild("Health").AddComponent<Slider>(s =>
         {
             s.Interactable = false;
-            s.FillColor = Color.FromBytes(92, 200, 96);
+            s.FillColor = HudPalette.HealthFull;
         });
         MissionUi.Place(health.GameObject, MissionUi.TopLeft, new Vector2(300f, 20f), new Vector2(20f, -18f));
         Label ammo = MissionUi.Text(status, "Ammo", "", 26f, MissionUi.TextColor, TextAlignment.MiddleLeft);
@@ -48,7 +51,7 @@ internal static class MissionHud
         Image arrow = hud.AddChild("Hit Indicator").AddComponent<Image>(i =>
         {
             i.Sprite = SpriteFactory.Arrow(64);
-            i.Color = new Color(1f, 0.3f, 0.2f, 0.85f);
+            i.Color = HudPalette.HitIndicator;
             i.RaycastTarget = false;
             i.Enabled = false;
         });
