@@ -3,16 +3,14 @@ using System.Reflection;
 namespace Steelfire.Game.State;
 
 /// <summary>
-/// The numbers and flags that the class-wide game state carries from scene to scene, by field name: taken when a
-/// mission starts and put back to start the same mission again elsewhere. The key strings are no state and stay out.
+/// The numbers and flags that the game's class-wide fields carry from scene to scene, by type and field name: taken
+/// when a mission starts and put back to start the same mission again elsewhere. The key strings are no state and
+/// stay out; so do the registered instances, which every scene sets afresh.
 /// </summary>
 public static class ClassWideState
 {
     private static readonly FieldInfo[] Fields =
-    [
-        .. StateFields(typeof(Constants)),
-        .. StateFields(typeof(TankGame)),
-    ];
+        [.. StaticFields(typeof(Constants).Assembly).Where(static f => f.FieldType == typeof(int) || f.FieldType == typeof(bool))];
 
     public static Dictionary<string, int> Capture()
     {
@@ -32,15 +30,12 @@ public static class ClassWideState
     }
 
     /// <summary>
-    /// Puts every class-wide field of the game aside (the scene controllers' instances too) until the returned
+    /// Puts every class-wide field of the game and its platform aside (the scene controllers' instances too) until the returned
     /// object is disposed, so a second game can run in between, such as a replay, and this one carry on after it.
     /// </summary>
     public static IDisposable SetAside()
     {
-        FieldInfo[] fields = [.. typeof(Constants).Assembly.GetTypes()
-            .Where(static t => !t.IsGenericTypeDefinition && !t.Name.Contains('<'))
-            .SelectMany(static t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
-            .Where(static f => !f.IsLiteral && !f.IsInitOnly && !f.Name.Contains('<'))];
+        FieldInfo[] fields = [.. StaticFields(typeof(Constants).Assembly), .. StaticFields(typeof(Platform.Weapons.WeaponLauncher).Assembly)];
         object?[] values = [.. fields.Select(static f => f.GetValue(null))];
         return new PutBack(fields, values);
     }
@@ -55,7 +50,10 @@ public static class ClassWideState
 
     private static string NameOf(FieldInfo field) => $"{field.DeclaringType!.Name}.{field.Name}";
 
-    private static IEnumerable<FieldInfo> StateFields(Type type) =>
-        type.GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Where(static f => !f.IsLiteral && !f.IsInitOnly && (f.FieldType == typeof(int) || f.FieldType == typeof(bool)));
+    /// <summary>The fields of an assembly that hold class-wide state: static, settable, and not the compiler's own.</summary>
+    private static IEnumerable<FieldInfo> StaticFields(Assembly assembly) =>
+        assembly.GetTypes()
+            .Where(static t => !t.IsGenericTypeDefinition && !t.Name.Contains('<'))
+            .SelectMany(static t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            .Where(static f => !f.IsLiteral && !f.IsInitOnly && !f.Name.Contains('<'));
 }
