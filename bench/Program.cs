@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Steelfire.Desktop.Benchmarks;
 using Steelfire.Desktop.Reporting;
+using Steelfire.Desktop.Tour;
 using Steelfire.Engine;
 using Steelfire.Engine.Hosting;
 using Steelfire.Engine.Rendering;
@@ -8,29 +9,83 @@ using Steelfire.Engine.Rendering;
 namespace Steelfire.Bench;
 
 /// <summary>
-/// Prints one line per figure: the headless cost of a running fight at several enemy counts, the managed memory
-/// allocated per steady frame, the time from start to the first frame; then, when there is a display, the rendered
-/// frame rates at the low and high quality presets beside a bare draw of the same meshes, the time from process
-/// start to the first drawn frame and the memory allocated per rendered frame.
+/// Prints one line per figure: the headless cost of a fight on the proving ground at several enemy counts with the
+/// cost per enemy, the headless cost of the last level's mission and the managed memory allocated per steady frame
+/// (game and autopilot), the time from start to the first frame; then, when there is a display, the rendered frame
+/// rates of three levels at the low and high quality presets (and of the last level at full HD) beside the bare
+/// draw of the same meshes in the same run, the time from process start to the first drawn frame and the memory
+/// allocated per rendered frame. Each figure is followed by its target. With --soak it runs the whole game for a
+/// long time instead and prints its memory as it goes.
 /// </summary>
 public static class Program
 {
-    private const int WarmUpFrames = 3000;
     private const int MeasuredFrames = 3000;
     private const int RenderedEnemies = 10;
     // Pairs of frames: one drawn by the game's renderers, one by the bare draw.
-    private const int RenderedWarmUpPairs = 300;
-    private const int RenderedMeasuredPairs = 600;
+    private const int RenderedWarmUpPairs = 200;
+    private const int RenderedMeasuredPairs = 500;
     private const string FirstDrawnFrameArgument = "--first-drawn-frame";
+    private const string TourArgument = "--tour";
     private const string PresentedLine = "first frame presented";
+    private const string SoakArgument = "--soak";
+    private const int SoakMissions = 120;
+    private static readonly TimeSpan SoakWindowTime = TimeSpan.FromMinutes(10);
+    private static readonly int[] ProvingGroundEnemies = [0, 3, 10, 30, 60];
+    private static readonly int[] RenderedLevels = [0, 4, 9];
     private static readonly int[] RenderedQualities = [0, 2];
 
     public static int Main(string[] args)
     {
         if (args is [FirstDrawnFrameArgument]) return FirstDrawnFrame.Show(RenderedEnemies, () => Console.WriteLine(PresentedLine)) ? 0 : 1;
+        Console.WriteLine($"load average: {LoadAverage()}");
+        if (args is [DifficultyCurve.Argument, .. var curve]) return DifficultyCurve.Run(curve);
+        if (args is [TourArgument, string folder, string size, ..]) return Tour(folder, size, args.Length > 3 ? args[3] : null);
+        if (args is [SoakArgument, ..]) return Soak(args[1..]);
         PrintHeadless();
         PrintRendered();
+        Console.WriteLine($"load average: {LoadAverage()}");
         return 0;
+    }
+
+    /// <summary>Pictures of every screen at one window size ("1280x720") into a folder; only the stops whose name holds a filter, when given.</summary>
+    private static int Tour(string folder, string size, string? only)
+    {
+        string[] parts = size.Split('x');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out int width) || !int.TryParse(parts[1], out int height))
+        {
+            Console.Error.WriteLine($"bench: the tour wants a size such as 1280x720, not '{size}'.");
+            return 2;
+        }
+        IReadOnlyList<string>? saved = ScreenTour.Run(folder, width, height, only);
+        if (saved is null)
+        {
+            Console.Error.WriteLine("bench: the tour needs a display.");
+            return 1;
+        }
+        foreach (string path in saved) Console.WriteLine(path);
+        return 0;
+    }
+
+    /// <summary>
+    /// "--soak headless [missions]" or "--soak window [minutes]" (the window needs a display): memory over a long run.
+    /// </summary>
+    private static int Soak(string[] args)
+    {
+        string scratch = Path.GetTempPath();
+        return args switch
+        {
+            ["headless"] => SoakBenchmark.RunHeadless(SoakMissions, scratch),
+            ["headless", var n] when int.TryParse(n, out int missions) && missions > 0 => SoakBenchmark.RunHeadless(missions, scratch),
+            ["window"] => SoakBenchmark.RunWindow(SoakWindowTime, scratch),
+            ["window", var n] when double.TryParse(n, out double minutes) && minutes > 0 => SoakBenchmark.RunWindow(TimeSpan.FromMinutes(minutes), scratch),
+            _ => Usage(),
+        };
+
+        static int Usage()
+        {
+            Console.Error.WriteLine($"usage: {SoakArgument} headless [missions] | {SoakArgument} window [minutes]");
+            return 2;
+        }
     }
 
     private static void PrintHeadless()
@@ -39,23 +94,44 @@ public static class Program
         using (GameRuntime first = BenchmarkMission.Start(enemies: 3, quality: 0)) first.RunFrame(BenchmarkMission.FrameTime);
         Console.WriteLine($"start to first headless frame: {clock.Elapsed.TotalMilliseconds:F0} ms");
 
-        foreach (int enemies in new[] { 3, 10, 30 })
+        double emptyField = 0.0;
+        foreach (int enemies in ProvingGroundEnemies)
         {
-            using GameRuntime runtime = BenchmarkMission.Start(enemies, quality: 0);
-            var host = new HeadlessHost(runtime, BenchmarkMission.FrameTime, WarmUpFrames + MeasuredFrames);
-            host.Run(WarmUpFrames);
-            int inFieldAtStart = BenchmarkMission.EnemiesInField(runtime);
-            var measured = new FrameStatistics(MeasuredFrames);
-            for (int i = 0; i < MeasuredFrames; i++)
-            {
-                long start = Stopwatch.GetTimestamp();
-                runtime.RunFrame(BenchmarkMission.FrameTime);
-                measured.Record(Stopwatch.GetElapsedTime(start));
-            }
-            Console.WriteLine($"headless frame with {enemies} enemies ({InField(inFieldAtStart, runtime)}): mean {measured.Mean:F3} ms, p99 {measured.Percentile(99):F3} ms, max {measured.Max:F3} ms");
-            Console.WriteLine($"allocated per steady frame with {enemies} enemies: {measured.AllocatedBytesPerFrame:F0} bytes");
-            WarnIfEnded(BenchmarkMission.Outcome(runtime), $"headless run with {enemies} enemies");
+            using GameRuntime runtime = BenchmarkMission.StartProvingGround(enemies);
+            // The ground brings one enemy in every second and a half; ten seconds more let the fight settle.
+            int warmUp = (int)((enemies * 1.5f + 10f) / BenchmarkMission.FrameTime);
+            for (int i = 0; i < warmUp; i++) runtime.RunFrame(BenchmarkMission.FrameTime);
+            int inField = BenchmarkMission.EnemiesInField(runtime);
+            FrameStatistics measured = MeasureHeadless(runtime);
+            int inFieldAtEnd = BenchmarkMission.EnemiesInField(runtime);
+            string perEnemy = "";
+            if (enemies == 0) emptyField = measured.Mean;
+            else perEnemy = $", per enemy {(measured.Mean - emptyField) / Math.Max(1.0, (inField + inFieldAtEnd) * 0.5) * 1000.0:F1} µs above the empty field";
+            Console.WriteLine($"headless proving ground with {enemies} enemies ({inField} to {inFieldAtEnd} in the field): mean {measured.Mean:F3} ms, p99 {measured.Percentile(99):F3} ms (target <= 1 ms at 30), max {measured.Max:F3} ms{perEnemy}");
+            Console.WriteLine($"allocated per steady frame, proving ground with {enemies} enemies: {measured.AllocatedBytesPerFrame:F0} bytes (target 0)");
         }
+
+        using (GameRuntime mission = BenchmarkMission.Start(RenderedEnemies, quality: 0))
+        {
+            BenchmarkMission.Fill(mission, RenderedEnemies);
+            int inField = BenchmarkMission.EnemiesInField(mission);
+            FrameStatistics measured = MeasureHeadless(mission);
+            Console.WriteLine($"headless mission of level {BenchmarkMission.Level + 1} with {RenderedEnemies} enemies asked ({inField} to {BenchmarkMission.EnemiesInField(mission)} in the field): mean {measured.Mean:F3} ms, p99 {measured.Percentile(99):F3} ms, max {measured.Max:F3} ms");
+            Console.WriteLine($"allocated per steady frame, mission with the autopilot: {measured.AllocatedBytesPerFrame:F0} bytes (target 0)");
+            WarnIfEnded(BenchmarkMission.Outcome(mission), "headless mission");
+        }
+    }
+
+    private static FrameStatistics MeasureHeadless(GameRuntime runtime)
+    {
+        var measured = new FrameStatistics();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            runtime.RunFrame(BenchmarkMission.FrameTime);
+            measured.Record(Stopwatch.GetElapsedTime(start));
+        }
+        return measured;
     }
 
     private static void PrintRendered()
@@ -63,29 +139,43 @@ public static class Program
         // The new process also finds out whether a window opens at all: Raylib crashes when it cannot reach the display.
         TimeSpan? firstDrawn = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : TimeToFirstDrawnFrame();
         if (firstDrawn is not TimeSpan firstFrame ||
-            RenderBenchmark.Run(RenderedEnemies, RenderedQualities, RenderedWarmUpPairs, RenderedMeasuredPairs) is not { } figures)
+            RenderBenchmark.Run(RenderedEnemies, RenderedCases(), RenderedWarmUpPairs, RenderedMeasuredPairs) is not { } figures)
         {
             Console.WriteLine("rendered: skipped (no display)");
             return;
         }
-        Console.WriteLine($"process start to first drawn frame (window open, mission loaded, frame presented): {firstFrame.TotalMilliseconds:F0} ms");
-        foreach (RenderedQualityFigures q in figures) PrintQuality(q);
+        Console.WriteLine($"process start to first drawn frame (window open, mission loaded, frame presented): {firstFrame.TotalMilliseconds:F0} ms (target <= 700 ms)");
+        foreach (RenderedQualityFigures q in figures) PrintCase(q);
     }
 
-    private static void PrintQuality(RenderedQualityFigures q)
+    private static List<RenderedCase> RenderedCases()
     {
-        string preset = $"quality {q.Quality} ({QualitySettings.Names[q.Quality]})";
-        Console.WriteLine($"rendered frame at {preset}, {RenderBenchmark.Width}x{RenderBenchmark.Height}, {RenderedEnemies} enemies ({q.EnemiesAtStart} to {q.EnemiesAtEnd} in the field), shadows {(q.ShadowsDrawn ? "on" : "off")}: {Rates(q.Rendered)}, {q.RenderedDrawCalls:F0} draws");
-        Console.WriteLine($"bare DrawMesh frame of the same meshes at {preset}: {Rates(q.Bare)}, {q.BareDrawCalls:F0} draws");
-        Console.WriteLine($"rendered / bare frame time at {preset}: {q.Overhead:F2} (target <= 1.5)");
-        Console.WriteLine($"allocated per steady rendered frame at {preset}: {q.AllocatedBytesPerRenderedFrame:F0} bytes");
+        var cases = new List<RenderedCase>();
+        foreach (int level in RenderedLevels)
+            foreach (int quality in RenderedQualities)
+                cases.Add(new RenderedCase(level, quality, RenderBenchmark.Width, RenderBenchmark.Height));
+        foreach (int quality in RenderedQualities) cases.Add(new RenderedCase(BenchmarkMission.Level, quality, 1920, 1080));
+        return cases;
+    }
+
+    private static void PrintCase(RenderedQualityFigures q)
+    {
+        RenderedCase c = q.Case;
+        string preset = $"level {c.Level + 1}, quality {c.Quality} ({QualitySettings.Names[c.Quality]}), {c.Width}x{c.Height}";
+        Console.WriteLine($"rendered frame at {preset}, {RenderedEnemies} enemies ({q.EnemiesAtStart} to {q.EnemiesAtEnd} in the field), shadows {(q.ShadowsDrawn ? $"on ({q.ShadowDrawCalls:F0} casters)" : "off")}: {Rates(q.Rendered)}, {q.RenderedDrawCalls:F0} draws (target >= {Target(c)} fps)");
+        Console.WriteLine($"bare frame of the same meshes at {preset}: {Rates(q.Bare)}");
+        Console.WriteLine($"rendered / bare frame time at {preset}: {q.Overhead:F2} (target <= 1.1)");
+        Console.WriteLine($"allocated per steady rendered frame at {preset}: {q.AllocatedBytesPerRenderedFrame:F0} bytes (target 0)");
         WarnIfEnded(q.Outcome, $"rendered frames at {preset}");
     }
+
+    private static int Target(RenderedCase c) => c.Quality == 2 ? 60 : c.Width > RenderBenchmark.Width ? 100 : 120;
 
     private static string Rates(FrameStatistics frames) =>
         $"{1000.0 / frames.Mean:F1} fps (mean {frames.Mean:F2} ms, p99 {frames.Percentile(99):F2} ms, max {frames.Max:F2} ms)";
 
-    private static string InField(int atStart, GameRuntime runtime) => $"{atStart} to {BenchmarkMission.EnemiesInField(runtime)} in the field";
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
     private static void WarnIfEnded(string outcome, string run)
     {

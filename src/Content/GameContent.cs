@@ -17,7 +17,7 @@ public static class GameContent
         scenes.Register(SceneNames.GameOver, GameOverScene.Build);
         scenes.Register(SceneNames.ModeSelection, ModeSelectionScene.Build);
         scenes.Register(SceneNames.ProvingGround, scene => ProvingGroundScene.Build(scene, options));
-        scenes.Register(SceneNames.AdTest, AdTestScene.Build);
+        scenes.Register(SceneNames.AdTest, scene => AdTestScene.Build(scene, options.Ads));
     }
 
     /// <summary>Scene names in build order, for the command line before any runtime exists.</summary>

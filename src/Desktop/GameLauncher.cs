@@ -18,24 +18,34 @@ namespace Steelfire.Desktop;
 /// <summary>The composition root: logger, preferences, runtime, scenes and host for one run of the game.</summary>
 public static class GameLauncher
 {
-    /// <summary>Exit status when a replay cannot be played: not a replay, another version's, cut off or damaged.</summary>
-    public const int ReplayRefusedExitCode = 5;
+    /// <summary>Exit status when the report asked for with --report cannot be written.</summary>
+    public const int ReportFailedExitCode = 5;
 
-    /// <summary>Runs the game and returns the process exit code.</summary>
-    public static int Run(LaunchOptions options) => Run(options, HostFor(options));
+    /// <summary>Exit status when a replay cannot be played: not a replay, another version's, cut off or damaged.</summary>
+    public const int ReplayRefusedExitCode = 6;
+
+    /// <summary>Runs the game and returns the process exit code; <paramref name="attach"/> sees the runtime before the first scene loads.</summary>
+    public static int Run(LaunchOptions options, Action<GameRuntime>? attach = null) => Run(options, HostFor(options), attach);
 
     /// <summary>Runs the game on a host of the caller's choosing, such as one with a clock of its own.</summary>
-    internal static int Run(LaunchOptions options, Func<Logger, IGameHost> hostFor)
+    internal static int Run(LaunchOptions options, Func<Logger, IGameHost> hostFor, Action<GameRuntime>? attach = null)
     {
         using var fileLog = new FileLogSink(UserFolders.DefaultLogPath);
-        var log = new Logger(new ConsoleLogSink(), fileLog);
-        return options.ReplayPath is null ? Play(options, log, hostFor) : Replay(options, options.ReplayPath, log, hostFor);
+        var log = new Logger(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning), fileLog);
+        // What would make the run fail at its end is found out before anything is played or saved.
+        if (!options.Headless && !DesktopHost.HasDisplay(log)) return DesktopHost.WindowFailedExitCode;
+        if (options.ReportPath is string reportPath && RunReport.CannotWrite(reportPath) is string reportProblem)
+        {
+            log.Error($"Cannot write the report to {reportPath}: {reportProblem}");
+            return ReportFailedExitCode;
+        }
+        return options.ReplayPath is null ? Play(options, log, hostFor, attach) : Replay(options, options.ReplayPath, log, hostFor);
     }
 
     private static Func<Logger, IGameHost> HostFor(LaunchOptions options) =>
         log => options.Headless ? new HeadlessGameHost() : new DesktopHost(log);
 
-    private static int Play(LaunchOptions options, Logger log, Func<Logger, IGameHost> hostFor)
+    private static int Play(LaunchOptions options, Logger log, Func<Logger, IGameHost> hostFor, Action<GameRuntime>? attach)
     {
         ResetClassWideState(options);
         using PreferenceStore prefs = PreferenceStore.Open(options.PreferencesPath ?? UserFolders.DefaultPreferencesPath, log);
@@ -48,6 +58,7 @@ public static class GameLauncher
             OpenUrl = options.Headless ? null : SystemBrowser.Opener(log),
         });
         autopilot?.Attach(runtime);
+        using QuitOnSignals interruption = new(runtime.Application, log);
         var recorder = new MissionRecorder(runtime, input, new ReplayLibrary(options.ReplayFolder ?? ReplayLibrary.DefaultFolder),
             options.RecordPath, options.Touch, options.Enemies);
         runtime.AddSystem(recorder);
@@ -56,6 +67,7 @@ public static class GameLauncher
         runtime.AddSystem(ledger);
         runtime.Audio.MasterVolume = options.Mute ? 0f : 1f;
         StoredSettings.Apply(runtime);
+        attach?.Invoke(runtime);
         GameContent.RegisterScenes(runtime.Scenes, new ContentOptions
         {
             TouchControls = options.Touch, Enemies = options.Enemies, Ads = AdManagerValues(options, log),
@@ -67,8 +79,8 @@ public static class GameLauncher
         recorder.Finish();
         if (options.RecordPath is not null && recorder.LastFinished is null) log.Warning($"No mission was played, so nothing was recorded to {options.RecordPath}.");
         prefs.Save();
-        if (options.ReportPath is not null) WriteReport(options.ReportPath, runtime, host, result, ledger, log);
-        return result.ExitCode;
+        bool reportMissing = options.ReportPath is not null && !WriteReport(options.ReportPath, runtime, host, result, ledger, log);
+        return result.ExitCode == 0 && reportMissing ? ReportFailedExitCode : result.ExitCode;
     }
 
     /// <summary>Plays a recorded mission back from the state it began in; the player's own save is never opened.</summary>
@@ -90,17 +102,15 @@ public static class GameLauncher
         if (session.Player.FirstScreen is ( > 0, > 0) size) options = options with { Width = size.Width, Height = size.Height };
         using IGameHost host = hostFor(log);
         RunResult result = host.Run(session.Runtime, options, session.Player);
-        if (options.ReportPath is not null)
-            WriteReport(options.ReportPath, session.Runtime, host, result, session.Ledger, log, ReplayReport.Of(session.Player));
-        return result.ExitCode;
+        bool reportMissing = options.ReportPath is not null
+            && !WriteReport(options.ReportPath, session.Runtime, host, result, session.Ledger, log, ReplayReport.Of(session.Player));
+        return result.ExitCode == 0 && reportMissing ? ReportFailedExitCode : result.ExitCode;
     }
-
 
     /// <summary>Class-wide game state starts fresh for every run, with the level and tank the options choose.</summary>
     internal static void ResetClassWideState(LaunchOptions options)
     {
-        Constants.ResetToInitialValues();
-        TankGame.ResetToInitialValues();
+        ClassWideState.Reset();
         if (options.Level is int level) Constants.level = level;
         if (options.Tank is int tank) Constants.selectedTank = tank;
     }
@@ -120,7 +130,7 @@ public static class GameLauncher
         return settings;
     }
 
-    private static void WriteReport(string path, GameRuntime runtime, IGameHost host, RunResult result, EconomyLedger ledger, Logger log,
+    private static bool WriteReport(string path, GameRuntime runtime, IGameHost host, RunResult result, EconomyLedger ledger, Logger log,
         System.Text.Json.Nodes.JsonObject? replay = null)
     {
         var report = new RunReport(runtime.Scenes.ActiveScene.Name, result.WallSeconds, host.Statistics);
@@ -135,10 +145,12 @@ public static class GameLauncher
         {
             report.WriteTo(path);
             log.Info($"Report written to {Path.GetFullPath(path)}.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Cannot write the report to {path}: {e.Message}");
+            return false;
         }
     }
 }

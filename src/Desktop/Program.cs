@@ -8,10 +8,15 @@ public static class Program
     public static int Main(string[] args)
     {
         var command = new LaunchCommand([.. GameContent.SceneNamesInBuildOrder]);
-        LaunchOptions? options = command.Parse(args, out IReadOnlyList<string> errors, out bool helpRequested);
+        LaunchOptions? options = command.Parse(args, out IReadOnlyList<string> errors, out bool helpRequested, out bool versionRequested);
         if (helpRequested)
         {
             command.WriteUsage(Console.Out);
+            return 0;
+        }
+        if (versionRequested)
+        {
+            Console.WriteLine($"steelfire {LaunchCommand.Version}");
             return 0;
         }
         if (options is null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using Steelfire.Engine.Application;
 using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
@@ -22,6 +23,8 @@ public sealed class GameRuntime : IDisposable
 {
     private readonly List<IFrameSystem> _systems = [];
     private readonly ImmediateGui _gui;
+    private readonly Action _drawImmediate;
+    private bool _disposed;
 
     public GameRuntime(RuntimeOptions? options = null)
     {
@@ -36,6 +39,7 @@ public sealed class GameRuntime : IDisposable
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneManager(this);
         _gui = new ImmediateGui(Ui.DrawList, Screen);
+        _drawImmediate = () => Lifecycle.RunGui(_gui);
     }
 
     public RuntimeOptions Options { get; }
@@ -113,8 +117,7 @@ public sealed class GameRuntime : IDisposable
         Routines.Advance();
         Lifecycle.RunLateUpdates();
         foreach (IFrameSystem system in _systems) system.AfterLateUpdate();
-        Ui.DrawWidgets(Screen);
-        Lifecycle.RunGui(_gui);
+        Ui.DrawWidgets(Screen, _drawImmediate);
         Audio.Update(Time.UnscaledDeltaTime);
         Lifecycle.EndFrame();
         Preferences.Tick(Time.PreciseUnscaledClock);
@@ -123,13 +126,25 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>
     /// Ends the game: every object, the surviving ones too, is destroyed so that components let go of what they
-    /// registered class-wide; then the systems and the preferences close.
+    /// registered class-wide; then the systems and the preferences close. A step that throws on the way stops none
+    /// of the others; what failed is thrown once everything has ended (a component's failure only when the host
+    /// asks to fail fast, as during play).
     /// </summary>
     public void Dispose()
     {
-        Lifecycle.DestroyScene(Scenes.ActiveScene);
-        Lifecycle.DestroyScene(Scenes.Persistent);
-        foreach (IFrameSystem system in _systems) (system as IDisposable)?.Dispose();
-        Preferences.Dispose();
+        if (_disposed) return;
+        _disposed = true;
+        List<Exception> failures = Lifecycle.DestroyForTeardown(Scenes.ActiveScene, Scenes.Persistent);
+        foreach (IFrameSystem system in _systems)
+            if (system is IDisposable disposable) Attempt(disposable.Dispose, failures);
+        Attempt(Preferences.Dispose, failures);
+        if (failures.Count == 1) ExceptionDispatchInfo.Throw(failures[0]);
+        if (failures.Count > 1) throw new AggregateException("Several parts of the game failed while it ended.", failures);
+    }
+
+    private static void Attempt(Action step, List<Exception> failures)
+    {
+        try { step(); }
+        catch (Exception e) { failures.Add(e); }
     }
 }

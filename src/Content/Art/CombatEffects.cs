@@ -43,40 +43,64 @@ public static class CombatEffects
         });
     }
 
-    /// <summary>A short bright blast out of the barrel (+z) and a puff of smoke that drifts off.</summary>
+    /// <summary>
+    /// A big bright blast out of the barrel (+z) with a star of flame to the sides, then a cloud of gun smoke
+    /// that rolls forward, swells and drifts up for a couple of seconds.
+    /// </summary>
     public static void MuzzleFlash(GameObject at)
     {
-        ParticleSystem core = Burst(at, 8, 0.04f, p =>
+        ParticleSystem core = Burst(at, 10, 0.04f, p =>
         {
-            Glow(p, new Color(1f, 0.93f, 0.7f), new Color(1f, 0.45f, 0.1f, 0f), 1.5f, 2.4f);
+            Glow(p, new Color(1f, 0.95f, 0.75f), new Color(1f, 0.45f, 0.1f, 0f), 2.4f, 3.6f);
             p.Shape = ParticleShape.Sphere;
-            p.ShapeRadius = 0.1f;
-            p.StartSpeed = new FloatRange(0f, 1.5f);
-            p.StartLifetime = new FloatRange(0.05f, 0.1f);
-        });
-        ParticleSystem jet = Burst(at, 14, 0.04f, p =>
-        {
-            Glow(p, new Color(1f, 0.85f, 0.5f), new Color(1f, 0.35f, 0.05f, 0f), 0.8f, 1.7f);
-            p.ConeAngle = 12f;
-            p.StartSpeed = new FloatRange(8f, 18f);
-            p.Drag = 4f;
+            p.ShapeRadius = 0.15f;
+            p.StartSpeed = new FloatRange(0f, 2f);
             p.StartLifetime = new FloatRange(0.06f, 0.12f);
         });
-        ParticleSystem smoke = Burst(at, 14, 0.05f, p =>
+        ParticleSystem jet = Burst(at, 18, 0.04f, p =>
         {
-            Smoke(p, new Color(0.55f, 0.53f, 0.5f, 0.55f), new Color(0.7f, 0.68f, 0.65f, 0f), 0.6f, 3.2f);
-            p.ConeAngle = 40f;
-            p.StartSpeed = new FloatRange(2f, 6f);
-            p.Drag = 2.5f;
-            p.Gravity = new Vector3(0f, 0.5f, 0f);
-            p.StartLifetime = new FloatRange(1.2f, 2.2f);
+            Glow(p, new Color(1f, 0.85f, 0.5f), new Color(1f, 0.35f, 0.05f, 0f), 1.2f, 2.6f);
+            p.ConeAngle = 10f;
+            p.StartSpeed = new FloatRange(12f, 26f);
+            p.Drag = 5f;
+            p.StartLifetime = new FloatRange(0.07f, 0.14f);
         });
-        DestroyWithLongest(core, jet, smoke);
+        ParticleSystem star = Burst(at, 10, 0.03f, p =>
+        {
+            Glow(p, new Color(1f, 0.8f, 0.45f, 0.9f), new Color(1f, 0.3f, 0.05f, 0f), 0.7f, 1.4f);
+            p.ConeAngle = 80f;
+            p.StartSpeed = new FloatRange(6f, 12f);
+            p.Drag = 8f;
+            p.StartLifetime = new FloatRange(0.05f, 0.1f);
+        });
+        ParticleSystem smoke = Burst(at, 22, 0.08f, p =>
+        {
+            Smoke(p, new Color(0.5f, 0.48f, 0.45f, 0.6f), new Color(0.72f, 0.7f, 0.67f, 0f), 0.9f, 5f);
+            p.ConeAngle = 35f;
+            p.StartSpeed = new FloatRange(3f, 9f);
+            p.Drag = 2.2f;
+            p.Gravity = new Vector3(0f, 0.6f, 0f);
+            p.StartLifetime = new FloatRange(1.2f, 2f);
+        });
+        DestroyWithLongest(core, jet, star, smoke);
     }
 
-    /// <summary>Sparks and a kick of dust where a shell strikes; +z is the way they fly (out of the surface).</summary>
+    /// <summary>
+    /// Sparks and a kick of dust where a shell strikes; +z is the way they fly (out of the surface). Its spray of
+    /// ground (dirt, snow or sand after the level's ground) shows only where the shell struck the ground.
+    /// </summary>
     public static void HitSpark(GameObject at)
     {
+        ParticleSystem spray = Burst(at.AddChild("Ground Spray"), 26, 0.06f, p =>
+        {
+            Smoke(p, new Color(0.4f, 0.33f, 0.25f, 0.9f), new Color(0.5f, 0.44f, 0.36f, 0f), 0.35f, 1.6f);
+            p.ConeAngle = 28f;
+            p.StartSpeed = new FloatRange(5f, 13f);
+            p.Gravity = new Vector3(0f, -9.81f, 0f);
+            p.Drag = 0.8f;
+            p.StartLifetime = new FloatRange(0.6f, 1.2f);
+        });
+        at.AddComponent<GroundSpray>(g => g.Spray = spray);
         ParticleSystem flash = Burst(at, 3, 0.02f, p =>
         {
             Glow(p, new Color(1f, 0.95f, 0.8f), new Color(1f, 0.6f, 0.2f, 0f), 1.2f, 0.4f);
@@ -95,14 +119,14 @@ public static class CombatEffects
         });
         ParticleSystem dust = Burst(at, 12, 0.05f, p =>
         {
-            Smoke(p, new Color(0.52f, 0.47f, 0.4f, 0.55f), new Color(0.6f, 0.56f, 0.5f, 0f), 0.5f, 2.2f);
+            Smoke(p, new Color(0.5f, 0.48f, 0.45f, 0.5f), new Color(0.6f, 0.58f, 0.55f, 0f), 0.5f, 2.2f);
             p.ConeAngle = 50f;
             p.StartSpeed = new FloatRange(1f, 3.5f);
             p.Drag = 1.5f;
             p.Gravity = new Vector3(0f, 0.3f, 0f);
             p.StartLifetime = new FloatRange(0.8f, 1.5f);
         });
-        DestroyWithLongest(flash, sparks, dust);
+        DestroyWithLongest(flash, sparks, dust, spray);
     }
 
     /// <summary>A fireball with a flash, flying burning debris and dark smoke boiling up; about a second and a half.</summary>
@@ -146,6 +170,61 @@ public static class CombatEffects
             p.StartLifetime = new FloatRange(0.9f, 1.3f);
         });
         DestroyWithLongest(flash, fireball, debris, smoke);
+    }
+
+    /// <summary>
+    /// A tank going up: a big fireball rolling upwards, glowing and dark debris flung high that falls back, and a
+    /// dark cloud that rises into the burning wreck's smoke column; about two seconds.
+    /// </summary>
+    public static void TankBlast(GameObject at)
+    {
+        ParticleSystem flash = Burst(at, 3, 0.03f, p =>
+        {
+            Glow(p, new Color(1f, 0.92f, 0.75f, 0.9f), new Color(1f, 0.55f, 0.2f, 0f), 9f, 5f);
+            p.Shape = ParticleShape.Point;
+            p.StartSpeed = 0f;
+            p.StartLifetime = 0.18f;
+        });
+        ParticleSystem fireball = Burst(at, 40, 0.25f, p =>
+        {
+            Glow(p, new Color(1f, 0.62f, 0.22f, 0.75f), new Color(0.7f, 0.12f, 0.02f, 0f), 3f, 6.5f);
+            p.Shape = ParticleShape.Sphere;
+            p.ShapeRadius = 1.4f;
+            p.StartSpeed = new FloatRange(2f, 6f);
+            p.Drag = 2f;
+            p.Gravity = new Vector3(0f, 4.5f, 0f);
+            p.StartLifetime = new FloatRange(0.6f, 1.1f);
+        });
+        ParticleSystem embers = Burst(at, 30, 0.08f, p =>
+        {
+            Glow(p, new Color(1f, 0.78f, 0.35f), new Color(0.8f, 0.2f, 0.05f, 0f), 0.35f, 0.12f);
+            p.Shape = ParticleShape.Sphere;
+            p.ShapeRadius = 0.5f;
+            p.StartSpeed = new FloatRange(9f, 20f);
+            p.Gravity = new Vector3(0f, -9.81f, 0f);
+            p.Drag = 0.2f;
+            p.StartLifetime = new FloatRange(0.9f, 1.6f);
+        });
+        ParticleSystem debris = Burst(at, 22, 0.06f, p =>
+        {
+            Smoke(p, new Color(0.1f, 0.09f, 0.08f, 1f), new Color(0.15f, 0.13f, 0.11f, 0.6f), 0.45f, 0.3f);
+            p.Shape = ParticleShape.Sphere;
+            p.ShapeRadius = 0.8f;
+            p.StartSpeed = new FloatRange(7f, 15f);
+            p.Gravity = new Vector3(0f, -9.81f, 0f);
+            p.StartLifetime = new FloatRange(1f, 1.8f);
+        });
+        ParticleSystem cloud = Burst(at, 30, 0.4f, p =>
+        {
+            Smoke(p, new Color(0.1f, 0.09f, 0.08f, 0.85f), new Color(0.3f, 0.29f, 0.27f, 0f), 2.4f, 7f);
+            p.Shape = ParticleShape.Sphere;
+            p.ShapeRadius = 1.3f;
+            p.StartSpeed = new FloatRange(1f, 3f);
+            p.Drag = 0.8f;
+            p.Gravity = new Vector3(0.3f, 3.2f, 0f);
+            p.StartLifetime = new FloatRange(1.6f, 2.4f);
+        });
+        DestroyWithLongest(flash, fireball, embers, debris, cloud);
     }
 
     /// <summary>Flames licking up, embers and a thick column of black smoke leaning with the wind; burns until stopped.</summary>

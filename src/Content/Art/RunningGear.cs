@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Platform.Tracks;
 
 namespace Steelfire.Content.Art;
 
@@ -11,6 +12,9 @@ namespace Steelfire.Content.Art;
 internal static class RunningGear
 {
     private const float TyreShare = 0.82f;
+
+    /// <summary>A road wheel looks the same every fifth of a turn: a ten-sided tyre round a five-sided hub cap.</summary>
+    private const float RoadWheelSymmetry = 72f;
 
     public static TrackLinkPath Loop(TankDesign d)
     {
@@ -50,6 +54,24 @@ internal static class RunningGear
 
     public static float IdlerRadius(TankDesign d) => SprocketRadius(d) - 0.03f;
 
+    /// <summary>
+    /// The wheels of one track for its tread to carry, in the track's space: the road wheels front to back, which roll
+    /// with it, then the drive sprocket and the idler, which stand still.
+    /// </summary>
+    public static IReadOnlyList<TreadWheel> Wheels(TankDesign d, bool mirrored)
+    {
+        Mesh Side(Mesh right) => mirrored ? Mirrored(right) : right;
+        Mesh road = Side(RoadWheel(d)), sprocket = Side(Sprocket(d)), idler = Side(Idler(d));
+        var wheels = new List<TreadWheel>();
+        foreach (float z in WheelPositions(d))
+            wheels.Add(new TreadWheel(road, new Vector3(0f, WheelHeight(d), z), d.WheelRadius, RoadWheelSymmetry, Turns: true));
+        // The links wrap the end wheels at the loop's radius, so that is their rolling radius.
+        float end = EndWheelZ(d), hub = d.TrackHeight * 0.5f, wrap = Loop(d).Radius;
+        wheels.Add(new TreadWheel(sprocket, new Vector3(0f, hub, end), wrap, 360f, Turns: false));
+        wheels.Add(new TreadWheel(idler, new Vector3(0f, hub, -end), wrap, 360f, Turns: false));
+        return wheels;
+    }
+
     /// <summary>One flat plate; twin tracks get a dark groove down the middle to read as two.</summary>
     public static Mesh Link(TankDesign d)
     {
@@ -65,10 +87,10 @@ internal static class RunningGear
     {
         var kit = new ShapeKit();
         float r = d.WheelRadius, width = WheelWidth(d);
-        int segments = r < 0.3f ? 8 : 10;
+        const int Segments = 10;
         var face = new Vector3(width * 0.5f, 0f, 0f);
-        kit.Disc(Vector3.Zero, r, width, segments, d.Palette.Rubber);
-        kit.Decal(Outline.Circle(r * TyreShare, segments, 180f / segments), face, Vector3.UnitX, Vector3.UnitY, d.Palette.Body);
+        kit.Disc(Vector3.Zero, r, width, Segments, d.Palette.Rubber);
+        kit.Decal(Outline.Circle(r * TyreShare, Segments, 180f / Segments), face, Vector3.UnitX, Vector3.UnitY, d.Palette.Body);
         kit.Decal(Outline.Circle(r * 0.32f, 5), face + new Vector3(0.004f, 0f, 0f), Vector3.UnitX, Vector3.UnitY, d.Palette.Shade);
         return kit.Build("RoadWheel");
     }

@@ -1,5 +1,8 @@
 using System.Runtime.CompilerServices;
+using System.Numerics;
+using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Platform.Tracks;
 
 namespace Steelfire.Content.Art;
 
@@ -13,41 +16,30 @@ internal sealed class TankMeshes
 
     private TankMeshes(TankDesign d)
     {
-        Hull = Merge(d, d.HullShape, "Hull");
+        Mesh frameRight = RunningGear.Frame(d), frameLeft = RunningGear.Mirrored(frameRight);
+        // The frames never move on the hull: merged into it they cost no draw of their own.
+        Hull = MeshBuilder.Combine(
+            [new MeshPart(Merge(d, d.HullShape, "Hull"), Vector3.Zero, Color.White),
+             new MeshPart(frameRight, new Vector3(d.TrackX, 0f, 0f), Color.White),
+             new MeshPart(frameLeft, new Vector3(-d.TrackX, 0f, 0f), Color.White)],
+            Shading.Smooth, "Hull");
         Turret = Merge(d, d.TurretShape, "Turret");
         Gun = GunShapes.Build(d);
-        FrameRight = RunningGear.Frame(d);
-        FrameLeft = RunningGear.Mirrored(FrameRight);
-        WheelRight = RunningGear.RoadWheel(d);
-        WheelLeft = RunningGear.Mirrored(WheelRight);
-        SprocketRight = RunningGear.Sprocket(d);
-        SprocketLeft = RunningGear.Mirrored(SprocketRight);
-        IdlerRight = RunningGear.Idler(d);
-        IdlerLeft = RunningGear.Mirrored(IdlerRight);
+        WheelsRight = RunningGear.Wheels(d, mirrored: false);
+        WheelsLeft = RunningGear.Wheels(d, mirrored: true);
         Link = RunningGear.Link(d);
     }
 
+    /// <summary>The hull and both track frames.</summary>
     public Mesh Hull { get; }
 
     public Mesh Turret { get; }
 
     public Mesh Gun { get; }
 
-    public Mesh FrameLeft { get; }
+    public IReadOnlyList<TreadWheel> WheelsLeft { get; }
 
-    public Mesh FrameRight { get; }
-
-    public Mesh WheelLeft { get; }
-
-    public Mesh WheelRight { get; }
-
-    public Mesh SprocketLeft { get; }
-
-    public Mesh SprocketRight { get; }
-
-    public Mesh IdlerLeft { get; }
-
-    public Mesh IdlerRight { get; }
+    public IReadOnlyList<TreadWheel> WheelsRight { get; }
 
     public Mesh Link { get; }
 

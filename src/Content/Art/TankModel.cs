@@ -1,12 +1,14 @@
 using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Rendering;
+using Steelfire.Platform.Tracks;
 
 namespace Steelfire.Content.Art;
 
 /// <summary>
-/// Builds a tank's look under a root object: a hull, two tracks with spinning wheels, a turret that traverses
-/// and a gun that elevates, each one merged mesh (one draw call), sharing the design's meshes across tanks.
+/// Builds a tank's look under a root object: a hull with the track frames, a turret that traverses, a gun that
+/// elevates and two rolling treads with their wheels, each one merged mesh (one draw call), sharing the design's
+/// meshes across tanks.
 /// </summary>
 public static class TankModel
 {
@@ -16,15 +18,18 @@ public static class TankModel
     {
         TankMeshes meshes = TankMeshes.For(design);
         GameObject hull = Drawn(root.AddChild("Hull"), meshes.Hull);
-        (GameObject left, List<TrackWheel> leftWheels) = Track(root, "TrackLeft", -1f, design, meshes);
-        (GameObject right, List<TrackWheel> rightWheels) = Track(root, "TrackRight", 1f, design, meshes);
+        GameObject left = root.AddChild("TrackLeft", new Vector3(-design.TrackX, 0f, 0f));
+        GameObject right = root.AddChild("TrackRight", new Vector3(design.TrackX, 0f, 0f));
         GameObject turret = Drawn(root.AddChild("Turret", new Vector3(0f, design.DeckHeight, design.TurretZ)), meshes.Turret);
         GameObject gun = Drawn(turret.AddChild("MainGun", design.Trunnion), meshes.Gun);
         GameObject muzzle = gun.AddChild("Muzzle", new Vector3(0f, 0f, design.GunLength));
+        TrackLinkPath loop = RunningGear.Loop(design);
+        AddTread(left, loop, design, meshes.Link, meshes.WheelsLeft);
+        AddTread(right, loop, design, meshes.Link, meshes.WheelsRight);
 
         float front = design.HullLength * 0.5f;
-        return new TankParts(root, hull, turret, gun, muzzle, left, right, leftWheels, rightWheels,
-            RunningGear.Loop(design), meshes.Link,
+        return new TankParts(root, hull, turret, gun, muzzle, left, right, meshes.WheelsLeft, meshes.WheelsRight,
+            loop, meshes.Link,
             CameraMount: new Vector3(0f, design.DeckHeight + design.TurretRoof + 0.6f, design.TurretZ),
             ColliderSize: new Vector3(design.Width, design.DeckHeight, design.HullLength),
             ColliderCenter: new Vector3(0f, design.DeckHeight * 0.5f, 0f),
@@ -33,23 +38,18 @@ public static class TankModel
             design);
     }
 
-    private static (GameObject Track, List<TrackWheel> Wheels) Track(GameObject root, string name, float side, TankDesign d, TankMeshes meshes)
+    /// <summary>The track's animator and its one-mesh tread with the wheels baked in.</summary>
+    private static void AddTread(GameObject track, TrackLinkPath loop, TankDesign design, Mesh link, IReadOnlyList<TreadWheel> wheels)
     {
-        bool isLeft = side < 0f;
-        GameObject track = Drawn(root.AddChild(name, new Vector3(side * d.TrackX, 0f, 0f)), isLeft ? meshes.FrameLeft : meshes.FrameRight);
-        var wheels = new List<TrackWheel>();
-        float[] positions = RunningGear.WheelPositions(d);
-        for (int i = 0; i < positions.Length; i++)
-            wheels.Add(Wheel(track, $"Wheel{i}", new Vector3(0f, RunningGear.WheelHeight(d), positions[i]), isLeft ? meshes.WheelLeft : meshes.WheelRight, d.WheelRadius));
-        // The links wrap the end wheels at the loop's radius, so that is the radius that keeps them in step.
-        float end = RunningGear.EndWheelZ(d), hub = d.TrackHeight * 0.5f, wrap = RunningGear.Loop(d).Radius;
-        wheels.Add(Wheel(track, "Sprocket", new Vector3(0f, hub, end), isLeft ? meshes.SprocketLeft : meshes.SprocketRight, wrap));
-        wheels.Add(Wheel(track, "Idler", new Vector3(0f, hub, -end), isLeft ? meshes.IdlerLeft : meshes.IdlerRight, wrap));
-        return (track, wheels);
+        TrackAnimator animator = track.AddComponent<TrackAnimator>(t =>
+        {
+            t.LoopLength = loop.Length;
+            t.LoopHeight = loop.Height;
+            t.LoopCenter = loop.Center;
+            t.WheelRadius = design.WheelRadius;
+        });
+        animator.BuildTread(link, loop.LinkCount, design.Palette.Track, wheels);
     }
-
-    private static TrackWheel Wheel(GameObject track, string name, Vector3 at, Mesh mesh, float radius) =>
-        new(Drawn(track.AddChild(name, at), mesh), radius);
 
     private static GameObject Drawn(GameObject obj, Mesh mesh)
     {

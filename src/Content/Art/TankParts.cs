@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Rendering;
+using Steelfire.Platform.Tracks;
 
 namespace Steelfire.Content.Art;
 
@@ -8,7 +9,7 @@ namespace Steelfire.Content.Art;
 /// The objects of a built tank and the numbers the game needs about it. Positions are in the root's local space
 /// (ground at y = 0, facing +z); <see cref="Track"/> is in each track object's own space.
 /// </summary>
-/// <param name="LeftWheels">Road wheels front to back, then the sprocket and the idler, all children of TrackLeft.</param>
+/// <param name="LeftWheels">Road wheels front to back, then the sprocket and the idler, in TrackLeft's space, for its tread.</param>
 /// <param name="LinkMesh">The tread link for the track animator to lay around <see cref="Track"/>.</param>
 /// <param name="CameraMount">A good point for a chase camera to orbit and look at: above the turret ring.</param>
 /// <param name="ColliderSize">The hull box, tracks included, from the ground to the deck.</param>
@@ -22,8 +23,8 @@ public sealed record TankParts(
     GameObject Muzzle,
     GameObject TrackLeft,
     GameObject TrackRight,
-    IReadOnlyList<TrackWheel> LeftWheels,
-    IReadOnlyList<TrackWheel> RightWheels,
+    IReadOnlyList<TreadWheel> LeftWheels,
+    IReadOnlyList<TreadWheel> RightWheels,
     TrackLinkPath Track,
     Mesh LinkMesh,
     Vector3 CameraMount,

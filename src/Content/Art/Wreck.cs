@@ -16,6 +16,11 @@ public static class Wreck
     private static readonly Color Ash = new(0.36f, 0.35f, 0.33f);
     private static readonly ConditionalWeakTable<Mesh, Mesh> Charred = new();
 
+    /// <summary>Steps from paint to soot as a wreck burns out; the last step is the burnt-out look.</summary>
+    public const int BurnSteps = 4;
+
+    private static readonly ConditionalWeakTable<Mesh, Mesh[]> Steps = new();
+
     /// <summary>A tank of the design, already burnt out.</summary>
     public static TankParts Build(GameObject root, TankDesign design)
     {
@@ -24,17 +29,54 @@ public static class Wreck
         return parts;
     }
 
+    /// <summary>A tank of the design that has just gone up: still in its paint, it chars over a second and may lose its turret.</summary>
+    public static TankParts BuildBurning(GameObject root, TankDesign design)
+    {
+        TankParts parts = TankModel.Build(root, design);
+        root.AddComponent<WreckBurn>();
+        return parts;
+    }
+
+    /// <summary>The painted mesh part-way burnt: step 0 is the paint, <see cref="BurnSteps"/> the burnt-out mesh.</summary>
+    public static Mesh Burning(Mesh painted, int step)
+    {
+        if (step <= 0) return painted;
+        if (step >= BurnSteps) return Charred.GetValue(painted, Char);
+        Mesh[] steps = Steps.GetValue(painted, static mesh =>
+        {
+            var made = new Mesh[BurnSteps - 1];
+            for (int i = 0; i < made.Length; i++) made[i] = Char(mesh, (i + 1f) / BurnSteps);
+            return made;
+        });
+        return steps[step - 1];
+    }
+
+    /// <summary>Lets the gun of a wreck sag on its trunnions.</summary>
+    public static void DroopGun(GameObject tankRoot)
+    {
+        Transform? gun = tankRoot.Transform.Find("Turret/MainGun");
+        if (gun is not null) gun.LocalRotation = Rotation.Euler(GunDroopDegrees, 0f, 0f);
+    }
+
     /// <summary>Chars every mesh under the root (shared charred copies; the live tanks keep their paint) and lets the gun sag.</summary>
     public static void BurnOut(GameObject tankRoot)
     {
         foreach (MeshRenderer renderer in tankRoot.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             if (renderer.Mesh is { } mesh) renderer.Mesh = Charred.GetValue(mesh, Char);
-        Transform? gun = tankRoot.Transform.Find("Turret/MainGun");
-        if (gun is not null) gun.LocalRotation = Rotation.Euler(GunDroopDegrees, 0f, 0f);
+        DroopGun(tankRoot);
     }
 
     /// <summary>Recolours a mesh face by face: mostly soot, with patches of rust and pale ash, the old paint a faint tint.</summary>
     private static Mesh Char(Mesh mesh)
+    {
+        Mesh charred = Char(mesh, 1f);
+        // A charred mesh chars to itself, so burning out twice changes nothing.
+        Charred.AddOrUpdate(charred, charred);
+        return charred;
+    }
+
+    /// <summary>The mesh with each face moved the share of the way from its paint to its burnt colour.</summary>
+    private static Mesh Char(Mesh mesh, float share)
     {
         var colors = new Color[mesh.VertexCount];
         ushort[] indices = mesh.Indices;
@@ -42,13 +84,10 @@ public static class Wreck
         {
             Vector3 centre = (mesh.Positions[indices[t]] + mesh.Positions[indices[t + 1]] + mesh.Positions[indices[t + 2]]) / 3f;
             Color paint = mesh.Colors?[indices[t]] ?? Color.White;
-            Color burnt = Burnt(centre, paint);
+            Color burnt = Color.Lerp(paint, Burnt(centre, paint), share);
             for (int k = 0; k < 3; k++) colors[indices[t + k]] = burnt;
         }
-        var charred = new Mesh(mesh.Name + " (burnt)", mesh.Positions, mesh.Normals, indices, colors);
-        // A charred mesh chars to itself, so burning out twice changes nothing.
-        Charred.AddOrUpdate(charred, charred);
-        return charred;
+        return new Mesh(share >= 1f ? mesh.Name + " (burnt)" : $"{mesh.Name} (burning {share:0.##})", mesh.Positions, mesh.Normals, indices, colors);
     }
 
     private static Color Burnt(Vector3 p, Color paint)

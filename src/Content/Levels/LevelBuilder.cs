@@ -10,6 +10,7 @@ using Steelfire.Engine.Physics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Engine.Scenes;
 using Steelfire.Game.Tank;
+using Steelfire.Platform.Camera;
 
 namespace Steelfire.Content.Levels;
 
@@ -32,6 +33,7 @@ public static class LevelBuilder
         HeightMap map = LevelTerrain.Build(level.Terrain);
         GameObject ground = BuildGround(scene, map, level.Palette);
         (SceneEnvironment environment, Light sun) = LevelSky.Build(scene, level.Atmosphere);
+        GroundSkirt.Build(ground, map, level.Palette, environment.FogColor);
 
         GameObject root = scene.CreateObject($"Level {level.Index + 1} {level.Name}");
         BuildScenery(root, level, map);
@@ -69,6 +71,7 @@ public static class LevelBuilder
     {
         GameObject ground = GroundBuilder.Build(scene, map, palette);
         ground.AddComponent<TerrainSetting>();
+        ground.AddComponent<GroundSurface>(g => { g.Map = map; g.Colour = palette.Flat; });
         float reach = map.Size * 0.5f - NavigationMargin;
         ground.AddComponent<NavigationSurface>(n =>
         {
@@ -91,6 +94,7 @@ public static class LevelBuilder
         GameObject obstacles = root.AddChild("Obstacles");
         GameObject depot = root.AddChild("Fuel Barrels");
         GameObject factories = root.AddChild("Factories");
+        ViewBlockers crowns = root.AddComponent<ViewBlockers>();
         for (int i = 0; i < level.Layout.Count; i++)
         {
             PropPlacement prop = level.Layout[i];
@@ -107,6 +111,7 @@ public static class LevelBuilder
             }
             batches.Add(at, LevelProps.Parts(prop, at));
             AddCollider(obstacles, prop, at, i);
+            if (LevelProps.Crown(prop, at) is ViewBlocker crown) crowns.Blockers.Add(crown);
             if (prop.Kind == PropKind.LampPost && level.Atmosphere.LampsLit) AddLampGlow(root, prop, at);
         }
         batches.Build(root.AddChild("Scenery"));

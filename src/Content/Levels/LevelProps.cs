@@ -4,6 +4,7 @@ using Steelfire.Content.Props;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Game.Tank;
+using Steelfire.Platform.Camera;
 
 namespace Steelfire.Content.Levels;
 
@@ -46,6 +47,15 @@ public static class LevelProps
         PropKind.Bridge => new Vector3(7f, 0.6f, 34f),
         PropKind.Factory => FactoryBuilding.Footprint,
         _ => Vector3.Zero,
+    };
+
+    /// <summary>The ball a tree's leaves fill, which only the chase camera minds; none for pieces without a crown.</summary>
+    public static ViewBlocker? Crown(PropPlacement prop, Vector3 ground) => prop.Kind switch
+    {
+        // The pine's cone runs from 1.85 m to the 7.5 m tip, 2.1 m round at its foot; the broadleaf's two leaf balls sit round 4.4 to 5.8 m.
+        PropKind.Pine => new ViewBlocker(ground + new Vector3(0f, 4.2f * prop.Scale, 0f), 2.4f * prop.Scale),
+        PropKind.BroadleafTree => new ViewBlocker(ground + new Vector3(0f, 4.8f * prop.Scale, 0f), 2.9f * prop.Scale),
+        _ => null,
     };
 
     /// <summary>Height of the box's centre above the ground point: a bridge's deck top is the ground point.</summary>

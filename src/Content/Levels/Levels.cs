@@ -42,7 +42,8 @@ public static class Levels
             .Add(PropKind.House, Road(-40f) + 18f, -40f, 90f)
             .Add(PropKind.Barn, Road(-48f) + 20f, -56f, 80f)
             .Add(PropKind.House, Road(50f) - 18f, 50f, -90f);
-        return Define(0, "Valley Road", "Clear the valley road: destroy {0} enemy tanks before the supply column arrives.", terrain, GroundPalette.Meadow,
+        GroundPalette ground = GroundPalette.Meadow with { RoadDistance = (x, z) => MathF.Abs(x - Road(z)) };
+        return Define(0, "Valley Road", "Clear the valley road: destroy {0} enemy tanks before the supply column arrives.", terrain, ground,
             new Atmosphere(new Color(0.36f, 0.38f, 0.42f), new Color(0.29f, 0.5f, 0.84f), new Color(0.76f, 0.85f, 0.93f), new Color(0.76f, 0.85f, 0.93f),
                 70f, 260f, new Color(1f, 0.96f, 0.88f), 1f, new Vector2(50f, -35f)), plan);
     }
@@ -198,9 +199,18 @@ public static class Levels
             .Row(PropKind.Wall, new Vector2(pass(0f) - 22f, 0f), new Vector2(pass(0f) + 22f, 0f), 4)
             .Add(PropKind.Bunker, pass(25f) - 14f, 25f, 180f).Add(PropKind.Bunker, pass(25f) + 14f, 25f, 180f).Add(PropKind.Bunker, pass(50f), 50f, 180f)
             .Row(PropKind.Hurdle, new Vector2(pass(-35f) - 15f, -35f), new Vector2(pass(-35f) + 15f, -35f), 6);
-        return Define(8, "Mountain Pass", "Force the pass: destroy {0} tanks guarding the road over the mountains.", terrain, GroundPalette.Alpine,
+        GroundPalette ground = GroundPalette.Alpine with { RoadDistance = (x, z) => MathF.Abs(x - pass(z)), RoadHalfWidth = 3.5f, Road = Color.FromBytes(156, 146, 128) };
+        return Define(8, "Mountain Pass", "Force the pass: destroy {0} tanks guarding the road over the mountains.", terrain, ground,
             new Atmosphere(new Color(0.4f, 0.44f, 0.52f), new Color(0.18f, 0.36f, 0.72f), new Color(0.7f, 0.8f, 0.92f), new Color(0.72f, 0.8f, 0.9f),
                 80f, 280f, new Color(0.94f, 0.97f, 1f), 1.05f, new Vector2(28f, 60f)), plan);
+    }
+
+    /// <summary>Metres from a coordinate to the nearest of streets every <paramref name="spacing"/> metres.</summary>
+    private static float StreetDistance(float along, float spacing)
+    {
+        float offset = along % spacing;
+        if (offset < 0f) offset += spacing;
+        return MathF.Min(offset, spacing - offset);
     }
 
     private static LevelDefinition BurningCity()
@@ -221,7 +231,14 @@ public static class Levels
             .Scatter(PropKind.DeadTree, 16, Vector2.Zero, 20f, 115f)
             .Add(PropKind.Bunker, -20f, 50f, 180f).Add(PropKind.Bunker, 25f, 52f, 180f)
             .Scatter(PropKind.FuelBarrel, 8, new Vector2(10f, -20f), 6f, 30f, 1f, 1f);
-        return Define(9, "Burning City", "Break the last stand: destroy {0} tanks in the burning city before it falls.", terrain, GroundPalette.Ash,
+        // Streets run between the blocks of houses and ruins, cobbled and darker than the ash around them.
+        GroundPalette ground = GroundPalette.Ash with
+        {
+            RoadDistance = (x, z) => MathF.Min(StreetDistance(x + 90f, 30f), StreetDistance(z + 46f, 32f)),
+            RoadHalfWidth = 4.5f,
+            Road = Color.FromBytes(70, 66, 62),
+        };
+        return Define(9, "Burning City", "Break the last stand: destroy {0} tanks in the burning city before it falls.", terrain, ground,
             new Atmosphere(new Color(0.36f, 0.26f, 0.22f), new Color(0.22f, 0.14f, 0.14f), new Color(0.78f, 0.4f, 0.22f), new Color(0.5f, 0.3f, 0.22f),
                 30f, 170f, new Color(1f, 0.58f, 0.34f), 0.8f, new Vector2(14f, 100f), Precipitation.Embers), plan);
     }

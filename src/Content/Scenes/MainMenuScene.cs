@@ -43,7 +43,7 @@ public static class MainMenuScene
         WeaponSelection weapons = ArmouryPanel.Build(panels, menu, showroom, click);
         GameObject weaponPanel = weapons.GameObject;
         GameObject mainMenu = MainMenuPanel.Build(panels, menu, OpenArmoury);
-        MenuDialogs.Build(scene, menu);
+        MenuDialogs.Build(scene, menu, garage.GetComponent<PurchaseConfirm>()!);
 
         menu.mainMenuBg = mainMenu;
         menu.tankSelectionBg = garage.GameObject;

@@ -29,7 +29,7 @@ public static class MissionScene
         GameObject weapons = scene.CreateObject("Weapon System");
         weapons.AddComponent<ObjectPool>();
         weapons.AddComponent<TargetFinder>();
-        scene.CreateObject("Game Manager").AddComponent<GameManager>();
+        GameManager manager = scene.CreateObject("Game Manager").AddComponent<GameManager>();
         int chosen = Math.Clamp(Constants.level, 0, LevelController.LevelCount - 1);
         BuildSound(scene, Soundscape.For(Levels.Levels.All[chosen].Atmosphere));
         BuildFrameRate(scene);
@@ -39,6 +39,8 @@ public static class MissionScene
         MissionScreens.Build(scene, ui);
         GameObject rig = BuildRig(scene, options);
         ui.Hud = MissionHud.Build(scene, ui, rig.GetComponent<TankController>()!, rig.GetComponent<RadarDisplay>()!);
+        manager.TankControl = rig.GetComponent<TankController>();
+        manager.HUD = ui.Hud.GetComponent<TankHUD>();
         GameObject minimapFrame = BuildMinimapFrame(scene, rig.GetComponent<RadarDisplay>()!);
         if (options.TouchControls) ui.shootingControls = BuildTouchControls(scene);
 
@@ -78,6 +80,7 @@ public static class MissionScene
         Label label = MissionUi.Text(canvas, "FPS", "", 14f, MissionUi.DimText, TextAlignment.UpperLeft);
         MissionUi.Place(label.GameObject, MissionUi.TopLeft, new Vector2(220f, 20f), new Vector2(6f, -4f));
         canvas.AddComponent<FPSDisplay>(f => f.fpsText = label);
+        canvas.AddComponent<FrameRateToggle>(t => t.Readout = label);
     }
 
     /// <summary>The follow camera, radar and player input; off until the mission places the player's tank.</summary>

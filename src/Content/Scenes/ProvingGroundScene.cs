@@ -41,6 +41,7 @@ public static class ProvingGroundScene
 
         var map = new HeightMap(96, 2f, Ground);
         GameObject ground = GroundBuilder.Build(scene, map, GroundPalette.Meadow);
+        ground.AddComponent<GroundSurface>(g => { g.Map = map; g.Colour = GroundPalette.Meadow.Flat; });
         ground.AddComponent<NavigationSurface>(n =>
         {
             n.Settings = new NavigationGridSettings { MinX = -90f, MinZ = -90f, MaxX = 90f, MaxZ = 90f, CellSize = 2f, AgentRadius = 2.5f, MaxSlopeDegrees = 30f };

@@ -13,7 +13,7 @@ public static class Munitions
     public static readonly ShellValues HighExplosive = new("HE shell", Damage: 22, Speed: 95f, GravityScale: 1f, TurnRate: 0f, BlastRadius: 5f, BlastDamage: 18, BlastForce: 120_000f);
     public static readonly ShellValues GuidedRocket = new("Rocket", Damage: 45, Speed: 38f, GravityScale: 0f, TurnRate: 70f, BlastRadius: 4f, BlastDamage: 20, BlastForce: 160_000f);
 
-    public static readonly Prefab MuzzleFlash = Effect("Muzzle flash", CombatEffects.MuzzleFlash, 1.2f, SoundSynth.CannonShot());
+    public static readonly Prefab MuzzleFlash = Effect("Muzzle flash", CombatEffects.MuzzleFlash, 2.2f, SoundSynth.CannonShot());
     public static readonly Prefab HitSpark = Effect("Hit spark", CombatEffects.HitSpark, 1.5f, SoundSynth.ShellHit());
 
     private static readonly Dictionary<ShellValues, Prefab> Shells = [];

@@ -6,6 +6,8 @@ namespace Steelfire.Content.Tanks;
 /// <summary>The values of the playable tanks (in garage order) and of the enemy types.</summary>
 public static class TankCatalog
 {
+    private const float EnemyDamageShare = 0.6f;
+
     public static readonly LauncherValues MainGun75 = new("75 mm gun", FireRate: 1.1f, AmmoPerClip: 6, ReloadTime: 3.5f, Spread: 0.4f, Munitions.ArmourPiercing);
     public static readonly LauncherValues MainGun105 = new("105 mm gun", FireRate: 1.6f, AmmoPerClip: 4, ReloadTime: 4.5f, Spread: 0.3f,
         Munitions.ArmourPiercing with { Name = "105 mm AP shell", Damage = 48, BlastDamage = 10 });
@@ -35,13 +37,28 @@ public static class TankCatalog
     public static readonly TankValues EnemyMedium = new()
     {
         Name = "EnemyMedium", Design = TankDesigns.EnemyMedium, HP = 150, TankSpeed = 5.5f, TurnSpeed = 34f, TurretSpeed = 30f,
-        Weapons = [MainGun75 with { FireRate = 2.2f }],
+        Weapons = [EnemyGun(MainGun75, fireRate: 3f)],
     };
 
     public static readonly TankValues EnemyHeavy = new()
     {
         Name = "EnemyHeavy", Design = TankDesigns.EnemyHeavy, HP = 240, TankSpeed = 4f, TurnSpeed = 24f, TurretSpeed = 22f, Mass = 45_000f,
-        Weapons = [MainGun105 with { FireRate = 3f }, HowitzerHe with { FireRate = 3.2f }],
+        Weapons = [EnemyGun(MainGun105, fireRate: 4.5f), EnemyGun(HowitzerHe, fireRate: 5f)],
+    };
+
+    /// <summary>
+    /// An enemy's version of a gun: slower to fire, and its rounds hit for <see cref="EnemyDamageShare"/> of the player's,
+    /// since the player takes on several enemies at once.
+    /// </summary>
+    private static LauncherValues EnemyGun(LauncherValues gun, float fireRate) => gun with
+    {
+        FireRate = fireRate,
+        Shell = gun.Shell with
+        {
+            Name = "Enemy " + gun.Shell.Name,
+            Damage = (int)(gun.Shell.Damage * EnemyDamageShare),
+            BlastDamage = (int)(gun.Shell.BlastDamage * EnemyDamageShare),
+        },
     };
 
     /// <summary>Playable tanks in garage order; the index is the selected-tank index.</summary>

@@ -4,9 +4,9 @@ using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Navigation;
 using Steelfire.Engine.Physics;
+using Steelfire.Engine.Rendering;
 using Steelfire.Game.Menu;
 using Steelfire.Game.Tank;
-using Steelfire.Platform.Tracks;
 using Steelfire.Platform.Weapons;
 using TankComponent = Steelfire.Game.Tank.Tank;
 
@@ -29,8 +29,10 @@ public static class TankPrefabs
     });
 
     private static readonly Dictionary<string, Prefab> Built = [];
+    private static readonly Vector3 GunnerSightOffset = new(0f, 0.55f, -0.6f);
+    private const float GunnerSightFieldOfView = 30f;
 
-    /// <summary>A tank the player drives: sensors front and back, a weak engine deck, full turret turn.</summary>
+    /// <summary>A tank the player drives: sensors front and back, a weak engine deck, full turret turn and a gunner's sight.</summary>
     public static Prefab Player(TankValues kind) => Cached("Player " + kind.Name, root =>
     {
         TankParts parts = Assemble(root, kind, PlayerTag, targetTag: EnemyTag, out TankComponent tank);
@@ -39,6 +41,7 @@ public static class TankPrefabs
         root.AddComponent<TankPlayer>(p => { p.Name = kind.Name; p.IsMine = true; });
         AddSensor(root, "fwd", parts.FrontSensor, parts);
         AddSensor(root, "bwd", parts.RearSensor, parts);
+        AddGunnerSight(parts);
         AddCatalogue(root, parts, kind);
     });
 
@@ -46,7 +49,6 @@ public static class TankPrefabs
     public static Prefab Display(TankValues kind) => Cached("Display " + kind.Name, root =>
     {
         TankParts parts = TankModel.Build(root, kind.Design);
-        AddTracks(parts);
         root.AddComponent<TankComponent>(t =>
         {
             t.Turret = parts.Turret;
@@ -61,8 +63,11 @@ public static class TankPrefabs
     public static Prefab Enemy(TankValues kind) => Cached("Enemy " + kind.Name, root =>
     {
         Assemble(root, kind, EnemyTag, targetTag: PlayerTag, out _);
+        // Enemies fight the player, not one another: their rounds and blasts pass over their own side.
+        root.GetComponentInChildren<WeaponController>()!.IgnoreTag = [EnemyTag];
         root.AddComponent<TankAI>(ai =>
         {
+            ai.FollowsDifficulty = true;
             ai.TargetTag = [PlayerTag];
             ai.Navigator = Navigator;
             ai.FireDistance = 42f;
@@ -91,7 +96,6 @@ public static class TankPrefabs
         });
         root.AddComponent<BoxCollider>(c => { c.Size = parts.ColliderSize; c.Center = parts.ColliderCenter; });
         AddWeakSpot(root, parts);
-        AddTracks(parts);
         root.AddComponent<AudioSource>(a =>
         {
             a.Clip = SoundSynth.EngineHum();
@@ -147,36 +151,24 @@ public static class TankPrefabs
     {
         GameObject holder = parts.MainGun.AddChild("Weapons");
         holder.AddComponent<WeaponController>(c => c.TargetTag = [targetTag]);
-        foreach (LauncherValues weapon in kind.Weapons)
-        {
-            holder.AddChild(weapon.Name).AddComponent<WeaponLauncher>(l =>
-            {
-                l.FireRate = weapon.FireRate;
-                l.AmmoPerClip = weapon.AmmoPerClip;
-                l.ReloadTime = weapon.ReloadTime;
-                l.Spread = weapon.Spread;
-                l.InfinityAmmo = weapon.InfinityAmmo;
-                l.Muzzle = parts.Muzzle.Transform;
-                l.Projectile = Munitions.Shell(weapon.Shell);
-                l.MuzzleEffect = Munitions.MuzzleFlash;
-            });
-        }
+        foreach (LauncherValues weapon in kind.Weapons) AddLauncher(holder, weapon, parts.Muzzle.Transform);
     }
 
-    private static void AddTracks(TankParts parts)
-    {
-        foreach (GameObject track in new[] { parts.TrackLeft, parts.TrackRight })
+    /// <summary>A launcher of the given values under a tank's weapon holder, firing from the muzzle; named after the weapon.</summary>
+    public static WeaponLauncher AddLauncher(GameObject holder, LauncherValues weapon, Transform muzzle) =>
+        holder.AddChild(weapon.Name).AddComponent<WeaponLauncher>(l =>
         {
-            TrackAnimator animator = track.AddComponent<TrackAnimator>(t =>
-            {
-                t.LoopLength = parts.Track.Length;
-                t.LoopHeight = parts.Track.Height;
-                t.LoopCenter = parts.Track.Center;
-                t.WheelRadius = parts.Design.WheelRadius;
-            });
-            animator.BuildTread(parts.LinkMesh, parts.Track.LinkCount, parts.Design.Palette.Track);
-        }
-    }
+            l.FireRate = weapon.FireRate;
+            l.AmmoPerClip = weapon.AmmoPerClip;
+            l.ReloadTime = weapon.ReloadTime;
+            l.Spread = weapon.Spread;
+            l.InfinityAmmo = weapon.InfinityAmmo;
+            l.Muzzle = muzzle;
+            l.Projectile = Munitions.Shell(weapon.Shell);
+            l.ProjectileSpeed = weapon.Shell.Speed;
+            l.ProjectileGravityScale = weapon.Shell.GravityScale;
+            l.MuzzleEffect = Munitions.MuzzleFlash;
+        });
 
     /// <summary>The engine deck at the back: a blast that reaches it hurts more than one on the hull.</summary>
     private static void AddWeakSpot(GameObject root, TankParts parts)
@@ -185,6 +177,22 @@ public static class TankPrefabs
         GameObject deck = root.AddChild("EngineDeck", new Vector3(0f, size.Y + 0.1f, -size.Z * 0.35f));
         deck.AddComponent<BoxCollider>(c => c.Size = new Vector3(size.X * 0.6f, 0.3f, size.Z * 0.25f));
         deck.AddComponent<HitMultiplier>(h => h.DamageMultiplier = 1.5f);
+    }
+
+    /// <summary>
+    /// The second camera the player switches to: just above and behind the gun's pivot, turning and rising with the
+    /// gun, with a narrow view down its line. Off until the camera rig picks it.
+    /// </summary>
+    private static void AddGunnerSight(TankParts parts)
+    {
+        GameObject sight = parts.MainGun.AddChild("Gunner Sight", GunnerSightOffset);
+        sight.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = GunnerSightFieldOfView;
+            c.Near = 0.3f;
+            c.Enabled = false;
+        });
+        sight.AddComponent<AudioListener>(l => l.Enabled = false);
     }
 
     private static void AddSensor(GameObject root, string name, Vector3 at, TankParts parts)
@@ -198,11 +206,11 @@ public static class TankPrefabs
         sensor.AddComponent<CheckTrigger>();
     }
 
-    /// <summary>Where a tank dies: a blast, a burnt-out wreck that burns a while, then clears away.</summary>
+    /// <summary>Where a tank dies: a fireball, a wreck that chars and burns a while under a column of smoke, then clears away.</summary>
     private static Prefab DeathEffect(TankValues kind) => Cached(kind.Name + " wreck", o =>
     {
-        Wreck.Build(o, kind.Design);
-        CombatEffects.Explosion(o.AddChild("Blast", new Vector3(0f, 1.5f, 0f)));
+        Wreck.BuildBurning(o, kind.Design);
+        CombatEffects.TankBlast(o.AddChild("Blast", new Vector3(0f, 1.5f, 0f)));
         CombatEffects.FireAndSmoke(o.AddChild("Fire", new Vector3(0f, 1.8f, 0f)));
         o.AddComponent<Explosion>(e => { e.Radius = 7f; e.Damage = 12; e.Force = 250_000f; });
         o.AddComponent<LifeTime>(l => l.Lifetime = 30f);

@@ -39,13 +39,37 @@ public sealed record GroundPalette(Color Flat, Color Bank, Color Crest, float Cr
 
     public bool HasWater => float.IsFinite(WaterLevel);
 
+    /// <summary>Metres from a ground point (x, z) to the middle of the nearest road or street; none for open country.</summary>
+    public Func<float, float, float>? RoadDistance { get; init; }
+
+    public float RoadHalfWidth { get; init; } = 4f;
+
+    public Color Road { get; init; } = Color.FromBytes(124, 108, 86);
+
     public Color Colour(float x, float z, float height, Vector3 normal)
     {
         float steepness = Math.Clamp((0.97f - normal.Y) * 6f, 0f, 1f);
         Color baseColour = Color.Lerp(Flat, Crest, Math.Clamp((height - CrestHeight * 0.5f) / CrestHeight, 0f, 1f));
-        // A little low-frequency variation so wide flats do not read as one flat colour.
-        float mottle = 0.94f + 0.06f * MathF.Sin(x * 0.13f) * MathF.Cos(z * 0.11f);
-        Color ground = Color.Lerp(baseColour, Bank, steepness) * mottle;
+        // Patches of worn ground the size of a tank or two, where the bank colour shows through.
+        float patch = GroundNoise.Smooth(x * 0.06f + 17f, z * 0.06f - 5f) * 0.65f + GroundNoise.Smooth(x * 0.15f, z * 0.15f) * 0.35f;
+        baseColour = Color.Lerp(baseColour, Bank, Math.Clamp((patch - 0.62f) * 2.2f, 0f, 0.55f));
+        // Broad light and dark swathes, then a fine grain from one ground point to the next, so that the ground reads
+        // as a surface up close and wide flats never as one flat colour.
+        float swathe = 0.9f + 0.12f * GroundNoise.Smooth(x * 0.025f - 3f, z * 0.025f + 11f);
+        float grain = 0.95f + 0.1f * GroundNoise.Hash(MathF.Floor(x * 0.4f), MathF.Floor(z * 0.4f));
+        Color ground = Color.Lerp(baseColour, Bank, steepness) * (swathe * grain);
+        ground = OnRoad(x, z, ground, grain);
         return height < WaterLevel + 0.3f ? Color.Lerp(ground, Bank * 0.6f, 0.7f) : ground;
+    }
+
+    /// <summary>A packed road surface with darker wheel ruts, its edges worn into the ground beside it.</summary>
+    private Color OnRoad(float x, float z, Color ground, float grain)
+    {
+        if (RoadDistance is null) return ground;
+        float d = RoadDistance(x, z);
+        float cover = Math.Clamp((RoadHalfWidth + 1.5f - d) / 2.5f, 0f, 1f);
+        if (cover <= 0f) return ground;
+        float rut = MathF.Abs(d - RoadHalfWidth * 0.45f) < 0.5f ? 0.86f : 1f;
+        return Color.Lerp(ground, Road * (grain * rut), cover);
     }
 }

@@ -5,7 +5,9 @@ using Steelfire.Engine.Input;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Navigation;
 using Steelfire.Engine.Physics;
+using Steelfire.Content.Tanks;
 using Steelfire.Game.Tank;
+using Steelfire.Platform.Weapons;
 
 namespace Steelfire.Desktop.Autopilot;
 
@@ -23,7 +25,8 @@ internal sealed class FightPilot(ScriptedInput sticks)
 
     private readonly ScriptedInput _sticks = sticks;
     private readonly List<Vector3> _path = [];
-    private readonly List<TankAI> _enemies = [];
+    private Tank? _player;
+    private NavigationSurface? _ground;
     private Tank? _target;
     private float _nextRepath;
     private float _nextEnemyScan;
@@ -34,7 +37,9 @@ internal sealed class FightPilot(ScriptedInput sticks)
     /// <summary>Moves the sticks and the trigger for this frame.</summary>
     public void Decide(GameRuntime runtime)
     {
-        Tank? player = runtime.Scenes.FindObjectOfType<TankPlayer>()?.tank;
+        // Found again only when gone: a scene search every frame would cost time and garbage.
+        if (!_player.Exists()) _player = runtime.Scenes.FindObjectOfType<TankPlayer>()?.tank;
+        Tank? player = _player;
         if (!player.Exists()) return;
         float clock = runtime.Time.GameClock;
         ChooseTarget(runtime, player, clock);
@@ -53,15 +58,14 @@ internal sealed class FightPilot(ScriptedInput sticks)
     {
         if (clock >= _nextEnemyScan || !_target.Exists())
         {
-            _enemies.Clear();
-            _enemies.AddRange(runtime.Scenes.FindObjectsOfType<TankAI>());
             _nextEnemyScan = clock + 1f;
             Tank? best = null;
             float bestDistance = float.MaxValue;
-            foreach (TankAI enemy in _enemies)
+            IReadOnlyList<GameObject?> enemies = TargetFinder.Find(runtime)?.GetTargets(TankPrefabs.EnemyTag) ?? [];
+            for (int i = 0; i < enemies.Count; i++)
             {
-                Tank? tank = enemy.GetComponent<Tank>();
-                if (!tank.Exists() || tank.HP <= 0) continue;
+                Tank? tank = enemies[i]?.GetComponent<Tank>();
+                if (!tank.Exists() || tank.HP <= 0 || tank.GetComponent<TankAI>() is null) continue;
                 float d = Vector3.DistanceSquared(tank.Transform.Position, player.Transform.Position);
                 if (d < bestDistance) { bestDistance = d; best = tank; }
             }
@@ -85,7 +89,8 @@ internal sealed class FightPilot(ScriptedInput sticks)
 
         if (clock >= _nextRepath)
         {
-            NavigationGrid? grid = runtime.Scenes.FindObjectOfType<NavigationSurface>()?.Grid;
+            if (!_ground.Exists()) _ground = runtime.Scenes.FindObjectOfType<NavigationSurface>();
+            NavigationGrid? grid = _ground?.Grid;
             _path.Clear();
             if (grid is null || !grid.TryFindPath(position, _target!.Transform.Position, _path)) _path.Add(_target!.Transform.Position);
             _nextRepath = clock + RepathSeconds;

@@ -1,3 +1,4 @@
+using Steelfire.Content.Scenes.Menu;
 using Steelfire.Content.Tanks;
 using Steelfire.Engine;
 using Steelfire.Engine.Core;
@@ -11,7 +12,7 @@ namespace Steelfire.Desktop.Autopilot;
 /// <summary>
 /// Goes through the main menu as a player would: into the garage, buys a tank it can afford, settles on the
 /// dearest tank it owns, buys the cheapest upgrade the cash allows, then on to the level selection and into the
-/// highest unlocked mission. Messages are acknowledged, the exit question is answered no, the armoury is left.
+/// highest unlocked mission. Messages are acknowledged, the consent question is answered yes, the exit question no, the armoury is left.
 /// </summary>
 internal sealed class MenuPilot
 {
@@ -24,6 +25,12 @@ internal sealed class MenuPilot
         if (DialogProtocol.IsOpen(_menu.messagePanel)) return ScreenPilot.ButtonIn(_menu.messagePanel, "OK");
         if (DialogProtocol.IsOpen(_menu.exitPanel)) return ScreenPilot.ButtonIn(_menu.exitPanel, "No");
         if (DialogProtocol.IsOpen(_menu.settingPanel)) return ScreenPilot.ButtonIn(_menu.settingPanel, "Close");
+        // The consent question of a first start: yes, then the box ticked and OK.
+        if (_menu.privacyPolicySettingDialogue is { ActiveInHierarchy: true } privacy) return ScreenPilot.ButtonIn(privacy, "Yes");
+        if (_menu.GDPRSettingDialogue is { ActiveInHierarchy: true } consent)
+            return ScreenPilot.ButtonIn(consent, "OK") ?? ScreenPilot.ButtonIn(consent, "Agree Box");
+        if (runtime.Scenes.FindObjectOfType<PurchaseConfirm>() is { Dialog: { } question } && DialogProtocol.IsOpen(question))
+            return ScreenPilot.ButtonIn(question, PurchaseConfirm.ConfirmCaption);
         GameObject? screen = _menu.anim.Exists() ? _menu.anim.GameObject : null;
         if (screen is null) return null;
         if (screen == _menu.mainMenuBg) return ScreenPilot.ButtonIn(screen, "Play");

@@ -1,5 +1,6 @@
 using Steelfire.Engine;
 using Steelfire.Engine.Core;
+using Steelfire.Engine.Scenes;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Mission;
 using Steelfire.Platform.Ads;
@@ -16,6 +17,8 @@ internal sealed class ScreenPilot(bool playOn)
 {
     private readonly bool _playOn = playOn;
     private readonly MenuPilot _menu = new();
+    private readonly SceneComponent<GameUIController> _dialogs = new();
+    private readonly SceneComponent<LevelController> _level = new();
     private GameUIController? _mission;
     private int _intros;
     private bool _skipIntro;
@@ -25,20 +28,20 @@ internal sealed class ScreenPilot(bool playOn)
         // A full-screen ad holds everything else until its close button appears.
         AdOverlay ad = AdNetworks.For(runtime).Overlay;
         if (ad.IsShowing) return ad.CloseButton is { IsInteractable: true } close ? close : null;
-        GameUIController? mission = GameUIController.instance;
+        GameUIController? mission = _dialogs.In(runtime);
         if (!mission.Exists()) return _menu.NextButton(runtime);
-        if (mission != _mission) NoteNewMission(mission);
-        if (_skipIntro && LevelController.instance is { IntroOver: false }) return ButtonIn(mission.skipButton, "Skip");
+        if (mission != _mission) NoteNewMission(mission, runtime);
+        if (_skipIntro && _level.In(runtime) is { IntroOver: false }) return ButtonIn(mission.skipButton, "Skip");
         if (DialogProtocol.IsOpen(mission.rateUsDialogue)) return ButtonIn(mission.rateUsDialogue, "Later");
         if (mission.ReportedStatus is not null) return _playOn && DialogProtocol.IsOpen(mission.missionEndDialogue) ? ButtonIn(mission.missionEndDialogue, "Home") : null;
         return runtime.Time.TimeScale == 0f && DialogProtocol.IsOpen(mission.objectiveDialogue) ? ButtonIn(mission.objectiveDialogue, "OK") : null;
     }
 
     /// <summary>Missions with an intro take turns: watched, skipped, watched...</summary>
-    private void NoteNewMission(GameUIController mission)
+    private void NoteNewMission(GameUIController mission, GameRuntime runtime)
     {
         _mission = mission;
-        bool hasIntro = LevelController.instance is { HasIntro: true };
+        bool hasIntro = _level.In(runtime) is { HasIntro: true };
         if (hasIntro) _intros++;
         _skipIntro = hasIntro && _intros % 2 == 0;
     }

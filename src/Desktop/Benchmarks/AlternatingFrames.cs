@@ -2,7 +2,9 @@ using System.Diagnostics;
 using Raylib_cs;
 using Steelfire.Desktop.CommandLine;
 using Steelfire.Desktop.Hosting;
+using Steelfire.Desktop.Rendering;
 using Steelfire.Engine;
+using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Hosting;
 using Steelfire.Engine.Rendering;
 
@@ -10,25 +12,31 @@ namespace Steelfire.Desktop.Benchmarks;
 
 /// <summary>
 /// Frames of one fight in an open window, alternating between the host's own drawing and the bare draw of the
-/// same meshes, so both see the same scene. Every frame is whole: the game step, the drawing and the swap.
+/// same meshes, so both see the same scene. Every frame is whole: the game step, the drawing and the swap. The bare
+/// frame is the scene renderer's meshes alone: the same culled meshes with the same shader and, where the preset
+/// has them, the same shadow pass, on a plain clear, without the sky, the particles and the 2D overlay.
 /// </summary>
 internal sealed class AlternatingFrames(DesktopHost host, LaunchOptions options, GameRuntime runtime, int measuredPairs) : IDisposable
 {
-    private readonly BareMeshRenderer _bare = new();
+    private readonly SceneRenderer _bare = new(new Logger(new MemoryLogSink()));
     private readonly RenderStats _stats = RenderRegistry.For(runtime).Stats;
     private long _allocatedInRendered;
     private long _renderedDraws;
     private long _bareDraws;
+    private long _shadowDraws;
 
-    public FrameStatistics Rendered { get; } = new(measuredPairs);
+    public FrameStatistics Rendered { get; } = new();
 
-    public FrameStatistics Bare { get; } = new(measuredPairs);
+    public FrameStatistics Bare { get; } = new();
 
     public double AllocatedBytesPerRenderedFrame => PerPair(_allocatedInRendered);
 
     public double RenderedDrawCalls => PerPair(_renderedDraws);
 
     public double BareDrawCalls => PerPair(_bareDraws);
+
+    /// <summary>Casters drawn into the shadow map per frame of our own drawing.</summary>
+    public double ShadowDrawCalls => PerPair(_shadowDraws);
 
     /// <summary>Whether the last frame of our own drawing had its shadow pass.</summary>
     public bool ShadowsDrawn => _stats.ShadowsDrawn;
@@ -51,6 +59,7 @@ internal sealed class AlternatingFrames(DesktopHost host, LaunchOptions options,
             _allocatedInRendered += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             Rendered.Record(rendered);
             _renderedDraws += _stats.DrawCalls;
+            _shadowDraws += _stats.ShadowDrawCalls;
             Bare.Record(BareFrame(out int draws));
             _bareDraws += draws;
         }
@@ -63,7 +72,8 @@ internal sealed class AlternatingFrames(DesktopHost host, LaunchOptions options,
         long start = Stopwatch.GetTimestamp();
         runtime.RunFrame(BenchmarkMission.FrameTime);
         Raylib.BeginDrawing();
-        draws = _bare.Draw(runtime);
+        _bare.DrawMeshesOnly(runtime);
+        draws = _stats.DrawCalls;
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start);
     }

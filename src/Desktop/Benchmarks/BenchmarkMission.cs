@@ -3,6 +3,7 @@ using Steelfire.Content.Scenes;
 using Steelfire.Desktop.CommandLine;
 using Steelfire.Desktop.Reporting;
 using Steelfire.Engine;
+using Steelfire.Engine.Core;
 using Steelfire.Engine.Diagnostics;
 using Steelfire.Game.Mission;
 using Steelfire.Game.State;
@@ -11,8 +12,9 @@ using Steelfire.Game.Tank;
 namespace Steelfire.Desktop.Benchmarks;
 
 /// <summary>
-/// The mission the benchmarks measure: the autopilot plays the last level, whose fourteen enemies keep a fight
-/// going for well over two minutes, at a chosen quality preset and number of enemies in the field.
+/// The fights the benchmarks measure, played by the autopilot: a level's mission (by default the last level, whose
+/// fourteen enemies keep a fight going for well over two minutes) at a chosen quality preset and number of enemies
+/// in the field, or the proving ground, which keeps every enemy asked for in the field.
 /// </summary>
 public static class BenchmarkMission
 {
@@ -21,23 +23,29 @@ public static class BenchmarkMission
 
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>The mission brings one enemy in every three seconds: by then the field has filled.</summary>
+    /// <summary>The mission brings one enemy in every three seconds: by then the field has filled, if it ever does.</summary>
     public const int FillFrames = 1800;
 
+    /// <summary>The longest an opening scene may take before the fight is measured anyway.</summary>
+    private const int LongestIntroFrames = 60 * 90;
+
     /// <summary>A fresh mission on its first frame, the objective dialog still up; the autopilot will click it away.</summary>
-    public static GameRuntime Start(int enemies, int quality)
+    public static GameRuntime Start(int enemies, int quality, int level = Level) =>
+        Launch(SceneNames.GamePlay, enemies, quality, level);
+
+    /// <summary>The proving ground on its first frame; it brings a new enemy in every second and a half up to <paramref name="enemies"/>.</summary>
+    public static GameRuntime StartProvingGround(int enemies) => Launch(SceneNames.ProvingGround, enemies, quality: 0, Level);
+
+    /// <summary>
+    /// Runs a fresh mission through its opening scene, if it has one, and then until the field has filled: as many
+    /// enemies as asked for, or as the level fields at most (a short level never fields more than its total).
+    /// </summary>
+    public static void Fill(GameRuntime runtime, int enemies)
     {
-        GameLauncher.ResetClassWideState(new LaunchOptions { Level = Level });
-        var autopilot = new Autopilot.Autopilot();
-        var runtime = new GameRuntime(new RuntimeOptions { Seed = 1, Input = autopilot, Log = new Logger(new MemoryLogSink()) });
-        autopilot.Attach(runtime);
-        runtime.Audio.MasterVolume = 0f;
-        // Chosen the way the settings panel stores it, so the mission sets up its sun as a player's would.
-        runtime.Preferences.SetInt(Constants.GameQuality, quality);
-        StoredSettings.Apply(runtime);
-        GameContent.RegisterScenes(runtime.Scenes, new ContentOptions { Enemies = enemies });
-        runtime.Scenes.LoadImmediately(SceneNames.GamePlay);
-        return runtime;
+        for (int i = 0; i < LongestIntroFrames && LevelController.instance.Exists() && !LevelController.instance.IntroOver; i++) runtime.RunFrame(FrameTime);
+        // The level's total is known by the time the first enemy comes in.
+        for (int i = 0; i < FillFrames && EnemiesInField(runtime) < Math.Min(enemies, Math.Max(1, Constants.totalEnemies)); i++)
+            runtime.RunFrame(FrameTime);
     }
 
     public static int EnemiesInField(GameRuntime runtime)
@@ -50,4 +58,19 @@ public static class BenchmarkMission
 
     /// <summary>"won", "lost" or <see cref="MissionReport.Running"/>, as the run report writes it.</summary>
     public static string Outcome(GameRuntime runtime) => MissionReport.Of(runtime)["result"]!.GetValue<string>();
+
+    private static GameRuntime Launch(string scene, int enemies, int quality, int level)
+    {
+        GameLauncher.ResetClassWideState(new LaunchOptions { Level = level });
+        var autopilot = new Autopilot.Autopilot();
+        var runtime = new GameRuntime(new RuntimeOptions { Seed = 1, Input = autopilot, Log = new Logger(new MemoryLogSink()) });
+        autopilot.Attach(runtime);
+        runtime.Audio.MasterVolume = 0f;
+        // Chosen the way the settings panel stores it, so the mission sets up its sun as a player's would.
+        runtime.Preferences.SetInt(Constants.GameQuality, quality);
+        StoredSettings.Apply(runtime);
+        GameContent.RegisterScenes(runtime.Scenes, new ContentOptions { Enemies = enemies });
+        runtime.Scenes.LoadImmediately(scene);
+        return runtime;
+    }
 }

@@ -3,16 +3,18 @@ using Steelfire.Engine.Hosting;
 namespace Steelfire.Desktop.Benchmarks;
 
 /// <summary>
-/// What one quality preset measured over one fight: whole frames drawn by the game's renderers and, alternating with
-/// them, whole frames with the bare draw of the same meshes; each frame includes its game step and the swap.
+/// What one case (level, quality preset, window size) measured over one fight: whole frames drawn by the game's
+/// renderers and, alternating with them, whole frames with the bare draw of the same meshes; each frame includes its
+/// game step and the swap.
 /// </summary>
 public sealed record RenderedQualityFigures(
-    int Quality,
+    RenderedCase Case,
     FrameStatistics Rendered,
     FrameStatistics Bare,
     double AllocatedBytesPerRenderedFrame,
     double RenderedDrawCalls,
     double BareDrawCalls,
+    double ShadowDrawCalls,
     bool ShadowsDrawn,
     int EnemiesAtStart,
     int EnemiesAtEnd,

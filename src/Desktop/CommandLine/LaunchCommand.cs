@@ -1,4 +1,8 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using System.Reflection;
+using Steelfire.Engine.Diagnostics;
 
 namespace Steelfire.Desktop.CommandLine;
 
@@ -11,35 +15,39 @@ public sealed class LaunchCommand
     public const int UsageErrorExitCode = 2;
 
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window on a fixed clock (tests, benchmarks, bots)." };
-    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames." };
-    private readonly Option<float?> _fixedDt = new("--fixed-dt") { Description = "Use this frame time in seconds for every frame (0 < s <= 1)." };
-    private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random source, for repeatable runs." };
-    private readonly Option<string?> _prefs = new("--prefs") { Description = "Preferences file to use instead of the one in the user's data folder." };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames (default: no limit)." };
+    private readonly Option<float?> _fixedDt = new("--fixed-dt") { Description = "Use this frame time in seconds for every frame, above 0 and at most 1 (default: the measured time in a window, 1/60 headless)." };
+    private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random source, for repeatable runs (default: a new one every run)." };
+    private readonly Option<string?> _prefs = new("--prefs");
     private readonly Option<string?> _scene = new("--scene") { Description = "Scene to start in." };
-    private readonly Option<int?> _level = new("--level") { Description = "Level index to play, 0 to 9." };
-    private readonly Option<int?> _tank = new("--tank") { Description = "Tank index to play, 0 to 2." };
-    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Save a PNG of the last frame to this path." };
-    private readonly Option<int> _width = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
-    private readonly Option<int> _height = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+    private readonly Option<int?> _level = new("--level") { Description = "Level index to play, 0 to 9 (default: 3 until the menus choose)." };
+    private readonly Option<int?> _tank = new("--tank") { Description = "Tank index to play, 0 to 2 (default: 2 until the garage chooses)." };
+    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Save a PNG of the last frame to this path, however the run ends; exit status 3 when it cannot (window only)." };
+    private readonly Option<int> _width = new("--width") { Description = "Window width in pixels, 320 to 7680.", DefaultValueFactory = _ => 1280 };
+    private readonly Option<int> _height = new("--height") { Description = "Window height in pixels, 240 to 4320.", DefaultValueFactory = _ => 720 };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in full screen." };
     private readonly Option<bool> _mute = new("--mute") { Description = "No sound." };
-    private readonly Option<string?> _report = new("--report") { Description = "Write a JSON summary of the run to this path at exit." };
+    private readonly Option<string?> _report = new("--report") { Description = "Write a JSON summary of the run to this path at exit; exit status 5 when it cannot." };
     private readonly Option<bool> _autopilot = new("--autopilot") { Description = "A bot plays the player's tank (demos, tests, benchmarks)." };
     private readonly Option<bool> _touch = new("--touch") { Description = "Show the on-screen sticks and buttons and play with them." };
-    private readonly Option<int?> _missions = new("--missions") { Description = "Quit after N missions have ended (won or lost)." };
-    private readonly Option<float?> _adsFill = new("--ads-fill") { Description = "Share of ad requests every network fills, 0 to 1." };
-    private readonly Option<float?> _adsLatency = new("--ads-latency") { Description = "Seconds every ad network takes to answer a request, 0 to 60." };
-    private readonly Option<float?> _adsFail = new("--ads-fail") { Description = "Share of ad requests that fail with an error, 0 to 1." };
+    private readonly Option<int?> _missions = new("--missions") { Description = "Quit after N missions have ended, won or lost (default: no limit; the bot stops on its first result)." };
+    private readonly Option<float?> _adsFill = new("--ads-fill") { Description = "Share of ad requests every network fills, 0 to 1 (default: from ads.json, else each network's own)." };
+    private readonly Option<float?> _adsLatency = new("--ads-latency") { Description = "Seconds every ad network takes to answer a request, 0 to 60 (default: from ads.json, else each network's own)." };
+    private readonly Option<float?> _adsFail = new("--ads-fail") { Description = "Share of ad requests that fail with an error, 0 to 1 (default: from ads.json, else each network's own)." };
     private readonly Option<bool> _noAds = new("--no-ads") { Description = "Switch every ad network off." };
+    private readonly Option<bool> _verbose = new("--verbose") { Description = "Print every log line on the console, not only warnings and errors." };
+    private readonly Option<int?> _enemies = new("--enemies") { Description = "Enemy tanks in the field at once (benchmarks), 0 to 100 (default: the level's own)." };
     private readonly Option<string?> _record = new("--record") { Description = "Also write the mission's recording to this file." };
     private readonly Option<string?> _replay = new("--replay") { Description = "Play back a recorded mission (in the window, or with --headless)." };
     private readonly Option<float?> _replaySpeed = new("--replay-speed") { Description = "Speed a playback in the window starts at: 0.25, 0.5, 1, 2 or 4." };
-    private readonly Option<int?> _enemies = new("--enemies") { Description = "Enemy tanks in the field at once (benchmarks), 0 to 100." };
     private readonly RootCommand _root;
+    private readonly VersionOption _version;
 
     public LaunchCommand(IReadOnlyCollection<string> sceneNames)
     {
         SceneNames = sceneNames;
+        _scene.Description = $"Scene to start in: {string.Join(", ", sceneNames)} (default: {sceneNames.FirstOrDefault()}).";
+        _prefs.Description = $"Preferences file to use instead of the one in the user's data folder (default: {UserFolders.DefaultPreferencesPath}).";
         Check(_frames, v => v is < 1 ? "--frames must be at least 1." : null);
         Check(_fixedDt, v => v is not null && !(v > 0f && v <= 1f) ? "--fixed-dt must be above 0 and at most 1 second." : null);
         Check(_level, v => v is < 0 or > 9 ? "--level must be from 0 to 9." : null);
@@ -60,8 +68,10 @@ public sealed class LaunchCommand
         {
             _headless, _frames, _fixedDt, _seed, _prefs, _scene, _level, _tank, _screenshot,
             _width, _height, _fullscreen, _mute, _report, _autopilot, _touch, _enemies, _missions,
-            _adsFill, _adsLatency, _adsFail, _noAds, _record, _replay, _replaySpeed,
+            _adsFill, _adsLatency, _adsFail, _noAds, _verbose, _record, _replay, _replaySpeed,
         };
+        _version = _root.Options.OfType<VersionOption>().Single();
+        foreach (Option option in _root.Options) ReadValuesInWords(option);
         // A playback starts from what the recording holds; flags that would start it otherwise are refused.
         _root.Validators.Add(result =>
         {
@@ -73,13 +83,25 @@ public sealed class LaunchCommand
 
     public IReadOnlyCollection<string> SceneNames { get; }
 
+    /// <summary>The game's version, as --version prints it.</summary>
+    public static string Version =>
+        typeof(LaunchCommand).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
     /// <summary>Parses the arguments; on failure <paramref name="errors"/> says why.</summary>
-    public LaunchOptions? Parse(string[] args, out IReadOnlyList<string> errors, out bool helpRequested)
+    public LaunchOptions? Parse(string[] args, out IReadOnlyList<string> errors, out bool helpRequested) =>
+        Parse(args, out errors, out helpRequested, out _);
+
+    /// <summary>
+    /// Parses the arguments; on failure <paramref name="errors"/> says why. A request for the usage or the version
+    /// gives no options: the caller prints what was asked for and exits.
+    /// </summary>
+    public LaunchOptions? Parse(string[] args, out IReadOnlyList<string> errors, out bool helpRequested, out bool versionRequested)
     {
         helpRequested = args.Any(static a => a is "--help" or "-h" or "-?");
         ParseResult result = _root.Parse(args);
         errors = [.. result.Errors.Select(static e => e.Message)];
-        if (errors.Count > 0 || helpRequested) return null;
+        versionRequested = errors.Count == 0 && result.Action == _version.Action;
+        if (errors.Count > 0 || helpRequested || versionRequested) return null;
         return new LaunchOptions
         {
             Headless = result.GetValue(_headless),
@@ -104,6 +126,7 @@ public sealed class LaunchCommand
             AdsLatency = result.GetValue(_adsLatency),
             AdsFail = result.GetValue(_adsFail),
             NoAds = result.GetValue(_noAds),
+            Verbose = result.GetValue(_verbose),
             RecordPath = result.GetValue(_record),
             ReplayPath = result.GetValue(_replay),
             ReplaySpeed = result.GetValue(_replaySpeed),
@@ -113,6 +136,36 @@ public sealed class LaunchCommand
     /// <summary>Writes the usage text.</summary>
     public void WriteUsage(TextWriter writer) =>
         _root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer, Error = writer });
+
+    /// <summary>
+    /// Reads the values of numbers itself, so that a value that is not one is told in words ("--frames
+    /// needs a whole number, not 'ten'") instead of the parser's type names; NaN and infinities are no numbers here.
+    /// </summary>
+    private static void ReadValuesInWords(Option option)
+    {
+        switch (option)
+        {
+            case Option<int?> whole: whole.CustomParser = r => ReadWhole(r, whole.Name); break;
+            case Option<int> whole: whole.CustomParser = r => ReadWhole(r, whole.Name) ?? 0; break;
+            case Option<float?> number: number.CustomParser = r => ReadNumber(r, number.Name); break;
+        }
+    }
+
+    private static int? ReadWhole(ArgumentResult result, string name)
+    {
+        if (result.Tokens is not [var token]) return null;
+        if (int.TryParse(token.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
+        result.AddError($"{name} needs a whole number, not '{token.Value}'.");
+        return null;
+    }
+
+    private static float? ReadNumber(ArgumentResult result, string name)
+    {
+        if (result.Tokens is not [var token]) return null;
+        if (float.TryParse(token.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)) return value;
+        result.AddError($"{name} needs a number such as 0.5, not '{token.Value}'.");
+        return null;
+    }
 
     /// <summary>Adds a rule on an option's value; values that do not even parse are reported by the parser itself.</summary>
     private static void Check<T>(Option<T> option, Func<T?, string?> rule)

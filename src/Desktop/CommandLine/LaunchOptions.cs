@@ -59,6 +59,8 @@ public sealed record LaunchOptions
     /// <summary>Every ad network switched off.</summary>
     public bool NoAds { get; init; }
 
+    /// <summary>Every log line on the console; without it the console shows warnings and errors, the log file everything.</summary>
+    public bool Verbose { get; init; }
     /// <summary>Also write each mission's recording to this file (the last mission of the run is what stays there).</summary>
     public string? RecordPath { get; init; }
 

@@ -21,6 +21,7 @@ public sealed partial class DesktopHost
         var freeCamera = new FreeCamera(runtime);
         var clock = Stopwatch.StartNew();
         int limit = options.Frames ?? int.MaxValue;
+        bool pictureFailed = false;
         Raylib.EnableCursor();
         while (!controls.Closed && !Raylib.WindowShouldClose())
         {
@@ -29,10 +30,10 @@ public sealed partial class DesktopHost
             // A paused replay is silent; its sounds start again with the next frame played.
             if (controls.Paused) _audio!.Sync(Silence);
             bool over = player.FramesPlayed >= limit || (player.Finished && options.Frames is not null);
-            DrawPlayback(runtime, player, controls, freeCamera, screenshot: over ? options.ScreenshotPath : null);
+            if (!DrawPlayback(runtime, player, controls, freeCamera, screenshot: over ? options.ScreenshotPath : null)) pictureFailed = true;
             if (over) break;
         }
-        return new RunResult(_requestedScreenshotFailed ? ScreenshotFailedExitCode : 0, clock.Elapsed.TotalSeconds);
+        return new RunResult(pictureFailed ? ScreenshotFailedExitCode : 0, clock.Elapsed.TotalSeconds);
     }
 
     /// <summary>Runs the next recorded frame; its frame time, or null when the recording (or the frame limit) is over.</summary>
@@ -89,7 +90,8 @@ public sealed partial class DesktopHost
             (Raylib.IsKeyDown(positive) ? 1f : 0f) - (Raylib.IsKeyDown(negative) ? 1f : 0f);
     }
 
-    private void DrawPlayback(GameRuntime runtime, ReplayPlayer player, PlaybackControls controls, FreeCamera freeCamera, string? screenshot)
+    /// <summary>False when the picture asked for could not be saved or came out blank.</summary>
+    private bool DrawPlayback(GameRuntime runtime, ReplayPlayer player, PlaybackControls controls, FreeCamera freeCamera, string? screenshot)
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
@@ -102,8 +104,9 @@ public sealed partial class DesktopHost
         controls.Paint(width, height, player);
         _uiRenderer.Draw(controls.DrawList);
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(runtime, ScreenshotFileName());
-        if (screenshot is not null) _requestedScreenshotFailed = !SaveScreenshot(runtime, screenshot);
+        bool saved = screenshot is null || SaveScreenshot(runtime, screenshot);
         Raylib.EndDrawing();
         ApplyTargetFrameRate(PaceFrames ? Math.Max(60, runtime.Application.TargetFrameRate) : 0);
+        return saved;
     }
 }

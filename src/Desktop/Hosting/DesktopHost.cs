@@ -24,7 +24,6 @@ public sealed partial class DesktopHost(Logger log) : IGameHost
     private RaylibAudioBackend? _audio;
     private bool _windowOpen;
     private int _appliedTargetFps = -1;
-    private bool _requestedScreenshotFailed;
 
     /// <summary>Exit status when the picture asked for with --screenshot could not be saved or came out blank.</summary>
     public const int ScreenshotFailedExitCode = 3;
@@ -44,22 +43,18 @@ public sealed partial class DesktopHost(Logger log) : IGameHost
 
     public RunResult Run(GameRuntime runtime, LaunchOptions options, ReplayPlayer? replay = null)
     {
-        if (!Open(options))
-        {
-            log.Error("The window did not open (no display?).");
-            return new RunResult(WindowFailedExitCode, 0);
-        }
+        if (!Open(options)) return new RunResult(WindowFailedExitCode, 0);
         if (replay is not null) return RunPlayback(runtime, options, replay, Statistics);
         runtime.Application.CanWatchReplay = ReplayOfLastMission is not null;
         var clock = Stopwatch.StartNew();
         int limit = options.Frames ?? int.MaxValue;
         while (Statistics.Frames < limit && !runtime.Application.QuitRequested && !Raylib.WindowShouldClose())
         {
-            bool lastFrame = Statistics.Frames + 1 == limit;
-            RunFrame(runtime, options, lastFrame);
+            RunFrame(runtime, options);
             if (runtime.Application.TakeReplayRequest()) WatchReplay(runtime, options);
         }
-        return new RunResult(_requestedScreenshotFailed ? ScreenshotFailedExitCode : 0, clock.Elapsed.TotalSeconds);
+        bool pictureMissing = options.ScreenshotPath is string path && !SaveFinalPicture(runtime, path);
+        return new RunResult(pictureMissing ? ScreenshotFailedExitCode : 0, clock.Elapsed.TotalSeconds);
     }
 
     /// <summary>
@@ -68,21 +63,37 @@ public sealed partial class DesktopHost(Logger log) : IGameHost
     /// </summary>
     public bool Open(LaunchOptions options)
     {
-        Statistics = new FrameStatistics(options.Frames ?? 0);
+        Statistics = new FrameStatistics();
+        if (!HasDisplay(log)) return false;
         OpenWindow(options);
-        if (!_windowOpen) return false;
+        if (!_windowOpen)
+        {
+            log.Error("Cannot open the window: the graphics library could not create it (OpenGL 3.3 is needed).");
+            return false;
+        }
         _sceneRenderer = new SceneRenderer(log);
         _uiRenderer = new UiRenderer();
         _audio = new RaylibAudioBackend(log);
         return true;
     }
 
-    /// <summary>Runs, draws and presents one frame of an opened window; returns the whole frame's cost, the swap included.</summary>
-    public TimeSpan RunOneFrame(GameRuntime runtime, LaunchOptions options)
+    /// <summary>
+    /// Runs, draws and presents one frame of an opened window, saving a picture of it when a path is given;
+    /// returns the whole frame's cost, the swap included.
+    /// </summary>
+    public TimeSpan RunOneFrame(GameRuntime runtime, LaunchOptions options, string? screenshotPath = null)
     {
         long start = Stopwatch.GetTimestamp();
-        RunFrame(runtime, options, lastFrame: false);
+        RunFrame(runtime, options, screenshotPath);
         return Stopwatch.GetElapsedTime(start);
+    }
+
+    /// <summary>Whether a window can open at all; says why not. Asked before the native window library is touched.</summary>
+    public static bool HasDisplay(Logger log)
+    {
+        if (DisplayCheck.Problem() is not string problem) return true;
+        log.Error($"Cannot open the window: {problem}");
+        return false;
     }
 
     public void Dispose()
@@ -108,7 +119,8 @@ public sealed partial class DesktopHost(Logger log) : IGameHost
         if (options.Fullscreen) Raylib.ToggleFullscreen();
     }
 
-    private void RunFrame(GameRuntime runtime, LaunchOptions options, bool lastFrame)
+    /// <summary>False when the picture asked for could not be saved or came out blank.</summary>
+    private bool RunFrame(GameRuntime runtime, LaunchOptions options, string? screenshotPath = null)
     {
         float dt = options.FixedDeltaTime ?? Raylib.GetFrameTime();
         long start = Stopwatch.GetTimestamp();
@@ -118,14 +130,34 @@ public sealed partial class DesktopHost(Logger log) : IGameHost
         runtime.RunFrame(dt);
         _audio!.Sync(runtime.Audio);
 
+        DrawPicture(runtime);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(runtime, ScreenshotFileName());
+        bool saved = screenshotPath is null || SaveScreenshot(runtime, screenshotPath);
+        Raylib.EndDrawing();
+        // After the swap (and any pacing wait), so that the frames' costs add up to the wall-clock time.
+        Statistics.Record(Stopwatch.GetElapsedTime(start));
+        ApplyTargetFrameRate(PaceFrames ? runtime.Application.TargetFrameRate : 0);
+        return saved;
+    }
+
+    /// <summary>Begins the frame's drawing and draws the scene with the UI on top; the caller ends it.</summary>
+    private void DrawPicture(GameRuntime runtime)
+    {
         Raylib.BeginDrawing();
         _sceneRenderer!.Draw(runtime);
         _uiRenderer!.Draw(runtime.Ui.DrawList);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(runtime, ScreenshotFileName());
-        if (lastFrame && options.ScreenshotPath is not null) _requestedScreenshotFailed = !SaveScreenshot(runtime, options.ScreenshotPath);
-        Statistics.Record(Stopwatch.GetElapsedTime(start));
+    }
+
+    /// <summary>
+    /// The picture asked for on the command line shows the game as the run left it, whatever ended the run (the frame
+    /// limit, the missions, the game quitting, the window closing): the last state is drawn once more and saved.
+    /// </summary>
+    private bool SaveFinalPicture(GameRuntime runtime, string path)
+    {
+        DrawPicture(runtime);
+        bool saved = SaveScreenshot(runtime, path);
         Raylib.EndDrawing();
-        ApplyTargetFrameRate(PaceFrames ? runtime.Application.TargetFrameRate : 0);
+        return saved;
     }
 
     /// <summary>Saves the frame; false when it could not be saved or shows nothing but one colour.</summary>

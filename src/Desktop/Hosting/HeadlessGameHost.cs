@@ -20,8 +20,7 @@ public sealed class HeadlessGameHost : IGameHost
 
     public RunResult Run(GameRuntime runtime, LaunchOptions options, ReplayPlayer? replay = null)
     {
-        if (options.ScreenshotPath is not null) runtime.Log.Warning("--screenshot needs a window; none is taken in a headless run.");
-        _host = new HeadlessHost(runtime, options.FixedDeltaTime ?? DefaultDeltaTime, options.Frames ?? 0);
+        _host = new HeadlessHost(runtime, options.FixedDeltaTime ?? DefaultDeltaTime);
         var clock = Stopwatch.StartNew();
         int limit = options.Frames ?? int.MaxValue;
         if (replay is not null)
@@ -32,7 +31,9 @@ public sealed class HeadlessGameHost : IGameHost
         {
             while (_host.Statistics.Frames < limit && !runtime.Application.QuitRequested) _host.Step();
         }
-        return new RunResult(0, clock.Elapsed.TotalSeconds);
+        if (options.ScreenshotPath is null) return new RunResult(0, clock.Elapsed.TotalSeconds);
+        runtime.Log.Error($"No screenshot saved to {options.ScreenshotPath}: a headless run draws no picture; --screenshot needs a window.");
+        return new RunResult(DesktopHost.ScreenshotFailedExitCode, clock.Elapsed.TotalSeconds);
     }
 
     public void Dispose() { }

@@ -20,11 +20,11 @@ public static class SystemBrowser
         try
         {
             using Process? opened = Process.Start(start);
-            log.Info($"Opened {uri.AbsoluteUri}");
+            log.Info("Opened a link in the browser.");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            log.Info($"No browser could be started ({e.Message}); the link is {uri.AbsoluteUri}");
+            log.Info($"No browser could be started ({e.Message}); the link was not opened.");
         }
     }
 }

@@ -12,6 +12,7 @@ public sealed class RaylibInputSource : IInputSource
     private const int Gamepad = 0;
 
     private static readonly Key[] Keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
+    private static readonly Dictionary<KeyboardKey, Key> FromRaylib = Keys.Where(k => RaylibKeyMap.ToRaylib(k) != KeyboardKey.Null).ToDictionary(RaylibKeyMap.ToRaylib);
     private static readonly EngineGamepadButton[] Buttons = Enum.GetValues<EngineGamepadButton>();
     private static readonly EngineGamepadAxis[] Axes = Enum.GetValues<EngineGamepadAxis>();
 
@@ -29,11 +30,17 @@ public sealed class RaylibInputSource : IInputSource
         else Raylib.EnableCursor();
     }
 
+    /// <summary>
+    /// The keys held now, and those pressed since the last poll even if already let go: a tap shorter than a frame
+    /// (Escape on a slow frame) still counts as a press.
+    /// </summary>
     private static void PollKeyboard(InputState state)
     {
         state.KeysHeld.Clear();
         foreach (Key key in Keys)
             if (Raylib.IsKeyDown(RaylibKeyMap.ToRaylib(key))) state.KeysHeld.Add(key);
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+            if (FromRaylib.TryGetValue((KeyboardKey)pressed, out Key key)) state.KeysHeld.Add(key);
     }
 
     private static void PollPointer(InputState state)

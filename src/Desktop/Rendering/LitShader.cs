@@ -87,7 +87,7 @@ internal sealed class LitShader : IDisposable
         in float fragFacing;
         in float fragFog;
         uniform vec4 colDiffuse;
-        uniform sampler2D texture1;
+        uniform sampler2DShadow texture1;
         uniform vec3 fogColor;
         uniform float shadowStrength;
         uniform float shadowTexel;
@@ -116,25 +116,16 @@ internal sealed class LitShader : IDisposable
         {
             vec3 p = fragShadowPosition.xyz / fragShadowPosition.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 0.0;
-            float bias = 0.0002 + 0.0006 * (1.0 - facing);
-            // A 2 × 2 texel box of bilinearly weighted comparisons (nine taps): soft edges without texel steps.
-            vec2 texel = p.xy / shadowTexel;
-            vec2 base = floor(texel);
-            vec2 f = texel - base;
-            float shadowed = 0.0;
-            for (int y = -1; y <= 1; y++)
-            {
-                float wy = y == -1 ? 1.0 - f.y : (y == 1 ? f.y : 1.0);
-                for (int x = -1; x <= 1; x++)
-                {
-                    float wx = x == -1 ? 1.0 - f.x : (x == 1 ? f.x : 1.0);
-                    float depth = texture(texture1, (base + vec2(x, y) + 0.5) * shadowTexel).r;
-                    shadowed += wx * wy * (p.z - bias > depth ? 1.0 : 0.0);
-                }
-            }
+            float reference = p.z - (0.0002 + 0.0006 * (1.0 - facing));
+            // Four compared, bilinearly filtered lookups half a texel apart: a 2 × 2 texel box, soft without texel steps.
+            float h = shadowTexel * 0.5;
+            float lit = texture(texture1, vec3(p.xy + vec2(-h, -h), reference))
+                      + texture(texture1, vec3(p.xy + vec2(h, -h), reference))
+                      + texture(texture1, vec3(p.xy + vec2(-h, h), reference))
+                      + texture(texture1, vec3(p.xy + vec2(h, h), reference));
             // Fade out towards the edge of the shadowed square instead of ending in a hard line.
             float edge = min(min(p.x, 1.0 - p.x), min(p.y, 1.0 - p.y));
-            return shadowed / 4.0 * smoothstep(0.0, 0.1, edge);
+            return (1.0 - lit / 4.0) * smoothstep(0.0, 0.1, edge);
         }
 
         void main()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Steelfire.Engine;
 using Steelfire.Engine.Diagnostics;
+using Bounds = Steelfire.Engine.Mathematics.Bounds;
 using Steelfire.Engine.Physics;
 using Steelfire.Engine.Rendering;
 using EngineCamera = Steelfire.Engine.Rendering.Camera;
@@ -11,8 +12,8 @@ namespace Steelfire.Desktop.Rendering;
 
 /// <summary>
 /// Draws a runtime's scene from its main camera into the current frame: sky, the sun's shadow map when the light
-/// and the quality preset allow it, the lit meshes (culled by their bounds), then the particles. The host calls
-/// it between BeginDrawing and EndDrawing, before the 2D overlay. Needs the window to exist.
+/// and the quality preset allow it, the lit meshes (culled by their bounds, far ground at its coarser build), then
+/// the particles. The host calls it between BeginDrawing and EndDrawing, before the 2D overlay. Needs the window.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -23,6 +24,9 @@ public sealed class SceneRenderer : IDisposable
     internal const int CullBack = 1;
     private const int SweepEveryFrames = 120;
 
+    /// <summary>Casters whose box is smaller than this every way throw shadows too small to see in the map.</summary>
+    private const float SmallestCaster = 0.5f;
+
     /// <summary>Only opens 3D mode; the engine camera's own matrices replace what it sets.</summary>
     internal static readonly Camera3D Placeholder = new(new Vector3(0f, 0f, -1f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
@@ -30,7 +34,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShadowMap _shadowMap;
     private readonly ParticleRenderer _particles = new();
     private readonly GpuMeshCache _meshes = new();
-    private readonly List<MeshRenderer> _seeThrough = [];
+    private readonly List<SeeThrough> _seeThrough = [];
     private readonly SceneEnvironment _defaultEnvironment = new();
     private long _frame;
     private PhysicsWorld? _physics;
@@ -43,8 +47,16 @@ public sealed class SceneRenderer : IDisposable
         _shadowMap = new ShadowMap(log);
     }
 
-    /// <summary>Draws the scene through its main camera, or through <paramref name="viewer"/> when one is given.</summary>
-    public void Draw(GameRuntime runtime, EngineCamera? viewer = null)
+    /// <summary>The whole scene (sky, shadows, meshes and particles) through its main camera, or through <paramref name="viewer"/> when one is given.</summary>
+    public void Draw(GameRuntime runtime, EngineCamera? viewer = null) => Draw(runtime, viewer, dressed: true);
+
+    /// <summary>
+    /// The same meshes, culled, lit and shadowed the same way, on a plain clear without sky or particles: the
+    /// yardstick the benchmarks hold the whole frame against.
+    /// </summary>
+    public void DrawMeshesOnly(GameRuntime runtime) => Draw(runtime, null, dressed: false);
+
+    private void Draw(GameRuntime runtime, EngineCamera? viewer, bool dressed)
     {
         _frame++;
         _physics = runtime.GetSystem<PhysicsWorld>();
@@ -63,8 +75,8 @@ public sealed class SceneRenderer : IDisposable
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix(width / (float)Math.Max(1, height));
 
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor));
-        SkyPainter.Draw(camera, environment, width, height);
+        if (dressed) SkyPainter.Draw(camera, environment, width, height);
+        else Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor));
         Raylib.BeginMode3D(Placeholder);
         ShadowPass shadows = DrawShadowMap(registry, camera, light, runtime, width, height);
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
@@ -72,9 +84,9 @@ public sealed class SceneRenderer : IDisposable
         _lit.BeginFrame(camera, environment, light, Light.FindSecond(runtime, light), shadows);
         // Front faces wind clockwise on screen in the engine's left-handed frame, the opposite of the GL default.
         Rlgl.SetCullFace(CullFront);
-        DrawMeshes(registry, Frustum.FromViewProjection(view * projection), stats);
+        DrawMeshes(registry, Frustum.FromViewProjection(view * projection), camera.Transform.Position, shadows, stats);
         Rlgl.SetCullFace(CullBack);
-        stats.Particles = _particles.Draw(registry, camera, environment);
+        if (dressed) stats.Particles = _particles.Draw(registry, camera, environment);
         Raylib.EndMode3D();
 
         ReleaseUnusedMeshes(runtime.Scenes.LoadsCompleted);
@@ -104,38 +116,47 @@ public sealed class SceneRenderer : IDisposable
             // A burning-away mesh would cast the shadow of its whole self.
             if (!renderer.CastShadows || renderer.Dissolve > 0f || !IsDrawable(renderer, out EngineMesh? mesh)) continue;
             Matrix4x4 world = DrawMatrix(renderer);
-            if (!casterVolume.Intersects(mesh.Bounds.Transformed(world))) continue;
+            Bounds bounds = mesh.Bounds.Transformed(world);
+            if (IsSmall(bounds) || !casterVolume.Intersects(bounds)) continue;
             _shadowMap.Draw(_meshes.Get(mesh, _frame), world);
             stats.ShadowDrawCalls++;
         }
         _shadowMap.End(width, height);
         stats.ShadowsDrawn = true;
-        return new ShadowPass(true, box, _shadowMap.DepthTexture, light.ShadowCoverage / ShadowMap.Resolution);
+        return new ShadowPass(true, box, _shadowMap.DepthTexture, light.ShadowCoverage / ShadowMap.Resolution, casterVolume);
     }
 
-    private void DrawMeshes(RenderRegistry registry, in Frustum frustum, RenderStats stats)
+    private static bool IsSmall(in Bounds bounds) =>
+        MathF.Max(bounds.Extents.X, MathF.Max(bounds.Extents.Y, bounds.Extents.Z)) * 2f < SmallestCaster;
+
+    private void DrawMeshes(RenderRegistry registry, in Frustum frustum, Vector3 eye, in ShadowPass shadows, RenderStats stats)
     {
         IReadOnlyList<MeshRenderer> renderers = registry.MeshRenderers;
         _seeThrough.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer renderer = renderers[i];
-            if (!IsDrawable(renderer, out EngineMesh? mesh)) continue;
-            if (!frustum.Intersects(mesh.Bounds.Transformed(DrawMatrix(renderer))))
+            if (!IsDrawable(renderer, out _)) continue;
+            Matrix4x4 world = DrawMatrix(renderer);
+            Bounds bounds = renderer.Mesh!.Bounds.Transformed(world);
+            if (!frustum.Intersects(bounds))
             {
                 stats.Culled++;
                 continue;
             }
-            if (renderer.Color.A < 1f) _seeThrough.Add(renderer);
-            else DrawLit(renderer, mesh, stats);
+            EngineMesh mesh = renderer.MeshSeenFrom(eye, bounds)!;
+            // Only what the shadow map covers needs the per-pixel build to look the shadows up.
+            bool shadowed = renderer.ReceiveShadows && shadows.Active && shadows.Volume.Intersects(bounds);
+            if (renderer.Color.A < 1f) _seeThrough.Add(new SeeThrough(renderer, mesh, world, shadowed));
+            else DrawLit(renderer, mesh, world, shadowed, stats);
         }
         // See-through meshes go last so that what is behind them is already there to blend with.
-        foreach (MeshRenderer renderer in _seeThrough) DrawLit(renderer, renderer.Mesh!, stats);
+        foreach (SeeThrough s in _seeThrough) DrawLit(s.Renderer, s.Mesh, s.World, s.Shadowed, stats);
     }
 
-    private void DrawLit(MeshRenderer renderer, EngineMesh mesh, RenderStats stats)
+    private void DrawLit(MeshRenderer renderer, EngineMesh mesh, in Matrix4x4 world, bool shadowed, RenderStats stats)
     {
-        _lit.Draw(_meshes.Get(mesh, _frame), DrawMatrix(renderer), RaylibConvert.ToRaylib(renderer.Color), renderer.ReceiveShadows, renderer.Dissolve);
+        _lit.Draw(_meshes.Get(mesh, _frame), world, RaylibConvert.ToRaylib(renderer.Color), shadowed, renderer.Dissolve);
         stats.DrawCalls++;
         stats.Triangles += mesh.TriangleCount;
     }
@@ -165,4 +186,6 @@ public sealed class SceneRenderer : IDisposable
             _meshes.UnloadDrawnBefore(_frame - UnusedMeshFrames);
         }
     }
+
+    private readonly record struct SeeThrough(MeshRenderer Renderer, EngineMesh Mesh, Matrix4x4 World, bool Shadowed);
 }

@@ -5,10 +5,13 @@ using Steelfire.Engine.Rendering;
 
 namespace Steelfire.Desktop.Rendering;
 
-/// <summary>A depth-only render target the sun draws the shadow casters into before the camera's pass.</summary>
+/// <summary>
+/// A depth-only render target the sun draws the shadow casters into before the camera's pass. It is sampled with
+/// the card's own depth comparison and bilinear filter, so one lookup gives a softened 2 × 2 texel answer.
+/// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Resolution = 2048;
+    public const int Resolution = 1024;
 
     private const string VertexSource = """
         #version 330
@@ -35,6 +38,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(_framebuffer, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         IsReady = Rlgl.FramebufferComplete(_framebuffer);
         Rlgl.DisableFramebuffer();
+        IsReady &= DepthComparison.Enable(depthId);
         _depth = new Texture2D { Id = depthId, Width = Resolution, Height = Resolution, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);

@@ -9,21 +9,27 @@ namespace Steelfire.Desktop.Rendering;
 
 /// <summary>
 /// Paints the sky behind the scene: a gradient from the horizon colour up to the top colour by how high each
-/// screen row looks, and the fog colour below the horizon.
+/// screen row looks, and the fog colour below the horizon, where the ground covers most of it anyway.
 /// </summary>
 internal static class SkyPainter
 {
     private const int Bands = 8;
     private const float FullSkyElevation = 55f * Rotation.Deg2Rad;
 
+    /// <summary>Clears the frame to the colour below the horizon, then paints the gradient above it, opaque.</summary>
     public static void Draw(EngineCamera camera, SceneEnvironment environment, int width, int height)
     {
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(environment.Fog ? environment.FogColor : environment.SkyHorizonColor));
         Quaternion rotation = camera.Transform.Rotation;
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
         float tanHalf = MathF.Tan(camera.FieldOfView * Rotation.Deg2Rad * 0.5f);
         float skyEnd = Math.Clamp(HorizonRow(forward, up, tanHalf, height), 0f, height);
+        if (skyEnd < 1f) return;
 
+        // The bands are opaque: blending them would only make the rasteriser read back what the clear just wrote.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         for (int band = 0; band < Bands; band++)
         {
             int top = (int)MathF.Round(skyEnd * band / Bands);
@@ -33,12 +39,8 @@ internal static class SkyPainter
             EngineColor lower = SkyColor(environment, Elevation(forward, up, tanHalf, bottom, height));
             Raylib.DrawRectangleGradientV(0, top, width, bottom - top, RaylibConvert.ToRaylib(upper), RaylibConvert.ToRaylib(lower));
         }
-        int ground = (int)MathF.Round(skyEnd);
-        if (ground < height)
-        {
-            EngineColor below = environment.Fog ? environment.FogColor : environment.SkyHorizonColor;
-            Raylib.DrawRectangle(0, ground, width, height - ground, RaylibConvert.ToRaylib(below));
-        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private static EngineColor SkyColor(SceneEnvironment environment, float elevation)

@@ -1,111 +1,46 @@
 using Raylib_cs;
+using Steelfire.Engine.Text;
 
 namespace Steelfire.Desktop.Rendering;
 
 /// <summary>
-/// Raylib's built-in pixel font, enlarged four times with the Scale2x rule (twice) so that diagonals come out
-/// smooth instead of stepped, then mipmapped: text reads cleanly at any size instead of in blocky pixels.
+/// The game's typeface as glyph atlases, one per cut and pixel size, each rasterised at the size it is drawn at so
+/// that text stays crisp from the smallest caption to the largest title. Sizes are rounded to whole pixels (to
+/// steps of four above 48), and an atlas is made the first time its size is asked for.
 /// </summary>
 internal sealed unsafe class UiFont : IDisposable
 {
-    private const int Enlargement = 4;
+    private const int FineStepsUpTo = 48;
+    private const int CoarseStep = 4;
+    private const int LargestSize = 256;
 
-    private readonly int _sourceBaseSize;
+    private readonly Dictionary<(FontWeight, int), Font> _atlases = new();
+    private readonly int[] _codepoints = [.. GlyphSet.Codepoints];
 
-    public UiFont()
+    /// <summary>The atlas to draw text of this cut at this pixel size with.</summary>
+    public Font For(FontWeight weight, float fontSize)
     {
-        Font source = Raylib.GetFontDefault();
-        _sourceBaseSize = source.BaseSize;
-        Texture2D texture = EnlargedAtlas(source.Texture);
-        var recs = (Rectangle*)Raylib.MemAlloc((uint)(source.GlyphCount * sizeof(Rectangle)));
-        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(source.GlyphCount * sizeof(GlyphInfo)));
-        for (int i = 0; i < source.GlyphCount; i++)
-        {
-            Rectangle r = source.Recs[i];
-            recs[i] = new Rectangle(r.X * Enlargement, r.Y * Enlargement, r.Width * Enlargement, r.Height * Enlargement);
-            GlyphInfo g = source.Glyphs[i];
-            glyphs[i] = new GlyphInfo
-            {
-                Value = g.Value,
-                OffsetX = g.OffsetX * Enlargement,
-                OffsetY = g.OffsetY * Enlargement,
-                AdvanceX = g.AdvanceX * Enlargement,
-            };
-        }
-        Font = new Font
-        {
-            BaseSize = source.BaseSize * Enlargement,
-            GlyphCount = source.GlyphCount,
-            GlyphPadding = source.GlyphPadding * Enlargement,
-            Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
-        };
+        int size = AtlasSize(fontSize);
+        if (_atlases.TryGetValue((weight, size), out Font font)) return font;
+        byte[] file = Typeface.Of(weight).FileData;
+        fixed (byte* data = file)
+        fixed (int* codepoints = _codepoints)
+        fixed (byte* type = ".ttf\0"u8)
+            font = Raylib.LoadFontFromMemory((sbyte*)type, data, file.Length, size, codepoints, _codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _atlases[(weight, size)] = font;
+        return font;
     }
-
-    public Font Font { get; }
-
-    /// <summary>Letter spacing in pixels; the pixel font wants one source pixel between letters.</summary>
-    public float Spacing(float fontSize) => fontSize / _sourceBaseSize;
 
     public void Dispose()
     {
-        Raylib.UnloadTexture(Font.Texture);
-        Raylib.MemFree(Font.Recs);
-        Raylib.MemFree(Font.Glyphs);
+        foreach (Font font in _atlases.Values) Raylib.UnloadFont(font);
+        _atlases.Clear();
     }
 
-    private static Texture2D EnlargedAtlas(Texture2D atlas)
+    private static int AtlasSize(float fontSize)
     {
-        Image image = Raylib.LoadImageFromTexture(atlas);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        int width = image.Width, height = image.Height;
-        var ink = new bool[width * height];
-        byte* source = (byte*)image.Data;
-        for (int i = 0; i < ink.Length; i++) ink[i] = source[i * 4 + 3] > 127;
-        Raylib.UnloadImage(image);
-
-        bool[] enlarged = Scale2x(Scale2x(ink, width, height), width * 2, height * 2);
-        int w = width * Enlargement, h = height * Enlargement;
-        var pixels = new byte[w * h * 4];
-        for (int i = 0; i < enlarged.Length; i++)
-        {
-            pixels[i * 4] = pixels[i * 4 + 1] = pixels[i * 4 + 2] = 255;
-            pixels[i * 4 + 3] = enlarged[i] ? (byte)255 : (byte)0;
-        }
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var enlargedImage = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(enlargedImage);
-        }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
-    }
-
-    /// <summary>
-    /// Doubles a one-bit picture: each pixel becomes four, and a corner takes its two neighbours' value where
-    /// they agree and the other two do not, which rounds off staircase edges.
-    /// </summary>
-    private static bool[] Scale2x(bool[] source, int width, int height)
-    {
-        var target = new bool[width * height * 4];
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                bool p = source[y * width + x];
-                bool above = y > 0 ? source[(y - 1) * width + x] : p;
-                bool below = y < height - 1 ? source[(y + 1) * width + x] : p;
-                bool left = x > 0 ? source[y * width + x - 1] : p;
-                bool right = x < width - 1 ? source[y * width + x + 1] : p;
-                bool distinct = above != below && left != right;
-                int row = y * 2 * width * 2, next = row + width * 2;
-                target[row + x * 2] = distinct && left == above ? left : p;
-                target[row + x * 2 + 1] = distinct && above == right ? right : p;
-                target[next + x * 2] = distinct && left == below ? left : p;
-                target[next + x * 2 + 1] = distinct && below == right ? right : p;
-            }
-        return target;
+        int size = Math.Clamp((int)MathF.Round(fontSize), 6, LargestSize);
+        return size <= FineStepsUpTo ? size : (size + CoarseStep / 2) / CoarseStep * CoarseStep;
     }
 }

@@ -144,7 +144,8 @@ public sealed unsafe class UiRenderer : IDisposable
         string? text = command.Text;
         if (string.IsNullOrEmpty(text)) return;
         float size = command.FontSize > 0f ? command.FontSize : DefaultFontSize;
-        float spacing = _font.Spacing(size);
+        Font font = _font.For(command.FontWeight, size);
+        const float spacing = 0f;
         float lineHeight = size * LineSpacing;
         int lines = text.AsSpan().Count('\n') + 1;
         float blockHeight = size + (lines - 1) * lineHeight;
@@ -161,9 +162,9 @@ public sealed unsafe class UiRenderer : IDisposable
             ReadOnlySpan<char> line = end < 0 ? rest : rest[..end];
             fixed (byte* utf8 = Encode(line))
             {
-                float width = Raylib.MeasureTextEx(_font.Font, (sbyte*)utf8, size, spacing).X;
+                float width = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, spacing).X;
                 var position = new Vector2(MathF.Round(rect.X + (rect.Width - width) * column * 0.5f), MathF.Round(y));
-                Raylib.DrawTextPro(_font.Font, (sbyte*)utf8, pivot, pivot - position, -command.Rotation, size, spacing, tint);
+                Raylib.DrawTextPro(font, (sbyte*)utf8, pivot, pivot - position, -command.Rotation, size, spacing, tint);
             }
             if (end < 0) break;
             rest = rest[(end + 1)..];

@@ -12,7 +12,7 @@ public static class AdsReport
     public static JsonObject Of(GameRuntime runtime)
     {
         var section = new JsonObject();
-        AdsManager? manager = AdsManager.instance;
+        AdsManager? manager = runtime.Scenes.FindObjectOfType<AdsManager>();
         foreach (AdNetworkStatistics network in AdNetworks.For(runtime).AllStatistics)
         {
             section[Name(network.Network)] = new JsonObject

@@ -6,7 +6,10 @@ using Steelfire.Platform.Weapons;
 
 namespace Steelfire.Desktop.Reporting;
 
-/// <summary>The report's "combat" section: the player's shots and hits, enemies destroyed, the player's hit points at exit.</summary>
+/// <summary>
+/// The report's "combat" section: the player's shots and hits, enemies destroyed, the player's hit points at exit, and
+/// the enemies' shots, their hits on the player and the hit points the player lost.
+/// </summary>
 public static class CombatReport
 {
     public static JsonObject Of(GameRuntime runtime)
@@ -19,6 +22,9 @@ public static class CombatReport
             ["hits"] = stats.Hits,
             ["enemiesDestroyed"] = stats.EnemiesDestroyed,
             ["playerHP"] = player.Exists() ? Math.Max(0, player.HP) : 0,
+            ["enemyShotsFired"] = stats.EnemyShotsFired,
+            ["enemyHits"] = stats.EnemyHits,
+            ["damageTaken"] = stats.DamageTaken,
         };
     }
 }

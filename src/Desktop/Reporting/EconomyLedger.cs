@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Steelfire.Engine;
+using Steelfire.Engine.Scenes;
 using Steelfire.Game.Mission;
 using Steelfire.Game.State;
 
@@ -14,6 +15,7 @@ public sealed class EconomyLedger : IFrameSystem
     private readonly GameRuntime _runtime;
     private readonly int? _missionLimit;
     private int _lastCash;
+    private readonly SceneComponent<GameUIController> _dialogs = new();
     private GameUIController? _lastEndedMission;
 
     public EconomyLedger(GameRuntime runtime, int? missionLimit)
@@ -34,11 +36,12 @@ public sealed class EconomyLedger : IFrameSystem
     public void AfterLateUpdate()
     {
         int cash = Cash;
-        if (cash > _lastCash) Earned += cash - _lastCash;
-        else Spent += _lastCash - cash;
+        // In long: a rise from a negative hand-edited balance would overflow an int.
+        if (cash > _lastCash) Earned += (long)cash - _lastCash;
+        else Spent += (long)_lastCash - cash;
         _lastCash = cash;
 
-        GameUIController? mission = GameUIController.instance;
+        GameUIController? mission = _dialogs.In(_runtime);
         if (mission is null || mission.ReportedStatus is null || mission == _lastEndedMission) return;
         _lastEndedMission = mission;
         MissionsEnded++;

@@ -36,8 +36,28 @@ public sealed class RunReport
     {
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        string temp = full + ".tmp";
+        string temp = TemporaryPathFor(full);
         File.WriteAllText(temp, ToJson());
         File.Move(temp, full, overwrite: true);
     }
+
+    /// <summary>Why a report could not be written to the path, found out by writing and removing its temporary file; null when it can.</summary>
+    public static string? CannotWrite(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return "it is a folder";
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(TemporaryPathFor(full), "");
+            File.Delete(TemporaryPathFor(full));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
+    private static string TemporaryPathFor(string fullPath) => fullPath + ".tmp";
 }

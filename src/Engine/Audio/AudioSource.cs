@@ -62,6 +62,9 @@ public sealed class AudioSource : Component
     /// <summary>True while the source's own voice plays; one-shots do not count.</summary>
     public bool IsPlaying => _ownVoice is not null;
 
+    /// <summary>True while anything started from this source still sounds: its own voice or any one-shot.</summary>
+    public bool IsSounding => Runtime.Audio.IsSounding(this);
+
     /// <summary>Seconds into the own voice's clip.</summary>
     public new float Time => _ownVoice?.PlaybackTime ?? 0f;
 

@@ -88,6 +88,13 @@ public sealed class AudioSystem
         return voice;
     }
 
+    internal bool IsSounding(AudioSource source)
+    {
+        foreach (AudioVoice voice in _voices)
+            if (voice.Source == source) return true;
+        return false;
+    }
+
     internal void End(AudioVoice voice)
     {
         int index = _voices.IndexOf(voice);

@@ -22,6 +22,8 @@ public sealed class Lifecycle
     private readonly List<GameObject> _switchedWhileBuilding = [];
     private int _constructionDepth;
     private bool _needsCompaction;
+    // While the runtime ends, failing steps are kept here instead of stopping the destruction.
+    private List<Exception>? _teardownErrors;
 
     internal Lifecycle(GameRuntime runtime) => _runtime = runtime;
 
@@ -213,6 +215,24 @@ public sealed class Lifecycle
     }
 
     /// <summary>Unloads a whole scene's objects, as a scene change does.</summary>
+    /// <summary>
+    /// Destroys every object of the scenes even when some component's step throws: the failures are logged and
+    /// returned (when the host asks to fail fast), for the caller to rethrow once everything is gone.
+    /// </summary>
+    internal List<Exception> DestroyForTeardown(params Scene[] scenes)
+    {
+        _teardownErrors = [];
+        try
+        {
+            foreach (Scene scene in scenes) DestroyScene(scene);
+            return _teardownErrors;
+        }
+        finally
+        {
+            _teardownErrors = null;
+        }
+    }
+
     internal void DestroyScene(Scene scene)
     {
         // Destroy steps may spawn into the scene being unloaded; those go with it. A destroyed object
@@ -285,6 +305,11 @@ public sealed class Lifecycle
     private void Guard(Component c, Action<Component> step)
     {
         try { step(c); }
+        catch (Exception e) when (_teardownErrors is not null)
+        {
+            Report(c, e);
+            if (_runtime.Options.RethrowComponentErrors) _teardownErrors.Add(e);
+        }
         catch (Exception e) when (!_runtime.Options.RethrowComponentErrors) { Report(c, e); }
     }
 

@@ -1,8 +1,15 @@
 namespace Steelfire.Engine.Diagnostics;
 
-/// <summary>The one logger: every line of the game and the engine goes through it to its sinks.</summary>
+/// <summary>
+/// The one logger: every line of the game and the engine goes through it to its sinks. A line longer than
+/// <see cref="MaxLineLength"/> is cut there, with a note of how much was left out, so one huge value cannot
+/// flood the log.
+/// </summary>
 public sealed class Logger(params ILogSink[] sinks)
 {
+    /// <summary>Enough for a stack trace with an inner exception.</summary>
+    public const int MaxLineLength = 8192;
+
     private readonly List<ILogSink> _sinks = [.. sinks];
 
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
@@ -15,6 +22,11 @@ public sealed class Logger(params ILogSink[] sinks)
 
     public void Write(LogLevel level, string message)
     {
-        foreach (ILogSink sink in _sinks) sink.Write(level, message);
+        string line = Cut(message);
+        foreach (ILogSink sink in _sinks) sink.Write(level, line);
     }
+
+    private static string Cut(string message) => message.Length <= MaxLineLength
+        ? message
+        : $"{message.AsSpan(0, MaxLineLength)}... [{message.Length - MaxLineLength} more characters cut]";
 }

@@ -6,13 +6,13 @@ namespace Steelfire.Engine.Hosting;
 /// Runs a game without a window on a fixed frame time: the entry of tests and benchmarks. It ignores the
 /// target frame rate and runs frames back to back.
 /// </summary>
-public sealed class HeadlessHost(GameRuntime runtime, float fixedDeltaTime = 1f / 60f, int expectedFrames = 0)
+public sealed class HeadlessHost(GameRuntime runtime, float fixedDeltaTime = 1f / 60f)
 {
     public GameRuntime Runtime { get; } = runtime;
 
     public float FixedDeltaTime { get; } = fixedDeltaTime;
 
-    public FrameStatistics Statistics { get; } = new(expectedFrames);
+    public FrameStatistics Statistics { get; } = new();
 
     /// <summary>Runs one frame and records its wall-clock cost.</summary>
     public void Step() => Step(FixedDeltaTime);

@@ -58,6 +58,13 @@ public static class Rotation
         return a >= 360f ? 0f : a;
     }
 
+    /// <summary>An angle in degrees mapped into [-180, 180).</summary>
+    public static float WrapAngle(float degrees)
+    {
+        float a = NormalizeAngle(degrees);
+        return a >= 180f ? a - 360f : a;
+    }
+
     /// <summary>Normalised linear interpolation along the shorter arc, t clamped to [0, 1].</summary>
     public static Quaternion Interpolate(Quaternion from, Quaternion to, float t) =>
         Quaternion.Lerp(from, to, Math.Clamp(t, 0f, 1f));

@@ -45,7 +45,7 @@ public sealed partial class PhysicsWorld
             if (!shape.RayCast(from, along, out JVector normal, out float distance) || distance >= maxDistance || normal == JVector.Zero) continue;
             KeepNearest(results, new RaycastHit(((IColliderShape)proxy).Collider, origin + unit * distance, normal, distance));
         }
-        results.Sort(RaycastHitOrder.Instance);
+        results.Sort(RaycastHitOrder.Nearest);
         return results.Count;
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Steelfire.Engine.Diagnostics;
+using Steelfire.Engine.Files;
 
 namespace Steelfire.Engine.Preferences;
 
@@ -8,14 +9,22 @@ namespace Steelfire.Engine.Preferences;
 /// The typed key-value store that holds all saved progress. Changes are written to one JSON file shortly after
 /// they happen (see <see cref="Tick"/>), on <see cref="Save"/> and on <see cref="Dispose"/>; every write replaces
 /// the file atomically. Nothing here throws into the game: file problems are logged and the values stay in memory.
+/// A file reached through a symbolic link is read and replaced at the link's target, so the link stays. A file that
+/// is there but cannot be read (no permission, not a regular file, too large) is left alone: the session starts from
+/// defaults and never writes over it.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
     /// <summary>How long a change may wait, so a burst of changes over a few frames becomes one file write.</summary>
     public const double WriteDelaySeconds = 0.5;
 
+    /// <summary>Far above what the game writes (a few kilobytes), low enough that reading it costs nothing.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private readonly SortedDictionary<string, PreferenceEntry> _entries = new(StringComparer.Ordinal);
     private readonly Logger _log;
+    // The file the store reads and replaces: FilePath, or the final target when FilePath is a symbolic link.
+    private string? _storagePath;
     private PreferenceEntry[]? _sortedEntries;
     private bool _hasUnsavedChanges;
     private bool _changedSinceLastAttempt;
@@ -26,6 +35,7 @@ public sealed class PreferenceStore : IDisposable
     private PreferenceStore(string? filePath, Logger log)
     {
         FilePath = filePath;
+        _storagePath = filePath;
         _log = log;
     }
 
@@ -79,6 +89,18 @@ public sealed class PreferenceStore : IDisposable
     }
 
     public bool HasKey(string key) => _entries.ContainsKey(key);
+
+    /// <summary>A default for a key that has no value yet; a stored value is never replaced.</summary>
+    public void SetIntIfMissing(string key, int value)
+    {
+        if (!HasKey(key)) SetInt(key, value);
+    }
+
+    /// <inheritdoc cref="SetIntIfMissing"/>
+    public void SetFloatIfMissing(string key, float value)
+    {
+        if (!HasKey(key)) SetFloat(key, value);
+    }
 
     public void DeleteKey(string key)
     {
@@ -135,25 +157,33 @@ public sealed class PreferenceStore : IDisposable
 
     private void Load()
     {
-        string path = FilePath!;
-        TryCreateFolder(path);
-        int leftovers = AtomicFile.RemoveLeftovers(path);
-        if (leftovers > 0) _log.Info($"Removed {leftovers} unfinished temporary preferences file(s) next to {path}.");
-        byte[] contents;
         try
         {
-            contents = File.ReadAllBytes(path);
+            _storagePath = File.ResolveLinkTarget(FilePath!, returnFinalTarget: true)?.FullName ?? FilePath;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return;
+            // Nothing there yet, link or file: the first write creates the file.
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
-            SetAsideUnreadableFile(e.Message);
+            PlayWithoutSaving($"its symbolic links cannot be followed: {e.Message}");
             return;
         }
-        Accept(contents);
+        string path = _storagePath!;
+        TryCreateFolder(path);
+        int leftovers = AtomicFile.RemoveLeftovers(path);
+        if (leftovers > 0) _log.Info($"Removed {leftovers} unfinished temporary preferences file(s) next to {path}.");
+        FileReadResult file = BoundedFile.Read(path, MaxFileBytes);
+        if (file.IsRead) Accept(file.Contents);
+        else if (file.Status != FileReadStatus.Missing) PlayWithoutSaving(file.Reason);
+    }
+
+    /// <summary>The file may hold the player's progress even though this run cannot read it: it must stay as it is.</summary>
+    private void PlayWithoutSaving(string reason)
+    {
+        _mustNotReplaceFile = true;
+        _log.Error($"Preferences file {FilePath} cannot be read ({reason}). It is left as it is; this session starts from defaults and saves nothing.");
     }
 
     private static void TryCreateFolder(string path)
@@ -188,7 +218,7 @@ public sealed class PreferenceStore : IDisposable
 
     private void SetAsideUnreadableFile(string reason)
     {
-        string path = FilePath!;
+        string path = _storagePath!;
         try
         {
             string aside = CorruptFile.MoveAside(path);
@@ -214,7 +244,7 @@ public sealed class PreferenceStore : IDisposable
         if (_mustNotReplaceFile) return;
         try
         {
-            AtomicFile.Write(FilePath, PreferenceFileFormat.Serialize(Entries));
+            AtomicFile.Write(_storagePath!, PreferenceFileFormat.Serialize(Entries));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -9,14 +9,16 @@ public static partial class MeshBuilder
     /// Ground from a grid of heights, <c>heights[x, z]</c>, samples <paramref name="cellSize"/> apart starting at the
     /// local origin and growing along +x and +z. The colouring gets (x, z, height, normal) of each vertex, or of
     /// each face's centre when flat. A region builds only part of the grid: chunks share edge samples and normals,
-    /// so neighbouring chunks meet without seams.
+    /// so neighbouring chunks meet without seams. A skirt hangs a strip <paramref name="skirtDepth"/> deep from the
+    /// region's edges, facing out: it hides the cracks where a coarser region meets a finer neighbour.
     /// </summary>
     public static Mesh HeightField(
         float[,] heights,
         float cellSize,
         Func<float, float, float, Vector3, Color>? colouring = null,
         Shading shading = Shading.Smooth,
-        HeightFieldRegion? region = null)
+        HeightFieldRegion? region = null,
+        float skirtDepth = 0f)
     {
         int cellsX = heights.GetLength(0) - 1, cellsZ = heights.GetLength(1) - 1;
         if (cellsX < 1 || cellsZ < 1) throw new ArgumentException("A height field needs at least 2 × 2 samples.", nameof(heights));
@@ -41,6 +43,7 @@ public static partial class MeshBuilder
         for (int j = 0; j + 1 < zs.Length; j++)
             for (int i = 0; i + 1 < xs.Length; i++)
                 AddGridCell(data, j * xs.Length + i, xs.Length, Vector3.UnitY, flipDiagonal: ((xs[i] + zs[j]) / r.Stride) % 2 == 1);
+        if (skirtDepth > 0f) AddSkirts(data, xs.Length, zs.Length, skirtDepth);
 
         string name = $"Ground {r.FirstCellX},{r.FirstCellZ}";
         if (shading == Shading.Smooth) return data.ToMesh(name);
@@ -58,7 +61,8 @@ public static partial class MeshBuilder
         int chunkCells,
         Func<float, float, float, Vector3, Color>? colouring = null,
         Shading shading = Shading.Smooth,
-        int stride = 1)
+        int stride = 1,
+        float skirtDepth = 0f)
     {
         if (chunkCells < 1) throw new ArgumentOutOfRangeException(nameof(chunkCells), "A chunk needs at least one cell.");
         int cellsX = heights.GetLength(0) - 1, cellsZ = heights.GetLength(1) - 1;
@@ -67,9 +71,35 @@ public static partial class MeshBuilder
             for (int x = 0; x < cellsX; x += chunkCells)
             {
                 var region = new HeightFieldRegion(x, z, Math.Min(chunkCells, cellsX - x), Math.Min(chunkCells, cellsZ - z), stride);
-                chunks.Add(HeightField(heights, cellSize, colouring, shading, region));
+                chunks.Add(HeightField(heights, cellSize, colouring, shading, region, skirtDepth));
             }
         return [.. chunks];
+    }
+
+    /// <summary>A strip down from each edge of a grid of <paramref name="columns"/> × <paramref name="rows"/> vertices, facing away from it.</summary>
+    private static void AddSkirts(MeshData data, int columns, int rows, float depth)
+    {
+        AddSkirt(data, depth, columns, i => i, -Vector3.UnitZ);
+        AddSkirt(data, depth, columns, i => (rows - 1) * columns + i, Vector3.UnitZ);
+        AddSkirt(data, depth, rows, j => j * columns, -Vector3.UnitX);
+        AddSkirt(data, depth, rows, j => j * columns + columns - 1, Vector3.UnitX);
+    }
+
+    private static void AddSkirt(MeshData data, float depth, int count, Func<int, int> edgeVertex, Vector3 outward)
+    {
+        int previousTop = -1, previousBottom = -1;
+        for (int i = 0; i < count; i++)
+        {
+            int top = edgeVertex(i);
+            int bottom = data.AddMovedCopy(top, new Vector3(0f, -depth, 0f));
+            if (previousTop >= 0)
+            {
+                data.AddTriangleFacing(previousTop, top, previousBottom, outward);
+                data.AddTriangleFacing(top, bottom, previousBottom, outward);
+            }
+            previousTop = top;
+            previousBottom = bottom;
+        }
     }
 
     /// <summary>Sample indices from <paramref name="first"/> every <paramref name="stride"/>, always ending on the last.</summary>

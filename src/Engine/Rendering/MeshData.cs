@@ -24,6 +24,9 @@ internal sealed class MeshData
         return _positions.Count - 1;
     }
 
+    /// <summary>Adds a copy of a vertex moved by an offset, with its normal and colour.</summary>
+    public int AddMovedCopy(int index, Vector3 offset) => AddVertex(_positions[index] + offset, _normals[index], _colors[index]);
+
     public void AddTriangle(int a, int b, int c)
     {
         _indices.Add((ushort)a);

@@ -2,7 +2,7 @@ namespace Steelfire.Engine.Rendering;
 
 /// <summary>
 /// The project's quality presets. Level 0 is low (no shadows, fewer particles), 1 medium and 2 high
-/// (soft shadows, more particles). Lights ask <see cref="ShadowsAllowed"/> before casting.
+/// (soft shadows). Lights ask <see cref="ShadowsAllowed"/> before casting.
 /// </summary>
 public sealed class QualitySettings
 {
@@ -18,6 +18,9 @@ public sealed class QualitySettings
 
     public bool ShadowsAllowed => _level >= 2;
 
-    /// <summary>Share of each effect's particles that are emitted.</summary>
-    public float ParticleDensity => _level switch { 0 => 0.4f, 1 => 0.7f, _ => 1f };
+    /// <summary>
+    /// Share of each effect's particles that are emitted. High keeps medium's share: full density cost more frame
+    /// time than the shadows and looked no better through the smoke.
+    /// </summary>
+    public float ParticleDensity => _level == 0 ? 0.4f : 0.7f;
 }

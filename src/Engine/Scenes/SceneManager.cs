@@ -158,6 +158,8 @@ public sealed class SceneManager
         Scene old = ActiveScene;
         Unloading?.Invoke(old);
         _runtime.Lifecycle.DestroyScene(old);
+        // Every scene starts with a free pointer; one that aims with the mouse locks it while it is played.
+        _runtime.Input.PointerLocked = false;
         var scene = new Scene(_runtime, definition.Name, _definitions.IndexOf(definition));
         ActiveScene = scene;
         Building?.Invoke(scene);

@@ -10,6 +10,12 @@ namespace Steelfire.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>
+    /// Canvases sorted at or above this draw over the immediate-mode pass (sights, the radar): dialogs and overlays
+    /// cover those; the HUD below them does not.
+    /// </summary>
+    public const int OverImmediateGui = 3;
+
     /// <summary>Higher draws on top and gets the pointer first.</summary>
     public int SortOrder { get; set; }
 

@@ -18,6 +18,7 @@ public sealed class ImmediateGui(UiDrawList drawList, ScreenInfo screen)
             FontSize = style.FontSize,
             Color = style.TextColor,
             Alignment = style.Alignment,
+            FontWeight = style.Weight,
             FillAmount = 1f,
         });
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelfire.Engine.Text;
 
 namespace Steelfire.Engine.UI;
 
@@ -17,9 +18,11 @@ public sealed class Label : Graphic
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
+    public FontWeight Weight { get; set; }
+
     /// <summary>The estimated room the text needs, in reference units.</summary>
-    public Vector2 PreferredSize => TextMetrics.Measure(Text, FontSize);
+    public Vector2 PreferredSize => TextMetrics.Measure(Text, FontSize, Weight);
 
     protected internal override void Paint(in UiPainter painter) =>
-        painter.Text(painter.Rect, Text, FontSize * painter.PixelsPerUnit, Color, Alignment);
+        painter.Text(painter.Rect, Text, FontSize * painter.PixelsPerUnit, Color, Alignment, Weight);
 }

@@ -63,6 +63,31 @@ public static class SpriteFactory
         return Union(d, Segment(p, new(0.64f, 0.5f), new(0.96f, 0.5f), 0.05f));
     });
 
+    /// <summary>A bow across the top of the square, bulging upwards: the HUD's mark of where a shot came from, turned to point there.</summary>
+    public static Sprite HitArc(int size) => Icon("Hit arc", size, static p =>
+        Intersect(ShapeDistance.Ring(p, new(0.5f, 1.25f), 1.05f, 0.16f), MathF.Abs(p.X - 0.5f) - 0.46f));
+
+    /// <summary>
+    /// Clear in the middle and rising to full alpha at the rim, in an ellipse that fills the rectangle: stretched over
+    /// the screen it shades the edges (a damage flash, a vignette).
+    /// </summary>
+    public static Sprite EdgeShade(int width, int height) =>
+        Get(new SpriteKey("Edge shade", width, height), static key =>
+        {
+            byte[] rgba = new byte[key.Width * key.Height * 4];
+            var half = new Vector2(key.Width, key.Height) * 0.5f;
+            for (int y = 0; y < key.Height; y++)
+                for (int x = 0; x < key.Width; x++)
+                {
+                    float reach = ((new Vector2(x + 0.5f, y + 0.5f) - half) / half).Length();
+                    float t = Math.Clamp((reach - 0.45f) / 0.75f, 0f, 1f);
+                    int at = (y * key.Width + x) * 4;
+                    rgba[at] = rgba[at + 1] = rgba[at + 2] = 255;
+                    rgba[at + 3] = ToByte(t * t * (3f - 2f * t));
+                }
+            return new Sprite(key.Name, key.Width, key.Height, rgba);
+        });
+
     /// <summary>An icon drawn in a unit square; its distances are scaled to pixels.</summary>
     private static Sprite Icon(string name, int size, Func<Vector2, float> unitShape) =>
         Get(new SpriteKey(name, size, size, UnitShape: unitShape), static key =>

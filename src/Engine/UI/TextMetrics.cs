@@ -1,31 +1,25 @@
 using System.Numerics;
+using Steelfire.Engine.Text;
 
 namespace Steelfire.Engine.UI;
 
-/// <summary>
-/// A headless estimate of how much room text takes, good enough for layout: the engine has no font
-/// loaded, so every character counts as the same average width.
-/// </summary>
+/// <summary>How much room text takes, measured with the game's typeface, so that layout done headless holds on screen.</summary>
 public static class TextMetrics
 {
-    public const float CharacterWidth = 0.55f;
     public const float LineHeight = 1.2f;
 
     /// <summary>Width of the longest line and height of all lines, in the units of <paramref name="fontSize"/>.</summary>
-    public static Vector2 Measure(string? text, float fontSize)
+    public static Vector2 Measure(string? text, float fontSize, FontWeight weight = FontWeight.SemiBold)
     {
         if (string.IsNullOrEmpty(text)) return Vector2.Zero;
-        int lines = 1, longest = 0, current = 0;
-        foreach (char c in text)
+        Typeface face = Typeface.Of(weight);
+        float longest = 0f;
+        int lines = 0;
+        foreach (ReadOnlySpan<char> line in text.AsSpan().EnumerateLines())
         {
-            if (c == '\n')
-            {
-                lines++;
-                current = 0;
-                continue;
-            }
-            if (c != '\r') longest = Math.Max(longest, ++current);
+            lines++;
+            longest = MathF.Max(longest, face.Width(line, fontSize));
         }
-        return new Vector2(longest * CharacterWidth * fontSize, lines * LineHeight * fontSize);
+        return new Vector2(longest, lines * LineHeight * fontSize);
     }
 }

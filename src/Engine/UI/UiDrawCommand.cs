@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Text;
 
 namespace Steelfire.Engine.UI;
 
@@ -34,6 +35,7 @@ public readonly record struct UiDrawCommand
     public string? Text { get; init; }
     public float FontSize { get; init; }
     public TextAlignment Alignment { get; init; }
+    public FontWeight FontWeight { get; init; }
     public float Thickness { get; init; }
     /// <summary>Rounded-corner radius in pixels for images without a sprite.</summary>
     public float CornerRadius { get; init; }

@@ -15,12 +15,20 @@ internal sealed class UiLayout
     /// <summary>This frame's elements in draw order; later ones are on top.</summary>
     public List<UiRect> Elements => _elements;
 
+    /// <summary>The first element of a canvas that draws over the immediate-mode pass (<see cref="Canvas.OverImmediateGui"/>).</summary>
+    public int FirstOverImmediateGui { get; private set; }
+
     public void Build(List<Canvas> canvases, ScreenInfo screen)
     {
         _elements.Clear();
         SortBySortOrder(canvases);
+        FirstOverImmediateGui = -1;
         foreach (Canvas canvas in _canvasOrder)
+        {
+            if (FirstOverImmediateGui < 0 && canvas.SortOrder >= Canvas.OverImmediateGui) FirstOverImmediateGui = _elements.Count;
             Visit(canvas.GameObject, canvas.RootPlacement(screen), 1f, true, isCanvas: true);
+        }
+        if (FirstOverImmediateGui < 0) FirstOverImmediateGui = _elements.Count;
     }
 
     /// <summary>The topmost raycast target under a point: draw order reversed.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Text;
 
 namespace Steelfire.Engine.UI;
 
@@ -42,10 +43,10 @@ public readonly struct UiPainter
     }
 
     /// <summary>Text with its font size in pixels.</summary>
-    public void Text(RectF rect, string? text, float fontSize, Color color, TextAlignment alignment)
+    public void Text(RectF rect, string? text, float fontSize, Color color, TextAlignment alignment, FontWeight weight = FontWeight.SemiBold)
     {
         if (string.IsNullOrEmpty(text)) return;
-        Emit(new UiDrawCommand { Kind = UiDrawKind.Text, Text = text, FontSize = fontSize, Alignment = alignment, FillAmount = 1f }, rect, color, 0f);
+        Emit(new UiDrawCommand { Kind = UiDrawKind.Text, Text = text, FontSize = fontSize, Alignment = alignment, FontWeight = weight, FillAmount = 1f }, rect, color, 0f);
     }
 
     /// <summary>A filled circle centred in the rectangle, or a ring when <paramref name="thickness"/> (pixels) is above 0.</summary>

@@ -79,13 +79,17 @@ public sealed class UiSystem
         IsPointerOverUi = listOpen || PointerTarget is not null || _pointer.IsPressing;
     }
 
-    internal void DrawWidgets(ScreenInfo screen)
+    /// <summary>Fills the draw list: the low canvases, then the immediate-mode pass, then the canvases over it and an open list.</summary>
+    internal void DrawWidgets(ScreenInfo screen, Action drawImmediate)
     {
         DrawList.Clear();
         _layout.Build(_canvases, screen);
         List<UiRect> elements = _layout.Elements;
+        int split = _layout.FirstOverImmediateGui;
         foreach (UiRect element in elements) ApplyStateTints(element.GameObject);
-        foreach (UiRect element in elements) Paint(element);
+        for (int i = 0; i < split; i++) Paint(elements[i]);
+        drawImmediate();
+        for (int i = split; i < elements.Count; i++) Paint(elements[i]);
         if (OpenDropdown is { IsActiveAndEnabled: true } open) open.PaintList(DrawList, _pointer.Position);
     }
 

@@ -69,7 +69,7 @@ public sealed class AdmobEvent : Component
         if (Ads is not { } ads) return;
         ads.DebugLog("HandleFailedToReceiveAd event received with message: " + message);
         ads.AdmobBannerLoaded = false;
-        StartRoutine(ads.Show_VideoNet_BannerWhenReady());
+        if (ads.BannerStillWanted) StartRoutine(ads.Show_VideoNet_BannerWhenReady());
     }
 
     public void HandleOnAdOpened() => Ads?.DebugLog("HandleAdOpened event received");

@@ -12,6 +12,9 @@ public sealed class AdsButtoncalling : Component
 
     private static AdsManager? Ads => AdsManager.instance;
 
+    /// <summary>The one place that can show a rewarded video asks the networks for them when it opens.</summary>
+    protected override void Start() => Ads?.CheckRewardedVideoIsAvailable();
+
     public void HideBanner() => Ads?.HideBanner();
 
     public void ShowBanner() => Ads?.ShowBanner(BannerDelay);

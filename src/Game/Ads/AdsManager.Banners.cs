@@ -13,6 +13,15 @@ public sealed partial class AdsManager
     /// <summary>Gives up on the VideoNet banner after this many polls (30 s), so no wait outlives its use.</summary>
     private const int VideoNetBannerMaxPolls = 60;
 
+    // Raised by every HideBanner. A show that was asked for before a hide (a delayed show, the VideoNet wait, the
+    // fallback after a failed load, a restart after consent) sees the turn changed and stays away.
+    private int _bannerTurn;
+    private int _bannerRequestTurn;
+    private int _bannerRestartTurn;
+
+    /// <summary>No hide has come since the current banner was requested, so its fallbacks may still serve.</summary>
+    internal bool BannerStillWanted => _bannerRequestTurn == _bannerTurn;
+
     private AdNetworkPriorities? BannerNetwork =>
         EnableFaceBook_Banner ? AdNetworkPriorities.facebook
         : EnableAdmob_Banner ? AdNetworkPriorities.Admob
@@ -34,10 +43,23 @@ public sealed partial class AdsManager
     /// <summary>Brings the banner back after a delay in game time.</summary>
     public void ShowBanner(float delay) => StartRoutine(ShowingBanner(delay));
 
+    /// <summary>Starts the banner again shortly, unless it is hidden in the meantime.</summary>
+    private void RestartBanner()
+    {
+        _bannerRestartTurn = _bannerTurn;
+        Invoke(nameof(InitializeBannerUnlessHidden), BannerStartDelay);
+    }
+
+    private void InitializeBannerUnlessHidden()
+    {
+        if (_bannerRestartTurn == _bannerTurn) InitializeBanner();
+    }
+
     /// <summary>Hides every network's banner, whichever serves it.</summary>
     public void HideBanner()
     {
         DebugLog("HideBanner At Adsmanager");
+        _bannerTurn++;
         HideAdmob_Banner();
         Show_Banner_FB(false);
         Show_VideoNetBanner(false);
@@ -52,6 +74,7 @@ public sealed partial class AdsManager
         adView_FBbanner?.Dispose();
         if (!Enable_FaceBookAdNetwork) return;
         DebugLog("Loading Banner At Adsmanager");
+        _bannerRequestTurn = _bannerTurn;
         FacebookBanner banner = Networks.Facebook.CreateBanner(FB_Banner_AndroidID, FacebookBannerSize.Height50);
         adView_FBbanner = banner;
         banner.Register(GameObject);
@@ -72,6 +95,7 @@ public sealed partial class AdsManager
     {
         if (!Enable_AdmobAdNetwork) return;
         DebugLog("RequestBanner Admob At Adsmanager");
+        _bannerRequestTurn = _bannerTurn;
         string unit = AdmobUnit(AdmobTestBannerUnit, AdmobBanner_Android_Id);
         admob_BannerView?.Destroy();
         AdmobBanner banner = Networks.Admob.CreateBanner(unit, AdmobBannerSize.SmartBanner, Admob_BannerPosition);
@@ -114,8 +138,10 @@ public sealed partial class AdsManager
     }
 
     /// <summary>
-    /// Waits for the VideoNet banner placement, then shows it unless another banner is up; run it as a routine
-    /// of any component. It gives up after a while, so a network that never fills leaves nothing waiting.
+    /// Waits for the VideoNet banner placement, then shows it unless another network's banner is up; run it as a
+    /// routine of any component. VideoNet's own ready flag does not hold it back: the flag only says the placement
+    /// is ready. It gives up after a while, so a network that never fills leaves nothing waiting, and a hide
+    /// while it waits ends it.
     /// </summary>
     public IEnumerator Show_VideoNet_BannerWhenReady()
     {
@@ -127,8 +153,10 @@ public sealed partial class AdsManager
         DebugLog("Show_VideoNet_BannerWhenReady At Adsmanager");
         string placement = VideoNet_Android_Banner_PlacementId;
         VideoNetSdk videoNet = Networks.VideoNet;
+        int turn = _bannerTurn;
         for (int polls = 0; !videoNet.IsReady(placement); polls++)
         {
+            if (turn != _bannerTurn) yield break;
             if (polls == VideoNetBannerMaxPolls)
             {
                 DebugLog("Show_VideoNet_BannerWhenReady gave up: the VideoNet banner was not ready within 30 s");
@@ -136,13 +164,16 @@ public sealed partial class AdsManager
             }
             yield return Wait.Seconds(VideoNetBannerPollSeconds);
         }
+        if (turn != _bannerTurn) yield break;
         videoNet.Banner.SetPosition(videoNet_BannerPosition);
-        if (!AdmobBannerLoaded && !VideoNetBannerLoaded && !FaceBookBannerLoaded) videoNet.Banner.Show(placement);
+        if (!AdmobBannerLoaded && !FaceBookBannerLoaded) videoNet.Banner.Show(placement);
     }
 
     private IEnumerator ShowingBanner(float delay)
     {
+        int turn = _bannerTurn;
         yield return Wait.Seconds(delay);
+        if (turn != _bannerTurn) yield break;
         DebugLog("ShowBanner At Adsmanager");
         switch (BannerNetwork)
         {

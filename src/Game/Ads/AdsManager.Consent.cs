@@ -9,9 +9,12 @@ public sealed partial class AdsManager
     private const int ConsentRefused = 0;
     private const int ConsentUnasked = -1;
 
-#pragma warning disable CS0067 // offered to scene scripts; the manager itself raises nothing
+#pragma warning disable CS0067, CS0414 // offered to scene scripts; the manager itself raises nothing
     public static event Action<bool>? ConsentSetting;
-#pragma warning restore CS0067
+#pragma warning restore CS0067, CS0414
+
+    /// <summary>The player has answered the consent question, yes or no; until then every network hears no.</summary>
+    public bool ConsentAnswered => Prefs.GetInt(GdprPolicyKey, ConsentUnasked) is ConsentGranted or ConsentRefused;
 
     /// <summary>
     /// Stores the answer and passes it to chartboost, applovin and VideoNet; Admob follows the stored answer
@@ -20,6 +23,12 @@ public sealed partial class AdsManager
     public void SetGDPRActivation(bool isAgree)
     {
         Prefs.SetInt(GdprPolicyKey, isAgree ? ConsentGranted : ConsentRefused);
+        PassConsentOn(isAgree);
+        RestartBanner();
+    }
+
+    private void PassConsentOn(bool isAgree)
+    {
         if (Enable_ChartboostAdNetwork)
         {
             Log.Info("chartboost Started");
@@ -34,22 +43,18 @@ public sealed partial class AdsManager
             Log.Info("videoNet Started");
             Networks.VideoNet.SetConsent("gdpr", "consent", ConsentText(isAgree));
         }
-        Invoke(nameof(InitializeBanner), BannerStartDelay);
     }
 
     /// <summary>
-    /// A fresh installation counts as consent granted; after that the stored answer stands, so a refusal
-    /// holds across starts until the player agrees in the consent dialog.
+    /// Passes the stored answer on at start. A fresh installation has not been asked: it is marked unasked and
+    /// every network hears no (non-personalised ads) until the player answers at the main menu. A refusal holds
+    /// across starts until the player agrees in the consent dialog.
     /// </summary>
     private void PassStoredConsentOn()
     {
-        if (!Prefs.HasKey(GdprPolicyKey))
-        {
-            Prefs.SetInt(GdprPolicyKey, ConsentUnasked);
-            SetGDPRActivation(true);
-            return;
-        }
-        SetGDPRActivation(Prefs.GetInt(GdprPolicyKey) == ConsentGranted);
+        if (!Prefs.HasKey(GdprPolicyKey)) Prefs.SetInt(GdprPolicyKey, ConsentUnasked);
+        PassConsentOn(Prefs.GetInt(GdprPolicyKey) == ConsentGranted);
+        RestartBanner();
     }
 
     /// <summary>Every Admob request carries "npa": personalised ads only with consent given.</summary>

@@ -44,12 +44,13 @@ public sealed partial class AdsManager
         adView_FBbanner?.Show(FB_BannerAdViewPosition);
     }
 
-    /// <summary>Passes the banner on: to Admob if it may serve banners, else to VideoNet if that may.</summary>
+    /// <summary>Passes the banner on: to Admob if it may serve banners, else to VideoNet if that may; not once it was hidden.</summary>
     private void OnFacebookBannerFailed(string error)
     {
         DebugLog("Banner failed to load with error: " + error);
         FaceBookBannerLoaded = false;
         adView_FBbanner = null;
+        if (!BannerStillWanted) return;
         if (EnableAdmob_Banner) RequestBanner_Admob();
         else if (EnableVideoNet_Banner) StartRoutine(Show_VideoNet_BannerWhenReady());
     }

@@ -119,13 +119,32 @@ public sealed partial class AdsManager : Component
         if (instance != this) return;
         DebugLog("Adsmanager Started");
         if (splashScreen.Exists()) Invoke(nameof(SplashDeActive), splashDeactiveTime);
-        Invoke(nameof(InitializeBanner), BannerStartDelay);
+        RestartBanner();
         InitAllAds();
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        // The ads came from this manager's networks, which end with it.
+        if (instance == this) ForgetClassWide();
+    }
+
+    /// <summary>Lets go of everything the manager keeps class-wide: itself, its ads and the consent listeners.</summary>
+    internal static void ForgetClassWide()
+    {
+        instance = null;
+        ForgetAds();
+        ConsentSetting = null;
+    }
+
+    private static void ForgetAds()
+    {
+        admob_BannerView = null;
+        admob_Interstitial = null;
+        admob_RewardAd = null;
+        interstitialAd_FB = null;
+        adView_FBbanner = null;
+        rewardedVideoAd_FB = null;
     }
 
     public void InitAllAds()
@@ -188,12 +207,7 @@ public sealed partial class AdsManager : Component
         }
         instance = this;
         Scenes.DontDestroyOnLoad(GameObject);
-        admob_BannerView = null;
-        admob_Interstitial = null;
-        admob_RewardAd = null;
-        interstitialAd_FB = null;
-        adView_FBbanner = null;
-        rewardedVideoAd_FB = null;
+        ForgetAds();
         return true;
     }
 

@@ -42,6 +42,9 @@ public sealed class MenuUIManager : Component
     public LevelSelection? ls;
     public TankSlection? rs;
 
+    private int _movesRunning;
+    private bool _backWaiting;
+
     protected override void Start()
     {
         Time.TimeScale = 1;
@@ -52,6 +55,8 @@ public sealed class MenuUIManager : Component
         anim = MenuWidgets.AnimationOf(mainMenuBg);
         MenuWidgets.Show(controlsDeactiveImage, false);
         AdsManager.instance?.ShowBanner(1f);
+        // Consent is asked, never assumed: the first menu of an installation puts the question before anything else.
+        if (AdsManager.instance.Exists() && !AdsManager.instance.ConsentAnswered) OpenPrivacyPolicySetting();
     }
 
     // On phones the back button arrives as Escape.
@@ -78,10 +83,15 @@ public sealed class MenuUIManager : Component
     public void PlayTankSelection()
     {
         Click();
-        Move(levelSelectionBg, tankSelectionBg);
-        PlayBackgroundClip(FadeOutClip);
-        if (ls.Exists()) StartRoutine(ls.LevelSelectionCalledFromMenu(CurrentClipLength(), true));
-        AdsManager.instance?.ShowBanner(0.1f);
+        EnterLevelSelection(tankSelectionBg);
+    }
+
+    /// <summary>The armoury's Battle: on to the level selection like the garage's Play, with an owned tank on the stand.</summary>
+    public void BattleFromWeaponSelection()
+    {
+        Click();
+        if (rs.Exists()) rs.SelectOwnedTank();
+        EnterLevelSelection(weaponSelectionBg);
     }
 
     public void BackLevelSelection()
@@ -187,6 +197,7 @@ public sealed class MenuUIManager : Component
     /// <summary>The leaving panel's clip runs backwards, then the entering panel's forwards, with input blocked meanwhile.</summary>
     public IEnumerator playAnimation(GameObject? forwardObject, GameObject? reverseObject)
     {
+        _movesRunning++;
         MenuWidgets.Show(controlsDeactiveImage, true);
         if (reverseObject.Exists())
         {
@@ -201,6 +212,10 @@ public sealed class MenuUIManager : Component
         }
         yield return Wait.Seconds(CurrentClipTime());
         MenuWidgets.Show(controlsDeactiveImage, false);
+        _movesRunning--;
+        if (_movesRunning > 0 || !_backWaiting) yield break;
+        _backWaiting = false;
+        GoBack();
     }
 
     public IEnumerator DeactiveGameObject(GameObject? abc, float time)
@@ -209,7 +224,33 @@ public sealed class MenuUIManager : Component
         MenuWidgets.Show(abc, false);
     }
 
+    /// <summary>
+    /// One screen back: a dialog up closes first (the consent dialog back to its question, which Escape answers no);
+    /// a panel still moving arrives first, and the way back is taken from where it arrived.
+    /// </summary>
     private void GoBack()
+    {
+        if (DialogProtocol.IsOpen(messagePanel)) CloseMessage();
+        else if (DialogProtocol.IsOpen(settingPanel)) CloseSettings();
+        else if (DialogProtocol.IsOpen(exitPanel)) No();
+        else if (GDPRSettingDialogue is { ActiveSelf: true })
+        {
+            MenuWidgets.Show(GDPRSettingDialogue, false);
+            MenuWidgets.Show(privacyPolicySettingDialogue, true);
+        }
+        else if (privacyPolicySettingDialogue is { ActiveSelf: true }) NoPrivacySetting();
+        else if (_movesRunning > 0) _backWaiting = true;
+        else BackFromPanel();
+    }
+
+    private void CloseSettings()
+    {
+        GameSetting? setting = settingPanel.Exists() ? settingPanel.GetComponent<GameSetting>() : null;
+        if (setting.Exists()) setting.CloseSensitivity();
+        else DialogProtocol.Close(AnimatorOf(settingPanel));
+    }
+
+    private void BackFromPanel()
     {
         if (!anim.Exists()) return;
         if (anim == MenuWidgets.AnimationOf(mainMenuBg))
@@ -226,6 +267,14 @@ public sealed class MenuUIManager : Component
     private static bool IsNamed(GameObject? panel, string name) => panel.Exists() && panel.Name == name;
 
     private void Move(GameObject? forwardObject, GameObject? reverseObject) => StartRoutine(playAnimation(forwardObject, reverseObject));
+
+    private void EnterLevelSelection(GameObject? from)
+    {
+        Move(levelSelectionBg, from);
+        PlayBackgroundClip(FadeOutClip);
+        if (ls.Exists()) StartRoutine(ls.LevelSelectionCalledFromMenu(CurrentClipLength(), true));
+        AdsManager.instance?.ShowBanner(0.1f);
+    }
 
     /// <summary>Plays the upgrade panel's opening clip backwards from its end and switches the panel off once it has run.</summary>
     private void CloseUpgradePanel(GameObject panel)
@@ -271,14 +320,15 @@ public sealed class MenuUIManager : Component
         return animator;
     }
 
+    /// <summary>Defaults for the settings a first run lacks; a setting already stored keeps its value.</summary>
     private void WriteFirstRunSettings()
     {
         if (Prefs.HasKey(Constants.rateGame)) return;
-        Prefs.SetInt(Constants.rateGame, 0);
-        Prefs.SetInt(Constants.Sounds, 1);
-        Prefs.SetInt(Constants.GameQuality, 0);
-        Prefs.SetInt(Constants.ShootingMethod, 0);
-        Prefs.SetFloat(Constants.SensitivityValue, GameSetting.NeutralSensitivity);
+        Prefs.SetIntIfMissing(Constants.rateGame, 0);
+        Prefs.SetIntIfMissing(Constants.Sounds, 1);
+        Prefs.SetIntIfMissing(Constants.GameQuality, 0);
+        Prefs.SetIntIfMissing(Constants.ShootingMethod, 0);
+        Prefs.SetFloatIfMissing(Constants.SensitivityValue, GameSetting.NeutralSensitivity);
     }
 
     private void Click() => MenuWidgets.Click(aud, buttonSound);

@@ -35,9 +35,6 @@ internal static class MenuWidgets
         if (menu.Exists()) menu.MessageShow(message);
     }
 
-    /// <summary>Cash as the garage writes it: 750 reads "750$".</summary>
-    public static string Dollars(int amount) => amount + "$";
-
     public static AnimationComponent? AnimationOf(GameObject? obj) => obj.Exists() ? obj.GetComponent<AnimationComponent>() : null;
 
     /// <summary>The entry at an index, or none when the index lies outside the array.</summary>

@@ -57,9 +57,9 @@ public sealed class TankSlection : Component
 
     protected override void Update()
     {
-        MenuWidgets.SetText(totalCashText, MenuWidgets.Dollars(Prefs.GetInt(Constants.totalCoins)));
+        MenuWidgets.SetText(totalCashText, CashFormat.Of(Prefs.GetInt(Constants.totalCoins)));
         if (Constants.selectedTank >= 0 && Constants.selectedTank < tanksPrices.Length)
-            MenuWidgets.SetText(priceText, MenuWidgets.Dollars(tanksPrices[Constants.selectedTank]));
+            MenuWidgets.SetText(priceText, CashFormat.Of(tanksPrices[Constants.selectedTank]));
         TankProperties? shown = ShownTank;
         if (!shown.Exists()) return;
         float factor = Math.Clamp(FillRate * Time.DeltaTime, 0f, 1f);
@@ -135,6 +135,17 @@ public sealed class TankSlection : Component
         ShowUpgradePrice(buySpeedPriceText, shown.getBuySpeedPrice());
     }
 
+    /// <summary>
+    /// Puts an owned tank on the stand when the one shown is not, so the way to a mission from anywhere in the
+    /// menu never takes a locked tank; the next owned one along the row is taken.
+    /// </summary>
+    public void SelectOwnedTank()
+    {
+        for (int tries = 0; tries < tanks.Length && ShownTank is { } shown && !IsOwned(shown); tries++)
+            Browse(counter < tanks.Length - 1 ? counter + 1 : 0, click: false);
+        if (ShownTank is { } owned && IsOwned(owned)) Constants.selectedTank = counter;
+    }
+
     public IEnumerator waitToActiveRobots(float time, bool active)
     {
         yield return Wait.Seconds(active ? time + ShowTanksExtraDelay : 0f);
@@ -142,7 +153,7 @@ public sealed class TankSlection : Component
         MenuWidgets.Show(activeTank, true);
     }
 
-    private void Browse(int next)
+    private void Browse(int next, bool click = true)
     {
         if (tanks.Length == 0) return;
         if (activeTank.Exists()) Destroy(activeTank);
@@ -151,7 +162,7 @@ public sealed class TankSlection : Component
         bool owned = ShownTank is { } shown && IsOwned(shown);
         MenuWidgets.SetInteractable(playButton, owned);
         MenuWidgets.Show(buyButton, !owned);
-        Click();
+        if (click) Click();
         Constants.selectedTank = counter;
     }
 
@@ -189,7 +200,7 @@ public sealed class TankSlection : Component
     {
         if (!label.Exists()) return;
         bool upgraded = price == TankProperties.FullyUpgradedPrice;
-        label.Text = upgraded ? UpgradedText : MenuWidgets.Dollars(price);
+        label.Text = upgraded ? UpgradedText : CashFormat.Of(price);
         label.Color = upgraded ? Color.Green : Color.White;
     }
 

@@ -38,8 +38,13 @@ public sealed class WeaponSelection : Component
     public int[] WeaponsPrices = [];
     public Label? priceText;
     public string notEnoghCashMessage = "You have not enough cash !";
+    public const string OwnedText = "Owned";
+    public const string AlreadyOwnedMessage = "You own this weapon already.\nIt goes into battle as your next gun.";
+    public const string NotForSaleMessage = "This weapon is not for sale.";
 
     private bool HasPrice => counter >= 0 && counter < WeaponsPrices.Length;
+
+    private bool ShownOwned => IsOwned(counter);
 
     protected override void Start()
     {
@@ -47,13 +52,18 @@ public sealed class WeaponSelection : Component
         MenuWidgets.Show(MenuWidgets.At(Weapons, counter), true);
         aud = GetComponent<AudioSource>();
         mm = FindObjectOfType<MenuUIManager>();
+        // The first weapon is on the stand before any choice: its buttons say whether it is owned too.
+        ShowOwnership(ShownOwned);
     }
 
     protected override void Update()
     {
-        MenuWidgets.SetText(totalCashText, Prefs.GetInt(Constants.totalCoins).ToString());
-        MenuWidgets.SetText(priceText, HasPrice ? MenuWidgets.Dollars(WeaponsPrices[counter]) : "");
+        MenuWidgets.SetText(totalCashText, CashFormat.Of(Prefs.GetInt(Constants.totalCoins)));
+        MenuWidgets.SetText(priceText, ShownOwned ? OwnedText : HasPrice ? CashFormat.Of(WeaponsPrices[counter]) : "");
     }
+
+    /// <summary>The weapon's stored key reads 1: bought.</summary>
+    public bool IsOwned(int weapon) => Prefs.GetInt(GunKeyPrefix + weapon) == 1;
 
     public void SelectGun(int gunInedex)
     {
@@ -70,17 +80,30 @@ public sealed class WeaponSelection : Component
         Click();
     }
 
+    /// <summary>
+    /// On to battle by way of the mission map, with an owned tank: loading the mission straight from here would take
+    /// whatever tank and level were last looked at, locked or not.
+    /// </summary>
     public void Play()
     {
+        if (mm.Exists())
+        {
+            mm.BattleFromWeaponSelection();
+            return;
+        }
         Click();
         Scenes.Load(LevelSelection.GamePlayScene);
     }
 
-    /// <summary>Buys the shown weapon when the cash allows; an owned weapon or one without a price is left alone.</summary>
+    /// <summary>Buys the shown weapon when the cash allows; every refusal says why.</summary>
     public void Buy()
     {
         string key = GunKeyPrefix + counter;
-        if (!HasPrice || Prefs.GetInt(key) == 1) return;
+        if (!HasPrice || Prefs.GetInt(key) == 1)
+        {
+            MenuWidgets.ShowMessage(mm, HasPrice ? AlreadyOwnedMessage : NotForSaleMessage);
+            return;
+        }
         int price = WeaponsPrices[counter];
         int cash = Prefs.GetInt(Constants.totalCoins);
         if (cash < price)

@@ -23,8 +23,9 @@ public sealed class GameManager : Component
         App.TargetFrameRate = MissionFrameRate;
         TankGame.TankGameManager = this;
         TankController.PauseRequested = Pause;
-        TankControl = FindObjectOfType<TankController>();
-        HUD = FindObjectOfType<TankHUD>();
+        // Both sit on objects that are still switched off when the mission starts, so the scene hands them over.
+        if (!TankControl.Exists()) TankControl = FindObjectOfType<TankController>();
+        if (!HUD.Exists()) HUD = FindObjectOfType<TankHUD>();
         TankGame.PlayerScore = 0;
     }
 
@@ -34,9 +35,15 @@ public sealed class GameManager : Component
         if (TankGame.TankGameManager == this) TankGame.TankGameManager = null;
     }
 
+    /// <summary>The keyboard pause. In a mission it is the dialogs' one pause, so the key and the pause button agree.</summary>
     public void Pause()
     {
         PointerLock.Release(Input);
+        if (GameUIController.instance.Exists())
+        {
+            GameUIController.instance.PauseKeyPressed();
+            return;
+        }
         Time.TimeScale = 0;
         if (HUD.Exists()) HUD.ShowMenu(true);
     }

@@ -8,8 +8,8 @@ using Steelfire.Engine.Routines;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Ads;
 using Steelfire.Game.State;
-using Steelfire.Platform.Weapons;
 using Steelfire.Game.Tank;
+using Steelfire.Platform.Weapons;
 
 namespace Steelfire.Game.Mission;
 
@@ -54,6 +54,8 @@ public sealed class GameUIController : Component
     public GameObject? detectionImage;
 
     private bool _reported;
+    private bool _endShown;
+    private int _escapeFrame = -1;
 
     /// <summary>How the mission ended (1 won, 0 lost), or none while it runs; for reports.</summary>
     public int? ReportedStatus { get; private set; }
@@ -84,7 +86,26 @@ public sealed class GameUIController : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) GamePaused();
+        if (Input.GetKeyDown(Key.Escape)) PauseKeyPressed();
+    }
+
+    /// <summary>A dialog holds the mission still: the objective, the pause, the settings or the end dialog.</summary>
+    public bool DialogUp =>
+        DialogProtocol.IsOpen(objectiveDialogue) || DialogProtocol.IsOpen(pausedDialogue)
+        || DialogProtocol.IsOpen(settingDialogue) || DialogProtocol.IsOpen(missionEndDialogue);
+
+    /// <summary>
+    /// Escape or the gamepad's Start: one screen back. Settings close back to where they were opened from, the
+    /// pause dialog resumes, and anything else pauses, except once the end dialog is up, which only its buttons leave.
+    /// The player input hands the same press on through the game manager, so a press is taken once.
+    /// </summary>
+    public void PauseKeyPressed()
+    {
+        if (_escapeFrame == Time.FrameCount) return;
+        _escapeFrame = Time.FrameCount;
+        if (DialogProtocol.IsOpen(settingDialogue)) SettingClose();
+        else if (DialogProtocol.IsOpen(pausedDialogue)) Resume();
+        else GamePaused();
     }
 
     public IEnumerator ShowSkipButton(bool sh)
@@ -119,12 +140,11 @@ public sealed class GameUIController : Component
         SetText(requiredTimeText_ObjectiveDialogue, ObjectiveTimeText(limit));
         SetText(TotalKillText_ObjectiveDialogue, Constants.totalEnemies.ToString(CultureInfo.InvariantCulture));
         SetText(objectiveText, obj);
-        Time.TimeScale = 0;
+        HoldOrRun();
     }
 
-    /// <summary>Whole minutes, a colon and the seconds left over: 200 s reads "3:20 minutes", 180 s "3:0 minutes".</summary>
-    public static string ObjectiveTimeText(float levelTime) =>
-        MathF.Floor(levelTime / 60).ToString(CultureInfo.InvariantCulture) + ":" + (levelTime % 60).ToString(CultureInfo.InvariantCulture) + " minutes";
+    /// <summary>The limit as minutes and two-digit seconds: 200 s reads "3:20 minutes", 180 s "3:00 minutes".</summary>
+    public static string ObjectiveTimeText(float levelTime) => ClockText.MinutesSeconds(levelTime) + " minutes";
 
     public void CloseObjectiveDialogue()
     {
@@ -132,38 +152,44 @@ public sealed class GameUIController : Component
         Animator? dialogAnimator = AnimatorOf(objectiveDialogue);
         if (dialogAnimator.Exists()) Log.Info(dialogAnimator.GameObject.Name);
         DialogProtocol.Close(dialogAnimator);
-        Time.TimeScale = 1;
+        HoldOrRun();
         TankHUD? hud = Hud.Exists() ? Hud.GetComponentInParent<TankHUD>() : null;
         if (hud.Exists()) hud.FilledHealthBar();
     }
 
+    /// <summary>
+    /// Opens the pause dialog over whatever else is up, the objective included, and stops the mission. No ad comes
+    /// with it: an interstitial would stand between the player and Resume. Once the end dialog is up there is nothing to pause.
+    /// </summary>
     public void GamePaused()
     {
+        if (_endShown || DialogProtocol.IsOpen(pausedDialogue)) return;
         OpenDialogue(pausedDialogue);
         PlayButtonSound();
-        AdsManager.instance?.ShowChartBoost();
-        Time.TimeScale = 0;
+        HoldOrRun();
     }
 
+    /// <summary>Closes the pause dialog; the mission runs again unless another dialog, such as the objective, is still up.</summary>
     public void Resume()
     {
         PlayButtonSound();
-        Time.TimeScale = 1;
         DialogProtocol.Close(AnimatorOf(pausedDialogue));
+        HoldOrRun();
     }
 
     public void Settingopen()
     {
         OpenDialogue(settingDialogue);
         PlayButtonSound();
-        Time.TimeScale = 0;
+        HoldOrRun();
     }
 
+    /// <summary>Closes the settings back to where they were opened from: the pause dialog stays up and the mission still.</summary>
     public void SettingClose()
     {
         PlayButtonSound();
-        Time.TimeScale = 1;
         SetShown(settingDialogue, false);
+        HoldOrRun();
     }
 
     /// <summary>1 = won, 0 = lost. Only the first report of a mission counts, so the reward is paid once.</summary>
@@ -183,19 +209,20 @@ public sealed class GameUIController : Component
     public void CalculateRewardAndShow()
     {
         int kills = Constants.killCounter;
-        int reward = killReward * kills;
-        PaidReward += reward;
+        long reward = (long)killReward * kills;
+        PaidReward = Cash.Add(PaidReward, reward);
         SetText(totalkillsCounterText, kills.ToString(CultureInfo.InvariantCulture));
         SetText(totalRewardText, kills + " X " + killReward + " = " + reward);
-        int cash = Prefs.GetInt(Constants.totalCoins) + reward;
+        int cash = Cash.Add(Prefs.GetInt(Constants.totalCoins), reward);
         Prefs.SetInt(Constants.totalCoins, cash);
         Prefs.Save();
-        SetText(totalGameCashText, cash.ToString(CultureInfo.InvariantCulture));
+        SetText(totalGameCashText, CashFormat.Of(cash));
     }
 
     public IEnumerator waitforShowDialogue(int status)
     {
         yield return Wait.Seconds(EndDialogueDelay);
+        _endShown = true;
         if (status == 0) ShowFailed();
         if (status == 1) ShowCompleted();
         DialogProtocol.Open(AnimatorOf(missionEndDialogue));
@@ -209,7 +236,7 @@ public sealed class GameUIController : Component
             Constants.gameplayedTime = 0;
         }
         AdsManager.instance?.ShowVideoNetAd();
-        Time.TimeScale = 0;
+        HoldOrRun();
     }
 
     /// <summary>Plays the mission back in the window; the dialog is still here afterwards.</summary>
@@ -253,9 +280,6 @@ public sealed class GameUIController : Component
         Scenes.LoadAsync(MainMenuScene);
     }
 
-    /// <summary>The stored unlocked-level count, read within its valid range 1 to 10.</summary>
-    public int UnlockedLevels() => Math.Clamp(Prefs.GetInt(Constants.LastLevelUnLock), 1, LevelController.LevelCount);
-
     private void ShowFailed()
     {
         SetText(missionEndDialogueHeadingText, "Mission Failed");
@@ -275,9 +299,17 @@ public sealed class GameUIController : Component
 
     private void UnlockNextLevel()
     {
-        int unlocked = UnlockedLevels();
+        int unlocked = LevelSelection.UnlockedLevels(Prefs);
         if (Constants.level + 1 == unlocked && unlocked < LevelController.LevelCount)
             Prefs.SetInt(Constants.LastLevelUnLock, unlocked + 1);
+    }
+
+    /// <summary>The mission stands still while a dialog is up and runs otherwise; the pointer is free while it stands.</summary>
+    private void HoldOrRun()
+    {
+        bool hold = DialogUp;
+        Time.TimeScale = hold ? 0 : 1;
+        if (hold) PointerLock.Release(Input);
     }
 
     private void OpenDialogue(GameObject? dialog)

@@ -79,8 +79,10 @@ public sealed class LevelController : Component
         if (directionalLight.Exists()) directionalLight.Shadows = soft ? ShadowQuality.Soft : ShadowQuality.None;
     }
 
+    /// <summary>Begins play once: the skip button tapped as the intro ends calls it a second time, which must not start a second spawn loop.</summary>
     public void StartGame()
     {
+        if (IntroOver) return;
         Log.Info("enter in start game");
         IntroOver = true;
         GameUIController? ui = GameUIController.instance;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Preferences;
 using Steelfire.Engine.Routines;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Menu;
@@ -44,13 +45,16 @@ public sealed class LevelSelection : Component
         MenuWidgets.Show(loading, false);
         aud = GetComponent<AudioSource>();
         if (!Prefs.HasKey(Constants.LastLevelUnLock)) Prefs.SetInt(Constants.LastLevelUnLock, 1);
-        lastunlock = Prefs.GetInt(Constants.LastLevelUnLock);
+        lastunlock = UnlockedLevels(Prefs);
         for (int i = 0; i < lastunlock; i++) ShowUnlocked(i);
         NumberLabelOf(lastunlock - 1)?.Color = Color.Yellow;
-        Constants.level = Prefs.GetInt(Constants.LastLevelUnLock) - 1;
+        Constants.level = lastunlock - 1;
         MarkCurrent(Constants.level);
         ScaleLevel(Constants.level, SelectedScale);
     }
+
+    /// <summary>The stored unlocked-level count within 1 to 10, whatever a hand-edited save holds.</summary>
+    public static int UnlockedLevels(PreferenceStore prefs) => Math.Clamp(prefs.GetInt(Constants.LastLevelUnLock), 1, LevelController.LevelCount);
 
     public void LevelSelected(int lvl)
     {

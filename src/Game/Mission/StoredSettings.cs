@@ -10,11 +10,7 @@ public static class StoredSettings
     {
         // Only 0 and 2 are ever stored; anything else counts as low.
         runtime.Quality.Level = runtime.Preferences.GetInt(Constants.GameQuality) == 2 ? 2 : 0;
-        if (runtime.Preferences.HasKey(Constants.SensitivityValue))
-        {
-            float stored = runtime.Preferences.GetFloat(Constants.SensitivityValue);
-            if (stored > 0f) runtime.Input.Settings.AimSensitivity = GameSetting.AimSensitivityFor(stored);
-        }
+        runtime.Input.Settings.AimSensitivity = GameSetting.AimSensitivityFor(GameSetting.StoredSensitivity(runtime.Preferences));
         ControlBindings.Load(runtime.Preferences, runtime.Log).ApplyTo(runtime.Input.Settings);
         runtime.Ui.Scale = UiScaleSetting.Stored(runtime.Preferences);
     }

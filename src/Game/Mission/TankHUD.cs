@@ -7,10 +7,12 @@ using Steelfire.Platform.Weapons;
 
 namespace Steelfire.Game.Mission;
 
-/// <summary>The player's health bar, the current weapon's ammunition or reload readout, the kill counter and the HUD's game menu.</summary>
+/// <summary>The player's health bar, the current weapon's name and its ammunition or reload readout, the kill counter and the HUD's game menu.</summary>
 public sealed class TankHUD : Component
 {
     private const float FirstFillDelay = 2f;
+    private const int ShowingRounds = 0;
+    private const int ShowingReload = 1;
 
     public TankController? TankController;
     public Slider? HPSlider;
@@ -18,6 +20,12 @@ public sealed class TankHUD : Component
     public Label? ScoreText;
     public Image? ammoLoadingBar;
     public GameObject? GameMenu;
+    /// <summary>The current gun's name, so a switch of guns shows which one is up.</summary>
+    public Label? WeaponText;
+
+    private WeaponLauncher? _namedWeapon;
+
+    private ShownValues _shownScore, _shownAmmo;
 
     private Tank.Tank? PlayerTank => TankController.Exists() ? TankController.TargetTank : null;
 
@@ -36,12 +44,9 @@ public sealed class TankHUD : Component
             return;
         }
         ShowAmmo(tank);
-        if (HPSlider.Exists())
-        {
-            HPSlider.Value = tank.HP;
-            HPSlider.FillColor = HudPalette.Health(HPSlider.MaxValue > 0f ? tank.HP / HPSlider.MaxValue : 0f);
-        }
-        if (ScoreText.Exists()) ScoreText.Text = Constants.killCounter + "/" + Constants.totalEnemies;
+        if (HPSlider.Exists()) HPSlider.Value = tank.HP;
+        if (ScoreText.Exists() && _shownScore.Changed(Constants.killCounter, Constants.totalEnemies))
+            ScoreText.Text = Constants.killCounter + "/" + Constants.totalEnemies;
     }
 
     /// <summary>The health bar's maximum becomes the tank's hit points now, so the bar shows full.</summary>
@@ -63,14 +68,20 @@ public sealed class TankHUD : Component
     private void ShowAmmo(Tank.Tank tank)
     {
         WeaponLauncher? weapon = tank.weapon.Exists() ? tank.weapon.Current : null;
+        if (weapon.Exists() && weapon != _namedWeapon && WeaponText.Exists())
+        {
+            // Named only when the gun changes: the name is built once per switch, not once per frame.
+            _namedWeapon = weapon;
+            WeaponText.Text = weapon.Name.ToUpperInvariant();
+        }
         if (!AmmoText.Exists() || !weapon.Exists()) return;
         if (!weapon.IsReloading)
         {
-            AmmoText.Text = weapon.Ammo.ToString(CultureInfo.InvariantCulture);
+            if (_shownAmmo.Changed(weapon.Ammo, ShowingRounds)) AmmoText.Text = weapon.Ammo.ToString(CultureInfo.InvariantCulture);
             return;
         }
         int done = (int)MathF.Floor((1 - weapon.ReloadingProgress) * 100);
-        AmmoText.Text = done + "%";
+        if (_shownAmmo.Changed(done, ShowingReload)) AmmoText.Text = done + "%";
         if (ammoLoadingBar.Exists()) ammoLoadingBar.FillAmount = done * 0.01f;
     }
 }

@@ -13,6 +13,8 @@ public sealed class TimeManager : Component
     public float sec;
     public Label? timeText;
 
+    private ShownValues _shown;
+
     protected override void Start()
     {
         time = LevelController.instance?.levelTime ?? 0f;
@@ -29,7 +31,7 @@ public sealed class TimeManager : Component
         time -= Time.DeltaTime;
         min = MathF.Floor(time / 60);
         sec = MathF.Floor(time % 60);
-        if (timeText.Exists()) timeText.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", min, sec);
+        if (timeText.Exists() && _shown.Changed((long)min, (long)sec)) timeText.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", min, sec);
         if (min != 0 || sec != 0) return;
         Constants.timesUp = true;
         if (GameUIController.instance.Exists()) GameUIController.instance.GameCompleted(0);

@@ -1,16 +1,41 @@
 using System.Reflection;
+using Steelfire.Game.Ads;
+using Steelfire.Game.Mission;
+using Steelfire.Game.Tank;
+using Steelfire.Platform.Weapons;
 
 namespace Steelfire.Game.State;
 
 /// <summary>
-/// The numbers and flags that the game's class-wide fields carry from scene to scene, by type and field name: taken
-/// when a mission starts and put back to start the same mission again elsewhere. The key strings are no state and
-/// stay out; so do the registered instances, which every scene sets afresh.
+/// Everything the game keeps class-wide, back to how a fresh start of the application finds it: the game state of
+/// <see cref="Constants"/> and <see cref="TankGame"/>, the scene controllers' registrations, the trigger flags and
+/// the pause hook. Every run of the game starts from here, so nothing of an earlier run (or test) leaks into it.
+/// Between runs it can also take every number and flag the game keeps class-wide, by type and field name, to start
+/// the same mission again elsewhere, and put all of it aside while a second game (a replay) runs in between.
 /// </summary>
 public static class ClassWideState
 {
     private static readonly FieldInfo[] Fields =
         [.. StaticFields(typeof(Constants).Assembly).Where(static f => f.FieldType == typeof(int) || f.FieldType == typeof(bool))];
+
+    public static void Reset()
+    {
+        Constants.ResetToInitialValues();
+        TankGame.ResetToInitialValues();
+        LevelController.instance = null;
+        GameUIController.instance = null;
+        IndicatorDamage.instance = null;
+        SoundManager.instance = null;
+        CheckTrigger.fwd = false;
+        CheckTrigger.bwd = false;
+        TankController.PauseRequested = null;
+        AdsManager.ForgetClassWide();
+        AdmobEvent.instance = null;
+        VideoNetAdsEventListener.instance = null;
+        ApplovinCustomEvents.instance = null;
+        ChartboostEvent.instance = null;
+        WeaponLauncher.HitIndicator = null;
+    }
 
     public static Dictionary<string, int> Capture()
     {
@@ -35,7 +60,7 @@ public static class ClassWideState
     /// </summary>
     public static IDisposable SetAside()
     {
-        FieldInfo[] fields = [.. StaticFields(typeof(Constants).Assembly), .. StaticFields(typeof(Platform.Weapons.WeaponLauncher).Assembly)];
+        FieldInfo[] fields = [.. StaticFields(typeof(Constants).Assembly), .. StaticFields(typeof(WeaponLauncher).Assembly)];
         object?[] values = [.. fields.Select(static f => f.GetValue(null))];
         return new PutBack(fields, values);
     }

@@ -44,6 +44,9 @@ public class Constants : Component
     public static string TankT95Power = "TankT95Power";
     public static string TankPZ4Power = "TankPZ4Power";
 
+    /// <summary>"Difficulty": how well enemy tanks fight, 0 easy, 1 normal (the default when unset), 2 hard.</summary>
+    public const string Difficulty = "Difficulty";
+
     /// <summary>"prefsSet": 1 once the first-run cash and first tank have been written.</summary>
     public const string PrefsSetKey = "prefsSet";
 

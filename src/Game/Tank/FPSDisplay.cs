@@ -18,6 +18,8 @@ public sealed class FPSDisplay : Component
     public string text = "";
     public Label? fpsText;
 
+    private GuiStyle? _style;
+
     protected override void Start() => InvokeRepeating(nameof(Update1), SampleSeconds, SampleSeconds);
 
     public void Update1()
@@ -31,6 +33,8 @@ public sealed class FPSDisplay : Component
     protected override void OnGui(ImmediateGui gui)
     {
         int height = gui.Screen.Height * 2 / 100;
-        gui.Label(new RectF(0, 0, gui.Screen.Width, height), text, new GuiStyle(height, TextColor, TextAlignment.UpperLeft));
+        // One style per screen height, not one per frame.
+        if (_style is null || _style.FontSize != height) _style = new GuiStyle(height, TextColor, TextAlignment.UpperLeft);
+        gui.Label(new RectF(0, 0, gui.Screen.Width, height), text, _style);
     }
 }

@@ -4,7 +4,7 @@ using Steelfire.Platform.Weapons;
 namespace Steelfire.Game.Tank;
 
 /// <summary>A weak spot of a tank: a hit here costs the tank the damage times <see cref="DamageMultiplier"/>, in place of its own damage step.</summary>
-public sealed class HitMultiplier : Component
+public sealed class HitMultiplier : Component, IWeakSpot
 {
     public float DamageMultiplier = 2;
     public Tank? tank;
@@ -15,8 +15,6 @@ public sealed class HitMultiplier : Component
     {
         // A dead tank ignores further hits, so its death step runs once.
         if (!tank.Exists() || tank.HP <= 0) return;
-        tank.LatestHit = pack.Owner;
-        tank.HP -= (int)(DamageMultiplier * pack.Damage);
-        if (tank.HP <= 0) tank.Dead();
+        tank.TakeHit((int)(DamageMultiplier * pack.Damage), pack.Owner);
     }
 }

@@ -6,7 +6,10 @@ using Steelfire.Platform.Weapons;
 
 namespace Steelfire.Game.Tank;
 
-/// <summary>The HUD arrow that turns towards an enemy trying to fire at the player and fades out a second later.</summary>
+/// <summary>
+/// The HUD arrow that turns towards an enemy trying to fire at the player and goes out a second after the latest
+/// attempt. While time stands still it stays out.
+/// </summary>
 public sealed class IndicatorDamage : Component, IHitIndicator
 {
     private const float ShowSeconds = 1f;
@@ -24,9 +27,17 @@ public sealed class IndicatorDamage : Component, IHitIndicator
         WeaponLauncher.HitIndicator = this;
     }
 
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        if (WeaponLauncher.HitIndicator == this) WeaponLauncher.HitIndicator = null;
+    }
+
     /// <summary>Turns the arrow towards a shooter; the argument is the firing launcher's world position.</summary>
     public void GetHitAngle(Vector3 incomingDir)
     {
+        // Paused: nothing fires, and a switch-off queued now would wait until play goes on.
+        if (Time.TimeScale == 0) return;
         TankPlayer? marker = FindObjectOfType<TankPlayer>();
         if (!marker.Exists()) return;
         player = marker.Transform;
@@ -38,11 +49,18 @@ public sealed class IndicatorDamage : Component, IHitIndicator
         float bearing = Rotation.SignedAngle(forward, towardsShooter, Vector3.UnitY);
         // UI rotation is counter-clockwise-positive, so the negative angle turns an upward arrow to the right.
         if (indicator.Exists()) indicator.Transform.LocalEulerAngles = new Vector3(0, 0, -bearing);
-        // Earlier switch-offs stay scheduled: the arrow goes out a second after any attempt.
+        // One switch-off pending at a time, a second after the latest attempt: enemies try every frame, so the
+        // calls would pile up by the hundred.
+        CancelInvoke(nameof(offIndiacation));
         Invoke(nameof(offIndiacation), ShowSeconds);
     }
 
     public void offIndiacation() => ShowIndicator(false);
+
+    protected override void Update()
+    {
+        if (Time.TimeScale == 0) ShowIndicator(false);
+    }
 
     private void ShowIndicator(bool shown)
     {

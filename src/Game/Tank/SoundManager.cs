@@ -44,10 +44,13 @@ public sealed class SoundManager : Component
 
     public void PlayUpgradeSound() => PlayOnce(upgradeSound);
 
-    /// <summary>One ambient clip when the source is quiet; once the mission is over the repeating call that drives this stops.</summary>
+    /// <summary>
+    /// One ambient clip when the source is quiet (a one-shot still sounding counts, so two never overlap); once the
+    /// mission is over the repeating call that drives this stops.
+    /// </summary>
     public void playRandomSounds()
     {
-        if (Time.TimeScale != 0 && audioSource.Exists() && !audioSource.IsPlaying && randomSoundClips.Length > 0)
+        if (Time.TimeScale != 0 && audioSource.Exists() && !audioSource.IsSounding && randomSoundClips.Length > 0)
             PlayOnce(randomSoundClips[Random.Range(0, randomSoundClips.Length)]);
         if (Constants.gameCompleted) CancelInvoke();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Physics;
 using Steelfire.Engine.UI;
 using Steelfire.Platform.Tracks;
 using Steelfire.Platform.Weapons;
@@ -19,6 +20,8 @@ public sealed class Tank : DamageReceiver
     private const float GunWaitsForTurretDegrees = 3f;
     // Following a heading or a point eases in gently: a tenth of the input rate, as a share of the way left.
     private const float FollowRateFactor = 0.1f;
+    // Radians per second the hull may roll or pitch at most: a blast or a bump rocks a tank but never throws it over.
+    private const float MaxTipRate = 1f;
 
     public GameObject? Turret;
     public GameObject? MainGun;
@@ -44,6 +47,8 @@ public sealed class Tank : DamageReceiver
     public float AimingAngle;
     public float cameraDistance = 15;
 
+    private Rigidbody? _body;
+
     private bool IsTipped => Vector3.Dot(Transform.Up, Vector3.UnitY) < FlipRatio;
 
     // Replaces the receiver's creation step on purpose: a tank never takes a pool handle, so a dead
@@ -53,6 +58,7 @@ public sealed class Tank : DamageReceiver
         track = [.. GetComponentsInChildren<TrackAnimator>()];
         audioSource = GetComponent<AudioSource>();
         weapon = GetComponentInChildren<WeaponController>();
+        _body = GetComponent<Rigidbody>();
     }
 
     protected override void Start()
@@ -73,6 +79,18 @@ public sealed class Tank : DamageReceiver
         // Per frame, not per second: a tipped tank dies after the same number of frames at any frame rate or time scale.
         if (IsTipped) ApplyDamage(TippedDamagePerFrame);
         if (healthSlider.Exists()) healthSlider.Value = HP;
+        LimitTipping();
+    }
+
+    /// <summary>Caps how fast the hull rolls or pitches; turning about the upright axis is left alone.</summary>
+    private void LimitTipping()
+    {
+        if (!_body.Exists() || _body.IsKinematic) return;
+        Vector3 spin = _body.AngularVelocity;
+        var turn = new Vector3(0, spin.Y, 0);
+        Vector3 tip = spin - turn;
+        float rate = tip.Length();
+        if (rate > MaxTipRate) _body.AngularVelocity = turn + tip * (MaxTipRate / rate);
     }
 
     /// <summary>Drives with a stick: x steers (positive turns right), y is the throttle (positive forward).</summary>
@@ -84,7 +102,7 @@ public sealed class Tank : DamageReceiver
         float throttle = moveVector.Y;
         bool free = (throttle > 0 && !CheckTrigger.fwd) || (throttle < 0 && !CheckTrigger.bwd);
         if (free) Transform.Position += Transform.Forward * (throttle * TankSpeed * Time.DeltaTime);
-        ScrollTracks(TrackValue(moveVector));
+        ScrollTracks(moveVector.Y, moveVector.X);
         UpdateEngineSound();
     }
 
@@ -97,7 +115,7 @@ public sealed class Tank : DamageReceiver
         Transform.Rotation = Rotation.Interpolate(Transform.Rotation, goal, TurnSpeed * FollowRateFactor * Time.DeltaTime);
         positionTemp = Transform.Position;
         Transform.Position += Transform.Forward * (TankSpeed * Time.DeltaTime);
-        ScrollTracks(1);
+        ScrollTracks(1, 0);
         UpdateEngineSound();
     }
 
@@ -119,7 +137,10 @@ public sealed class Tank : DamageReceiver
         }
     }
 
-    /// <summary>Point aiming: turns the turret towards a world point, then the gun, and keeps <see cref="AimingAngle"/> current.</summary>
+    /// <summary>
+    /// Point aiming: turns the turret towards a world point, then lays the gun on it, and keeps <see cref="AimingAngle"/>
+    /// current. The turret turns all the way round; the gun keeps to its pitch limits.
+    /// </summary>
     public void Aim(Vector3 target)
     {
         float rate = TurretSpeed * Time.DeltaTime * FollowRateFactor;
@@ -144,18 +165,19 @@ public sealed class Tank : DamageReceiver
         if (weapon.Exists()) weapon.SwitchWeapon();
     }
 
-    // Straight ahead scrolls the treads at -1 whatever the throttle; steering right or reversing follows the sticks.
-    private static float TrackValue(Vector2 move)
+    /// <summary>
+    /// Rolls each tread at its own side's speed: forward with the throttle, and when steering the outer tread faster
+    /// and the inner one slower, so turning on the spot runs them opposite ways. A tread on the hull's centre line follows the throttle.
+    /// </summary>
+    private void ScrollTracks(float throttle, float steer)
     {
-        if (move.Y > 0) return move.X <= 0 ? -1 : move.Y + move.X;
-        return move.X > 0 ? 1 : move.Y + move.X;
-    }
-
-    private void ScrollTracks(float value)
-    {
-        var scroll = new Vector2(Math.Clamp(value, -1, 1), 0);
         foreach (TrackAnimator tread in track)
-            if (tread.Exists()) tread.MoveTrack(scroll);
+        {
+            if (!tread.Exists()) continue;
+            // Steering right (positive) speeds up the left tread, the one on the hull's negative x.
+            float side = -MathF.Sign(Transform.InverseTransformPoint(tread.Transform.Position).X);
+            tread.MoveTrack(new Vector2(Math.Clamp(throttle + side * steer, -1, 1), 0));
+        }
     }
 
     // Follows the distance moved this frame: 1 at rest, up to 2 at 0.02 units a frame and above.
@@ -178,13 +200,25 @@ public sealed class Tank : DamageReceiver
         return Rotation.Angle(turret.LocalRotation, goal);
     }
 
+    /// <summary>
+    /// Lays the gun at the elevation that carries the current weapon's round to the point (its drop included), seen
+    /// from the gun's own mount so a tilted hull is allowed for, and within the gun's pitch limits.
+    /// </summary>
     private float AimGun(Transform gun, Vector3 target, float rate)
     {
-        Vector3 local = InParentSpace(gun, target);
-        float horizontal = Vector2.Distance(new Vector2(local.X, local.Z), new Vector2(gun.LocalPosition.X, gun.LocalPosition.Z));
-        float pitch = MathF.Atan(horizontal / local.Y) * Rotation.Rad2Deg;
-        if (target.Y < gun.Position.Y) pitch = -pitch;
-        Quaternion goal = Rotation.Euler(maingunEulerAngle + MainGunBaseAxis * pitch);
+        Vector3 toTarget = target - gun.Position;
+        var flat = new Vector3(toTarget.X, 0, toTarget.Z);
+        float horizontal = flat.Length();
+        float elevation = weapon?.Current is { } launcher
+            ? launcher.ElevationTo(horizontal, toTarget.Y)
+            : Ballistics.Elevation(horizontal, toTarget.Y, speed: 0, gravity: 0);
+        (float up, float along) = MathF.SinCos(elevation * Rotation.Deg2Rad);
+        Vector3 line = horizontal > 1e-4f ? flat / horizontal * along + Vector3.UnitY * up : Vector3.UnitY * MathF.Sign(toTarget.Y);
+        Vector3 mounted = gun.Parent?.InverseTransformDirection(line) ?? line;
+        float raise = MathF.Atan2(mounted.Y, new Vector2(mounted.X, mounted.Z).Length()) * Rotation.Rad2Deg;
+        // Like rotationX in input aiming, the pitch counts from the gun's start angle, and negative x raises the gun.
+        float pitch = raise + Rotation.WrapAngle(Vector3.Dot(MainGunBaseAxis, maingunEulerAngle));
+        Quaternion goal = Rotation.Euler(maingunEulerAngle - MainGunBaseAxis * Math.Clamp(pitch, MaingunMinTurnX, MaingunMaxTurnX));
         gun.LocalRotation = Rotation.Interpolate(gun.LocalRotation, goal, rate);
         return Rotation.Angle(gun.LocalRotation, goal);
     }

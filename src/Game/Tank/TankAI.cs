@@ -8,8 +8,10 @@ namespace Steelfire.Game.Tank;
 
 /// <summary>
 /// Drives an enemy tank. Without a target it patrols to random ground points; with one it circles the
-/// target at a random offset, aims with a random spread and fires in random bursts while it has a clear
-/// line and the gun is on target. It steers through its navigator, which walks the navigation mesh.
+/// target at a random offset, aims at the target's hull with a random error that grows with the distance,
+/// and fires in random bursts while it has a clear line from its gun, the gun is on target and it has had
+/// the target in sight for its reaction time. It steers through its navigator, which walks the navigation
+/// mesh. While the game stands still it does nothing at all.
 /// </summary>
 public sealed class TankAI : Component
 {
@@ -19,6 +21,7 @@ public sealed class TankAI : Component
     private const float NavigatorLeash = 1;
     private const float AimOnTargetDegrees = 5;
     private const float SpreadUnit = 0.001f;
+    private const float StandOffShare = 0.4f;
 
     public Tank? tank;
     public GameObject? currentTarget;
@@ -33,24 +36,42 @@ public sealed class TankAI : Component
     public float FiringDurationMax = 5;
     public float FiringDelay = 10;
     public float FireDistance = 20;
+    /// <summary>Aim error in thousandths of a unit per unit of distance to the target (milliradians), drawn afresh for every burst.</summary>
     public int FiringSpread = 500;
+    /// <summary>Seconds a target must stay in clear sight before the first shot at it.</summary>
+    public float ReactionTime;
+    /// <summary>Takes aim error, reaction time and fire pauses from the player's "Difficulty" setting at the first frame.</summary>
+    public bool FollowsDifficulty;
     public float SwitchWeaponChance = 49;
     public Prefab? Navigator;
     public string[] TargetTag = ["Enemy"];
     public Vector3 positionAround;
     public Vector3 aimAround;
 
+    private readonly List<RaycastHit> _lineHits = [];
+    /// <summary>The latest aim error drawn, per unit of distance; <see cref="aimAround"/> is it scaled by the distance now.</summary>
+    private Vector3 _aimError;
+    private GameObject? _inSight;
+    private float _inSightFor;
+    // Looked up once: every enemy asks for them every frame.
+    private TargetFinder? _finder;
+    private PhysicsWorld? _physics;
+
+    private PhysicsWorld Physics => _physics ??= PhysicsWorld.Of(Runtime);
+
     protected override void Awake() => tank = GetComponent<Tank>();
 
     protected override void Start()
     {
+        if (FollowsDifficulty) Difficulty.For(Prefs).ApplyTo(this);
         if (tank.Exists() && tank.weapon.Exists()) tank.weapon.TargetTag = TargetTag;
         if (Navigator is not null) CreateNavigator(Navigator);
     }
 
     protected override void Update()
     {
-        if (!tank.Exists()) return;
+        // Paused: no decision, no aim and no trigger pull, so nothing queues up while time stands still.
+        if (!tank.Exists() || Time.TimeScale == 0) return;
         // Taken before this frame's decision can move the goal.
         float goalDistance = Vector3.Distance(Transform.Position, positionAround);
         if (currentTarget.Exists()) Attack(tank, currentTarget, goalDistance);
@@ -60,7 +81,8 @@ public sealed class TankAI : Component
     /// <summary>Takes the nearest object carrying one of <see cref="TargetTag"/>; the last tag with any candidate decides.</summary>
     public void FindNewTarget()
     {
-        TargetFinder? finder = TargetFinder.Find(Runtime);
+        if (!_finder.Exists()) _finder = TargetFinder.Find(Runtime);
+        TargetFinder? finder = _finder;
         if (!finder.Exists()) return;
         currentTarget = null;
         foreach (string tag in TargetTag)
@@ -73,7 +95,7 @@ public sealed class TankAI : Component
 
     /// <summary>The ground straight below a point, or the point itself when there is nothing below it.</summary>
     public Vector3 DetectGround(Vector3 position) =>
-        PhysicsWorld.Of(Runtime).Raycast(position, -Vector3.UnitY, out RaycastHit hit) ? hit.Point : position;
+        Physics.Raycast(position, -Vector3.UnitY, out RaycastHit hit) ? hit.Point : position;
 
     private void CreateNavigator(Prefab template)
     {
@@ -117,10 +139,10 @@ public sealed class TankAI : Component
     private void Attack(Tank self, GameObject target, float goalDistance)
     {
         Vector3 targetPosition = target.Transform.Position;
+        Vector3 hull = HullCentre(target);
         float distance = Vector3.Distance(Transform.Position, targetPosition);
-        Vector3 direction = Vector3.Normalize(targetPosition - Transform.Position);
-        bool canFire = HasClearLine(targetPosition, direction) && distance <= FireDistance;
-        if (aiMoveState == Choosing) ChooseAttackGoal(targetPosition, distance);
+        bool canFire = distance <= FireDistance && HasClearLine(self, target, hull);
+        if (aiMoveState == Choosing) ChooseAttackGoal(targetPosition);
         // With a clear line and the goal close by, the tank holds its place and only aims.
         if (navigator.Exists() && (!canFire || goalDistance > FireDistance * 0.5f))
         {
@@ -128,9 +150,10 @@ public sealed class TankAI : Component
             self.MoveTo(navigator.GameObject);
             KeepNavigatorClose(navigator);
         }
+        aimAround = hull - targetPosition + _aimError * distance;
         self.Aim(targetPosition + aimAround);
-        // The burst timers run only while the tank could hit: a blocked line or an off aim freezes them.
-        if (canFire && self.AimingAngle < AimOnTargetDegrees) FireBurst(self);
+        // The burst timers run only while the tank could hit: a blocked line, an off aim or a target not yet taken in freezes them.
+        if (Reacted(target, canFire) && self.AimingAngle < AimOnTargetDegrees) FireBurst(self);
         if (aiTime > 0) aiTime -= Time.DeltaTime;
         else
         {
@@ -139,17 +162,42 @@ public sealed class TankAI : Component
         }
     }
 
-    private void ChooseAttackGoal(Vector3 targetPosition, float distance)
+    /// <summary>True once the target has been in clear sight for the reaction time; losing the line starts the count again.</summary>
+    private bool Reacted(GameObject target, bool inSight)
     {
-        int ax = Random.Range(-FiringSpread, FiringSpread);
-        int ay = Random.Range(0, FiringSpread);
-        int az = Random.Range(-FiringSpread, FiringSpread);
-        aimAround = new Vector3(ax, distance + ay, az) * SpreadUnit;
+        if (inSight && _inSight == target) _inSightFor += Time.DeltaTime;
+        else
+        {
+            _inSight = inSight ? target : null;
+            _inSightFor = 0;
+        }
+        return inSight && _inSightFor >= ReactionTime;
+    }
+
+    private void ChooseAttackGoal(Vector3 targetPosition)
+    {
+        DrawAimError();
         float ox = Random.Range(-FireDistance, FireDistance);
         float oz = Random.Range(-FireDistance, FireDistance);
-        positionAround = targetPosition + new Vector3(ox, 0, oz);
+        positionAround = targetPosition + StandOff(new Vector3(ox, 0, oz));
         aiMoveState = Moving;
         aiTime = Random.Range(0, PatrolDurationMax);
+    }
+
+    /// <summary>An attack goal never closer to the target than <see cref="StandOffShare"/> of the fire distance: tanks fight from range, not nose to nose.</summary>
+    private Vector3 StandOff(Vector3 offset)
+    {
+        float least = FireDistance * StandOffShare, length = offset.Length();
+        if (length >= least) return offset;
+        return length > 1e-3f ? offset * (least / length) : Transform.Forward with { Y = 0 } * least;
+    }
+
+    private void DrawAimError()
+    {
+        int ax = Random.Range(-FiringSpread, FiringSpread);
+        int ay = Random.Range(-FiringSpread, FiringSpread);
+        int az = Random.Range(-FiringSpread, FiringSpread);
+        _aimError = new Vector3(ax, ay, az) * SpreadUnit;
     }
 
     private void FireBurst(Tank self)
@@ -159,6 +207,7 @@ public sealed class TankAI : Component
             aiFireTime = Random.Range(0f, FiringDurationMax);
             aiFireDelay = Random.Range(0f, FiringDelay);
             if (self.weapon.Exists()) MaybeSwitchWeapon(self.weapon);
+            DrawAimError();
         }
         else
         {
@@ -178,11 +227,40 @@ public sealed class TankAI : Component
         if (Math.Clamp(100 - SwitchWeaponChance, 0, 100) < draw) weapon.SwitchWeapon();
     }
 
-    /// <summary>Clear when a ray from just in front of the target back towards this tank meets this tank first.</summary>
-    private bool HasClearLine(Vector3 targetPosition, Vector3 direction)
+    /// <summary>
+    /// Clear when nothing but the target stands on the line from this tank's gun to the target's hull: a hill crest,
+    /// a house or another tank blocks it, the slope the tank stands on does not.
+    /// </summary>
+    private bool HasClearLine(Tank self, GameObject target, Vector3 hull)
     {
-        Vector3 origin = targetPosition + Vector3.UnitY - 2 * direction;
-        return PhysicsWorld.Of(Runtime).Raycast(origin, -direction, out RaycastHit hit) && hit.GameObject == GameObject;
+        Vector3 gun = GunPosition(self);
+        Vector3 line = hull - gun;
+        float length = line.Length();
+        if (length < 1e-3f) return true;
+        Physics.RaycastAll(gun, line / length, _lineHits, length);
+        Transform own = Transform.Root, aimedAt = target.Transform.Root;
+        foreach (RaycastHit hit in _lineHits)
+        {
+            Transform struck = hit.Transform.Root;
+            if (struck == own) continue;
+            return struck == aimedAt;
+        }
+        return true;
+    }
+
+    /// <summary>Where the shots leave: the current muzzle, else the gun, the turret or the hull.</summary>
+    private static Vector3 GunPosition(Tank self)
+    {
+        if (self.weapon.Exists() && self.weapon.Current is { } launcher) return (launcher.Muzzle ?? launcher.Transform).Position;
+        GameObject? part = self.MainGun.Exists() ? self.MainGun : self.Turret.Exists() ? self.Turret : null;
+        return part.Exists() ? part.Transform.Position : self.Transform.Position + Vector3.UnitY;
+    }
+
+    /// <summary>The middle of the target's solid shape, which the gun is laid on; its position when it has no shape.</summary>
+    private static Vector3 HullCentre(GameObject target)
+    {
+        if (target.GetComponent<Rigidbody>() is { } body) return body.Bounds.Center;
+        return target.GetComponent<Collider>() is { } shape ? shape.Bounds.Center : target.Transform.Position;
     }
 
     private void KeepNavigatorClose(NavigatorInstance walker)
@@ -194,8 +272,10 @@ public sealed class TankAI : Component
     {
         GameObject? nearest = null;
         float best = float.MaxValue;
-        foreach (GameObject? candidate in candidates)
+        // By index: a foreach over the interface would box the list's enumerator every call.
+        for (int i = 0; i < candidates.Count; i++)
         {
+            GameObject? candidate = candidates[i];
             if (!candidate.Exists() || candidate == GameObject) continue;
             float distance = Vector3.Distance(Transform.Position, candidate.Transform.Position);
             // Strictly nearer only: among equals the first stays.

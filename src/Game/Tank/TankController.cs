@@ -37,7 +37,19 @@ public sealed class TankController : Component
     {
         if (!TargetTank.Exists()) TakePlayerTank();
         if (radar.Exists() && TargetTank.Exists()) radar.CenterObject = TargetTank.GameObject;
+        KeepPointer();
         KeyController();
+    }
+
+    /// <summary>
+    /// The mouse aims only while the tank is played: the pointer is locked then and free the rest of the time,
+    /// whatever stopped play (a dialog, the pause, an ad, the tank's loss).
+    /// </summary>
+    private void KeepPointer()
+    {
+        bool aiming = !UseMobileControl && TargetTank.Exists() && tankCamera.Exists() && Time.TimeScale > 0 && !Input.Suspended;
+        if (aiming) PointerLock.Lock(Input);
+        else PointerLock.Release(Input);
     }
 
     public void FireWeapon()
@@ -98,7 +110,6 @@ public sealed class TankController : Component
 
     private void ReadKeyboardAndMouse(Tank tank)
     {
-        PointerLock.Lock(Input);
         // Fire is asked for every frame the button is held; the weapon's own fire rate decides when a shot leaves.
         if (Input.GetButton("Fire1")) FireWeapon();
         if (Input.GetButtonDown("Fire2")) SwithCamera();

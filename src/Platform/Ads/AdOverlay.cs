@@ -67,6 +67,8 @@ public sealed class AdOverlay
         _view.Present(ad.Network, HouseAd.At(_turn++));
         _inputWasSuspended = _hub.Runtime.Input.Suspended;
         _hub.Runtime.Input.Suspended = true;
+        // The close button is clicked with the pointer, so it must be free, also over a mission.
+        _hub.Runtime.Input.PointerLocked = false;
         IsShowing = true;
         ad.Network.Statistics.Shows++;
         Refresh();

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Steelfire.Engine.Diagnostics;
+using Steelfire.Engine.Settings;
 
 namespace Steelfire.Platform.Ads;
 
@@ -10,13 +11,6 @@ namespace Steelfire.Platform.Ads;
 /// </summary>
 public sealed class AdSimulationSettings
 {
-    private static readonly JsonSerializerOptions FileOptions = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private readonly AdNetworkSettings[] _networks = [new(), new(), new(), new(), new()];
 
     public AdNetworkSettings Admob => For(AdNetworkId.Admob);
@@ -37,37 +31,43 @@ public sealed class AdSimulationSettings
         foreach (AdNetworkSettings network in _networks) Set(network, fillRate, loadLatencySeconds, failureRate, enabled);
     }
 
-    /// <summary>Reads a settings file. A missing file gives the defaults; an unreadable one is logged as a warning and gives the defaults.</summary>
+    /// <summary>
+    /// Reads a settings file. A missing file gives the defaults; one that cannot be used at all is logged as a warning
+    /// and gives the defaults; an unknown network or setting, or a value of the wrong kind, is named in a warning and
+    /// skipped, and a value out of range is brought into it with a warning, while the rest of the file applies.
+    /// </summary>
     public static AdSimulationSettings Load(string path, Logger log)
     {
         var settings = new AdSimulationSettings();
-        try
+        if (SettingsFile.Load(path, "Ad settings", log) is not { } file) return settings;
+        file.ForEachField(file.Root, "network", "", NetworkNames, (network, section) =>
         {
-            if (!File.Exists(path)) return settings;
-            FileModel model = JsonSerializer.Deserialize<FileModel>(File.ReadAllText(path), FileOptions)
-                ?? throw new JsonException("The file holds no settings object.");
-            settings.Apply(model);
-            return settings;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            log.Warning($"Ad settings '{path}' could not be read ({e.Message}); using the defaults.");
-            return new AdSimulationSettings();
-        }
+            if (file.Section(section, network)) settings.Apply(file, network, section);
+        });
+        return settings;
     }
 
-    private void Apply(FileModel model)
-    {
-        Apply(Admob, model.Admob);
-        Apply(VideoNet, model.VideoNet);
-        Apply(Chartboost, model.Chartboost);
-        Apply(Facebook, model.Facebook);
-        Apply(Applovin, model.Applovin);
-    }
+    private static readonly string[] NetworkNames = ["admob", "videoNet", "chartboost", "facebook", "applovin"];
 
-    private static void Apply(AdNetworkSettings network, NetworkModel? model)
+    private static readonly string[] NetworkSettingNames = ["fillRate", "loadLatencySeconds", "failureRate", "enabled"];
+
+    /// <summary>The longest answer the simulation takes, as on the command line.</summary>
+    public const float MaxLoadLatencySeconds = 60f;
+
+    private void Apply(SettingsFile file, string network, JsonElement section)
     {
-        if (model is not null) Set(network, model.FillRate, model.LoadLatencySeconds, model.FailureRate, model.Enabled);
+        AdNetworkSettings target = For((AdNetworkId)Array.IndexOf(NetworkNames, network));
+        file.ForEachField(section, "setting", $"{network}.", NetworkSettingNames, (name, value) =>
+        {
+            string field = $"{network}.{name}";
+            switch (name)
+            {
+                case "fillRate" when file.Number(value, field, 0f, 1f, out float fill): target.FillRate = fill; break;
+                case "failureRate" when file.Number(value, field, 0f, 1f, out float failure): target.FailureRate = failure; break;
+                case "loadLatencySeconds" when file.Number(value, field, 0f, MaxLoadLatencySeconds, out float latency): target.LoadLatencySeconds = latency; break;
+                case "enabled" when file.Switch(value, field, out bool on): target.Enabled = on; break;
+            }
+        });
     }
 
     private static void Set(AdNetworkSettings network, float? fillRate, float? loadLatencySeconds, float? failureRate, bool? enabled)
@@ -76,22 +76,5 @@ public sealed class AdSimulationSettings
         if (loadLatencySeconds is float latency) network.LoadLatencySeconds = latency;
         if (failureRate is float failure) network.FailureRate = failure;
         if (enabled is bool on) network.Enabled = on;
-    }
-
-    private sealed class FileModel
-    {
-        public NetworkModel? Admob { get; set; }
-        public NetworkModel? VideoNet { get; set; }
-        public NetworkModel? Chartboost { get; set; }
-        public NetworkModel? Facebook { get; set; }
-        public NetworkModel? Applovin { get; set; }
-    }
-
-    private sealed class NetworkModel
-    {
-        public float? FillRate { get; set; }
-        public float? LoadLatencySeconds { get; set; }
-        public float? FailureRate { get; set; }
-        public bool? Enabled { get; set; }
     }
 }

@@ -12,7 +12,8 @@ namespace Steelfire.Platform.Camera;
 /// always first in <see cref="Cameras"/>): it sits on a boom of <see cref="Distance"/> metres behind the
 /// target's heading, raised by <see cref="Pitch"/> from a pivot <see cref="Height"/> above the target, and
 /// looks at a point <see cref="LookHeight"/> above it. The boom turns and rises after the target smoothly
-/// and shortens at once when something stands between target and camera. Other cameras in the list (a
+/// and shortens at once when something stands between target and camera: a solid collider, or one of the
+/// scene's <see cref="ViewBlockers"/> (tree crowns), so the camera never ends up inside them. Other cameras in the list (a
 /// gunner sight on the gun) stay where their parents put them; only the current one is enabled.
 /// </summary>
 public sealed class TankCamera : Component
@@ -20,8 +21,10 @@ public sealed class TankCamera : Component
     private const float GroundProbeHeight = 30f;
 
     private readonly List<RaycastHit> _hits = [];
+    private ViewBlockers? _blockers;
     private GameObject? _placedFor;
     private float _yaw;
+    private float _shakeStrength, _shakeSeconds, _shakeLeft;
     private float _pivotHeight;
     /// <summary>How far from the target the camera may be along the line to its place; shortened by obstacles.</summary>
     private float _boomLength;
@@ -88,6 +91,18 @@ public sealed class TankCamera : Component
         CurrentIndex = _currentIndex + 1;
     }
 
+    /// <summary>
+    /// Jolts the view for a moment (a kill, a heavy hit): the camera trembles by up to <paramref name="metres"/> and
+    /// settles over <paramref name="seconds"/>. A stronger shake replaces a weaker one still running.
+    /// </summary>
+    public void Shake(float metres, float seconds)
+    {
+        float running = _shakeLeft > 0f ? _shakeStrength * _shakeLeft / _shakeSeconds : 0f;
+        if (seconds <= 0f || metres < running) return;
+        _shakeStrength = metres;
+        _shakeSeconds = _shakeLeft = seconds;
+    }
+
     /// <summary>Puts the camera straight behind the target without easing, as after a respawn.</summary>
     public void SnapToTarget() => _placedFor = null;
 
@@ -100,12 +115,16 @@ public sealed class TankCamera : Component
         ApplySelection();
     }
 
+    // The level is built before the rig is switched on, so its blockers are there by the rig's first frame.
+    protected override void Start() => _blockers = FindObjectOfType<ViewBlockers>();
+
     protected override void LateUpdate()
     {
         if (!Target.Exists()) return;
         Matrix4x4 pose = PhysicsWorld.Of(Runtime).DrawMatrix(Target.Transform);
         Vector3 targetPosition = pose.Translation;
         Follow(targetPosition, HeadingOf(pose));
+        Transform.Position += ShakeOffset(Time.DeltaTime);
         foreach (EngineCamera camera in Cameras)
             if (camera.Exists()) camera.ShadowFocus = targetPosition;
     }
@@ -134,6 +153,15 @@ public sealed class TankCamera : Component
         if (look.LengthSquared() > 1e-6f) Transform.Rotation = Rotation.LookRotation(look);
     }
 
+    /// <summary>A tremble of a few mixed frequencies that fades out as the shake runs down.</summary>
+    private Vector3 ShakeOffset(float dt)
+    {
+        if (_shakeLeft <= 0f) return Vector3.Zero;
+        _shakeLeft = MathF.Max(0f, _shakeLeft - dt);
+        float fade = _shakeLeft / _shakeSeconds, t = _shakeLeft * 60f;
+        return new Vector3(MathF.Sin(t * 1.7f), MathF.Sin(t * 2.3f + 1f), MathF.Sin(t * 1.1f + 2f)) * (_shakeStrength * fade * fade);
+    }
+
     /// <summary>Shortens the boom at once in front of whatever blocks the line from the target, and lets it grow back smoothly.</summary>
     private Vector3 KeepInView(Vector3 from, Vector3 wanted, float dt)
     {
@@ -141,9 +169,9 @@ public sealed class TankCamera : Component
         float length = along.Length();
         if (length < 1e-4f) return wanted;
         Vector3 unit = along / length;
-        float allowed = NearestObstacle(from, unit, length, out float hitDistance)
-            ? MathF.Max(hitDistance - CollisionPadding, hitDistance * 0.5f)
-            : length;
+        float nearest = NearestObstacle(from, unit, length, out float hitDistance) ? hitDistance : length;
+        nearest = MathF.Min(nearest, NearestBlocker(from, unit, length));
+        float allowed = nearest < length ? MathF.Max(nearest - CollisionPadding, nearest * 0.5f) : length;
         _boomLength = MathF.Min(_boomLength, length);
         _boomLength = allowed < _boomLength ? allowed : _boomLength + (allowed - _boomLength) * Ease(ExtendSharpness, dt);
         return from + unit * _boomLength;
@@ -170,6 +198,16 @@ public sealed class TankCamera : Component
         }
         distance = 0f;
         return false;
+    }
+
+    /// <summary>Where the boom first enters a tree crown or the like, or its full length when it meets none.</summary>
+    private float NearestBlocker(Vector3 origin, Vector3 direction, float length)
+    {
+        float nearest = length;
+        if (!_blockers.Exists()) return nearest;
+        foreach (ViewBlocker blocker in _blockers.Blockers)
+            if (blocker.Entry(origin, direction, padding: 0f, out float distance) && distance < nearest) nearest = distance;
+        return nearest;
     }
 
     private Vector3 BoomDirection()

@@ -53,7 +53,7 @@ public sealed class OnScreenControls : Component
     public static OnScreenControls Build(Scene scene)
     {
         GameObject root = scene.CreateObject("OnScreenControls");
-        root.AddComponent<Canvas>(c => c.SortOrder = 5);
+        root.AddComponent<Canvas>(c => c.SortOrder = 2);
         return root.AddComponent<OnScreenControls>();
     }
 

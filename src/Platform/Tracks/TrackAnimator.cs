@@ -43,9 +43,10 @@ public sealed class TrackAnimator : Component
     public List<Transform> Wheels { get; } = [];
 
     /// <summary>
-    /// A whole tread drawn as one mesh instead of link objects: the same chain baked at evenly spaced
-    /// fractions of a link's pitch. The pattern repeats every pitch, so showing the bake nearest to the
-    /// offset scrolls the tread at the cost of one draw call and no mesh uploads.
+    /// A whole tread drawn as one mesh instead of link objects: the same chain, with any wheels baked in, at
+    /// evenly spaced points of a short cycle of the tread's run. The links repeat every pitch and each turning
+    /// wheel every turn of its symmetry, so showing the bake nearest to the offset rolls the tread and its wheels
+    /// at the cost of one draw call and no mesh uploads.
     /// </summary>
     public MeshRenderer? Tread { get; set; }
 
@@ -53,6 +54,9 @@ public sealed class TrackAnimator : Component
 
     /// <summary>Distance between neighbouring links of <see cref="Tread"/>.</summary>
     public float TreadPitch { get; set; }
+
+    /// <summary>How far the tread runs before its baked phases repeat: a whole number of pitches.</summary>
+    public float TreadCycle { get; set; }
 
     public TrackLoop Loop => new(LoopCenter, LoopLength, LoopHeight);
 
@@ -70,36 +74,91 @@ public sealed class TrackAnimator : Component
         }
     }
 
-    /// <summary>Gives a track object a one-mesh tread of <paramref name="count"/> links round the animator's loop.</summary>
-    public void BuildTread(Mesh linkMesh, int count, Color color, int phases = 8)
+    /// <summary>
+    /// Gives a track object a one-mesh tread of <paramref name="count"/> links round the animator's loop, with
+    /// <paramref name="wheels"/> baked in; <paramref name="phasesPerPitch"/> bakes cover each pitch of its run.
+    /// </summary>
+    public void BuildTread(Mesh linkMesh, int count, Color color, IReadOnlyList<TreadWheel>? wheels = null, int phasesPerPitch = 8)
     {
+        wheels ??= [];
         TrackLoop loop = Loop;
         TreadPitch = loop.Perimeter / count;
-        var key = (linkMesh.Id, count, loop, color, phases);
+        int pitches = CyclePitches(wheels, TreadPitch);
+        TreadCycle = pitches * TreadPitch;
+        var key = new TreadKey(linkMesh.Id, count, loop, color, phasesPerPitch, WheelsKey(wheels));
         // Every tank of a kind has the same tread: bake it once.
-        if (!TreadBakes.TryGetValue(key, out Mesh[]? baked)) TreadBakes[key] = baked = Bake(loop, linkMesh, count, color, phases, TreadPitch);
+        if (!TreadBakes.TryGetValue(key, out Mesh[]? baked))
+            TreadBakes[key] = baked = Bake(loop, linkMesh, count, color, wheels, phasesPerPitch * pitches, pitches, TreadPitch);
         TreadPhases = baked;
         Tread = GameObject.AddChild("Tread").AddComponent<MeshRenderer>(r => r.Mesh = TreadPhases[0]);
     }
 
-    private static readonly Dictionary<(int, int, TrackLoop, Color, int), Mesh[]> TreadBakes = [];
+    private const int MostCyclePitches = 5;
 
-    private static Mesh[] Bake(TrackLoop loop, Mesh linkMesh, int count, Color color, int phases, float pitch)
+    private static readonly Dictionary<TreadKey, Mesh[]> TreadBakes = [];
+
+    /// <summary>
+    /// The fewest pitches (up to a few) over which every turning wheel's true roll comes closest to a whole number of
+    /// its symmetry turns: the baked cycle then closes without a visible jump and the wheels roll at nearly true speed.
+    /// </summary>
+    private static int CyclePitches(IReadOnlyList<TreadWheel> wheels, float pitch)
+    {
+        int best = 1;
+        float bestError = float.MaxValue;
+        for (int pitches = 1; pitches <= MostCyclePitches; pitches++)
+        {
+            float error = 0f;
+            foreach (TreadWheel wheel in wheels)
+                if (wheel.Turns) error = MathF.Max(error, TurnError(wheel, pitches * pitch));
+            if (error < bestError - 1e-3f)
+            {
+                best = pitches;
+                bestError = error;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>How far, as a share of the true roll, a whole number of symmetry turns misses it over a distance.</summary>
+    private static float TurnError(in TreadWheel wheel, float distance)
+    {
+        float roll = distance / wheel.Radius * Rotation.Rad2Deg;
+        return MathF.Abs(BakedTurn(wheel, distance) - roll) / roll;
+    }
+
+    /// <summary>Degrees a turning wheel turns over one baked cycle of this length: whole symmetry turns, at least one.</summary>
+    private static float BakedTurn(in TreadWheel wheel, float cycle)
+    {
+        float roll = cycle / wheel.Radius * Rotation.Rad2Deg;
+        return MathF.Max(1f, MathF.Round(roll / wheel.SymmetryDegrees)) * wheel.SymmetryDegrees;
+    }
+
+    private static Mesh[] Bake(TrackLoop loop, Mesh linkMesh, int count, Color color, IReadOnlyList<TreadWheel> wheels, int phases, int pitches, float pitch)
     {
         var meshes = new Mesh[phases];
-        var parts = new List<MeshPart>(count);
+        var parts = new List<MeshPart>(count + wheels.Count);
+        float cycle = pitches * pitch;
         for (int phase = 0; phase < phases; phase++)
         {
             parts.Clear();
+            float run = phase / (float)phases * cycle;
             for (int i = 0; i < count; i++)
             {
-                (Vector3 position, Vector3 normal) = loop.At((i + phase / (float)phases) * pitch);
+                (Vector3 position, Vector3 normal) = loop.At(i * pitch + run);
                 parts.Add(new MeshPart(linkMesh, position, Rotation.LookRotation(TrackLoop.TangentOf(normal), normal), color));
+            }
+            foreach (TreadWheel wheel in wheels)
+            {
+                float degrees = wheel.Turns ? BakedTurn(wheel, cycle) * phase / phases : 0f;
+                parts.Add(new MeshPart(wheel.Mesh, wheel.Position, Rotation.AngleAxis(degrees, Vector3.UnitX), Color.White));
             }
             meshes[phase] = MeshBuilder.Combine(parts, Shading.Flat, $"Tread{phase}");
         }
         return meshes;
     }
+
+    private static string WheelsKey(IReadOnlyList<TreadWheel> wheels) =>
+        string.Join(';', wheels.Select(w => $"{w.Mesh.Id}@{w.Position}/{w.Radius}/{w.SymmetryDegrees}/{w.Turns}"));
 
     protected override void Start()
     {
@@ -119,7 +178,7 @@ public sealed class TrackAnimator : Component
         _posedOffset = Offset;
         if (Tread is not null && TreadPhases.Length > 0 && TreadPitch > 0f)
         {
-            float cycles = Offset / TreadPitch;
+            float cycles = Offset / (TreadCycle > 0f ? TreadCycle : TreadPitch);
             int phase = (int)MathF.Floor((cycles - MathF.Floor(cycles)) * TreadPhases.Length) % TreadPhases.Length;
             Tread.Mesh = TreadPhases[phase];
         }
@@ -145,4 +204,6 @@ public sealed class TrackAnimator : Component
         foreach (Transform child in Transform.Children)
             if (child.GameObject.Name.StartsWith(prefix, StringComparison.Ordinal)) into.Add(child);
     }
+
+    private readonly record struct TreadKey(int LinkMesh, int Count, TrackLoop Loop, Color Color, int PhasesPerPitch, string Wheels);
 }

@@ -18,18 +18,21 @@ public class DamageReceiver : Component
     private int _fullHP;
     private bool _fullHPKnown;
 
-    public void ApplyDamage(int amount)
-    {
-        if (HP <= 0) return;
-        HP -= amount;
-        if (HP <= 0) Dead();
-    }
+    public void ApplyDamage(int amount) => TakeHit(amount, null);
 
-    public void ApplyDamage(DamagePack pack)
+    public void ApplyDamage(DamagePack pack) => TakeHit(pack.Damage, pack.Owner);
+
+    /// <summary>
+    /// Takes a hit's hit points unless already dead, and dies at 0. Only a hit that names its attacker changes
+    /// <see cref="LatestHit"/>, so a wreck's blast after the killing shot leaves the kill with whoever made it.
+    /// </summary>
+    public void TakeHit(int amount, GameObject? attacker)
     {
         if (HP <= 0) return;
-        HP -= pack.Damage;
-        LatestHit = pack.Owner;
+        int before = HP;
+        HP -= amount;
+        if (attacker is not null) LatestHit = attacker;
+        if (GetComponent<IPlayerMarker>() is not null) CombatStats.For(Runtime).DamageTaken += Math.Max(0, before - Math.Max(HP, 0));
         if (HP <= 0) Dead();
     }
 

@@ -6,7 +6,8 @@ namespace Steelfire.Platform.Weapons;
 /// <summary>
 /// A blast: at the first frame after each spawn it damages every object within <see cref="Radius"/>
 /// once (an object's colliders and its body count as one) and pushes the rigid bodies there away,
-/// harder the nearer they are. A <see cref="PooledEffect"/> on the prefab takes the blast away again.
+/// harder the nearer they are. It spares the vehicle that fired it and whatever its weapon's ignore list
+/// names. A <see cref="PooledEffect"/> on the prefab takes the blast away again.
 /// </summary>
 public sealed class Explosion : Component
 {
@@ -25,10 +26,14 @@ public sealed class Explosion : Component
     /// <summary>How far below the centre the push seems to come from, so bodies get lifted.</summary>
     public float UpwardsModifier { get; set; } = 1f;
 
+    /// <summary>Who fired the round; its own vehicle takes no damage from the blast.</summary>
     public GameObject? Owner { get; set; }
 
-    /// <summary>Set by a player's projectile whose direct hit did not count: damaging anything with hit points counts one hit.</summary>
-    public bool CountsPlayerHit { get; set; }
+    /// <summary>Tags of objects (or vehicles) the blast does not damage.</summary>
+    public string[] IgnoreTags { get; set; } = [];
+
+    /// <summary>Set by a projectile whose direct hit did not count: the first object the blast damages that counts for that side counts one hit.</summary>
+    public Shooter CountsHitFor { get; set; }
 
     protected override void OnEnable()
     {
@@ -39,7 +44,8 @@ public sealed class Explosion : Component
     protected override void OnDisable()
     {
         Owner = null;
-        CountsPlayerHit = false;
+        IgnoreTags = [];
+        CountsHitFor = Shooter.Other;
     }
 
     protected override void Update()
@@ -59,23 +65,26 @@ public sealed class Explosion : Component
             // Every collider's own object is struck, so a weak spot inside the blast is hit besides its hull.
             Rigidbody? body = collider.AttachedRigidbody;
             GameObject struck = collider.GameObject;
-            if (!_damaged.Contains(struck)) _damaged.Add(struck);
+            if (!_damaged.Contains(struck) && !Spares(struck)) _damaged.Add(struck);
             if (body is not null && !_pushed.Contains(body)) _pushed.Add(body);
         }
         foreach (Rigidbody body in _pushed) body.AddExplosionForce(Force, Transform.Position, Radius, UpwardsModifier, ForceMode.Impulse);
         DamageAll();
     }
 
+    private bool Spares(GameObject struck) =>
+        (Owner is not null && struck.Transform.Root.GameObject == Owner) || IgnoreList.Covers(IgnoreTags, struck);
+
     private void DamageAll()
     {
         if (_damaged.Count == 0) return;
         var pack = new DamagePack(Damage, Owner);
-        bool struckReceiver = false;
+        CombatStats stats = CombatStats.For(Runtime);
+        bool counted = false;
         foreach (GameObject struck in _damaged)
         {
-            struckReceiver |= struck.GetComponent<DamageReceiver>() is not null;
+            if (!counted) counted = stats.CountHit(CountsHitFor, struck);
             struck.SendMessage("ApplyDamage", pack);
         }
-        if (CountsPlayerHit && struckReceiver) CombatStats.For(Runtime).Hits++;
     }
 }

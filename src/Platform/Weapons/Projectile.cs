@@ -48,8 +48,11 @@ public sealed class Projectile : Component
     /// <summary>Tags a guided projectile without a target picks the nearest target from.</summary>
     public string[] TargetTags { get; set; } = [];
 
-    /// <summary>Fired by the player's tank, so a hit counts in <see cref="CombatStats"/>.</summary>
-    public bool FiredByPlayer { get; set; }
+    /// <summary>Objects carrying these tags (or on a vehicle that does) take no damage from this round or its blast.</summary>
+    public string[] IgnoreTags { get; set; } = [];
+
+    /// <summary>Whose round it is, for the hits counted in <see cref="CombatStats"/>.</summary>
+    public Shooter FiredBy { get; set; }
 
     public Vector3 Velocity => _velocity;
 
@@ -62,7 +65,8 @@ public sealed class Projectile : Component
         Target = null;
         IgnoredColliders = [];
         TargetTags = [];
-        FiredByPlayer = false;
+        IgnoreTags = [];
+        FiredBy = Shooter.Other;
         _age = 0f;
         _launched = false;
     }
@@ -118,20 +122,29 @@ public sealed class Projectile : Component
     private void Strike(RaycastHit hit)
     {
         Transform.Position = hit.Point;
-        GameObject struck = hit.Rigidbody?.GameObject ?? hit.GameObject;
-        bool countsAsHit = FiredByPlayer && struck.GetComponent<DamageReceiver>() is not null;
-        struck.SendMessage("ApplyDamage", new DamagePack(Damage, Owner));
-        if (countsAsHit) CombatStats.For(Runtime).Hits++;
+        GameObject struck = StruckObject(hit);
+        bool counted = false;
+        if (!IgnoreList.Covers(IgnoreTags, struck))
+        {
+            counted = CombatStats.For(Runtime).CountHit(FiredBy, struck);
+            struck.SendMessage("ApplyDamage", new DamagePack(Damage, Owner));
+        }
         if (HitEffect is not null) PooledSpawning.SpawnPooled(Runtime, HitEffect, hit.Point, Rotation.LookRotation(hit.Normal));
-        if (Explosion is not null) Detonate(Explosion, hit.Point, countsPlayerHit: FiredByPlayer && !countsAsHit);
+        // A round already counted by its direct hit does not count again through its blast.
+        if (Explosion is not null) Detonate(Explosion, hit.Point, counted ? Shooter.Other : FiredBy);
         PooledSpawning.Despawn(this, GameObject);
     }
 
-    private void Detonate(Prefab explosion, Vector3 point, bool countsPlayerHit)
+    /// <summary>A weak spot takes its own hit; anything else on a body is hit as the body's object.</summary>
+    private static GameObject StruckObject(RaycastHit hit) =>
+        hit.GameObject.GetComponent<IWeakSpot>() is not null ? hit.GameObject : hit.Rigidbody?.GameObject ?? hit.GameObject;
+
+    private void Detonate(Prefab explosion, Vector3 point, Shooter countsHitFor)
     {
         GameObject blast = PooledSpawning.SpawnPooled(Runtime, explosion, point, Quaternion.Identity);
         if (blast.GetComponent<Explosion>() is not { } settings) return;
         settings.Owner = Owner;
-        settings.CountsPlayerHit = countsPlayerHit;
+        settings.IgnoreTags = IgnoreTags;
+        settings.CountsHitFor = countsHitFor;
     }
 }

@@ -14,9 +14,11 @@ namespace Steelfire.Platform.Weapons;
 public sealed class WeaponController : Component
 {
     private const float AimDistance = 300f;
+    /// <summary>On a screen 720 pixels high; it grows and shrinks with the screen.</summary>
     private const float CrosshairSize = 64f;
+    private const float ReferenceScreenHeight = 720f;
 
-    private static readonly Sprite CrosshairSprite = SpriteFactory.Crosshair((int)CrosshairSize);
+    private static readonly Sprite CrosshairSprite = SpriteFactory.Crosshair(128);
 
     /// <summary>Filled at creation from this object and its children, in hierarchy order, unless set by then.</summary>
     public List<WeaponLauncher> Launchers { get; set; } = [];
@@ -26,7 +28,16 @@ public sealed class WeaponController : Component
     /// <summary>Tags of what this tank's guided shots go after.</summary>
     public string[] TargetTag { get; set; } = [];
 
+    /// <summary>Tags of what this tank's rounds and blasts never damage, such as its own side.</summary>
+    public string[] IgnoreTag { get; set; } = [];
+
     public bool ShowCrosshair { get; set; }
+
+    /// <summary>
+    /// Pixels from the top of the screen that the sight never covers, so that it stays clear of the boards there;
+    /// aimed higher, it rests on that line.
+    /// </summary>
+    public float SightTopClearance { get; set; }
 
     public WeaponLauncher? Current => CurrentWeapon >= 0 && CurrentWeapon < Launchers.Count ? Launchers[CurrentWeapon] : null;
 
@@ -62,11 +73,12 @@ public sealed class WeaponController : Component
         Vector3 screen = camera.WorldToScreenPoint(AimPoint(launcher), gui.Screen);
         // Behind the camera the projection mirrors; nothing sensible to show.
         if (screen.Z <= 0f) return;
-        float half = CrosshairSize * 0.5f;
+        float size = CrosshairSize * gui.Screen.Height / ReferenceScreenHeight, half = size * 0.5f;
+        float y = MathF.Max(screen.Y, SightTopClearance + half);
         gui.Draw(new UiDrawCommand
         {
             Kind = UiDrawKind.Image,
-            Rect = new RectF(screen.X - half, screen.Y - half, CrosshairSize, CrosshairSize),
+            Rect = new RectF(screen.X - half, y - half, size, size),
             Color = Color.White,
             Sprite = CrosshairSprite,
             Pivot = new Vector2(0.5f, 0.5f),

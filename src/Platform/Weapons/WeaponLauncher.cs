@@ -47,6 +47,12 @@ public sealed class WeaponLauncher : Component
 
     public int ProjectilesPerShot { get; set; } = 1;
 
+    /// <summary>Muzzle speed of the rounds, for laying the gun; 0 when unknown, and the aim then takes the straight line.</summary>
+    public float ProjectileSpeed { get; set; }
+
+    /// <summary>Share of the world's gravity the rounds fall with, for laying the gun.</summary>
+    public float ProjectileGravityScale { get; set; }
+
     public bool IsReloading { get; private set; }
 
     /// <summary>1 when a reload starts, falling to 0 as it ends.</summary>
@@ -73,13 +79,20 @@ public sealed class WeaponLauncher : Component
         if (owner.CompareTag(EnemyTag) && HasAmmo) HitIndicator?.GetHitAngle(Transform.Position);
         if (_cooldown > TimerSlack || IsReloading || !HasAmmo) return;
         _cooldown = FireRate;
-        bool byPlayer = GetComponentInParent<IPlayerMarker>() is not null;
-        if (Projectile is not null) FireProjectiles(Projectile, owner, byPlayer);
+        Shooter side = GetComponentInParent<IPlayerMarker>() is not null ? Shooter.Player
+            : owner.CompareTag(EnemyTag) ? Shooter.Enemy
+            : Shooter.Other;
+        if (Projectile is not null) FireProjectiles(Projectile, owner, side);
         if (MuzzleEffect is not null) PooledSpawning.SpawnPooled(Runtime, MuzzleEffect, MuzzleTransform.Position, MuzzleTransform.Rotation);
-        if (byPlayer) CombatStats.For(Runtime).ShotsFired++;
+        if (side == Shooter.Player) CombatStats.For(Runtime).ShotsFired++;
+        else if (side == Shooter.Enemy) CombatStats.For(Runtime).EnemyShotsFired++;
         if (!InfinityAmmo) Ammo--;
         ReloadWhenEmpty();
     }
+
+    /// <summary>The gun's elevation in degrees that lands a round at a point this far away and this much higher (<see cref="Ballistics"/>).</summary>
+    public float ElevationTo(float horizontal, float height) =>
+        Ballistics.Elevation(horizontal, height, ProjectileSpeed, PhysicsWorld.Of(Runtime).Gravity.Length() * ProjectileGravityScale);
 
     /// <summary>The colliders of the tank this launcher is on, which its shots and its aim pass through.</summary>
     internal IReadOnlyList<Collider> OwnerColliders(GameObject owner)
@@ -110,10 +123,12 @@ public sealed class WeaponLauncher : Component
         else ReloadWhenEmpty();
     }
 
-    private void FireProjectiles(Prefab prefab, GameObject owner, bool byPlayer)
+    private void FireProjectiles(Prefab prefab, GameObject owner, Shooter side)
     {
-        int bonus = byPlayer ? (int)MathF.Truncate(GetComponentInParent<IPowerBonusSource>()?.PowerBonus ?? 0f) : 0;
-        string[] targetTags = GetComponentInParent<WeaponController>()?.TargetTag ?? [];
+        int bonus = side == Shooter.Player ? (int)MathF.Truncate(GetComponentInParent<IPowerBonusSource>()?.PowerBonus ?? 0f) : 0;
+        WeaponController? controller = GetComponentInParent<WeaponController>();
+        string[] targetTags = controller?.TargetTag ?? [];
+        string[] ignoreTags = controller?.IgnoreTag ?? [];
         IReadOnlyList<Collider> ownColliders = OwnerColliders(owner);
         Transform muzzle = MuzzleTransform;
         for (int i = 0; i < ProjectilesPerShot; i++)
@@ -123,7 +138,8 @@ public sealed class WeaponLauncher : Component
             projectile.Owner = owner;
             projectile.IgnoredColliders = ownColliders;
             projectile.TargetTags = targetTags;
-            projectile.FiredByPlayer = byPlayer;
+            projectile.IgnoreTags = ignoreTags;
+            projectile.FiredBy = side;
             projectile.Damage += bonus;
         }
     }

@@ -60,6 +60,54 @@ public sealed class AdSimulationSettingsTests
     }
 
     [Fact]
+    public void A_bad_field_is_skipped_with_a_warning_naming_it_and_the_rest_of_the_file_applies()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("ads.json");
+        File.WriteAllText(path, """
+            {
+              "admob": { "fillRate": "high", "loadLatencySeconds": 4 },
+              "facebook": { "failureRate": 3, "enabled": "no", "fillRate": 0.5 },
+              "unity": { "fillRate": 1 },
+              "applovin": 7,
+              "chartboost": { "fillrate": 0.2, "latency": 2, "loadLatencySeconds": 600 },
+            }
+            """);
+        var sink = new MemoryLogSink();
+
+        AdSimulationSettings settings = AdSimulationSettings.Load(path, new Logger(sink));
+
+        Assert.Equal((AdNetworkSettings.DefaultFillRate, 4f, AdNetworkSettings.DefaultFailureRate, true), Values(settings.Admob));
+        Assert.Equal((0.5f, AdNetworkSettings.DefaultLoadLatencySeconds, 1f, true), Values(settings.Facebook));
+        Assert.Equal((0.2f, AdSimulationSettings.MaxLoadLatencySeconds), (settings.Chartboost.FillRate, settings.Chartboost.LoadLatencySeconds));
+        Assert.Equal(Values(new AdNetworkSettings()), Values(settings.Applovin));
+        string[] warnings = [.. sink.Lines.Where(static l => l.Level == LogLevel.Warning).Select(static l => l.Message)];
+        Assert.Collection(warnings,
+            w => Assert.Contains("\"admob.fillRate\" must be a number", w),
+            w => Assert.Contains("\"facebook.failureRate\" is outside 0 to 1; using 1", w),
+            w => Assert.Contains("\"facebook.enabled\" must be true or false", w),
+            w => Assert.Contains("unknown network \"unity\" skipped; known: admob, videoNet", w),
+            w => Assert.Contains("\"applovin\" must be an object", w),
+            w => Assert.Contains("unknown setting \"chartboost.latency\"", w),
+            w => Assert.Contains("\"chartboost.loadLatencySeconds\" is outside 0 to 60", w));
+        Assert.All(warnings, w => Assert.Contains(path, w));
+    }
+
+    [Fact]
+    public void A_settings_file_that_is_a_pipe_is_refused_without_waiting()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("ads.json");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+        var sink = new MemoryLogSink();
+
+        AdSimulationSettings settings = AdSimulationSettings.Load(path, new Logger(sink));
+
+        AssertDefaults(settings);
+        Assert.Contains("not a regular file", Assert.Single(sink.Lines).Message);
+    }
+
+    [Fact]
     public void Overrides_reach_every_network_and_leave_what_they_do_not_name()
     {
         var settings = new AdSimulationSettings();

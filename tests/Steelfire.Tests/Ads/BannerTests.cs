@@ -82,11 +82,12 @@ public sealed class BannerTests
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void The_VideoNet_wait_shows_the_banner_only_while_no_banner_has_been_reported(bool listener, bool shown)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_VideoNet_wait_shows_the_banner_also_after_its_own_placement_was_reported_ready(bool listener)
     {
-        // The listener reports the placement "Banner" ready before the wait's next poll finds it.
+        // The listener reports the placement "Banner" ready before the wait's next poll finds it; that report
+        // says the placement is ready, not that a banner is up, so it must not hold the banner back.
         using var world = new AdsWorld(ads =>
         {
             ads.EnableFaceBook_Banner = false;
@@ -97,7 +98,17 @@ public sealed class BannerTests
 
         Assert.Equal(listener, world.Ads.VideoNetBannerLoaded);
         Assert.Equal(VideoNetBannerPosition.BottomLeft, world.Networks.VideoNet.Banner.Position);
-        Assert.Equal(shown, world.Networks.BannerRect(AdNetworkId.VideoNet) is not null);
+        Assert.NotNull(world.Networks.BannerRect(AdNetworkId.VideoNet));
+    }
+
+    [Fact]
+    public void When_facebook_and_Admob_find_no_banner_the_VideoNet_banner_shows()
+    {
+        using var world = new AdsWorld(networks: AdsWorld.OnlyFilling(AdNetworkId.VideoNet));
+        world.Settle();
+
+        Assert.False(world.Ads.FaceBookBannerLoaded || world.Ads.AdmobBannerLoaded);
+        Assert.NotNull(world.Networks.BannerRect(AdNetworkId.VideoNet));
     }
 
     [Fact]
@@ -136,22 +147,41 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void A_hide_within_the_show_delay_runs_first_and_the_banner_comes_back_after_the_delay()
+    public void A_banner_hidden_before_its_delayed_show_stays_hidden()
     {
         using var world = new AdsWorld();
         world.Settle();
+        world.Ads.HideBanner();
 
         world.Ads.ShowBanner(1f);
         world.Ads.HideBanner();
-        world.Step();
-        Assert.Null(world.Networks.BannerRect(AdNetworkId.Facebook));
-        world.RunFor(0.8f);
-        Assert.Null(world.Networks.BannerRect(AdNetworkId.Facebook));
-        world.RunFor(0.4f);
+        world.RunFor(3f);
 
-        Assert.Contains("ShowBanner At Adsmanager", world.Log);
-        Assert.True(world.Ads.FaceBookBannerLoaded);
+        Assert.Null(world.Networks.BannerRect(AdNetworkId.Facebook));
+        Assert.False(world.Ads.FaceBookBannerLoaded);
+        Assert.DoesNotContain("ShowBanner At Adsmanager", world.Log);
+
+        // A show asked for after the hide still comes.
+        world.Ads.ShowBanner(0.5f);
+        world.RunFor(1f);
         Assert.NotNull(world.Networks.BannerRect(AdNetworkId.Facebook));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hide_while_the_VideoNet_wait_polls_ends_the_wait_without_a_banner(bool hide)
+    {
+        using var world = new AdsWorld(ads =>
+        {
+            ads.EnableFaceBook_Banner = false;
+            ads.EnableAdmob_Banner = false;
+        }, networks => networks.For(AdNetworkId.VideoNet).LoadLatencySeconds = 2f);
+        world.RunFor(1f);
+        if (hide) world.Ads.HideBanner();
+        world.RunFor(3f);
+
+        Assert.Equal(!hide, world.Networks.BannerRect(AdNetworkId.VideoNet) is not null);
     }
 
     [Fact]

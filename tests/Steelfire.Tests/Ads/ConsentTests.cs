@@ -13,12 +13,12 @@ public sealed class ConsentTests
     private static readonly AdNetworkId[] ConsentNetworks = [AdNetworkId.Admob, AdNetworkId.VideoNet, AdNetworkId.Chartboost, AdNetworkId.Applovin];
 
     [Theory]
-    [InlineData(null, 1, Granted)]
+    [InlineData(null, -1, Refused)] // a fresh installation is unasked, and no network hears a grant
     [InlineData(1, 1, Granted)]
     [InlineData(0, 0, Refused)]
-    [InlineData(-1, 0, Refused)]
-    [InlineData(7, 0, Refused)]
-    public void A_start_passes_the_stored_answer_on_and_only_a_fresh_installation_counts_as_consent(int? stored, int kept, string consent)
+    [InlineData(-1, -1, Refused)]
+    [InlineData(7, 7, Refused)]
+    public void A_start_passes_the_stored_answer_on_and_counts_no_answer_as_a_grant(int? stored, int kept, string consent)
     {
         PreferenceStore prefs = PreferenceStore.InMemory();
         if (stored is { } value) prefs.SetInt(AdsManager.GdprPolicyKey, value);

@@ -3,13 +3,14 @@ using Steelfire.Content.Art;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Platform.Tracks;
 
 namespace Steelfire.Tests.Art;
 
 public class TankModelTests
 {
-    /// <summary>Merged hull, turret and gun meshes, two track frames, and every road wheel, sprocket and idler.</summary>
-    private const int TriangleBudget = 3000;
+    /// <summary>Hull with the track frames, turret, gun, and one tread per side with its links and wheels.</summary>
+    private const int TriangleBudget = 6000;
 
     [Theory]
     [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
@@ -23,15 +24,16 @@ public class TankModelTests
         Assert.Same(tank.Turret.Transform, root.Find("Turret"));
         Assert.Same(tank.MainGun.Transform, root.Find("Turret/MainGun"));
         Assert.Same(tank.Muzzle.Transform, root.Find("Turret/MainGun/Muzzle"));
-        foreach ((string side, IReadOnlyList<TrackWheel> wheels) in new[] { ("TrackLeft", tank.LeftWheels), ("TrackRight", tank.RightWheels) })
+        foreach ((string side, IReadOnlyList<TreadWheel> wheels) in new[] { ("TrackLeft", tank.LeftWheels), ("TrackRight", tank.RightWheels) })
         {
             Transform track = root.Find(side)!;
             int roadWheels = ArtWorld.Design(name).RoadWheels;
             Assert.Equal(roadWheels + 2, wheels.Count);
-            for (int i = 0; i < roadWheels; i++) Assert.Same(track.Find($"Wheel{i}"), wheels[i].Object.Transform);
-            Assert.Same(track.Find("Sprocket"), wheels[roadWheels].Object.Transform);
-            Assert.Same(track.Find("Idler"), wheels[roadWheels + 1].Object.Transform);
-            Assert.All(wheels, w => Assert.NotNull(w.Object.GetComponent<MeshRenderer>()?.Mesh));
+            // The road wheels roll with the tread; the sprocket and idler stand still, as they did on their own.
+            Assert.All(wheels.Take(roadWheels), w => Assert.True(w.Turns));
+            Assert.All(wheels.Skip(roadWheels), w => Assert.False(w.Turns));
+            TrackAnimator animator = track.GameObject.GetComponent<TrackAnimator>()!;
+            Assert.Same(track.Find("Tread"), animator.Tread!.Transform);
         }
         Assert.Equal(-1f, MathF.Sign(tank.TrackLeft.Transform.LocalPosition.X));
         Assert.Equal(1f, MathF.Sign(tank.TrackRight.Transform.LocalPosition.X));
@@ -45,12 +47,14 @@ public class TankModelTests
         TankParts tank = world.BuildTank(name);
 
         Bounds all = ArtWorld.BoundsOf(tank.Root);
-        Bounds body = ArtWorld.Union([ArtWorld.BoundsOf(tank.Hull), ArtWorld.BoundsOf(tank.TrackLeft), ArtWorld.BoundsOf(tank.TrackRight)]);
+        Bounds treads = ArtWorld.Union([ArtWorld.BoundsOf(tank.TrackLeft), ArtWorld.BoundsOf(tank.TrackRight)]);
+        Bounds body = ArtWorld.Union([ArtWorld.BoundsOf(tank.Hull), treads]);
 
         Assert.InRange(all.Size.X, 3.0f, 3.7f);
         Assert.InRange(body.Size.Z, 6.0f, 7.1f);
         Assert.InRange(all.Max.Y, 2.4f, 3.4f);
-        Assert.InRange(body.Min.Y, -0.01f, 0.3f);
+        // Only the corners of the links turning round the ends dip a little into the ground.
+        Assert.InRange(treads.Min.Y, -0.03f, 0.01f);
         Assert.InRange(tank.ColliderSize.X, 3.0f, 3.7f);
         Assert.InRange(tank.ColliderSize.Z, 6.0f, 7.1f);
         Assert.Equal(0f, tank.ColliderCenter.Y - tank.ColliderSize.Y * 0.5f, 1e-4f);
@@ -83,9 +87,8 @@ public class TankModelTests
         TankParts tank = world.BuildTank(name);
         List<MeshRenderer> drawn = tank.Root.GetComponentsInChildren<MeshRenderer>();
 
-        // Hull, turret, gun, two track frames, and every wheel on its own so it can spin.
-        Assert.Equal(5 + tank.LeftWheels.Count + tank.RightWheels.Count, drawn.Count);
-        Assert.True(drawn.Count <= 25, $"{drawn.Count} draws");
+        // Hull (with the track frames), turret, gun, and the two treads that carry the wheels.
+        Assert.Equal(5, drawn.Count);
         int triangles = drawn.Sum(r => r.Mesh!.TriangleCount);
         Assert.True(triangles < TriangleBudget, $"{triangles} triangles");
         Assert.InRange(tank.LinkMesh.TriangleCount, 12, 16);
@@ -97,8 +100,9 @@ public class TankModelTests
         using var world = new ArtWorld();
         TankParts first = world.BuildTank("PZ4"), second = world.BuildTank("PZ4");
         Assert.Same(first.Hull.GetComponent<MeshRenderer>()!.Mesh, second.Hull.GetComponent<MeshRenderer>()!.Mesh);
-        Assert.Same(first.LeftWheels[0].Object.GetComponent<MeshRenderer>()!.Mesh, second.LeftWheels[3].Object.GetComponent<MeshRenderer>()!.Mesh);
-        Assert.NotSame(first.LeftWheels[0].Object.GetComponent<MeshRenderer>()!.Mesh, first.RightWheels[0].Object.GetComponent<MeshRenderer>()!.Mesh);
+        Assert.Same(Tread(first.TrackLeft), Tread(second.TrackLeft));
+        Assert.NotSame(Tread(first.TrackLeft), Tread(first.TrackRight));
+        Assert.Same(first.LeftWheels[0].Mesh, second.LeftWheels[3].Mesh);
 
         IReadOnlyList<TankDesign> designs = TankDesigns.All;
         Assert.Equal(5, designs.Select(d => d.Name).Distinct().Count());
@@ -128,18 +132,20 @@ public class TankModelTests
         Assert.Equal(design.LinkThickness * 0.5f, bottomRun, 1e-3f);
         for (int i = 0; i < design.RoadWheels; i++)
         {
-            TrackWheel wheel = tank.RightWheels[i];
-            Vector3 at = wheel.Object.Transform.LocalPosition;
+            TreadWheel wheel = tank.RightWheels[i];
+            Vector3 at = wheel.Position;
             Assert.Equal(bottomRun + design.LinkThickness * 0.5f, at.Y - wheel.Radius, 1e-3f);
             Assert.InRange(at.Z, loop.Center.Z - loop.Length * 0.5f + loop.Radius, loop.Center.Z + loop.Length * 0.5f - loop.Radius);
         }
-        foreach (TrackWheel end in tank.RightWheels.Skip(design.RoadWheels))
+        foreach (TreadWheel end in tank.RightWheels.Skip(design.RoadWheels))
         {
             // The links wrap the sprocket and idler round the loop's end arcs.
             Assert.Equal(loop.Radius, end.Radius, 1e-4f);
-            Assert.Equal(loop.Center.Y, end.Object.Transform.LocalPosition.Y, 1e-3f);
-            Assert.Equal(loop.Length * 0.5f - loop.Radius, MathF.Abs(end.Object.Transform.LocalPosition.Z - loop.Center.Z), 1e-3f);
+            Assert.Equal(loop.Center.Y, end.Position.Y, 1e-3f);
+            Assert.Equal(loop.Length * 0.5f - loop.Radius, MathF.Abs(end.Position.Z - loop.Center.Z), 1e-3f);
         }
         Assert.True(tank.Track.LinkCount >= 30);
     }
+
+    private static Mesh Tread(GameObject track) => track.GetComponent<TrackAnimator>()!.TreadPhases[0];
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Steelfire.Content.Art;
+using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
 
@@ -37,6 +39,41 @@ public class WreckTests
         Assert.True(Brightness(charred) < 0.2f);
         Assert.Same(charred, wreck.Hull.GetComponent<MeshRenderer>()!.Mesh);
         Assert.Equal(gunTurn, wreck.MainGun.Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void A_tank_that_goes_up_keeps_its_paint_under_the_fireball_then_chars_within_a_second_and_a_half()
+    {
+        using var world = new ArtWorld();
+        TankParts wreck = Wreck.BuildBurning(world.Create("Wreck"), TankDesigns.EnemyMedium);
+        MeshRenderer hull = wreck.Hull.GetComponent<MeshRenderer>()!;
+        Mesh paint = hull.Mesh!;
+
+        world.Host.RunFor(0.1f);
+        Assert.Same(paint, hull.Mesh);
+        world.Host.RunFor(0.45f);
+        float halfway = Brightness(hull.Mesh!);
+        Assert.True(halfway < Brightness(paint) && halfway > 0.2f, $"half-charred brightness {halfway}");
+        world.Host.RunFor(1f);
+        Assert.True(Brightness(hull.Mesh!) < 0.2f);
+    }
+
+    [Fact]
+    public void A_thrown_turret_lands_beside_the_hull()
+    {
+        using var world = new ArtWorld();
+        GameObject root = world.Create("Wreck");
+        Assert.True(WreckBurn.ThrowsTurret(root.Transform.Position));
+        TankParts wreck = Wreck.BuildBurning(root, TankDesigns.EnemyMedium);
+        Vector3 start = wreck.Turret.Transform.LocalPosition;
+
+        world.Host.RunFor(0.5f);
+        Assert.True(wreck.Turret.Transform.LocalPosition.Y > start.Y, "the turret flies up first");
+        world.Host.RunFor(1.5f);
+
+        Vector3 landed = wreck.Turret.Transform.LocalPosition;
+        Assert.True(MathF.Abs(landed.X - start.X) > 2f, $"landed at {landed}");
+        Assert.InRange(landed.Y, 0f, 1f);
     }
 
     private static float Brightness(Mesh mesh)

@@ -86,13 +86,18 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void OneShotsAloneDoNotCountAsPlaying()
+    public void OneShotsAloneDoNotCountAsPlayingButDoAsSounding()
     {
-        using var world = new HeadlessWorld();
+        using var world = new HeadlessWorld(0.1f);
         AudioSource source = Source(world);
-        source.PlayOneShot(SoundSynth.Click());
+        Assert.False(source.IsSounding);
+        source.PlayOneShot(HalfSecond);
         Assert.False(source.IsPlaying);
+        Assert.True(source.IsSounding);
         Assert.Single(world.Runtime.Audio.Voices);
+
+        world.Host.Run(6);
+        Assert.False(source.IsSounding);
     }
 
     public static TheoryData<string, Action<AudioSource>> WaysToSilence => new()

@@ -102,6 +102,9 @@ public sealed class MissionSceneTests : IDisposable
         sensitivity.Value = 1f;
         Assert.Equal(0.2f, _game.Prefs.GetFloat(Steelfire.Game.State.Constants.SensitivityValue), 4);
         ButtonIn(ui.settingDialogue, "Close").Click();
+        Assert.True(MissionWorld.IsOpen(ui.pausedDialogue));
+        Assert.Equal(0f, _game.Runtime.Time.TimeScale);
+        ButtonIn(ui.pausedDialogue, "Resume").Click();
         Assert.Equal(1f, _game.Runtime.Time.TimeScale);
 
         ui.GameCompleted(1);
@@ -172,6 +175,9 @@ public sealed class MissionSceneTests : IDisposable
         foreach (GameObject dialog in dialogs)
         {
             RectF panel = dialog.Transform.Find("Panel")!.GameObject.GetComponent<UiRect>()!.ScreenRect;
+            // Opaque over a dim that covers the whole screen.
+            Assert.Equal(1f, dialog.Transform.Find("Panel")!.GameObject.GetComponent<Image>()!.Color.A);
+            Assert.Equal(screen, dialog.Transform.Find("Shade")!.GameObject.GetComponent<UiRect>()!.ScreenRect);
             Assert.True(panel.X >= screen.X && panel.Y >= screen.Y && panel.Right <= screen.Right && panel.Bottom <= screen.Bottom, $"{dialog.Name} at {panel}");
             foreach (Label label in dialog.GetComponentsInChildren<Label>(true))
             {

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Steelfire.Content.Tanks;
 using Steelfire.Engine.Core;
+using Steelfire.Engine.Audio;
 using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Rendering;
+using Steelfire.Platform.Camera;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Support;
@@ -47,6 +50,32 @@ public class TankTemplateTests
         game.Host.Run(10);
 
         Assert.Equal(overturned, tank.GetComponent<TankComponent>()!.HP < hp);
+    }
+
+    [Fact]
+    public void NextCameraCyclesTheChaseCameraAndTheGunnersSightOnTheGunsLine()
+    {
+        using var game = new TestGame();
+        game.Load(_ => { });
+        TankCamera rig = game.Runtime.Scenes.ActiveScene.CreateObject("Rig").AddComponent<TankCamera>();
+        GameObject tank = game.Runtime.Instantiate(TankPrefabs.Player(TankCatalog.M4A3E2), Vector3.Zero, Quaternion.Identity);
+        Transform gun = tank.GetComponent<TankComponent>()!.MainGun!.Transform;
+        rig.Target = gun.GameObject;
+        rig.AddCameras(tank);
+        game.Host.Run(2);
+        Assert.Equal(2, rig.Cameras.Count);
+        Assert.Same(rig.FollowCamera, Camera.FindMain(game.Runtime));
+
+        rig.SwitchCameras();
+        Camera sight = Camera.FindMain(game.Runtime)!;
+        Assert.NotSame(rig.FollowCamera, sight);
+        Assert.Same(gun, sight.Transform.Parent);
+        Assert.True(sight.FieldOfView < rig.FollowCamera!.FieldOfView);
+        Assert.True(Vector3.Dot(sight.Transform.Forward, gun.Forward) > 0.999f);
+        Assert.Same(sight.GetComponent<AudioListener>(), game.Runtime.Audio.ActiveListener);
+
+        rig.SwitchCameras();
+        Assert.Same(rig.FollowCamera, Camera.FindMain(game.Runtime));
     }
 
     [Fact]

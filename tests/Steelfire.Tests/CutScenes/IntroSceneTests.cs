@@ -44,6 +44,22 @@ public sealed class IntroSceneTests : IDisposable
 
     [Theory]
     [MemberData(nameof(IntroLevels))]
+    public void EachIntroShowsTheLevelsOwnSceneryFromItsFirstFrame(int level)
+    {
+        LevelController mission = Load(level);
+        _game.Host.Step();
+
+        HashSet<Mesh> levelScenery = [.. mission.levels[level].Transform.Find("Scenery")!.GameObject
+            .GetComponentsInChildren<MeshRenderer>(true).Select(r => r.Mesh!)];
+        MeshRenderer[] onStage = [.. Intro(mission).Transform.Find("Level Scenery")!.GameObject.GetComponentsInChildren<MeshRenderer>()];
+        Assert.False(mission.levels[level].ActiveInHierarchy);
+        Assert.NotEmpty(onStage);
+        Assert.True(onStage.All(r => r.IsActiveAndEnabled && levelScenery.Contains(r.Mesh!)));
+        Assert.Equal(levelScenery.Count, onStage.Length);
+    }
+
+    [Theory]
+    [MemberData(nameof(IntroLevels))]
     public void EachIntroEndsThroughItsOwnLastEventWithinFifteenToFortySecondsAndHandsTheViewBack(int level)
     {
         LevelController mission = Load(level);

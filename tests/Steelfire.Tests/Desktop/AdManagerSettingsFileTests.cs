@@ -51,4 +51,27 @@ public sealed class AdManagerSettingsFileTests
         (LogLevel _, string message) = Assert.Single(sink.Lines, l => l.Level == LogLevel.Warning);
         Assert.DoesNotContain("secret-key-123", message);
     }
+
+    [Fact]
+    public void ABadFieldIsSkippedWithAWarningNamingItWithoutItsValueAndTheRestIsUsed()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("ad-manager.json");
+        File.WriteAllText(path, """
+            { "privacyPolicyLink": "https://example.org/privacy", "applovinSdkKey": 12345678,
+              "debugLog": "secret-yes", "admobAppld": "app-typo", "testAds": true }
+            """);
+        var sink = new MemoryLogSink();
+
+        AdManagerValues values = AdManagerSettingsFile.Load(path, new Logger(sink));
+
+        Assert.Equal(new AdManagerValues { PrivacyPolicyLink = "https://example.org/privacy", TestAds = true }, values);
+        string[] warnings = [.. sink.Lines.Where(static l => l.Level == LogLevel.Warning).Select(static l => l.Message)];
+        Assert.Collection(warnings,
+            w => Assert.Contains("\"applovinSdkKey\" must be text", w),
+            w => Assert.Contains("\"debugLog\" must be true or false", w),
+            w => Assert.Contains("unknown setting \"admobAppld\"", w));
+        Assert.All(warnings, w => Assert.DoesNotContain("12345678", w));
+        Assert.All(warnings, w => Assert.DoesNotContain("secret-yes", w));
+    }
 }

@@ -49,6 +49,11 @@ public class LaunchCommandTests
     [InlineData("--ads-fill", "1.5")]
     [InlineData("--ads-latency", "-1")]
     [InlineData("--ads-fail", "2")]
+    [InlineData("--ads-fill", "NaN")]
+    [InlineData("--ads-fail", "NaN")]
+    [InlineData("--ads-latency", "NaN")]
+    [InlineData("--ads-latency", "Infinity")]
+    [InlineData("--fixed-dt", "NaN")]
     [InlineData("--scene", "Nowhere")]
     [InlineData("--width", "10")]
     [InlineData("--report", "")]
@@ -58,6 +63,52 @@ public class LaunchCommandTests
         LaunchOptions? o = Command.Parse(args, out var errors, out _);
         Assert.Null(o);
         Assert.NotEmpty(errors);
+    }
+
+    [Theory]
+    [InlineData("--frames", "ten", "whole number")]
+    [InlineData("--width", "wide", "whole number")]
+    [InlineData("--level", "3.5", "whole number")]
+    [InlineData("--seed", "99999999999", "whole number")]
+    [InlineData("--fixed-dt", "fast", "number")]
+    [InlineData("--ads-fill", "NaN", "number")]
+    [InlineData("--ads-latency", "-Infinity", "number")]
+    public void AValueThatIsNotOneIsToldInWords(string flag, string value, string expected)
+    {
+        Command.Parse([flag, value], out var errors, out _);
+
+        string error = Assert.Single(errors);
+        Assert.Contains(flag, error);
+        Assert.Contains($"'{value}'", error);
+        Assert.Contains(expected, error);
+        Assert.DoesNotContain("System.", error);
+    }
+
+    [Theory]
+    [InlineData("--mute", true)]
+    [InlineData("--mute true", true)]
+    [InlineData("--mute false", false)]
+    public void ASwitchMayBeGivenAloneOrWithTrueOrFalse(string args, bool muted)
+    {
+        LaunchOptions? o = Command.Parse(args.Split(' '), out var errors, out _);
+
+        Assert.Empty(errors);
+        Assert.Equal(muted, o!.Mute);
+    }
+
+    [Fact]
+    public void VersionIsARequestOfItsOwn()
+    {
+        LaunchOptions? o = Command.Parse(["--version"], out var errors, out bool help, out bool version);
+        Assert.Null(o);
+        Assert.Empty(errors);
+        Assert.False(help);
+        Assert.True(version);
+        Assert.Matches(@"^\d+\.\d+\.\d+", LaunchCommand.Version);
+
+        Assert.Null(Command.Parse(["--frames", "3", "--version"], out errors, out _, out version));
+        Assert.NotEmpty(errors);
+        Assert.False(version);
     }
 
     [Fact]
@@ -74,5 +125,18 @@ public class LaunchCommandTests
         Command.WriteUsage(writer);
         Assert.Contains("--headless", writer.ToString());
         Assert.Contains("--report", writer.ToString());
+    }
+
+    [Fact]
+    public void UsageListsTheScenesAndTheDefaults()
+    {
+        var writer = new StringWriter();
+        Command.WriteUsage(writer);
+        string usage = writer.ToString();
+
+        Assert.Contains("GamePlay, MainMenu (default: GamePlay)", usage);
+        Assert.Contains("[default: 1280]", usage);
+        Assert.Contains("default: 3 until the menus choose", usage);
+        Assert.Contains("--version", usage);
     }
 }

@@ -25,16 +25,18 @@ public sealed class OpenUrlTests
 
         Assert.Equal(opened ? 1 : 0, handed.Count);
         if (!opened) Assert.Contains(sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("not opened"));
+        if (!string.IsNullOrEmpty(address)) Assert.DoesNotContain(sink.Lines, l => l.Message.Contains(address));
     }
 
     [Fact]
-    public void WithoutABrowserTheAddressIsLoggedInstead()
+    public void WithoutABrowserTheLinkIsNotOpenedAndItsAddressNeverLogged()
     {
         var sink = new MemoryLogSink();
         using var runtime = new GameRuntime(new RuntimeOptions { Log = new Logger(sink) });
 
-        Assert.False(runtime.Application.OpenUrl("https://example.org/more-games"));
+        Assert.False(runtime.Application.OpenUrl("https://example.org/more-games?campaign=7"));
 
-        Assert.Contains(sink.Lines, l => l.Message.Contains("https://example.org/more-games"));
+        Assert.Contains(sink.Lines, l => l.Message.Contains("not opened"));
+        Assert.DoesNotContain(sink.Lines, l => l.Message.Contains("example.org"));
     }
 }

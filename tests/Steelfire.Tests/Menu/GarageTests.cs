@@ -144,7 +144,7 @@ public sealed class GarageTests
         world.Garage.PrevTank();
         world.Step();
 
-        Assert.Equal("40000$", world.Garage.priceText.Text);
+        Assert.Equal("40,000$", world.Garage.priceText.Text);
     }
 
     [Fact]
@@ -156,9 +156,9 @@ public sealed class GarageTests
 
         Assert.Equal("Upgraded", world.Garage.buyPowerPriceText!.Text);
         Assert.Equal(new Color(0, 1, 0, 1), world.Garage.buyPowerPriceText.Color);
-        Assert.Equal("7500$", world.Garage.buySpeedPriceText!.Text);
+        Assert.Equal("7,500$", world.Garage.buySpeedPriceText!.Text);
         Assert.Equal(Color.White, world.Garage.buySpeedPriceText.Color);
-        Assert.Equal("2000$", world.Garage.buyHealthPriceText!.Text);
+        Assert.Equal("2,000$", world.Garage.buyHealthPriceText!.Text);
         Assert.Equal(Color.White, world.Garage.buyHealthPriceText.Color);
     }
 
@@ -168,13 +168,13 @@ public sealed class GarageTests
         using var world = new MenuWorld();
         world.Own("M4A3E2");
         world.Cash = 3000;
-        Assert.Equal("7500$", world.Garage.buySpeedPriceText!.Text);
+        Assert.Equal("7,500$", world.Garage.buySpeedPriceText!.Text);
 
         world.Garage.BuySpeed();
 
         Assert.Equal(0, world.Cash);
         Assert.Equal(1, world.Prefs.GetInt("TankM4A3E2Speed"));
-        Assert.Equal("15000$", world.Garage.buySpeedPriceText.Text);
+        Assert.Equal("15,000$", world.Garage.buySpeedPriceText.Text);
         Assert.Equal(1, world.Clicks);
     }
 

@@ -66,6 +66,20 @@ public sealed class LevelSelectionTests
         Assert.Equal(new Vector3(1.1f), selected.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 10)]
+    [InlineData(11, 10)]
+    [InlineData(0, 1)]
+    [InlineData(int.MinValue, 1)]
+    public void A_hand_edited_count_outside_one_to_ten_opens_the_levels_within_it(int stored, int unlocked)
+    {
+        using MenuWorld world = Opened(stored);
+
+        Assert.Equal(unlocked, world.Levels.lastunlock);
+        Assert.Equal(unlocked - 1, Constants.level);
+        Assert.Equal(unlocked, Enumerable.Range(0, LevelController.LevelCount).Count(i => !Shown(world.Level(i), LevelSelection.LockChild)));
+    }
+
     [Fact]
     public void Opening_restarts_the_clock_and_hides_the_loading_overlay()
     {

@@ -151,19 +151,23 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Escape_during_a_move_acts_on_the_panel_that_is_leaving()
+    public void Escape_during_a_move_waits_for_it_and_then_goes_one_screen_back()
     {
         using var world = new MenuWorld();
         world.Menu.PlayMainMenu();
         world.Step();
 
         world.PressEscape();
+        Assert.False(world.Menu.exitPanel!.ActiveSelf);
+        FinishMoves(world);
+        FinishMoves(world);
 
-        Assert.True(MenuWorld.IsOpen(world.Menu.exitPanel!));
+        Assert.Same(AnimationOf(world.Menu.mainMenuBg!), world.Menu.anim);
+        Assert.False(world.Menu.exitPanel.ActiveSelf);
     }
 
     [Fact]
-    public void Escape_during_the_move_from_the_garage_to_the_levels_turns_back_to_the_main_menu()
+    public void Escape_during_the_move_from_the_garage_to_the_levels_comes_back_to_the_garage()
     {
         using MenuWorld world = InGarage();
         world.Menu.PlayTankSelection();
@@ -173,8 +177,23 @@ public sealed class MainMenuTests
 
         Assert.False(world.Menu.exitPanel!.ActiveSelf);
         FinishMoves(world);
+        FinishMoves(world);
         world.RunFor(1f);
-        Assert.Same(AnimationOf(world.Menu.mainMenuBg!), world.Menu.anim);
+        Assert.Same(AnimationOf(world.Menu.tankSelectionBg!), world.Menu.anim);
+    }
+
+    [Fact]
+    public void Escape_with_the_exit_question_open_closes_it_as_No()
+    {
+        using var world = new MenuWorld();
+        world.PressEscape();
+        Assert.True(MenuWorld.IsOpen(world.Menu.exitPanel!));
+        world.Step();
+
+        world.PressEscape();
+
+        Assert.False(MenuWorld.IsOpen(world.Menu.exitPanel!));
+        Assert.False(world.Runtime.Application.QuitRequested);
     }
 
     [Fact]

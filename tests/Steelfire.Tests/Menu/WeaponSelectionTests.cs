@@ -1,3 +1,4 @@
+using Steelfire.Engine.Preferences;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Rendering;
 using Steelfire.Game.Menu;
@@ -16,7 +17,7 @@ public sealed class WeaponSelectionTests
         weapon.GetComponentsInChildren<MeshRenderer>().All(r => r.GetComponent<AnimationComponent>()![clip].Enabled);
 
     [Fact]
-    public void The_screen_starts_on_the_first_weapon_with_the_bare_cash_and_its_price()
+    public void The_screen_starts_on_the_first_weapon_with_the_cash_and_its_price()
     {
         using var world = new MenuWorld();
         world.Cash = 750;
@@ -24,8 +25,8 @@ public sealed class WeaponSelectionTests
 
         Assert.True(world.Weapons.Weapons[0]!.ActiveSelf);
         Assert.False(world.Weapons.Weapons[1]!.ActiveSelf);
-        Assert.Equal("750", world.Weapons.totalCashText!.Text);
-        Assert.Equal("1500$", world.Weapons.priceText!.Text);
+        Assert.Equal("750$", world.Weapons.totalCashText!.Text);
+        Assert.Equal("1,500$", world.Weapons.priceText!.Text);
     }
 
     [Theory]
@@ -52,7 +53,7 @@ public sealed class WeaponSelectionTests
         Assert.Contains((owned ? "1" : "0") + "   :   gun1", world.Log);
         Assert.Equal(1, world.Clicks);
         world.Step();
-        Assert.Equal("2500$", weapons.priceText!.Text);
+        Assert.Equal(owned ? WeaponSelection.OwnedText : "2,500$", weapons.priceText!.Text);
     }
 
     [Fact]
@@ -92,7 +93,7 @@ public sealed class WeaponSelectionTests
     }
 
     [Fact]
-    public void A_fresh_install_owns_no_weapon_and_an_owned_weapon_is_not_bought_again()
+    public void A_fresh_install_owns_no_weapon_and_an_owned_weapon_is_not_bought_again_and_says_so()
     {
         using var world = new MenuWorld();
         WeaponSelection weapons = world.Weapons;
@@ -107,7 +108,21 @@ public sealed class WeaponSelectionTests
 
         Assert.Equal(10_000, world.Cash);
         Assert.Equal(0, world.Clicks);
-        Assert.False(world.MessageOpen);
+        Assert.True(world.MessageOpen);
+        Assert.Equal(WeaponSelection.AlreadyOwnedMessage, world.MessageText);
+    }
+
+    [Fact]
+    public void An_owned_weapon_on_the_stand_at_the_start_shows_as_owned()
+    {
+        PreferenceStore prefs = PreferenceStore.InMemory();
+        prefs.SetInt("gun0", 1);
+        using var world = new MenuWorld(preferences: prefs);
+        world.Step();
+
+        Assert.False(world.Weapons.buyButton!.ActiveSelf);
+        Assert.True(PlayShown(world.Weapons));
+        Assert.Equal(WeaponSelection.OwnedText, world.Weapons.priceText!.Text);
     }
 
     [Fact]
@@ -124,7 +139,8 @@ public sealed class WeaponSelectionTests
 
         Assert.Equal(10_000, world.Cash);
         Assert.Equal(0, world.Prefs.GetInt("gun1"));
-        Assert.False(world.MessageOpen);
+        Assert.True(world.MessageOpen);
+        Assert.Equal(WeaponSelection.NotForSaleMessage, world.MessageText);
         Assert.Equal("", weapons.priceText!.Text);
     }
 
@@ -165,14 +181,16 @@ public sealed class WeaponSelectionTests
     }
 
     [Fact]
-    public void Play_clicks_and_loads_the_mission()
+    public void Play_goes_on_to_the_level_selection_rather_than_straight_into_a_mission()
     {
         using var world = new MenuWorld();
+        world.Menu.anim = world.Menu.weaponSelectionBg!.GetComponent<Steelfire.Engine.Animation.Animation>();
 
         world.Weapons.Play();
         Assert.Equal(1, world.Clicks);
-        world.Step();
+        world.RunFor(2f);
 
-        Assert.Equal(LevelSelection.GamePlayScene, world.ActiveScene);
+        Assert.Equal(MenuWorld.MenuScene, world.ActiveScene);
+        Assert.Same(world.Menu.levelSelectionBg!.GetComponent<Steelfire.Engine.Animation.Animation>(), world.Menu.anim);
     }
 }

@@ -1,3 +1,4 @@
+using Steelfire.Content.Scenes.Menu;
 using Steelfire.Content.Scenes;
 using Steelfire.Engine.Animation;
 using Steelfire.Engine.Core;
@@ -105,8 +106,17 @@ public sealed class MenuSceneButtonTests : IDisposable
         Assert.False(_world.Garage.playButton!.GetComponent<Steelfire.Engine.UI.Button>()!.Interactable);
 
         _world.Click(_world.Panel("garage"), "Buy");
+        _world.RunFor(0.5f);
+        GameObject question = _world.Menu.rs!.GetComponent<PurchaseConfirm>()!.Dialog!;
+        Assert.Equal(0, _world.Runtime.Preferences.GetInt("TankT95"));
+        _world.Click(question, PurchaseConfirm.ConfirmCaption);
         Assert.Equal(1, _world.Runtime.Preferences.GetInt("TankT95"));
         Assert.Equal(60_000, _world.Runtime.Preferences.GetInt(Constants.totalCoins));
+        _world.RunFor(0.3f);
+        PurchaseConfirm purchase = _world.Menu.rs.GetComponent<PurchaseConfirm>()!;
+        Assert.True(purchase.Banner!.Alpha > 0.5f);
+        Assert.Equal("T95 JOINS YOUR GARAGE", purchase.BannerText!.Text);
+        Assert.False(DialogProtocol.IsOpen(question));
 
         _world.Click(_world.Panel("garage"), "Next Tank");
         _world.Click(_world.Panel("garage"), "Buy");
@@ -161,11 +171,19 @@ public sealed class MenuSceneButtonTests : IDisposable
     }
 
     [Fact]
-    public void LockedLevelsCannotBeChosen()
+    public void LockedLevelsCannotBeChosenAndAClickOnOneSaysItIsLocked()
     {
         OpenLevels();
         _world.Click(_world.Levels.levels[5]!, LevelSelection.PlayedChild);
         Assert.Equal(0, Constants.level);
+        Assert.False(_world.Menu.messagePanel!.ActiveSelf);
+
+        // The lock lies over the tile, so it takes the player's click.
+        _world.Click(_world.Levels.levels[5]!, LevelSelection.LockChild);
+
+        Assert.Equal(0, Constants.level);
+        Assert.True(DialogProtocol.IsOpen(_world.Menu.messagePanel));
+        Assert.Equal("Mission 6 is locked.\nWin mission 5 to open it.", _world.Menu.messageText!.Text);
     }
 
     [Fact]

@@ -10,8 +10,9 @@ public sealed class GameUIControllerTests
 {
     [Theory]
     [InlineData(200f, "3:20 minutes")]
-    [InlineData(180f, "3:0 minutes")]
-    [InlineData(59.5f, "0:59.5 minutes")]
+    [InlineData(180f, "3:00 minutes")]
+    [InlineData(59.5f, "1:00 minutes")]
+    [InlineData(65f, "1:05 minutes")]
     public void The_objective_shows_the_time_limit_as_minutes_and_left_over_seconds(float limit, string expected) =>
         Assert.Equal(expected, GameUIController.ObjectiveTimeText(limit));
 
@@ -63,8 +64,23 @@ public sealed class GameUIControllerTests
         Assert.Equal(cash, world.TotalCoins);
         Assert.Equal(kills.ToString(), world.Ui.totalkillsCounterText!.Text);
         Assert.Equal(rewardText, world.Ui.totalRewardText!.Text);
-        Assert.Equal(cash.ToString(), world.Ui.totalGameCashText!.Text);
+        Assert.Equal(CashFormat.Of(cash), world.Ui.totalGameCashText!.Text);
         Assert.False(world.Ui.missionEndDialogue!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_reward_stops_at_the_largest_balance_instead_of_wrapping_to_a_debt()
+    {
+        using var world = new MissionWorld();
+        world.Runtime.Preferences.SetInt(Constants.totalCoins, 2_147_480_000);
+        world.StartFighting();
+        Constants.killCounter = 3;
+
+        world.Ui.GameCompleted(0);
+
+        Assert.Equal(int.MaxValue, world.TotalCoins);
+        Assert.Equal("2,147,483,647$", world.Ui.totalGameCashText!.Text);
+        Assert.Equal("3 X 4000 = 12000", world.Ui.totalRewardText!.Text);
     }
 
     [Fact]
@@ -91,6 +107,8 @@ public sealed class GameUIControllerTests
     [InlineData(9, 10, 10)] // the last level
     [InlineData(0, 0, 2)]   // a missing count reads as one unlocked level
     [InlineData(9, 15, 15)] // a count above ten reads as ten: nothing more to unlock
+    [InlineData(9, int.MaxValue, int.MaxValue)]
+    [InlineData(0, int.MinValue, 2)] // the lowest int reads as one unlocked level
     public void Winning_the_highest_unlocked_level_unlocks_the_next(int level, int unlocked, int expected)
     {
         using var world = new MissionWorld(level: level);
@@ -210,25 +228,22 @@ public sealed class GameUIControllerTests
     }
 
     [Fact]
-    public void Escape_pauses_even_over_the_end_dialog_and_resume_lets_the_mission_run_on()
+    public void Once_the_end_dialog_is_up_escape_and_the_pause_button_change_nothing()
     {
         using var world = new MissionWorld();
         world.StartFighting();
         world.Ui.GameCompleted(0);
         world.RunFor(3.1f);
+        Assert.True(MissionWorld.IsOpen(world.Ui.missionEndDialogue!));
 
         world.Input.Hold(Key.Escape);
         world.Host.Step();
         world.Input.Release(Key.Escape);
-        Assert.True(MissionWorld.IsOpen(world.Ui.pausedDialogue!));
+        world.Ui.GamePaused();
+
+        Assert.False(world.Ui.pausedDialogue!.ActiveSelf);
         Assert.Equal(0f, world.TimeScale);
-
-        world.Ui.Resume();
-
-        Assert.Equal(1f, world.TimeScale);
-        Assert.True(MissionWorld.IsClosed(world.Ui.pausedDialogue!));
-        Assert.True(world.Ui.pausedDialogue!.ActiveSelf);
-        Assert.True(world.Ui.missionEndDialogue!.ActiveSelf);
+        Assert.True(MissionWorld.IsOpen(world.Ui.missionEndDialogue!));
     }
 
     [Fact]
@@ -250,7 +265,7 @@ public sealed class GameUIControllerTests
     }
 
     [Fact]
-    public void The_settings_dialog_pauses_while_open_and_is_hidden_on_close()
+    public void Settings_opened_from_play_pause_while_open_and_hide_on_close()
     {
         using var world = new MissionWorld();
         world.StartFighting();

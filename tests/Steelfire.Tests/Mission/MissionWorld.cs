@@ -190,13 +190,5 @@ internal sealed class MissionWorld : IDisposable
     }
 
     /// <summary>Game state and the scene controllers' registrations, as at the start of the application.</summary>
-    public static void ResetClassWideState()
-    {
-        Constants.ResetToInitialValues();
-        TankGame.ResetToInitialValues();
-        LevelController.instance = null;
-        GameUIController.instance = null;
-        SoundManager.instance = null;
-        TankController.PauseRequested = null;
-    }
+    public static void ResetClassWideState() => ClassWideState.Reset();
 }

@@ -1,3 +1,4 @@
+using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Mission;
@@ -27,6 +28,8 @@ public sealed class SettingsAndSoundTests
                 s.GameQualityDropDown.SetOptions(["Low", "High"]);
                 s.ShootingMethodDropDown = dialog.AddChild("Method").AddComponent<Dropdown>();
                 s.ShootingMethodDropDown.SetOptions(["Button", "Automatic"]);
+                s.DifficultyDropDown = dialog.AddChild("Difficulty").AddComponent<Dropdown>();
+                s.DifficultyDropDown.SetOptions(["Easy", "Normal", "Hard"]);
             });
         });
         game.Host.Step();
@@ -56,6 +59,22 @@ public sealed class SettingsAndSoundTests
         settings.GameQualityDropDown.Value = 0;
         Assert.Equal(0, game.Prefs.GetInt(Constants.GameQuality));
         Assert.Equal(0, game.Runtime.Quality.Level);
+    }
+
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(2, 2)]
+    [InlineData(9, 2)]
+    public void The_difficulty_reads_back_normal_when_unset_and_is_stored_at_once(int? stored, int shown)
+    {
+        using var game = new TestGame();
+        if (stored is int value) game.Prefs.SetInt(Constants.Difficulty, value);
+
+        GameSetting settings = BuildSettings(game);
+        Assert.Equal(shown, settings.DifficultyDropDown!.Value);
+
+        settings.DifficultyDropDown.Value = 0;
+        Assert.Equal(0, game.Prefs.GetInt(Constants.Difficulty));
     }
 
     [Theory]
@@ -131,6 +150,26 @@ public sealed class SettingsAndSoundTests
 
         Assert.Equal(volume, game.Runtime.Audio.MasterVolume);
         Assert.NotNull(SoundManager.instance);
+    }
+
+    [Fact]
+    public void Ambient_sounds_never_overlap_even_as_one_shots()
+    {
+        using var game = new TestGame();
+        var twoSeconds = new AudioClip("Distant", SoundSynth.Sine(90f, 2f, 0.3f));
+        SoundManager? sound = null;
+        game.Load(scene => sound = scene.CreateObject("Sound").AddComponent<SoundManager>(s => s.randomSoundClips = [twoSeconds]));
+        game.Host.Step();
+
+        sound!.playRandomSounds();
+        game.Host.RunFor(1f);
+        sound.playRandomSounds();
+        Assert.Single(game.Runtime.Audio.Voices);
+
+        game.Host.RunFor(1.1f);
+        Assert.Empty(game.Runtime.Audio.Voices);
+        sound.playRandomSounds();
+        Assert.Single(game.Runtime.Audio.Voices);
     }
 
     [Fact]

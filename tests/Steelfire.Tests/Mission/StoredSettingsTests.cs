@@ -24,6 +24,7 @@ public class StoredSettingsTests
     [InlineData(0.1f, 2f)]
     [InlineData(0f, 1f)]
     [InlineData(-3f, 1f)]
+    [InlineData(1e30f, 4f)] // the slider's top, 0.2
     public void TheStoredSensitivityScalesAiming(float stored, float expected)
     {
         using var game = new TestGame();

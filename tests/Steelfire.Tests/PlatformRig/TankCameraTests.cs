@@ -147,6 +147,40 @@ public sealed class TankCameraTests
     }
 
     [Fact]
+    public void A_tree_crown_behind_the_target_pulls_the_camera_in_before_the_leaves()
+    {
+        using var world = new RigWorld();
+        AddGround(world);
+        // A crown of 2.5 m round 8 m straight behind the target, at the camera's height.
+        var crown = new ViewBlocker(new Vector3(0f, 4f, -8f), 2.5f);
+        world.Create("Level").AddComponent<ViewBlockers>().Blockers.Add(crown);
+        GameObject gun = world.Create("Gun");
+        gun.Transform.Position = new Vector3(0f, 2f, 0f);
+        TankCamera rig = AddRig(world, gun);
+
+        world.Step(60);
+
+        Vector3 camera = rig.Transform.Position;
+        Assert.True(Vector3.Distance(camera, crown.Centre) > crown.Radius, $"the camera at {camera} is inside the crown");
+        Assert.True(Vector3.Distance(camera, gun.Transform.Position) < 8f - crown.Radius, $"the camera at {camera} is behind the crown");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, 0f, -1f, 7.5f)]
+    [InlineData(0f, 0f, 10f, 0f, 1f, -1f)]
+    [InlineData(0f, 5f, 10f, 0f, -1f, -1f)]
+    [InlineData(0f, 0f, 1f, 0f, -1f, -1f)]
+    public void A_ray_enters_a_blocker_only_from_outside_and_in_front(float x, float y, float z, float dx, float dz, float expected)
+    {
+        var blocker = new ViewBlocker(Vector3.Zero, 2.5f);
+
+        bool enters = blocker.Entry(new Vector3(x, y, z), Vector3.Normalize(new Vector3(dx, 0f, dz)), padding: 0f, out float distance);
+
+        Assert.Equal(expected >= 0f, enters);
+        if (enters) Assert.Equal(expected, distance, 3);
+    }
+
+    [Fact]
     public void The_targets_own_hull_does_not_block_the_view()
     {
         using var world = new RigWorld();

@@ -111,7 +111,7 @@ public sealed class TrackAnimatorTests
     {
         using var world = new RigWorld();
         TrackAnimator track = world.Create("TrackRight").AddComponent<TrackAnimator>(t => { t.LoopLength = 6f; t.LoopHeight = 1f; });
-        track.BuildTread(MeshBuilder.Box(new Vector3(0.5f, 0.08f, 0.3f)), count: 40, Color.Gray, phases: 4);
+        track.BuildTread(MeshBuilder.Box(new Vector3(0.5f, 0.08f, 0.3f)), count: 40, Color.Gray, phasesPerPitch: 4);
         world.Step();
 
         track.Offset = pitches * track.TreadPitch;
@@ -120,6 +120,45 @@ public sealed class TrackAnimatorTests
         Assert.Equal(track.Loop.Perimeter / 40f, track.TreadPitch, 4);
         Assert.Same(track.TreadPhases[expectedPhase], track.Tread!.Mesh);
     }
+
+    [Theory]
+    [InlineData(0.3f, 72f)]
+    [InlineData(0.25f, 72f)]
+    [InlineData(0.38f, 45f)]
+    public void Baked_wheels_roll_with_the_tread_over_a_cycle_of_whole_pitches_that_closes_without_a_jump(float radius, float symmetry)
+    {
+        using var world = new RigWorld();
+        TrackAnimator track = world.Create("TrackRight").AddComponent<TrackAnimator>(t => { t.LoopLength = 6f; t.LoopHeight = 1f; });
+        Mesh link = MeshBuilder.Box(new Vector3(0.5f, 0.08f, 0.2f)), wheel = MeshBuilder.Box(new Vector3(0.1f, 0.4f, 0.1f));
+        TreadWheel[] wheels = [new(wheel, new Vector3(0f, radius, 1f), radius, symmetry, Turns: true), new(wheel, new Vector3(0f, 0.5f, 2.5f), 0.5f, 360f, Turns: false)];
+        track.BuildTread(link, count: 50, Color.Gray, wheels, phasesPerPitch: 8);
+        world.Step();
+
+        int pitches = (int)MathF.Round(track.TreadCycle / track.TreadPitch);
+        Assert.InRange(pitches, 1, 5);
+        Assert.Equal(pitches * track.TreadPitch, track.TreadCycle, 4);
+        Assert.Equal(8 * pitches, track.TreadPhases.Length);
+        Assert.All(track.TreadPhases, m => Assert.Equal(50 * link.TriangleCount + 2 * wheel.TriangleCount, m.TriangleCount));
+        // From one bake to the next the turning wheel rolls about as far as the tread runs, the same way round as
+        // a wheel turned by Rotation.AngleAxis about its axle.
+        int corner = 50 * link.Indices.Length;
+        float rolled = TurnAboutAxle(track.TreadPhases[0].Positions[corner], track.TreadPhases[1].Positions[corner], wheels[0].Position);
+        float trueRoll = track.TreadCycle / track.TreadPhases.Length / radius * Rotation.Rad2Deg;
+        float sameWay = TurnAboutAxle(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, Rotation.AngleAxis(10f, Vector3.UnitX)), Vector3.Zero);
+        Assert.Equal(MathF.Sign(sameWay), MathF.Sign(rolled));
+        Assert.InRange(MathF.Abs(rolled), trueRoll * 0.85f, trueRoll * 1.15f);
+        // A whole cycle on shows the first bake again; just short of it, the last.
+        track.Offset = track.TreadCycle;
+        world.Step();
+        Assert.Same(track.TreadPhases[0], track.Tread!.Mesh);
+        track.Offset = track.TreadCycle * 0.999f;
+        world.Step();
+        Assert.Same(track.TreadPhases[^1], track.Tread!.Mesh);
+    }
+
+    /// <summary>Degrees a point turned about the x axis through a centre, from one place to another.</summary>
+    private static float TurnAboutAxle(Vector3 from, Vector3 to, Vector3 centre) =>
+        (MathF.Atan2(to.Z - centre.Z, to.Y - centre.Y) - MathF.Atan2(from.Z - centre.Z, from.Y - centre.Y)) * Rotation.Rad2Deg;
 
     private static TrackAnimator AddTrack(RigWorld world, int links)
     {

@@ -21,6 +21,23 @@ public class CullingTests
         Assert.Equal(expected, View.Intersects(new Bounds(new Vector3(x, y, z), new Vector3(halfSize))));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(0f, 69f, false)]
+    [InlineData(64f, 35f, false)]
+    [InlineData(0f, 71f, true)]
+    [InlineData(80f, 80f, true)]
+    public void The_far_build_shows_once_the_eye_is_past_its_distance_from_the_box(float x, float z, bool far)
+    {
+        using var fixture = new RenderingFixture();
+        Mesh near = MeshBuilder.Box(Vector3.One), coarse = MeshBuilder.Box(Vector3.One);
+        MeshRenderer renderer = fixture.Create("Chunk").AddComponent<MeshRenderer>(r => { r.Mesh = near; r.FarMesh = coarse; r.FarDistance = 60f; });
+        var box = new Bounds(Vector3.Zero, new Vector3(10f, 2f, 10f));
+
+        // Measured to the nearest point of the box, not to its middle: (64, 35) lies 59.5 from its nearest corner.
+        Assert.Same(far ? coarse : near, renderer.MeshSeenFrom(new Vector3(x, 1f, z), box));
+    }
+
     [Fact]
     public void A_turned_box_gets_the_axis_aligned_box_around_its_corners()
     {

@@ -78,6 +78,28 @@ public class HeightFieldTests
     }
 
     [Fact]
+    public void A_skirt_hangs_from_every_edge_facing_out_so_a_finer_neighbour_leaves_no_crack()
+    {
+        float[,] heights = Hills(9, 9);
+
+        Mesh plain = MeshBuilder.HeightField(heights, 1f, region: new HeightFieldRegion(0, 0, 8, 8, Stride: 2));
+        Mesh skirted = MeshBuilder.HeightField(heights, 1f, region: new HeightFieldRegion(0, 0, 8, 8, Stride: 2), skirtDepth: 1.5f);
+
+        // Five samples an edge: four quads down from each of the four edges.
+        Assert.Equal(plain.TriangleCount + 4 * 4 * 2, skirted.TriangleCount);
+        Assert.Equal(plain.Bounds.Min.Y - 1.5f, skirted.Bounds.Min.Y, 4);
+        Assert.Equal(plain.Bounds.Max.X, skirted.Bounds.Max.X);
+        Vector3 middle = plain.Bounds.Center;
+        for (int t = plain.Indices.Length; t < skirted.Indices.Length; t += 3)
+        {
+            Vector3 a = skirted.Positions[skirted.Indices[t]], b = skirted.Positions[skirted.Indices[t + 1]], c = skirted.Positions[skirted.Indices[t + 2]];
+            Vector3 facing = Vector3.Cross(b - a, c - a);
+            Vector3 away = (a + b + c) / 3f - middle;
+            Assert.True(Vector3.Dot(facing, away with { Y = 0f }) > 0f, $"skirt face at {a} faces inwards");
+        }
+    }
+
+    [Fact]
     public void A_steady_slope_gets_the_slope_normal_everywhere()
     {
         var heights = new float[5, 5];

@@ -61,7 +61,7 @@ public sealed class IndicatorDamageTests : IDisposable
     }
 
     [Fact]
-    public void TheArrowGoesOutOneSecondAfterTheFirstAttemptEvenWhenAnotherFollows()
+    public void TheArrowGoesOutOneSecondAfterTheLatestAttempt()
     {
         PlacePlayer();
         Vector3 shooter = PlayerPosition + new Vector3(10, 0, 0);
@@ -69,7 +69,7 @@ public sealed class IndicatorDamageTests : IDisposable
         _hud.GetHitAngle(shooter);
         _world.Step(30);
         _hud.GetHitAngle(shooter);
-        _world.Step(29);
+        _world.Step(59);
         Assert.True(_arrowImage.Enabled);
 
         _world.Step();
@@ -77,6 +77,22 @@ public sealed class IndicatorDamageTests : IDisposable
 
         _hud.GetHitAngle(shooter);
         Assert.True(_arrowImage.Enabled);
+    }
+
+    [Fact]
+    public void WhileTimeStandsStillTheArrowIsOutAndAttemptsLeaveItSo()
+    {
+        PlacePlayer();
+        _hud.GetHitAngle(PlayerPosition + new Vector3(10, 0, 0));
+        _world.Runtime.Time.TimeScale = 0;
+
+        _world.Step();
+        Assert.False(_arrowImage.Enabled);
+        _hud.GetHitAngle(PlayerPosition + new Vector3(0, 0, 10));
+        _world.Step(120);
+
+        Assert.False(_arrowImage.Enabled);
+        Approx.SameRotation(Rotation.Euler(0, 0, -90), _arrow.Transform.LocalRotation);
     }
 
     [Fact]

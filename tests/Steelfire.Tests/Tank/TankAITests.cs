@@ -120,6 +120,115 @@ public sealed class TankAITests : IDisposable
         Assert.Equal(0, shots.Attempts);
     }
 
+    /// <summary>An enemy with a hull, and its gun 2 m up on the hull's front, standing on whatever pose it is given.</summary>
+    private TankAI SpawnGunner(Vector3 position, Quaternion rotation, Action<TankAI> configure) =>
+        _world.Spawn("Enemy", root =>
+        {
+            root.Tag = "Enemy";
+            root.AddComponent<Steelfire.Engine.Physics.BoxCollider>(c => { c.Size = EnemyTanks.HullSize; c.Center = new Vector3(0, EnemyTanks.HullSize.Y / 2, 0); });
+            GameObject gun = root.AddChild("Gun", new Vector3(0, 2, 2));
+            GameObject weapons = gun.AddChild("Weapons");
+            weapons.AddChild("Cannon").AddComponent<WeaponLauncher>(l => l.InfinityAmmo = true);
+            weapons.AddComponent<WeaponController>();
+            root.AddComponent<Tank>(t => t.MainGun = gun);
+            root.AddComponent<TankAI>(configure);
+        }, position, rotation).GetComponent<TankAI>()!;
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void OnASlopeTheLineFromTheGunIsClearUnlessACrestStandsBetween(bool crest, bool fires)
+    {
+        ShotCounter shots = ShotCounter.Install();
+        // A 15 degree slope rising towards +z, its surface through the origin.
+        Quaternion tilt = Steelfire.Engine.Mathematics.Rotation.Euler(-15, 0, 0);
+        GameObject slope = _world.Create("Slope");
+        slope.Transform.Rotation = tilt;
+        slope.AddComponent<Steelfire.Engine.Physics.BoxCollider>(c => { c.Size = new Vector3(200, 1, 200); c.Center = new Vector3(0, -0.5f, 0); });
+        Vector3 upSlope = Vector3.Transform(Vector3.UnitZ, tilt);
+        GameObject target = AddTarget(upSlope * 25);
+        target.AddComponent<Steelfire.Engine.Physics.BoxCollider>(c => { c.Size = EnemyTanks.HullSize; c.Center = new Vector3(0, 1.25f, 0); });
+        if (crest)
+        {
+            GameObject ridge = _world.Create("Crest", upSlope * 12);
+            ridge.Transform.Rotation = tilt;
+            ridge.AddComponent<Steelfire.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(30, 8, 2));
+        }
+        SpawnGunner(Vector3.Zero, tilt, a =>
+        {
+            EnemyTanks.AttackWithGoal(a, target, Vector3.Zero);
+            a.FireDistance = 40;
+        });
+
+        _world.Step(120);
+
+        Assert.Equal(fires, shots.Attempts > 0);
+    }
+
+    [Fact]
+    public void TheFirstShotWaitsForTheReactionTimeAndALostLineStartsItAgain()
+    {
+        ShotCounter shots = ShotCounter.Install();
+        GameObject target = AddTarget(new Vector3(0, 0, 15));
+        GameObject wall = _world.Create("Wall", new Vector3(0, 1, 8));
+        var screen = wall.AddComponent<Steelfire.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(10, 6, 1));
+        screen.Enabled = false;
+        EnemyTanks.Spawn(_world, Vector3.Zero, a =>
+        {
+            EnemyTanks.AttackWithGoal(a, target, Vector3.Zero);
+            a.ReactionTime = 1;
+        });
+
+        _world.Step(50);
+        Assert.Equal(0, shots.Attempts);
+        _world.Step(20);
+        Assert.True(shots.Attempts > 0);
+
+        screen.Enabled = true;
+        _world.Step(5);
+        screen.Enabled = false;
+        int before = shots.Attempts;
+        _world.Step(50);
+        Assert.Equal(before, shots.Attempts);
+        _world.Step(20);
+        Assert.True(shots.Attempts > before);
+    }
+
+    [Fact]
+    public void WhileTimeStandsStillAnEnemyNeitherAimsNorAsksToFire()
+    {
+        ShotCounter shots = ShotCounter.Install();
+        GameObject target = AddTarget(new Vector3(0, 0, 15));
+        TankAI ai = EnemyTanks.Spawn(_world, Vector3.Zero, a => EnemyTanks.AttackWithGoal(a, target, Vector3.Zero));
+        _world.Step();
+        _world.Runtime.Time.TimeScale = 0;
+        float decisionLeft = ai.aiTime;
+        int before = shots.Attempts;
+
+        _world.Step(120);
+
+        Assert.Equal(before, shots.Attempts);
+        Assert.Equal(decisionLeft, ai.aiTime);
+    }
+
+    [Theory]
+    [InlineData(null, 280)]
+    [InlineData(0, 420)]
+    [InlineData(2, 170)]
+    [InlineData(7, 170)]
+    [InlineData(-3, 420)]
+    public void AnEnemyThatFollowsTheDifficultyTakesItsAimErrorFromTheStoredSetting(int? stored, int spread)
+    {
+        if (stored is int value) _world.Runtime.Preferences.SetInt("Difficulty", value);
+        TankAI follows = EnemyTanks.Spawn(_world, Vector3.Zero, a => a.FollowsDifficulty = true);
+        TankAI own = EnemyTanks.Spawn(_world, new Vector3(20, 0, 0), a => a.FiringSpread = 123);
+
+        _world.Step();
+
+        Assert.Equal(spread, follows.FiringSpread);
+        Assert.Equal(123, own.FiringSpread);
+    }
+
     [Theory]
     [InlineData(49f, 51, false)]
     [InlineData(49f, 52, true)]
@@ -157,7 +266,7 @@ public sealed class TankAITests : IDisposable
     }
 
     [Fact]
-    public void AnAttackDecisionDrawsTheAimOffsetThenTheGoalThenItsDurationThenTheBurst()
+    public void AnAttackDecisionDrawsTheAimErrorThenTheGoalThenItsDurationThenTheBurst()
     {
         GameObject target = AddTarget(new Vector3(0, 0, 15));
         TankAI ai = EnemyTanks.Spawn(_world, Vector3.Zero, a => a.currentTarget = target);
@@ -166,26 +275,33 @@ public sealed class TankAITests : IDisposable
 
         _world.Step();
 
-        int ax = expected.Range(-500, 500), ay = expected.Range(0, 500), az = expected.Range(-500, 500);
+        int ax = expected.Range(-500, 500), ay = expected.Range(-500, 500), az = expected.Range(-500, 500);
         float ox = expected.Range(-20f, 20f), oz = expected.Range(-20f, 20f);
         int seconds = expected.Range(0, 20);
         float fireTime = expected.Range(0f, 5f), fireDelay = expected.Range(0f, 10f);
-        Approx.Equal(new Vector3(ax, 15 + ay, az) * 0.001f, ai.aimAround);
-        Approx.Equal(new Vector3(ox, 0, 15 + oz), ai.positionAround);
+        // The error is per unit of distance: 15 units away it is fifteen times the draw.
+        Approx.Equal(new Vector3(ax, ay, az) * 0.001f * 15, ai.aimAround);
+        var offset = new Vector3(ox, 0, oz);
+        // A goal drawn too near the target is pushed out to the stand-off distance, 0.4 of the fire distance.
+        if (offset.Length() < 8) offset *= 8 / offset.Length();
+        Approx.Equal(new Vector3(0, 0, 15) + offset, ai.positionAround);
         Assert.Equal(seconds > 0 ? seconds - _world.DeltaTime : 0, ai.aiTime, 4);
         Assert.Equal(fireTime - _world.DeltaTime, ai.aiFireTime, 4);
         Assert.Equal(fireDelay, ai.aiFireDelay);
     }
 
-    [Fact]
-    public void AimOffsetsAndAttackGoalsStayWithinTheSpreadAndTheFireDistance()
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(40f)]
+    public void AimErrorsGrowWithTheDistanceAndAttackGoalsKeepBetweenTheStandOffAndTheFireDistance(float distance)
     {
-        var targetPosition = new Vector3(0, 0, 15);
+        var targetPosition = new Vector3(0, 0, distance);
         GameObject target = AddTarget(targetPosition);
         TankAI ai = EnemyTanks.Spawn(_world, Vector3.Zero, a =>
         {
             a.currentTarget = target;
             a.PatrolDurationMax = 1;
+            a.FireDistance = 50;
         });
         var aims = new List<Vector3>();
 
@@ -194,18 +310,21 @@ public sealed class TankAITests : IDisposable
             _world.Step();
             aims.Add(ai.aimAround);
             Vector3 goal = ai.positionAround - targetPosition;
-            Assert.InRange(goal.X, -20f, 20f);
-            Assert.InRange(goal.Z, -20f, 20f);
+            Assert.InRange(goal.X, -50f, 50f);
+            Assert.InRange(goal.Z, -50f, 50f);
+            Assert.True(goal.Length() >= 20f - 1e-3f, $"a goal {goal.Length()} from the target");
             Assert.Equal(0f, goal.Y);
         }
 
         Assert.Equal(aims.Count, aims.Distinct().Count());
+        float reach = 0.5f * distance;
         Assert.All(aims, aim =>
         {
-            Assert.InRange(aim.X, -0.5f, 0.4995f);
-            Assert.InRange(aim.Z, -0.5f, 0.4995f);
-            Assert.InRange(aim.Y, 0.01499f, 0.51401f);
+            Assert.InRange(aim.X, -reach, reach);
+            Assert.InRange(aim.Y, -reach, reach);
+            Assert.InRange(aim.Z, -reach, reach);
         });
+        Assert.Contains(aims, aim => MathF.Abs(aim.X) > 0.8f * reach);
     }
 
     [Fact]

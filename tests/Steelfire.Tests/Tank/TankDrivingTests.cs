@@ -20,8 +20,8 @@ public sealed class TankDrivingTests : IDisposable
     {
         GameObject hull = _world.Spawn("Tank", root =>
         {
-            root.AddChild("LeftTrack").AddComponent<TrackAnimator>();
-            root.AddChild("RightTrack").AddComponent<TrackAnimator>();
+            root.AddChild("LeftTrack", new Vector3(-1.4f, 0.5f, 0)).AddComponent<TrackAnimator>();
+            root.AddChild("RightTrack", new Vector3(1.4f, 0.5f, 0)).AddComponent<TrackAnimator>();
             root.AddComponent<AudioSource>();
             root.AddComponent<Tank>();
         });
@@ -38,21 +38,22 @@ public sealed class TankDrivingTests : IDisposable
     private float TrackValue(TrackAnimator tread, float offsetBefore) => (tread.Offset - offsetBefore) / _world.DeltaTime;
 
     [Theory]
-    [InlineData(0f, 1f, -1f)]
-    [InlineData(0.5f, 0.5f, 1f)]
-    [InlineData(1f, 0f, 1f)]
-    [InlineData(-1f, 0f, -1f)]
-    [InlineData(0f, -1f, -1f)]
-    [InlineData(0f, 0f, 0f)]
-    [InlineData(0.3f, 0.4f, 0.7f)]
-    [InlineData(1f, 1f, 1f)]
-    [InlineData(-0.5f, -1f, -1f)]
-    public void BothTreadsScrollByTheValueOfTheSticks(float steer, float throttle, float expected)
+    [InlineData(0f, 1f, 1f, 1f)]
+    [InlineData(0f, -1f, -1f, -1f)]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(0f, 0.4f, 0.4f, 0.4f)]
+    [InlineData(1f, 0f, 1f, -1f)]
+    [InlineData(-1f, 0f, -1f, 1f)]
+    [InlineData(0.5f, 0.5f, 1f, 0f)]
+    [InlineData(0.3f, 0.4f, 0.7f, 0.1f)]
+    [InlineData(-0.3f, 1f, 0.7f, 1f)]
+    [InlineData(0.5f, -1f, -0.5f, -1f)]
+    public void TreadsRollForwardWithTheThrottleAndEachFollowsItsSideWhenSteering(float steer, float throttle, float left, float right)
     {
         _tank.Move(new Vector2(steer, throttle));
 
-        Assert.Equal(expected, TrackValue(_leftTrack, 0f), 3);
-        Assert.Equal(expected, TrackValue(_rightTrack, 0f), 3);
+        Assert.Equal(left, TrackValue(_leftTrack, 0f), 3);
+        Assert.Equal(right, TrackValue(_rightTrack, 0f), 3);
     }
 
     [Theory]
@@ -73,13 +74,13 @@ public sealed class TankDrivingTests : IDisposable
     }
 
     [Fact]
-    public void BlockedForwardStillScrollsTheTreadsBackwards()
+    public void BlockedForwardStillSpinsTheTreadsForwards()
     {
         CheckTrigger.fwd = true;
 
         _tank.Move(new Vector2(0, 1));
 
-        Assert.Equal(-1f, TrackValue(_leftTrack, 0f), 3);
+        Assert.Equal(1f, TrackValue(_leftTrack, 0f), 3);
     }
 
     [Fact]

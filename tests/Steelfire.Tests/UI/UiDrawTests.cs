@@ -26,6 +26,27 @@ public sealed class UiDrawTests
     }
 
     [Fact]
+    public void Immediate_drawings_go_over_the_hud_and_under_the_dialogs()
+    {
+        using var rig = new UiRig();
+        rig.Image("Hud", new Vector2(10f, 10f), color: Marker(1));
+        Canvas dialogs = rig.AddCanvas("Dialogs", sortOrder: Canvas.OverImmediateGui);
+        rig.Image("Dim", new Vector2(10f, 10f), parent: dialogs.GameObject, color: Marker(9));
+        rig.Runtime.Scenes.ActiveScene.CreateObject("Sight").AddComponent<SightDrawing>();
+
+        rig.Step();
+
+        Assert.Equal([1, 5, 9], rig.Commands.Select(c => (int)MathF.Round(c.Color.R * 10f)));
+    }
+
+    /// <summary>Draws one marker in the immediate-mode pass, as the radar and the crosshair do.</summary>
+    private sealed class SightDrawing : Steelfire.Engine.Core.Component
+    {
+        protected internal override void OnGui(ImmediateGui gui) =>
+            gui.Draw(new UiDrawCommand { Kind = UiDrawKind.Image, Rect = new RectF(0f, 0f, 4f, 4f), Color = Marker(5), FillAmount = 1f });
+    }
+
+    [Fact]
     public void Canvases_of_the_loaded_scenes_are_drawn_and_surviving_ones_outlast_a_load()
     {
         using var rig = new UiRig();
@@ -127,7 +148,7 @@ public sealed class UiDrawTests
         Assert.Equal(new RectF(922.5f, 502.5f, 75f, 75f), picture.Rect);
         UiDrawCommand text = rig.Commands[2];
         Assert.Equal((UiDrawKind.Text, "Garage", 30f, TextAlignment.UpperLeft), (text.Kind, text.Text, text.FontSize, text.Alignment));
-        Assert.Equal(new Vector2(66f, 24f), title.PreferredSize);
+        Assert.Equal(TextMetrics.Measure("Garage", 20f), title.PreferredSize);
     }
 
     [Fact]

@@ -156,18 +156,6 @@ public sealed class UiLayoutTests
         AssertRect(new RectF(636f, 357f, 10f, 10f), element.ScreenRect);
     }
 
-    [Theory]
-    [InlineData("", 20f, 0f, 0f)]
-    [InlineData("abcd", 20f, 44f, 24f)]
-    [InlineData("ab\nabcd", 10f, 22f, 24f)]
-    public void Text_size_is_estimated_from_characters_and_lines(string text, float fontSize, float width, float height)
-    {
-        Vector2 size = TextMetrics.Measure(text, fontSize);
-
-        Assert.Equal(width, size.X, 3);
-        Assert.Equal(height, size.Y, 3);
-    }
-
     private static void AssertRect(RectF expected, RectF actual)
     {
         Assert.Equal(expected.X, actual.X, 2);

@@ -57,7 +57,7 @@ public sealed class DamageReceiverTests
     }
 
     [Fact]
-    public void LatestHitNamesTheOwnerOfTheLastPack()
+    public void LatestHitNamesTheOwnerOfTheLastPackThatNamesOne()
     {
         using TestGame game = LoadVictim(1000);
         DamageReceiver receiver = game.Find("Victim").GetComponent<DamageReceiver>()!;
@@ -69,8 +69,9 @@ public sealed class DamageReceiverTests
         receiver.ApplyDamage(new DamagePack(10, second));
         receiver.ApplyDamage(10);
         Assert.Same(second, receiver.LatestHit);
+        // A blast nobody owns (a wreck going up) takes hit points but leaves the kill with the last attacker.
         receiver.ApplyDamage(new DamagePack(10, null));
-        Assert.Null(receiver.LatestHit);
+        Assert.Same(second, receiver.LatestHit);
         Assert.Equal(960, receiver.HP);
     }
 

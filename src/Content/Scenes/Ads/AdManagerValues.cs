@@ -26,8 +26,11 @@ public sealed record AdManagerValues
     /// <summary>Off: the manager switches every network off and asks none of them for anything.</summary>
     public bool NetworksOn { get; init; } = true;
 
-    /// <summary>Rewarded videos are requested from the start, so the test panel can show them.</summary>
-    public bool RewardedVideos { get; init; } = true;
+    /// <summary>
+    /// Rewarded videos are requested from the start. Off for the game, which has nowhere to show one; the ad test
+    /// panel asks for them itself.
+    /// </summary>
+    public bool RewardedVideos { get; init; }
 
     public bool TestAds { get; init; }
 

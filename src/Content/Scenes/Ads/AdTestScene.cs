@@ -7,15 +7,19 @@ using Steelfire.Game.Ads;
 
 namespace Steelfire.Content.Scenes.Ads;
 
-/// <summary>A panel of buttons that tries every ad operation by hand, and switches for the five networks.</summary>
+/// <summary>
+/// A panel of buttons that tries every ad operation by hand, and switches for the five networks. Started on its
+/// own, without the splash, it brings an ad manager of its own, so every button has a manager to act on.
+/// </summary>
 public static class AdTestScene
 {
     private const int Columns = 4;
     private static readonly Vector2 ButtonSize = new(300f, 52f);
     private static readonly Vector2 Spacing = new(312f, 64f);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, AdManagerValues ads)
     {
+        if (!AdsManager.instance.Exists()) AdsSetup.Build(scene, splashScreen: null, handOverSeconds: 0f, ads with { RewardedVideos = true });
         GameObject canvas = MissionUi.Canvas(scene, "Ad Test Panel", 0).GameObject;
         MissionUi.Panel(canvas, "Background", MissionUi.PanelColor);
         Label title = MissionUi.Text(canvas, "Title", "AD TEST PANEL", 36f, MissionUi.Amber);

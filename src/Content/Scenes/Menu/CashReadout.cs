@@ -1,4 +1,3 @@
-using System.Globalization;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.UI;
 using Steelfire.Game.State;
@@ -12,13 +11,11 @@ public sealed class CashReadout : Component
 
     private int _shown = -1;
 
-    public static string Format(int cash) => cash.ToString("N0", CultureInfo.InvariantCulture);
-
     protected override void LateUpdate()
     {
         int cash = Prefs.GetInt(Constants.totalCoins);
         if (cash == _shown || !Text.Exists()) return;
         _shown = cash;
-        Text.Text = Format(cash);
+        Text.Text = CashFormat.Of(cash);
     }
 }

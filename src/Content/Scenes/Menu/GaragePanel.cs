@@ -47,13 +47,18 @@ internal static class GaragePanel
         Label price = MenuUi.CaptionAndValue(card, "Price", new Vector2(24f, below + 78f), Inner);
         Label cash = MenuUi.CaptionAndValue(card, "Balance", new Vector2(24f, below + 116f), Inner);
         float buttons = CardHeight - 24f - HalfButton.Y;
-        Button buy = MenuUi.ButtonAt(card, "Buy", new Vector2(24f, buttons), HalfButton, rs.BuyTank);
+        PurchaseConfirm confirm = panel.AddComponent<PurchaseConfirm>(c => c.Garage = rs);
+        Button buy = MenuUi.ButtonAt(card, "Buy", new Vector2(24f, buttons), HalfButton, confirm.Ask);
         Button play = MenuUi.ButtonAt(card, "Play", new Vector2(24f + Inner - HalfButton.X, buttons), HalfButton, menu.PlayTankSelection, accent: true);
         buy.GameObject.SetActive(false);
 
         // The bars' track starts 32 below a stat row's top; the price buttons sit level with it.
-        (GameObject upgrades, Label powerPrice, Label speedPrice, Label healthPrice) = UpgradePanel.Build(panel, rs, CardTop + StatsTop - 8f, 28f);
+        (GameObject upgrades, (Image Face, Label Price, Label Step)[] upgradeButtons) = UpgradePanel.Build(panel, rs, CardTop + StatsTop - 8f, 28f);
         BuildBrowser(panel, rs);
+        (GameObject lockBadge, Label lockPrice) = BuildLockBadge(panel);
+        (confirm.Banner, confirm.BannerText) = BuildWelcomeBanner(panel);
+        Label owned = MissionUi.Text(card, "Owned", "OWNED", 16f, CampaignProgress.Passed, TextAlignment.MiddleRight);
+        MenuUi.At(owned.GameObject, new Vector2(24f, 72f), new Vector2(Inner, 30f));
 
         IReadOnlyList<TankValues> tanks = TankCatalog.Playable;
         rs.powerBarImage = power.Bar;
@@ -69,9 +74,9 @@ internal static class GaragePanel
         rs.tanks = [.. tanks.Select(TankPrefabs.Display)];
         rs.totalCashText = cash;
         rs.priceText = price;
-        rs.buyPowerPriceText = powerPrice;
-        rs.buySpeedPriceText = speedPrice;
-        rs.buyHealthPriceText = healthPrice;
+        rs.buyPowerPriceText = upgradeButtons[0].Price;
+        rs.buySpeedPriceText = upgradeButtons[1].Price;
+        rs.buyHealthPriceText = upgradeButtons[2].Price;
         rs.upgradeButtonsParent = upgrades;
         rs.tankParentObject = showroom.TankMount;
         rs.tankInstaniatePos = showroom.TankMount.Transform;
@@ -88,8 +93,73 @@ internal static class GaragePanel
             s.Names = [.. tanks.Select(t => t.Name)];
             s.Roles = [.. tanks.Select(t => t.Catalogue!.Role)];
         });
+        confirm.Names = [.. tanks.Select(t => t.Name)];
+        panel.AddComponent<GarageStats>(s =>
+        {
+            s.Garage = rs;
+            s.Tanks = [.. tanks];
+            s.Bars = [power.Own, speed.Own, health.Own];
+            s.Steps = [power.Step, speed.Step, health.Step];
+        });
+        panel.AddComponent<GarageLook>(l =>
+        {
+            l.Garage = rs;
+            l.LockBadge = lockBadge;
+            l.LockPrice = lockPrice;
+            l.OwnedBadge = owned;
+            l.PriceRow = [price.GameObject, card.Transform.Find("Price Caption")!.GameObject];
+            l.Upgrades = [.. upgradeButtons.Select(b => ((Image?)b.Face, (Label?)b.Price, (Label?)b.Step))];
+        });
         showroom.TankMount.AddComponent<TurntableMount>(m => m.Garage = rs);
         return rs;
+    }
+
+    /// <summary>High over the stand, hidden until a tank is bought: the new tank's welcome.</summary>
+    private static (CanvasGroup Banner, Label Text) BuildWelcomeBanner(GameObject panel)
+    {
+        GameObject area = panel.AddChild("Welcome");
+        UiRect rect = area.AddComponent<UiRect>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = Vector2.Zero;
+        rect.Size = new Vector2(-(MenuUi.StageLeft + MenuUi.Margin), -MenuUi.TopBarHeight);
+        rect.AnchoredPosition = new Vector2(MenuUi.StageLeft, MenuUi.TopBarHeight);
+        GameObject strip = area.AddChild("Strip");
+        CanvasGroup group = strip.AddComponent<CanvasGroup>(g => { g.Alpha = 0f; g.BlocksPointer = false; g.Interactable = false; });
+        strip.AddComponent<Image>(i => { i.Color = MenuUi.CardColor; i.CornerRadius = 18f; i.RaycastTarget = false; });
+        MissionUi.Place(strip, new Vector2(0.5f, 0.84f), new Vector2(440f, 104f), Vector2.Zero);
+        for (int i = 0; i < 3; i++)
+        {
+            Image star = strip.AddChild($"Star {i + 1}").AddComponent<Image>(s => { s.Sprite = SpriteFactory.Star(128); s.Color = MissionUi.Amber; s.RaycastTarget = false; });
+            MissionUi.Place(star.GameObject, MissionUi.Top, new Vector2(i == 1 ? 40f : 30f, i == 1 ? 40f : 30f), new Vector2((i - 1) * 44f, -10f));
+        }
+        Label text = MissionUi.Text(strip, "Welcome Text", "", 24f, MissionUi.TextColor);
+        MissionUi.Place(text.GameObject, MissionUi.Bottom, new Vector2(420f, 46f), new Vector2(0f, 12f));
+        return (group, text);
+    }
+
+    /// <summary>Over the stand, while the tank shown is not the player's: a lock and what the tank costs.</summary>
+    private static (GameObject Badge, Label Price) BuildLockBadge(GameObject panel)
+    {
+        GameObject area = panel.AddChild("Locked");
+        UiRect rect = area.AddComponent<UiRect>();
+        // Along the top of the stage, under the top bar (the canvas counts y from the top).
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = Vector2.Zero;
+        rect.Size = new Vector2(-(MenuUi.StageLeft + MenuUi.Margin), 64f);
+        rect.AnchoredPosition = new Vector2(MenuUi.StageLeft, MenuUi.TopBarHeight + 8f);
+        GameObject pill = area.AddChild("Badge");
+        pill.AddComponent<Image>(i => { i.Color = MenuUi.CardColor; i.CornerRadius = 24f; i.RaycastTarget = false; });
+        MissionUi.Place(pill, new Vector2(0.5f, 0.5f), new Vector2(300f, 56f), Vector2.Zero);
+        Image icon = pill.AddChild("Lock").AddComponent<Image>(i => { i.Sprite = SpriteFactory.Lock(64); i.Color = MissionUi.Amber; i.RaycastTarget = false; });
+        MissionUi.Place(icon.GameObject, new Vector2(0f, 0.5f), new Vector2(36f, 36f), new Vector2(16f, 0f));
+        Label caption = MissionUi.Text(pill, "Caption", "LOCKED", 16f, MissionUi.DimText, TextAlignment.MiddleLeft);
+        MissionUi.Place(caption.GameObject, new Vector2(0f, 0.5f), new Vector2(90f, 40f), new Vector2(62f, 0f));
+        Label price = MissionUi.Text(pill, "Price", "", 28f, MissionUi.TextColor, TextAlignment.MiddleRight);
+        MissionUi.Place(price.GameObject, new Vector2(1f, 0.5f), new Vector2(150f, 44f), new Vector2(-18f, 0f));
+        area.SetActive(false);
+        return (area, price);
     }
 
     /// <summary>Previous and next under the stand, in the middle of the free area.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Content.Scenes.Mission;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.UI;
+using Steelfire.Game.Ads;
 using Steelfire.Game.Menu;
 
 namespace Steelfire.Content.Scenes.Menu;
@@ -10,8 +11,12 @@ namespace Steelfire.Content.Scenes.Menu;
 internal static class MainMenuPanel
 {
     private static readonly Vector2 ButtonSize = new(320f, 56f);
-    private const float ButtonGap = 14f;
-    private const float FirstButton = 300f;
+    private const float ButtonGap = 12f;
+    // High enough that the row of links under the column stays clear of a banner along the bottom.
+    private const float FirstButton = 284f;
+    private const float LinkHeight = 34f;
+    private const float LinkGap = 8f;
+    private const float LinkFontSize = 16f;
 
     /// <summary>Builds the panel on screen; <paramref name="armoury"/> is the way to the weapon display, which no menu operation takes.</summary>
     public static GameObject Build(GameObject canvas, MenuUIManager menu, Action armoury)
@@ -39,6 +44,26 @@ internal static class MainMenuPanel
         ];
         for (int i = 0; i < choices.Length; i++)
             MenuUi.ButtonAt(panel, choices[i].Caption, new Vector2(MenuUi.Margin + 8f, FirstButton + i * (ButtonSize.Y + ButtonGap)), ButtonSize, choices[i].Click, choices[i].Accent);
+        Links(panel, menu, FirstButton + choices.Length * (ButtonSize.Y + ButtonGap));
         return panel;
+    }
+
+    /// <summary>A row of small buttons under the column to the game's web links, each there only when its address is set.</summary>
+    private static void Links(GameObject panel, MenuUIManager menu, float top)
+    {
+        (string Caption, Action Click, Func<AdsManager, string> Address, float Width)[] links =
+        [
+            ("Rate us", menu.RateUs, static a => a.rateUsLink_Android, 96f),
+            ("More games", menu.MoreApps, static a => a.moreAppsLink_Android, 120f),
+            ("Privacy policy", menu.OpenPrivacyLink, static a => a.PrivacyPloicyURL_Android, 136f),
+        ];
+        float x = MenuUi.Margin + 8f;
+        foreach ((string caption, Action click, Func<AdsManager, string> address, float width) in links)
+        {
+            Button button = MenuUi.ButtonAt(panel, caption, new Vector2(x, top), new Vector2(width, LinkHeight), click);
+            button.GetComponentInChildren<Label>()!.FontSize = LinkFontSize;
+            button.GameObject.AddComponent<LinkButton>(l => l.Address = address);
+            x += width + LinkGap;
+        }
     }
 }

@@ -13,7 +13,7 @@ internal static class MenuDialogs
 {
     public const int SortOrder = 6;
 
-    public static void Build(Scene scene, MenuUIManager menu)
+    public static void Build(Scene scene, MenuUIManager menu, PurchaseConfirm purchase)
     {
         GameObject canvas = MissionUi.Canvas(scene, "Menu Dialogs", SortOrder).GameObject;
         MissionDialog message = DialogBuilder.Build(canvas, "Notice", "", [], [new DialogButton("OK", menu.CloseMessage, Accent: true)]);
@@ -21,6 +21,10 @@ internal static class MenuDialogs
             [new DialogButton("Yes", menu.Yes), new DialogButton("No", menu.No, Accent: true)]);
         MissionDialog privacy = DialogBuilder.Build(canvas, "Privacy", "Allow ads picked for you? You can change\nthis at any time from the main menu.", [],
             [new DialogButton("Yes", menu.YesPrivacySetting, Accent: true), new DialogButton("No", menu.NoPrivacySetting)]);
+        MissionDialog buy = DialogBuilder.Build(canvas, "Buy Tank", "", [],
+            [new DialogButton(PurchaseConfirm.ConfirmCaption, purchase.Confirm, Accent: true), new DialogButton(PurchaseConfirm.CancelCaption, purchase.Cancel)]);
+        purchase.Dialog = buy.Root;
+        purchase.Question = buy.Body;
         MissionDialog settings = SettingsDialog.Build(canvas);
         GameObject consent = ConsentDialog.Build(canvas);
 

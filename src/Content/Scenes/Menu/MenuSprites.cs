@@ -5,22 +5,21 @@ using Steelfire.Engine.UI;
 namespace Steelfire.Content.Scenes.Menu;
 
 /// <summary>
-/// The menu's pictures, put together from the engine's drawn shapes: level tiles (a shaded rounded card with a rim
-/// and a corner badge) and a sideways shade for the columns of buttons. Built once.
+/// The menu's pictures, put together from the engine's drawn shapes: the campaign map's level markers (a shaded disc
+/// with a rim and a badge) and a sideways shade for the columns of buttons. Built once.
 /// </summary>
 internal static class MenuSprites
 {
-    private const int TileWidth = 240;
-    private const int TileHeight = 180;
-    private const int TileCorner = 18;
-    private const int Rim = 4;
-    private const int Badge = 44;
 
-    private static readonly Lazy<Sprite> Locked = new(() => Tile("Locked tile", Color.FromBytes(38, 41, 46), Color.FromBytes(24, 26, 30), Color.FromBytes(60, 64, 70), null, default));
-    private static readonly Lazy<Sprite> Passed = new(() => Tile("Passed tile", Color.FromBytes(40, 62, 58), Color.FromBytes(22, 34, 34),
-        Color.FromBytes(88, 168, 120), SpriteFactory.CheckMark(Badge), Color.FromBytes(120, 214, 150)));
-    private static readonly Lazy<Sprite> Current = new(() => Tile("Current tile", Color.FromBytes(58, 46, 30), Color.FromBytes(30, 24, 18),
-        MissionUi.Amber, SpriteFactory.Star(Badge), MissionUi.Amber));
+    private const int MarkerSize = 128;
+    private const int MarkerRim = 7;
+    private const int MarkerBadge = 30;
+
+    private static readonly Lazy<Sprite> Locked = new(() => Marker("Locked marker", Color.FromBytes(46, 49, 54), Color.FromBytes(26, 28, 32), Color.FromBytes(70, 74, 80), null, default));
+    private static readonly Lazy<Sprite> Passed = new(() => Marker("Passed marker", Color.FromBytes(48, 98, 76), Color.FromBytes(24, 52, 42),
+        Color.FromBytes(120, 214, 150), SpriteFactory.CheckMark(MarkerBadge), Color.FromBytes(150, 234, 176)));
+    private static readonly Lazy<Sprite> Current = new(() => Marker("Current marker", Color.FromBytes(92, 66, 30), Color.FromBytes(44, 32, 18),
+        MissionUi.Amber, SpriteFactory.Star(MarkerBadge), MissionUi.Amber));
     private const int FadeLength = 256;
     private const int FadePad = 3;
 
@@ -30,12 +29,13 @@ internal static class MenuSprites
     private static readonly Lazy<Sprite> Shade = new(() => Fade("Left shade", Night.WithAlpha(0.92f), across: true));
     private static readonly Lazy<Sprite> TopFade = new(() => Fade("Top shade", Color.Black.WithAlpha(0.55f), across: false));
 
+    /// <summary>A map marker of a level not reached yet: dark and dim.</summary>
     public static Sprite LockedTile => Locked.Value;
 
-    /// <summary>A level already won: green rim and a check mark.</summary>
+    /// <summary>A level already won: a green marker with a check mark under its number.</summary>
     public static Sprite PassedTile => Passed.Value;
 
-    /// <summary>The level to play next: amber rim and a star.</summary>
+    /// <summary>The level to play next: an amber marker with a star under its number.</summary>
     public static Sprite CurrentTile => Current.Value;
 
     /// <summary>Dark on the left fading to nothing on the right, behind a column of text and buttons.</summary>
@@ -44,26 +44,26 @@ internal static class MenuSprites
     /// <summary>Dark along the top fading to nothing further down, behind the top bar.</summary>
     public static Sprite TopShade => TopFade.Value;
 
-    /// <summary>A rounded card shaded from top to bottom, its rim in another colour and an optional badge in its top-right corner.</summary>
-    private static Sprite Tile(string name, Color top, Color bottom, Color rim, Sprite? badge, Color badgeColor)
+    /// <summary>A round map marker shaded from top to bottom, its rim in another colour and an optional badge low in its middle.</summary>
+    private static Sprite Marker(string name, Color top, Color bottom, Color rim, Sprite? badge, Color badgeColor)
     {
-        byte[] card = SpriteFactory.RoundedRectangle(TileWidth, TileHeight, TileCorner).Pixels;
-        byte[] inner = SpriteFactory.RoundedRectangle(TileWidth - 2 * Rim, TileHeight - 2 * Rim, TileCorner - Rim).Pixels;
-        byte[] shade = SpriteFactory.VerticalGradient(1, TileHeight, top, bottom).Pixels;
-        var rgba = new byte[TileWidth * TileHeight * 4];
-        for (int y = 0; y < TileHeight; y++)
+        const int size = MarkerSize, inner = MarkerSize - 2 * MarkerRim;
+        byte[] disc = SpriteFactory.Circle(size).Pixels;
+        byte[] face = SpriteFactory.Circle(inner).Pixels;
+        byte[] shade = SpriteFactory.VerticalGradient(1, size, top, bottom).Pixels;
+        var rgba = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
         {
             var fill = new Color(shade[y * 4] / 255f, shade[y * 4 + 1] / 255f, shade[y * 4 + 2] / 255f);
-            for (int x = 0; x < TileWidth; x++)
+            for (int x = 0; x < size; x++)
             {
-                float inside = Alpha(inner, TileWidth - 2 * Rim, x - Rim, y - Rim);
-                Color c = Color.Lerp(rim, fill, inside);
+                Color c = Color.Lerp(rim, fill, Alpha(face, inner, x - MarkerRim, y - MarkerRim));
                 if (badge is not null)
-                    c = Color.Lerp(c, badgeColor, Alpha(badge.Pixels, Badge, x - (TileWidth - Badge - 12), y - 12));
-                Write(rgba, y * TileWidth + x, c, Alpha(card, TileWidth, x, y));
+                    c = Color.Lerp(c, badgeColor, Alpha(badge.Pixels, MarkerBadge, x - (size - MarkerBadge) / 2, y - (size - MarkerBadge - 14)));
+                Write(rgba, y * size + x, c, Alpha(disc, size, x, y));
             }
         }
-        return new Sprite(name, TileWidth, TileHeight, rgba);
+        return new Sprite(name, size, size, rgba);
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ public sealed class ShowroomCamera : Component
     public GameObject? CloseUpWhile;
     public float CloseUpRadius = 3.5f;
     public float MinDistance = 12f;
-    public float MaxDistance = 40f;
+    public float MaxDistance = 75f;
 
     private Camera? _camera;
     private bool _placed;

@@ -40,8 +40,14 @@ internal static class TopBar
         MissionUi.Place(pill, MissionUi.TopRight, new Vector2(230f, 46f), new Vector2(-MenuUi.Margin, -15f));
         Image coin = pill.AddChild("Coin").AddComponent<Image>(i => { i.Sprite = SpriteFactory.Circle(64); i.Color = MissionUi.Amber; i.RaycastTarget = false; });
         MissionUi.Place(coin.GameObject, new Vector2(0f, 0.5f), new Vector2(32f, 32f), new Vector2(8f, 0f));
-        Label sign = MissionUi.Text(coin.GameObject, "Sign", "$", 22f, new Color(0.1f, 0.08f, 0.04f));
-        sign.UiRect.StretchToParent();
+        // The coin's rim: the amount beside it carries the currency sign.
+        Image rim = coin.GameObject.AddChild("Rim").AddComponent<Image>(i =>
+        {
+            i.Sprite = SpriteFactory.Ring(64, 6);
+            i.Color = new Color(0.55f, 0.36f, 0.05f);
+            i.RaycastTarget = false;
+        });
+        MissionUi.Place(rim.GameObject, UiRect.Middle, new Vector2(22f, 22f), Vector2.Zero);
         Label amount = MissionUi.Text(pill, "Amount", "", 26f, MissionUi.TextColor, TextAlignment.MiddleRight);
         MissionUi.Place(amount.GameObject, new Vector2(1f, 0.5f), new Vector2(170f, 40f), new Vector2(-18f, 0f));
         pill.AddComponent<CashReadout>(c => c.Text = amount);

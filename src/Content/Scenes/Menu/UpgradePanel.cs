@@ -18,8 +18,11 @@ internal static class UpgradePanel
     private const float Slide = 60f;
     private static readonly Vector2 PriceButton = new(164f, 44f);
 
-    /// <summary>The panel and the labels of its three price buttons, in the order power, speed, health.</summary>
-    public static (GameObject Panel, Label Power, Label Speed, Label Health) Build(GameObject garage, TankSlection rs, float top, float firstRow)
+    /// <summary>
+    /// The panel and its three price buttons, in the order power, speed, health: each button's face, its price label
+    /// (on the right) and the label of the step it buys (on the left).
+    /// </summary>
+    public static (GameObject Panel, (Image Face, Label Price, Label Step)[] Buttons) Build(GameObject garage, TankSlection rs, float top, float firstRow)
     {
         float x = MenuUi.Margin + MenuUi.ColumnWidth + 16f;
         GameObject panel = garage.AddChild("Upgrades");
@@ -36,18 +39,25 @@ internal static class UpgradePanel
 
         (Action Buy, int Stat)[] rows = [(rs.BuyPower, 0), (rs.BuySpeed, 1), (rs.BuyHealth, 2)];
         string[] names = ["Power", "Speed", "Health"];
-        var labels = new Label[rows.Length];
+        var buttons = new (Image, Label, Label)[rows.Length];
         for (int i = 0; i < rows.Length; i++)
         {
             float y = firstRow + i * StatBar.Height;
             int stat = rows[i].Stat;
             Button buy = MenuUi.ButtonAt(panel, "Upgrade " + names[i], new Vector2(16f, y), PriceButton, rows[i].Buy, accent: false);
-            labels[i] = buy.GetComponentInChildren<Label>()!;
-            labels[i].Text = "Upgrade";
+            Label price = buy.GetComponentInChildren<Label>()!;
+            price.Text = "Upgrade";
+            price.Alignment = TextAlignment.MiddleRight;
+            price.FontSize = 20f;
+            price.UiRect.Size = new Vector2(-24f, 0f);
+            Label step = MissionUi.Text(buy.GameObject, "Step", "", 15f, MissionUi.Amber, TextAlignment.MiddleLeft);
+            step.UiRect.StretchToParent();
+            step.UiRect.Size = new Vector2(-24f, 0f);
+            buttons[i] = (buy.GetComponent<Image>()!, price, step);
             Button show = MenuUi.IconButton(panel, "Show " + names[i], SpriteFactory.Star(64), 0f, () => rs.PlayAnimationComponents(stat));
             MenuUi.At(show.GameObject, new Vector2(16f + PriceButton.X + 8f, y), new Vector2(PriceButton.Y, PriceButton.Y));
         }
         panel.SetActive(false);
-        return (panel, labels[0], labels[1], labels[2]);
+        return (panel, buttons);
     }
 }

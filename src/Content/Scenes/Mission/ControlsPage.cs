@@ -16,7 +16,7 @@ internal static class ControlsPage
         ControlsSetting? page = null;
         IReadOnlyList<ControlAction> actions = ControlBindings.Actions;
         string[] rows = [.. actions.Select(ControlBindings.Describe), "Invert vertical aim"];
-        MissionDialog dialog = DialogBuilder.Build(canvas, "Controls", Wrap(ControlsSetting.Hint), rows,
+        MissionDialog dialog = DialogBuilder.Build(canvas, "Controls", DialogBuilder.WrapBody(ControlsSetting.Hint), rows,
             [new DialogButton("Reset", () => page?.ResetControls()), new DialogButton("Back", () => page?.Back(), Accent: true)]);
         var keys = new Button?[actions.Count];
         var pads = new Button?[actions.Count];
@@ -33,12 +33,10 @@ internal static class ControlsPage
             c.padButtons = pads;
             c.invertButton = invert;
             c.note = dialog.Body;
-            c.wrapNote = Wrap;
+            c.wrapNote = DialogBuilder.WrapBody;
         });
         return page;
     }
-
-    private static string Wrap(string text) => LineBreaks.Wrap(text, DialogBuilder.BodyLineLength);
 
     private static Button Binding(GameObject slot, string name, Vector2 offset, Action onClick)
     {

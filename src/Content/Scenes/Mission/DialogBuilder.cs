@@ -7,7 +7,7 @@ using Steelfire.Game.Mission;
 namespace Steelfire.Content.Scenes.Mission;
 
 /// <summary>
-/// Every mission dialog: a shaded screen, a dark rounded panel with an amber title, an optional paragraph of up to
+/// Every mission dialog: a dimmed screen, an opaque dark rounded panel with an amber title, an optional paragraph of up to
 /// <see cref="BodyLines"/> lines, rows of caption and value, and a row of buttons. It opens and closes through its animator and starts hidden.
 /// </summary>
 internal static class DialogBuilder
@@ -22,8 +22,9 @@ internal static class DialogBuilder
     private const float ButtonGap = 18f;
     private const float BodyFontSize = 22f;
     public const int BodyLines = 2;
-    /// <summary>Characters of body text that fit one line of the panel.</summary>
-    public static readonly int BodyLineLength = (int)((Width - 2 * Padding) / (TextMetrics.CharacterWidth * BodyFontSize));
+
+    /// <summary>Body text broken into the lines that fit the panel.</summary>
+    public static string WrapBody(string text) => LineBreaks.Wrap(text, Width - 2 * Padding, BodyFontSize);
 
     public static MissionDialog Build(GameObject canvas, string title, string? body, IReadOnlyList<string> rows, IReadOnlyList<DialogButton> buttons)
     {
@@ -34,7 +35,7 @@ internal static class DialogBuilder
 
         float bodyHeight = body is null ? 0f : BodyLines * TextMetrics.LineHeight * BodyFontSize + 12f;
         float height = Padding * 2 + TitleHeight + bodyHeight + rows.Count * RowHeight + Padding + ButtonHeight;
-        GameObject panel = MissionUi.Panel(root, "Panel", MissionUi.PanelColor, 18f).GameObject;
+        GameObject panel = MissionUi.Panel(root, "Panel", MissionUi.DialogColor, 18f).GameObject;
         MissionUi.Place(panel, UiRect.Middle, new Vector2(Width, height), Vector2.Zero);
         Image accent = MissionUi.Panel(panel, "Accent", MissionUi.Amber, 3f);
         MissionUi.Place(accent.GameObject, MissionUi.Top, new Vector2(Width - 2 * Padding, 4f), new Vector2(0f, -Padding * 0.5f));

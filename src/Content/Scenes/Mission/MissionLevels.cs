@@ -28,7 +28,7 @@ internal static class MissionLevels
             roots[i].SetActive(false);
             roots[i].AddComponent<LevelInfo>(info =>
             {
-                info.levelObjective = LineBreaks.Wrap(level.Objective, DialogBuilder.BodyLineLength);
+                info.levelObjective = DialogBuilder.WrapBody(level.Objective);
                 info.totalEnemies = level.TotalEnemies;
                 info.levelTimeInSec = level.LevelTimeInSec;
             });

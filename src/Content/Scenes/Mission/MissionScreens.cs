@@ -27,7 +27,7 @@ internal static class MissionScreens
             [new DialogButton("Restart", ui.Restart), new DialogButton("Next", ui.Next, Accent: true), new DialogButton("Home", ui.Home)]);
         MissionDialog rate = DialogBuilder.Build(canvas, "Enjoying Steelfire?", "A rating helps other commanders find the game.", [],
             [new DialogButton("Rate", ui.RateUs, Accent: true), new DialogButton("Later", ui.NotRate)]);
-        MissionDialog settings = SettingsDialog.Build(canvas);
+        MissionDialog settings = SettingsDialog.Build(canvas, ui.SettingClose);
 
         ui.objectiveDialogue = objective.Root;
         ui.objectiveText = objective.Body;
@@ -42,6 +42,7 @@ internal static class MissionScreens
         ui.totalGameCashText = end.Values[2];
         ui.restartButton_EndDialogue = end.Buttons[0].GameObject;
         ui.nextButton_EndDialogue = end.Buttons[1].GameObject;
+        DressEndDialog(end, ui);
         ui.watchReplayButton_EndDialogue = WatchReplayButton(end.Root, ui);
         ui.rateUsDialogue = rate.Root;
         ui.animator = objective.Root.GetComponent<Animator>();
@@ -50,6 +51,40 @@ internal static class MissionScreens
         ui.detectionImage = DetectionAlarm(canvas);
         ui.fadeImage = FadeOverlay(scene);
         ui.loadingScreen = LoadingScreen(scene);
+    }
+
+    /// <summary>
+    /// Astride the end dialog's top edge three stars; under it the reward as it counts up and a line that says how
+    /// the mission went. The end screen colours them for a victory or a defeat.
+    /// </summary>
+    private static void DressEndDialog(MissionDialog end, GameUIController ui)
+    {
+        GameObject panel = end.Root.Transform.Find("Panel")!.GameObject;
+        var stars = new Image[3];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            float size = i == 1 ? 84f : 64f;
+            stars[i] = panel.AddChild($"Star {i + 1}").AddComponent<Image>(s => { s.Sprite = SpriteFactory.Star(128); s.RaycastTarget = false; });
+            // Astride the panel's top edge, the middle one raised.
+            MissionUi.Place(stars[i].GameObject, MissionUi.Top, new Vector2(size, size), new Vector2((i - 1) * 92f, size * 0.5f + (i == 1 ? 14f : 0f)));
+        }
+        GameObject strip = panel.AddChild("Verdict Strip");
+        strip.AddComponent<Image>(i => { i.Color = MissionUi.PanelColor; i.CornerRadius = 14f; i.RaycastTarget = false; });
+        MissionUi.Place(strip, MissionUi.Bottom, new Vector2(460f, 100f), new Vector2(0f, -112f));
+        Label reward = MissionUi.Text(panel, "Reward Count", "", 44f, MissionUi.Amber);
+        MissionUi.Place(reward.GameObject, MissionUi.Bottom, new Vector2(400f, 54f), new Vector2(0f, -66f));
+        Label subtitle = MissionUi.Text(panel, "Verdict", "", 22f, MissionUi.TextColor);
+        MissionUi.Place(subtitle.GameObject, MissionUi.Bottom, new Vector2(560f, 34f), new Vector2(0f, -104f));
+        end.Root.AddComponent<MissionEndScreen>(s =>
+        {
+            s.Ui = ui;
+            s.Heading = end.Title;
+            s.Subtitle = subtitle;
+            s.RewardCount = reward;
+            s.Accent = panel.Transform.Find("Accent")!.GameObject.GetComponent<Image>();
+            s.Stars = stars;
+            s.Buttons = [.. end.Buttons.Select(b => b.GetComponent<UiRect>()!)];
+        });
     }
 
     /// <summary>Under the end dialog's panel, apart from its row of ways on; shown only where a replay can be watched.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Scenes;
+using Steelfire.Engine.Text;
 using Steelfire.Engine.UI;
 
 namespace Steelfire.Content.Scenes.Mission;
@@ -10,7 +11,10 @@ namespace Steelfire.Content.Scenes.Mission;
 internal static class MissionUi
 {
     public static readonly Color PanelColor = new(0.06f, 0.07f, 0.09f, 0.88f);
-    public static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
+    /// <summary>A dialog's own panel: fully opaque, so nothing of the game shows through what it says.</summary>
+    public static readonly Color DialogColor = new(0.06f, 0.07f, 0.09f, 1f);
+    /// <summary>The dim layer behind a dialog, over the whole screen with the HUD, radar and sights.</summary>
+    public static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
     public static readonly Color Amber = Color.FromBytes(245, 166, 35);
     public static readonly Color TextColor = new(0.93f, 0.93f, 0.9f);
     public static readonly Color DimText = new(0.7f, 0.72f, 0.74f);
@@ -27,6 +31,9 @@ internal static class MissionUi
     /// far less than a dialog needs, so a UI scale above 100 % grows the HUD further than the screens.
     /// </summary>
     public static readonly Vector2 HudMinimumSize = new(1000f, 450f);
+
+    /// <summary>Titles and big readouts are set in the bold cut.</summary>
+    private const float BoldFromSize = 28f;
 
     public static Canvas Canvas(Scene scene, string name, int sortOrder) =>
         scene.CreateObject(name).AddComponent<Canvas>(c => c.SortOrder = sortOrder);
@@ -67,6 +74,7 @@ internal static class MissionUi
             l.FontSize = fontSize;
             l.Color = color;
             l.Alignment = alignment;
+            l.Weight = fontSize >= BoldFromSize ? FontWeight.Bold : FontWeight.SemiBold;
         });
 
     /// <summary>A rounded button with its caption; the accent colour marks the main choice. Without an action, its owner binds it.</summary>

@@ -2,36 +2,38 @@ using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Mission;
+using Steelfire.Game.Tank;
 
 namespace Steelfire.Content.Scenes.Mission;
 
 /// <summary>The settings dialog's controls in the shared dialog frame; its <see cref="GameSetting"/> wires them itself.</summary>
 internal static class SettingsDialog
 {
-    public const float MinSensitivity = 0.01f;
-    public const float MaxSensitivity = 0.2f;
     private static readonly Vector2 ControlSize = new(300f, 40f);
 
-    public static MissionDialog Build(GameObject canvas)
+    /// <summary>Without a closing of its own the dialog closes itself; the mission closes it back to the pause dialog.</summary>
+    public static MissionDialog Build(GameObject canvas, Action? close = null)
     {
         GameSetting? setting = null;
         ControlsSetting? controls = null;
-        MissionDialog dialog = DialogBuilder.Build(canvas, "Settings", null, ["Sound", "Sensitivity", "Quality", "Shooting", "UI scale", "Touch size", "Touch opacity"],
-            [new DialogButton("Controls", () => controls?.Open()), new DialogButton("Close", () => setting?.CloseSensitivity(), Accent: true)]);
+        MissionDialog dialog = DialogBuilder.Build(canvas, "Settings", null,
+            ["Sound", "Sensitivity", "Quality", "Shooting", "Difficulty", "UI scale", "Touch size", "Touch opacity"],
+            [new DialogButton("Controls", () => controls?.Open()), new DialogButton("Close", close ?? (() => setting?.CloseSensitivity()), Accent: true)]);
         // Built after the settings, so it draws over them.
         controls = ControlsPage.Build(canvas);
         // GameSetting binds both sound buttons to its switch; only one shows at a time.
         Button soundOn = Control(MissionUi.Button(dialog.Slots[0], "Sound on"));
         Button soundOff = Control(MissionUi.Button(dialog.Slots[0], "Sound off"));
         Slider sensitivity = Control(Bar(dialog.Slots[1], "Sensitivity Slider"));
-        sensitivity.MinValue = MinSensitivity;
-        sensitivity.MaxValue = MaxSensitivity;
+        sensitivity.MinValue = GameSetting.MinSensitivity;
+        sensitivity.MaxValue = GameSetting.MaxSensitivity;
         Dropdown quality = Control(Choice(dialog.Slots[2], "Quality Dropdown", ["Low", "High"]));
         Dropdown shooting = Control(Choice(dialog.Slots[3], "Shooting Dropdown", ["Fire button", "Auto fire"]));
-        Dropdown uiScale = Control(Choice(dialog.Slots[4], "UI Scale Dropdown", UiScaleSetting.Captions));
+        Dropdown difficulty = Control(Choice(dialog.Slots[4], "Difficulty Dropdown", [.. Difficulty.All.Select(d => d.Name)]));
+        Dropdown uiScale = Control(Choice(dialog.Slots[5], "UI Scale Dropdown", UiScaleSetting.Captions));
         uiScale.GameObject.AddComponent<UiScaleSetting>(u => u.list = uiScale);
-        Slider touchSize = Control(Bar(dialog.Slots[5], "Touch Size Slider"));
-        Slider touchOpacity = Control(Bar(dialog.Slots[6], "Touch Opacity Slider"));
+        Slider touchSize = Control(Bar(dialog.Slots[6], "Touch Size Slider"));
+        Slider touchOpacity = Control(Bar(dialog.Slots[7], "Touch Opacity Slider"));
         dialog.Root.AddComponent<OnScreenLookSetting>(o =>
         {
             o.sizeSlider = touchSize;
@@ -44,6 +46,7 @@ internal static class SettingsDialog
             g.sensitivitySlider = sensitivity;
             g.GameQualityDropDown = quality;
             g.ShootingMethodDropDown = shooting;
+            g.DifficultyDropDown = difficulty;
         });
         return dialog;
     }

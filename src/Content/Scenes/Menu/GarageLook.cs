@@ -1,0 +1,58 @@
+using System.Globalization;
+using Steelfire.Content.Scenes.Mission;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.UI;
+using Steelfire.Game.Menu;
+using Steelfire.Game.State;
+
+namespace Steelfire.Content.Scenes.Menu;
+
+/// <summary>
+/// The garage's state at a glance, after the tank on the stand and the cash: a locked tank carries a lock badge
+/// with its price over the stand, an owned one says so on the card and no longer shows a price; each upgrade
+/// button names its next step ("3/10") and greys out while the cash does not reach its price.
+/// </summary>
+public sealed class GarageLook : Component
+{
+    private static readonly Color Unaffordable = new(0.5f, 0.5f, 0.52f);
+
+    public TankSlection? Garage;
+    public GameObject? LockBadge;
+    public Label? LockPrice;
+    public Label? OwnedBadge;
+    public GameObject?[] PriceRow = [];
+    /// <summary>Power, speed and health: the button's image, its price label and its step label.</summary>
+    public (Image? Face, Label? Price, Label? Step)[] Upgrades = [];
+
+    protected override void LateUpdate()
+    {
+        TankProperties? shown = Garage.Exists() && Garage.activeTank.Exists() ? Garage.activeTank.GetComponent<TankProperties>() : null;
+        if (!shown.Exists()) return;
+        bool owned = shown.GetUnlockTankPref() == 1;
+        if (LockBadge.Exists()) LockBadge.SetActive(!owned);
+        if (LockPrice.Exists() && !owned && Garage!.counter < Garage.tanksPrices.Length) LockPrice.Text = CashFormat.Of(Garage.tanksPrices[Garage.counter]);
+        if (OwnedBadge.Exists()) OwnedBadge.Enabled = owned;
+        foreach (GameObject? part in PriceRow)
+            if (part.Exists()) part.SetActive(!owned);
+
+        int cash = Prefs.GetInt(Constants.totalCoins);
+        int[] prices = [shown.getBuyPowerPrice(), shown.getBuySpeedPrice(), shown.getBuyHealthPrice()];
+        string[] keys = [TankProperties.PowerKeyFor(shown.tankName), TankProperties.SpeedKeyFor(shown.tankName), TankProperties.HealthKeyFor(shown.tankName)];
+        int[] counts = [shown.powerUpgradeValues.Length, shown.speedUpgradeValues.Length, shown.healthUpgradeValues.Length];
+        for (int i = 0; i < Upgrades.Length && i < prices.Length; i++)
+        {
+            (Image? face, Label? price, Label? step) = Upgrades[i];
+            bool upgraded = prices[i] == TankProperties.FullyUpgradedPrice;
+            bool greyed = !upgraded && (!owned || cash < prices[i]);
+            if (face.Exists()) face.Color = greyed ? MissionUi.ButtonColor * 0.6f : MissionUi.ButtonColor;
+            if (price.Exists() && greyed) price.Color = Unaffordable;
+            if (step.Exists())
+            {
+                int next = Math.Clamp(Prefs.GetInt(keys[i]) + 2, 1, Math.Max(1, counts[i]));
+                step.Text = upgraded ? "" : string.Create(CultureInfo.InvariantCulture, $"{next}/{counts[i]}");
+                step.Color = greyed ? Unaffordable : MissionUi.Amber;
+            }
+        }
+    }
+}

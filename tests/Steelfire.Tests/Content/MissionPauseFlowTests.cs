@@ -1,0 +1,213 @@
+using Steelfire.Content;
+using Steelfire.Content.Scenes;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Input;
+using Steelfire.Engine.UI;
+using Steelfire.Game.Mission;
+using Steelfire.Game.State;
+using Steelfire.Tests.Mission;
+using Steelfire.Tests.Support;
+
+namespace Steelfire.Tests.Content;
+
+/// <summary>The real mission scene played with keys and clicks: the pointer, the one pause and the dialogs that hold the game.</summary>
+public sealed class MissionPauseFlowTests : IDisposable
+{
+    private readonly TestGame _game = new();
+
+    public MissionPauseFlowTests()
+    {
+        MissionWorld.ResetClassWideState();
+        _game.Runtime.Scenes.Register(SceneNames.GamePlay, scene => MissionScene.Build(scene, new ContentOptions()));
+        _game.Runtime.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        MissionWorld.ResetClassWideState();
+    }
+
+    private GameUIController Ui => GameUIController.instance!;
+
+    private bool PointerLocked => _game.Runtime.Input.PointerLocked;
+
+    private float TimeScale => _game.Runtime.Time.TimeScale;
+
+    private bool CrosshairDrawn => _game.Runtime.Ui.DrawList.Commands.Any(c => c.Sprite?.Name == "Crosshair");
+
+    public static TheoryData<string> PauseInputs => ["Escape", "gamepad Start", "pause button"];
+
+    [Theory]
+    [MemberData(nameof(PauseInputs))]
+    public void Pausing_frees_the_pointer_and_hides_the_sight_and_resume_locks_it_again(string input)
+    {
+        Play();
+        Assert.True(PointerLocked);
+        Assert.True(_game.Input.PointerLocked);
+        Assert.True(CrosshairDrawn);
+
+        if (input == "Escape") Press(Key.Escape);
+        else if (input == "gamepad Start") Press(GamepadButton.Start);
+        else Click(ButtonIn(Ui.Hud!, "II"));
+
+        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        Assert.Equal(0f, TimeScale);
+        Assert.False(PointerLocked);
+        _game.Host.Step();
+        Assert.False(_game.Input.PointerLocked);
+        Assert.False(CrosshairDrawn);
+
+        Click(ButtonIn(Ui.pausedDialogue!, "Resume"));
+        _game.Host.Step();
+        Assert.Equal(1f, TimeScale);
+        Assert.True(PointerLocked);
+        Assert.True(CrosshairDrawn);
+    }
+
+    [Fact]
+    public void The_game_manager_holds_the_scenes_player_input_and_hud_and_its_pause_is_the_dialogs_one()
+    {
+        Play();
+        GameManager manager = Steelfire.Game.State.TankGame.TankGameManager!;
+        Assert.Same(_game.Runtime.Scenes.FindObjectOfType<Steelfire.Game.Tank.TankController>(), manager.TankControl);
+        Assert.Same(Ui.Hud!.GetComponent<TankHUD>(), manager.HUD);
+
+        manager.Pause();
+
+        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        Assert.False(PointerLocked);
+        Assert.Equal(0f, TimeScale);
+    }
+
+    [Fact]
+    public void Escape_in_the_pause_dialog_resumes_as_its_way_back()
+    {
+        Play();
+        Press(Key.Escape);
+        Press(Key.Escape);
+
+        Assert.True(MissionWorld.IsClosed(Ui.pausedDialogue!));
+        Assert.Equal(1f, TimeScale);
+        Assert.True(PointerLocked);
+    }
+
+    [Fact]
+    public void Settings_opened_from_the_pause_close_back_to_it_with_the_mission_still_held()
+    {
+        Play();
+        Press(Key.Escape);
+        Click(ButtonIn(Ui.pausedDialogue!, "Settings"));
+        Assert.True(MissionWorld.IsOpen(Ui.settingDialogue!));
+
+        Click(ButtonIn(Ui.settingDialogue!, "Close"));
+        Assert.False(Ui.settingDialogue!.ActiveSelf);
+        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        Assert.Equal(0f, TimeScale);
+        Assert.False(PointerLocked);
+
+        // Escape is the same way back.
+        Click(ButtonIn(Ui.pausedDialogue!, "Settings"));
+        Press(Key.Escape);
+        Assert.False(Ui.settingDialogue.ActiveSelf);
+        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        Assert.Equal(0f, TimeScale);
+    }
+
+    [Fact]
+    public void Escape_over_the_objective_pauses_above_it_and_resume_returns_to_it_with_the_mission_still_held()
+    {
+        LoadMission(3);
+        _game.Host.RunFor(0.6f);
+        Assert.True(MissionWorld.IsOpen(Ui.objectiveDialogue!));
+
+        Press(Key.Escape);
+        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        Click(ButtonIn(Ui.pausedDialogue!, "Resume"));
+        _game.Host.RunFor(5f);
+
+        Assert.True(MissionWorld.IsOpen(Ui.objectiveDialogue!));
+        Assert.Equal(0f, TimeScale);
+        Assert.Equal(0, LevelController.instance!.spawnedEnemies);
+        Assert.False(PointerLocked);
+    }
+
+    [Fact]
+    public void The_end_dialog_frees_the_pointer_ignores_escape_and_home_reaches_a_menu_with_a_free_pointer()
+    {
+        Play();
+        Ui.GameCompleted(0);
+        _game.Host.RunFor(3.1f);
+        Assert.True(MissionWorld.IsOpen(Ui.missionEndDialogue!));
+        Assert.False(PointerLocked);
+
+        Press(Key.Escape);
+        Assert.False(Ui.pausedDialogue!.ActiveSelf);
+        Assert.True(MissionWorld.IsOpen(Ui.missionEndDialogue!));
+
+        Click(ButtonIn(Ui.missionEndDialogue!, "Home"));
+        Assert.True(_game.Host.RunUntil(() => _game.Runtime.Scenes.ActiveScene.Name == SceneNames.MainMenu, 300));
+        _game.Host.Step();
+        Assert.False(_game.Input.PointerLocked);
+        Assert.Equal(1f, TimeScale);
+    }
+
+    [Fact]
+    public void Skipping_twice_as_the_intro_ends_starts_one_spawn_loop()
+    {
+        LoadMission(0);
+        _game.Host.RunFor(5.1f);
+        Button skip = Ui.skipButton!.GetComponent<Button>()!;
+        Assert.True(skip.IsInteractable);
+        Click(skip);
+        Click(skip);
+        LevelController.instance!.StartGame();
+        Assert.True(_game.Host.RunUntil(() => MissionWorld.IsOpen(Ui.objectiveDialogue!), 120));
+        Click(ButtonIn(Ui.objectiveDialogue!, "OK"));
+
+        _game.Host.RunFor(2.1f);
+        Assert.Equal(1, LevelController.instance.spawnedEnemies);
+        _game.Host.RunFor(12f);
+        Assert.Equal(3, LevelController.instance.spawnedEnemies);
+    }
+
+    private void LoadMission(int level)
+    {
+        Constants.level = level;
+        _game.Runtime.Scenes.LoadImmediately(SceneNames.GamePlay);
+    }
+
+    /// <summary>A level without an intro, past its objective and into play.</summary>
+    private void Play()
+    {
+        LoadMission(3);
+        _game.Host.RunFor(0.6f);
+        Click(ButtonIn(Ui.objectiveDialogue!, "OK"));
+        _game.Host.RunFor(0.5f);
+    }
+
+    private void Press(Key key)
+    {
+        _game.Input.Hold(key);
+        _game.Host.Step();
+        _game.Input.Release(key);
+        _game.Host.Step();
+    }
+
+    private void Press(GamepadButton button)
+    {
+        _game.Input.Hold(button);
+        _game.Host.Step();
+        _game.Input.Release(button);
+        _game.Host.Step();
+    }
+
+    private void Click(Button button)
+    {
+        button.Click();
+        _game.Host.Step();
+    }
+
+    private static Button ButtonIn(GameObject root, string caption) =>
+        root.GetComponentsInChildren<Button>(true).Single(b => b.GameObject.Name == caption);
+}

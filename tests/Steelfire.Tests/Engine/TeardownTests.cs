@@ -1,0 +1,68 @@
+using Steelfire.Engine;
+using Steelfire.Engine.Core;
+using Steelfire.Engine.Diagnostics;
+
+namespace Steelfire.Tests.Engine;
+
+public sealed class TeardownTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DisposingDestroysEveryObjectEvenWhenComponentsThrowAndRethrowsOnceAllAreGone(bool failFast)
+    {
+        var log = new MemoryLogSink();
+        var runtime = new GameRuntime(new RuntimeOptions { RethrowComponentErrors = failFast, Log = new Logger(log) });
+        var journal = new List<string>();
+        var probes = new List<Probe>();
+        runtime.Scenes.Register("Test", scene =>
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                GameObject obj = scene.CreateObject($"object {i}");
+                probes.Add(obj.AddComponent<Probe>(p =>
+                {
+                    p.Journal = journal;
+                    p.Label = obj.Name;
+                    if (i % 2 == 0) p.OnDestroying = self => throw new InvalidOperationException($"{self.Label} fails to end");
+                }));
+            }
+        });
+        runtime.Scenes.LoadImmediately("Test");
+        runtime.RunFrame(1f / 60f);
+
+        Exception? thrown = Record.Exception(runtime.Dispose);
+
+        Assert.All(probes, p => Assert.True(p.IsDestroyed));
+        Assert.Empty(runtime.Scenes.ActiveScene.RootObjects);
+        Assert.Equal(4, journal.Count(static e => e.EndsWith(".OnDestroy", StringComparison.Ordinal)));
+        Assert.Equal(2, log.Lines.Count(static l => l.Level == LogLevel.Error && l.Message.Contains("fails to end")));
+        if (!failFast)
+        {
+            Assert.Null(thrown);
+            return;
+        }
+        AggregateException all = Assert.IsType<AggregateException>(thrown);
+        Assert.Equal(["object 0 fails to end", "object 2 fails to end"], all.InnerExceptions.Select(static e => e.Message));
+    }
+
+    [Fact]
+    public void ASystemThatFailsToCloseStopsNeitherTheOthersNorTheSaveAndIsThrownAfter()
+    {
+        var runtime = new GameRuntime();
+        var closed = new List<string>();
+        runtime.AddSystem(new ClosingSystem(() => throw new IOException("disk gone")));
+        runtime.AddSystem(new ClosingSystem(() => closed.Add("second")));
+
+        IOException thrown = Assert.Throws<IOException>(runtime.Dispose);
+
+        Assert.Equal("disk gone", thrown.Message);
+        Assert.Equal(["second"], closed);
+        runtime.Dispose();
+    }
+
+    private sealed class ClosingSystem(Action close) : IFrameSystem, IDisposable
+    {
+        public void Dispose() => close();
+    }
+}

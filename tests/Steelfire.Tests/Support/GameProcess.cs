@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace Steelfire.Tests.Support;
+
+/// <summary>
+/// Runs the game's executable in a process of its own, with its per-user folders inside a temp folder: for what
+/// only a whole process shows (exit codes, what it prints, a missing display, another user's permissions).
+/// </summary>
+internal static class GameProcess
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromMinutes(2);
+
+    public sealed record Outcome(int ExitCode, string Output, string Errors)
+    {
+        public string All => Output + Errors;
+    }
+
+    /// <summary>
+    /// Runs the game with these arguments; <paramref name="environment"/> values of null remove a variable. With
+    /// <paramref name="interruptOn"/>, the game gets SIGTERM once a line it prints contains that text.
+    /// </summary>
+    public static Outcome Run(TempFolder folder, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null,
+        bool asUnprivilegedUser = false, string? interruptOn = null)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (asUnprivilegedUser)
+        {
+            // The superuser reads everything; a plain user meets the permissions a player would.
+            start.FileName = "setpriv";
+            foreach (string a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet" }) start.ArgumentList.Add(a);
+            start.Environment["DOTNET_CLI_HOME"] = folder.Path;
+            start.Environment["HOME"] = folder.Path;
+        }
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "steelfire.dll"));
+        foreach (string argument in arguments) start.ArgumentList.Add(argument);
+        foreach (string variable in new[] { "XDG_DATA_HOME", "XDG_STATE_HOME", "XDG_CONFIG_HOME" })
+            start.Environment[variable] = folder.File(variable.ToLowerInvariant());
+        foreach ((string variable, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(variable);
+            else start.Environment[variable] = value;
+        }
+        using Process game = Process.Start(start)!;
+        Task<string> output = ReadOutput(game, interruptOn);
+        Task<string> errors = game.StandardError.ReadToEndAsync();
+        if (!game.WaitForExit(DefaultTimeout))
+        {
+            game.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not end within {DefaultTimeout}: {string.Join(' ', arguments)}");
+        }
+        return new Outcome(game.ExitCode, output.Result, errors.Result);
+    }
+
+    public static bool RunsAsSuperuser => Environment.UserName == "root";
+
+    private static async Task<string> ReadOutput(Process game, string? interruptOn)
+    {
+        var all = new System.Text.StringBuilder();
+        while (await game.StandardOutput.ReadLineAsync() is string line)
+        {
+            all.AppendLine(line);
+            if (interruptOn is null || !line.Contains(interruptOn, StringComparison.Ordinal)) continue;
+            interruptOn = null;
+            using Process kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            await kill.WaitForExitAsync();
+        }
+        return all.ToString();
+    }
+}
