@@ -30,6 +30,12 @@ public sealed class OnScreenControls : Component
     private static readonly Color Mark = new(1f, 1f, 1f, 0.92f);
     private static readonly Color Hint = new(1f, 1f, 1f, 0.55f);
 
+    public const float MinSize = 0.75f;
+
+    public const float MaxSize = 1.5f;
+
+    public const float MinOpacity = 0.3f;
+
     public VirtualStick? LeftStick { get; private set; }
 
     public VirtualStick? RightStick { get; private set; }
@@ -50,6 +56,19 @@ public sealed class OnScreenControls : Component
         GameObject root = scene.CreateObject("OnScreenControls");
         root.AddComponent<Canvas>(c => c.SortOrder = 2);
         return root.AddComponent<OnScreenControls>();
+    }
+
+    /// <summary>
+    /// Sizes the set (1 is as laid out; the sticks keep their corners) and sets how opaque it draws, from
+    /// <see cref="MinOpacity"/>, so it never vanishes, to 1.
+    /// </summary>
+    public void SetLook(float size, float opacity)
+    {
+        Canvas canvas = GetComponentInParent<Canvas>() ?? GameObject.AddComponent<Canvas>();
+        float scale = float.IsFinite(size) ? Math.Clamp(size, MinSize, MaxSize) : 1f;
+        canvas.ReferenceResolution = new Vector2(1280f, 720f / scale);
+        CanvasGroup group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = float.IsFinite(opacity) ? Math.Clamp(opacity, MinOpacity, 1f) : 1f;
     }
 
     protected override void Awake()
