@@ -2,6 +2,10 @@ using System.Diagnostics;
 using Steelfire.Desktop;
 using Steelfire.Desktop.CommandLine;
 using Steelfire.Desktop.Reporting;
+using Steelfire.Engine.Diagnostics;
+using Steelfire.Engine.Preferences;
+using Steelfire.Game.Mission;
+using Steelfire.Game.State;
 
 namespace Steelfire.Bench;
 
@@ -31,11 +35,17 @@ internal static class SoakBenchmark
         return Run(options, "seconds", step: 60, end: length.TotalSeconds, _ => () => clock.Elapsed.TotalSeconds);
     }
 
-    private static LaunchOptions Options(string scratchFolder) => new()
+    /// <summary>
+    /// Every level unlocked, so the bot plays the last one each time and the samples compare like with like: the
+    /// later levels carry more scenery than the first, and a run through them would look like growth.
+    /// </summary>
+    private static LaunchOptions Options(string scratchFolder)
     {
-        Autopilot = true, Mute = true, Seed = 1,
-        PreferencesPath = Path.Combine(scratchFolder, $"soak-prefs-{Environment.ProcessId}.json"),
-    };
+        string prefs = Path.Combine(scratchFolder, $"soak-prefs-{Environment.ProcessId}.json");
+        using (PreferenceStore seeded = PreferenceStore.Open(prefs, new Logger()))
+            seeded.SetInt(Constants.LastLevelUnLock, LevelController.LevelCount);
+        return new LaunchOptions { Autopilot = true, Mute = true, Seed = 1, PreferencesPath = prefs };
+    }
 
     private static int Run(LaunchOptions options, string unit, double step, double end, Func<Steelfire.Engine.GameRuntime, Func<double>> progressOf)
     {
@@ -50,26 +60,30 @@ internal static class SoakBenchmark
         return exitCode;
     }
 
+    /// <summary>
+    /// The samples after the warm-up, split in an earlier and a later half: flat memory has the same mean in both.
+    /// Single samples vary with the moment they are taken (a menu, a busy fight), so halves are compared, not ends.
+    /// </summary>
     private static void Summarise(List<MemorySample> samples, string unit)
     {
-        if (samples.Count <= WarmUpSamples)
+        List<MemorySample> steady = [.. samples.Skip(WarmUpSamples)];
+        if (steady.Count < 2)
         {
             Console.WriteLine($"  too few samples ({samples.Count}) to tell a trend");
             return;
         }
-        MemorySample first = samples[WarmUpSamples - 1], last = samples[^1];
-        double span = last.Progress - first.Progress;
-        Console.WriteLine($"  after warm-up (from {first.Progress:F0} to {last.Progress:F0} {unit}): " +
-            $"RSS {Growth(first.ResidentBytes, last.ResidentBytes, span, unit)}, managed heap {Growth(first.LiveManagedBytes, last.LiveManagedBytes, span, unit)}; " +
-            $"RSS range {Range(samples, static s => s.ResidentBytes)}, heap range {Range(samples, static s => s.LiveManagedBytes)}");
+        List<MemorySample> earlier = steady[..(steady.Count / 2)], later = steady[(steady.Count / 2)..];
+        Console.WriteLine($"  after warm-up (from {steady[0].Progress:F0} to {steady[^1].Progress:F0} {unit}), later half against earlier half: " +
+            $"RSS {Change(earlier, later, static s => s.ResidentBytes)}, managed heap {Change(earlier, later, static s => s.LiveManagedBytes)}; " +
+            $"RSS range {Range(steady, static s => s.ResidentBytes)}, heap range {Range(steady, static s => s.LiveManagedBytes)}");
     }
 
-    private static string Growth(long from, long to, double span, string unit) =>
-        $"{(to - from) / MemorySample.Megabyte:+0.0;-0.0} MB ({(to - from) / 1024.0 / span:+0.0;-0.0} KB per {unit.TrimEnd('s')})";
-
-    private static string Range(List<MemorySample> samples, Func<MemorySample, long> figure)
+    private static string Change(List<MemorySample> earlier, List<MemorySample> later, Func<MemorySample, long> figure)
     {
-        IEnumerable<long> steady = samples.Skip(WarmUpSamples - 1).Select(figure);
-        return $"{steady.Min() / MemorySample.Megabyte:F1}-{steady.Max() / MemorySample.Megabyte:F1} MB";
+        double from = earlier.Average(s => figure(s)) / MemorySample.Megabyte, to = later.Average(s => figure(s)) / MemorySample.Megabyte;
+        return $"{from:F1} -> {to:F1} MB ({to - from:+0.0;-0.0})";
     }
+
+    private static string Range(List<MemorySample> samples, Func<MemorySample, long> figure) =>
+        $"{samples.Min(figure) / MemorySample.Megabyte:F1}-{samples.Max(figure) / MemorySample.Megabyte:F1} MB";
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Steelfire.Desktop;
 using Steelfire.Desktop.Hosting;
@@ -64,7 +65,7 @@ public sealed class ExitStatusTests : IDisposable
     public void AnInterruptedRunEndsAsQuittingDoesWithItsProgressAndReportWritten()
     {
         GameProcess.Outcome run = GameProcess.Run(_temp, ["--headless", "--autopilot", "--verbose", "--prefs", _temp.File("p.json"), "--report", _temp.File("r.json")],
-            interruptOn: "Scene 'MainMenu' loaded");
+            onLine: ("Scene 'MainMenu' loaded", GameProcess.Terminate));
 
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains("Quit on SIGTERM", run.Output);
@@ -73,11 +74,16 @@ public sealed class ExitStatusTests : IDisposable
         Assert.Contains("prefsSet", File.ReadAllText(_temp.File("p.json")));
     }
 
-    [WindowFact]
-    public void AScreenshotIsSavedWhenTheWindowRunIsInterrupted()
+    public static TheoryData<string> WindowEnds => ["interrupted", "closed"];
+
+    [WindowTheory]
+    [MemberData(nameof(WindowEnds))]
+    public void AScreenshotIsSavedWhenTheWindowRunIsInterruptedOrItsWindowClosed(string end)
     {
+        Action<Process> act = end == "closed" ? _ => WindowCloser.Close("Steelfire") : GameProcess.Terminate;
+
         GameProcess.Outcome run = GameProcess.Run(_temp, ["--mute", "--verbose", "--prefs", _temp.File("p.json"), "--screenshot", _temp.File("s.png")],
-            interruptOn: "Scene 'MainMenu' loaded");
+            onLine: ("Scene 'MainMenu' loaded", act));
 
         Assert.True(run.ExitCode == 0, run.All);
         Assert.True(new FileInfo(_temp.File("s.png")).Length > 1000, run.All);

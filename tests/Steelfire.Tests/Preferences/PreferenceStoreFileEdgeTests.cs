@@ -91,6 +91,22 @@ public sealed class PreferenceStoreFileEdgeTests : IDisposable
     }
 
     [Fact]
+    public void ValuesTooLargeToBeReadBackAreNotSavedOverAFileThatCanBe()
+    {
+        File.WriteAllText(_folder.FilePath, SavedFile);
+
+        using (PreferenceStore store = _folder.Open())
+        {
+            store.SetString("notes", new string('n', (int)PreferenceStore.MaxFileBytes));
+            store.Save();
+            Assert.Equal(12000, store.GetInt("totalCoins"));
+        }
+
+        Assert.Equal(SavedFile, File.ReadAllText(_folder.FilePath));
+        Assert.Contains("more than the 1024 KB the game reads back", Assert.Single(_folder.Errors));
+    }
+
+    [Fact]
     public void ASaveThePlayerMayNotReadIsNotCorruptTheGamePlaysWithoutSavingAndLeavesItAlone()
     {
         using var temp = new TempFolder();

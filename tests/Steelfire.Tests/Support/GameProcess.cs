@@ -17,10 +17,10 @@ internal static class GameProcess
 
     /// <summary>
     /// Runs the game with these arguments; <paramref name="environment"/> values of null remove a variable. With
-    /// <paramref name="interruptOn"/>, the game gets SIGTERM once a line it prints contains that text.
+    /// <paramref name="onLine"/>, its action is done to the game once a line it prints contains its text.
     /// </summary>
     public static Outcome Run(TempFolder folder, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null,
-        bool asUnprivilegedUser = false, string? interruptOn = null)
+        bool asUnprivilegedUser = false, (string Text, Action<Process> Act)? onLine = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (asUnprivilegedUser)
@@ -41,7 +41,7 @@ internal static class GameProcess
             else start.Environment[variable] = value;
         }
         using Process game = Process.Start(start)!;
-        Task<string> output = ReadOutput(game, interruptOn);
+        Task<string> output = ReadOutput(game, onLine);
         Task<string> errors = game.StandardError.ReadToEndAsync();
         if (!game.WaitForExit(DefaultTimeout))
         {
@@ -53,16 +53,22 @@ internal static class GameProcess
 
     public static bool RunsAsSuperuser => Environment.UserName == "root";
 
-    private static async Task<string> ReadOutput(Process game, string? interruptOn)
+    /// <summary>Sends the game SIGTERM, as a polite kill does.</summary>
+    public static void Terminate(Process game)
+    {
+        using Process kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
+    private static async Task<string> ReadOutput(Process game, (string Text, Action<Process> Act)? onLine)
     {
         var all = new System.Text.StringBuilder();
         while (await game.StandardOutput.ReadLineAsync() is string line)
         {
             all.AppendLine(line);
-            if (interruptOn is null || !line.Contains(interruptOn, StringComparison.Ordinal)) continue;
-            interruptOn = null;
-            using Process kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-            await kill.WaitForExitAsync();
+            if (onLine is not { } trigger || !line.Contains(trigger.Text, StringComparison.Ordinal)) continue;
+            onLine = null;
+            trigger.Act(game);
         }
         return all.ToString();
     }
