@@ -132,7 +132,8 @@ public static class ProvingGroundScene
         Canvas canvas = scene.CreateObject("HUD").AddComponent<Canvas>(c => c.SortOrder = 1);
         Slider health = canvas.GameObject.AddChild("Health").AddComponent<Slider>(s =>
         {
-            s.Interactable = false;
+            // A readout, not a control: it never takes the pointer, and draws at full strength rather than dimmed as a disabled slider.
+            s.RaycastTarget = false;
             s.FillColor = HudPalette.HealthFull;
         });
         health.UiRect.AnchorMin = health.UiRect.AnchorMax = health.UiRect.Pivot = new Vector2(0f, 1f);

@@ -92,7 +92,8 @@ internal static class MissionHud
         MissionUi.Place(healthValue.GameObject, MissionUi.TopRight, new Vector2(Inner * 0.5f, 24f), new Vector2(-18f, -10f));
         Slider health = status.AddChild("Health").AddComponent<Slider>(s =>
         {
-            s.Interactable = false;
+            // A readout, not a control: it never takes the pointer, and draws at full strength rather than dimmed as a disabled slider.
+            s.RaycastTarget = false;
             s.FillColor = HudPalette.HealthFull;
             s.HandleColor = Color.Clear;
         });
