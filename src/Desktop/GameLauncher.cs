@@ -77,6 +77,7 @@ public static class GameLauncher
 
         RunResult result = host.Run(runtime, options);
         recorder.Finish();
+        if (options.RecordPath is not null && recorder.LastFinished is null) log.Warning($"No mission was played, so nothing was recorded to {options.RecordPath}.");
         prefs.Save();
         bool reportMissing = options.ReportPath is not null && !WriteReport(options.ReportPath, runtime, host, result, ledger, log);
         return result.ExitCode == 0 && reportMissing ? ReportFailedExitCode : result.ExitCode;

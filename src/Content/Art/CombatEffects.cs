@@ -73,9 +73,10 @@ public static class CombatEffects
             p.Drag = 8f;
             p.StartLifetime = new FloatRange(0.05f, 0.1f);
         });
-        ParticleSystem smoke = Burst(at, 22, 0.08f, p =>
+        // Kept to a modest cloud: it billows right in front of the player's camera, where every particle fills much of the view.
+        ParticleSystem smoke = Burst(at, 16, 0.08f, p =>
         {
-            Smoke(p, new Color(0.5f, 0.48f, 0.45f, 0.6f), new Color(0.72f, 0.7f, 0.67f, 0f), 0.9f, 5f);
+            Smoke(p, new Color(0.5f, 0.48f, 0.45f, 0.6f), new Color(0.72f, 0.7f, 0.67f, 0f), 0.8f, 4f);
             p.ConeAngle = 35f;
             p.StartSpeed = new FloatRange(3f, 9f);
             p.Drag = 2.2f;

@@ -76,8 +76,10 @@ public static class Wreck
     }
 
     /// <summary>The mesh with each face moved the share of the way from its paint to its burnt colour.</summary>
-    private static Mesh Char(Mesh mesh, float share)
+    private static Mesh Char(Mesh shared, float share)
     {
+        // Face by face needs faces of their own: a flat mesh's planes share their corners.
+        Mesh mesh = MeshBuilder.Flatten(shared);
         var colors = new Color[mesh.VertexCount];
         ushort[] indices = mesh.Indices;
         for (int t = 0; t < indices.Length; t += 3)

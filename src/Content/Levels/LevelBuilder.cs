@@ -78,12 +78,7 @@ public static class LevelBuilder
             n.Settings = new NavigationGridSettings { MinX = -reach, MinZ = -reach, MaxX = reach, MaxZ = reach, CellSize = 2.5f, AgentRadius = 2.5f, MaxSlopeDegrees = 30f };
             n.Source = new PhysicsGroundSurface(PhysicsWorld.Of(scene.Runtime), static c => c is TerrainCollider);
         });
-        if (palette.HasWater)
-        {
-            Mesh water = MeshBuilder.Plane(new Vector2(map.Size, map.Size), 1, palette.Water);
-            GameObject surface = ground.AddChild("Water", new Vector3(map.Size * 0.5f, palette.WaterLevel, map.Size * 0.5f));
-            surface.AddComponent<MeshRenderer>(r => { r.Mesh = water; r.CastShadows = false; });
-        }
+        if (palette.HasWater) WaterSurface.Build(ground, map, palette);
         return ground;
     }
 

@@ -14,6 +14,7 @@ namespace Steelfire.Content.Levels;
 public static class LevelWeather
 {
     private const float Cover = 75f;
+    private const float CloseCover = 16f;
     private const int BurningRuins = 4;
 
     public static void Build(GameObject root, LevelDefinition level, HeightMap map)
@@ -24,7 +25,36 @@ public static class LevelWeather
         float groundHeight = map.HeightAt(centre.X, centre.Y);
         GameObject weather = root.AddChild("Weather");
         Configure(weather, kind, new Vector3(centre.X, groundHeight, centre.Y));
+        if (kind is Precipitation.Rain or Precipitation.Snow) AddCloseFall(root, kind);
         if (kind == Precipitation.Embers) SetRuinsAlight(root, level, map);
+    }
+
+    /// <summary>
+    /// The rain or snow right round the camera, where the wide emitter's spread-out drops are too few to see: a
+    /// dense small shower that travels with the view and leaves its drops falling where they are.
+    /// </summary>
+    private static void AddCloseFall(GameObject root, Precipitation kind)
+    {
+        GameObject close = root.AddChild("Close Weather");
+        close.Transform.Rotation = Rotation.Euler(90f, 0f, 0f);
+        close.AddComponent<ParticleSystem>(p =>
+        {
+            p.Shape = ParticleShape.Cone;
+            p.ShapeRadius = CloseCover;
+            if (kind == Precipitation.Snow)
+            {
+                Look(p, new Color(1f, 1f, 1f, 0.95f), 0.2f, new FloatRange(1.4f, 2.4f), new FloatRange(5f, 7f), 700);
+                p.ConeAngle = 20f;
+                p.Gravity = new Vector3(0.4f, 0f, 0.2f);
+            }
+            else
+            {
+                Look(p, new Color(0.82f, 0.88f, 0.96f, 0.55f), 0.05f, new FloatRange(14f, 17f), new FloatRange(0.8f, 1f), 700);
+                p.ConeAngle = 3f;
+                p.StretchSeconds = 0.05f;
+            }
+        });
+        close.AddComponent<FollowView>(f => f.Height = kind == Precipitation.Snow ? 7f : 10f);
     }
 
     private static void Configure(GameObject weather, Precipitation kind, Vector3 ground)

@@ -101,7 +101,9 @@ public static class MissionScene
     private static GameObject BuildMinimapFrame(Scene scene, RadarDisplay radar)
     {
         const float rim = 6f;
-        GameObject canvas = MissionUi.Canvas(scene, "Minimap", 0).GameObject;
+        Canvas minimapCanvas = MissionUi.Canvas(scene, "Minimap", 0);
+        minimapCanvas.MinimumSize = MissionUi.HudMinimumSize;
+        GameObject canvas = minimapCanvas.GameObject;
         Image frame = canvas.AddChild("Frame").AddComponent<Image>(i =>
         {
             i.Sprite = SpriteFactory.Circle(128);
@@ -119,6 +121,7 @@ public static class MissionScene
     private static GameObject BuildTouchControls(Scene scene)
     {
         OnScreenControls controls = OnScreenControls.Build(scene);
+        controls.SetLook(OnScreenLook.Size(scene.Runtime.Preferences), OnScreenLook.Opacity(scene.Runtime.Preferences));
         scene.CreateObject("Gun Switch Binding").AddComponent<OnScreenGunSwitch>();
         return controls.GameObject;
     }

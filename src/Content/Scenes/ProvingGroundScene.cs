@@ -10,6 +10,7 @@ using Steelfire.Engine.Physics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Engine.Scenes;
 using Steelfire.Engine.UI;
+using Steelfire.Game.Mission;
 using Steelfire.Game.State;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Camera;
@@ -132,14 +133,14 @@ public static class ProvingGroundScene
         Slider health = canvas.GameObject.AddChild("Health").AddComponent<Slider>(s =>
         {
             s.Interactable = false;
-            s.FillColor = Color.FromBytes(92, 200, 96);
+            s.FillColor = HudPalette.HealthFull;
         });
         health.UiRect.AnchorMin = health.UiRect.AnchorMax = health.UiRect.Pivot = new Vector2(0f, 1f);
         health.UiRect.Size = new Vector2(300f, 22f);
         health.UiRect.AnchoredPosition = new Vector2(24f, -28f);
 
         GameObject arrow = canvas.GameObject.AddChild("Hit Indicator");
-        Image image = arrow.AddComponent<Image>(i => { i.Sprite = SpriteFactory.Arrow(64); i.Color = new Color(1f, 0.3f, 0.2f, 0.85f); i.Enabled = false; });
+        Image image = arrow.AddComponent<Image>(i => { i.Sprite = SpriteFactory.Arrow(64); i.Color = HudPalette.HitIndicator; i.Enabled = false; });
         image.UiRect.AnchorMin = image.UiRect.AnchorMax = new Vector2(0.5f, 0.5f);
         image.UiRect.Size = new Vector2(70f, 70f);
         canvas.GameObject.AddComponent<IndicatorDamage>(d => d.indicator = image.UiRect);
@@ -159,7 +160,8 @@ public static class ProvingGroundScene
 
     private static void BuildTouchControls(Scene scene)
     {
-        OnScreenControls.Build(scene);
+        OnScreenControls controls = OnScreenControls.Build(scene);
+        controls.SetLook(OnScreenLook.Size(scene.Runtime.Preferences), OnScreenLook.Opacity(scene.Runtime.Preferences));
         scene.CreateObject("Gun Switch Binding").AddComponent<OnScreenGunSwitch>();
     }
 }

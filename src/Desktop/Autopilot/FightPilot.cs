@@ -20,8 +20,6 @@ internal sealed class FightPilot(ScriptedInput sticks)
     private const float EngageDistance = 45f;
     private const float HoldDistance = 22f;
     private const float RepathSeconds = 0.5f;
-    private const float ShellSpeed = 120f;
-    private const float Gravity = 9.81f;
 
     private readonly ScriptedInput _sticks = sticks;
     private readonly List<Vector3> _path = [];
@@ -123,10 +121,12 @@ internal sealed class FightPilot(ScriptedInput sticks)
         float yawError = Rotation.SignedAngle(Horizontal(gun.Forward), Horizontal(aimPoint - gun.Position), Vector3.UnitY);
         _sticks.SetAxis(GamepadAxis.RightX, Math.Clamp(yawError / 8f, -1f, 1f));
 
-        // Elevation that drops a shell onto the target at this range, plus the height difference.
+        // The elevation that carries the current round to the target, its drop included; the straight line without a gun.
         float range = Horizontal(aimPoint - gun.Position).Length();
-        float drop = Math.Clamp(Gravity * range / (ShellSpeed * ShellSpeed), -1f, 1f);
-        float wanted = 0.5f * MathF.Asin(drop) * Rotation.Rad2Deg + MathF.Atan2(aimPoint.Y - gun.Position.Y, range) * Rotation.Rad2Deg;
+        float height = aimPoint.Y - gun.Position.Y;
+        float wanted = player.weapon?.Current is { } launcher
+            ? launcher.ElevationTo(range, height)
+            : Ballistics.Elevation(range, height, speed: 0f, gravity: 0f);
         float current = MathF.Asin(Math.Clamp(gun.Forward.Y, -1f, 1f)) * Rotation.Rad2Deg;
         float pitchError = wanted - current;
         _sticks.SetAxis(GamepadAxis.RightY, Math.Clamp(pitchError / 4f, -1f, 1f));

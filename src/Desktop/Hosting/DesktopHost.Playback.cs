@@ -13,6 +13,8 @@ namespace Steelfire.Desktop.Hosting;
 /// <summary>A recorded mission played back in the window, with the viewer's own controls on top.</summary>
 public sealed partial class DesktopHost
 {
+    private static readonly AudioSystem Silence = new();
+
     private RunResult RunPlayback(GameRuntime runtime, LaunchOptions options, ReplayPlayer player, FrameStatistics statistics)
     {
         var controls = new PlaybackControls(options.ReplaySpeed ?? 1f);
@@ -25,6 +27,8 @@ public sealed partial class DesktopHost
         {
             ReadViewer(controls, freeCamera, runtime);
             controls.Advance(Raylib.GetFrameTime(), () => PlayFrame(runtime, player, limit, statistics));
+            // A paused replay is silent; its sounds start again with the next frame played.
+            if (controls.Paused) _audio!.Sync(Silence);
             bool over = player.FramesPlayed >= limit || (player.Finished && options.Frames is not null);
             if (!DrawPlayback(runtime, player, controls, freeCamera, screenshot: over ? options.ScreenshotPath : null)) pictureFailed = true;
             if (over) break;
@@ -52,10 +56,10 @@ public sealed partial class DesktopHost
         MissionRecording? recording = ReplayOfLastMission?.Invoke();
         if (recording is null) return;
         game.Log.Info($"Watching the replay of level {recording.Level + 1} ({recording.FrameCount} frames).");
-        _audio!.Sync(new AudioSystem());
+        _audio!.Sync(Silence);
         using (var session = new PlaybackSession(recording, log, options.Mute))
             RunPlayback(session.Runtime, options with { Frames = null, ScreenshotPath = null }, session.Player, new FrameStatistics());
-        _audio.Sync(new AudioSystem());
+        _audio.Sync(Silence);
         if (game.Input.PointerLocked) Raylib.DisableCursor();
         else Raylib.EnableCursor();
     }

@@ -71,7 +71,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         float age = p.NormalizedAge;
         float half = system.SizeAt(age) * 0.5f;
         EngineColor color = Fogged(system.ColorAt(age), environment.FogAmount(Vector3.Distance(p.Position, view.Eye)), environment.FogColor, blend);
-        Vector3 r = view.Right * half, u = view.Up * half;
+        (Vector3 r, Vector3 u) = system.StretchSeconds > 0f ? Streak(p, half, system.StretchSeconds, view) : (view.Right * half, view.Up * half);
         // Starts a new batch when this one is full, keeping the texture and the quad mode.
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Color4ub(RaylibConvert.ToByte(color.R), RaylibConvert.ToByte(color.G), RaylibConvert.ToByte(color.B), RaylibConvert.ToByte(color.A));
@@ -79,6 +79,16 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         Corner(p.Position - r - u, 0f, 1f);
         Corner(p.Position + r - u, 1f, 1f);
         Corner(p.Position + r + u, 1f, 0f);
+    }
+
+    /// <summary>A quad drawn out along the particle's flight and turned to face the eye about that line.</summary>
+    private static (Vector3 Across, Vector3 Along) Streak(in Particle p, float half, float seconds, in Billboard view)
+    {
+        Vector3 along = p.Velocity * (seconds * 0.5f);
+        Vector3 across = Vector3.Cross(along, view.Eye - p.Position);
+        float length = across.Length();
+        if (length < 1e-6f) return (view.Right * half, view.Up * half);
+        return (across / length * half, along + Vector3.Normalize(along) * half);
     }
 
     /// <summary>Fog pulls see-through particles towards the fog colour and fades additive ones out.</summary>

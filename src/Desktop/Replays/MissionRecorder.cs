@@ -5,6 +5,7 @@ using Steelfire.Engine.Preferences;
 using Steelfire.Engine.Scenes;
 using Steelfire.Game.Mission;
 using Steelfire.Game.State;
+using Steelfire.Game.Tank;
 
 namespace Steelfire.Desktop.Replays;
 
@@ -16,11 +17,6 @@ namespace Steelfire.Desktop.Replays;
 /// </summary>
 public sealed class MissionRecorder : IFrameSystem
 {
-    /// <summary>The setting that says how hard the enemies fight; it changes play, so a recording always states it.</summary>
-    public const string DifficultyKey = "Difficulty";
-
-    public const int DefaultDifficulty = 1;
-
     private readonly GameRuntime _runtime;
     private readonly ReplayLibrary? _library;
     private readonly string? _recordPath;
@@ -129,7 +125,8 @@ public sealed class MissionRecorder : IFrameSystem
     {
         var values = new List<MissionRecording.StoredPreference>(store.Entries.Count + 1);
         foreach (PreferenceEntry entry in store.Entries) values.Add(new(entry.Key, entry.Kind, entry.Value));
-        if (!store.HasKey(DifficultyKey)) values.Add(new(DifficultyKey, PreferenceKind.Int, DefaultDifficulty));
+        // How hard the enemies fight changes play, so a recording always states it, the default too.
+        if (!store.HasKey(Constants.Difficulty)) values.Add(new(Constants.Difficulty, PreferenceKind.Int, Difficulty.Normal));
         return values;
     }
 

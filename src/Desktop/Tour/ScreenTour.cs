@@ -28,7 +28,7 @@ public static class ScreenTour
         foreach (TourStop stop in TourStops.All)
         {
             if (only is not null && !stop.Name.Contains(only, StringComparison.Ordinal)) continue;
-            using GameRuntime runtime = NewGame(log, width, height);
+            using GameRuntime runtime = NewGame(log, width, height, stop.Touch);
             var guide = new TourGuide(runtime);
             guide.Load(SceneNames.MainMenu);
             guide.Wait(TourGuide.FrameTime);
@@ -42,7 +42,7 @@ public static class ScreenTour
         return saved;
     }
 
-    private static GameRuntime NewGame(Logger log, int width, int height)
+    private static GameRuntime NewGame(Logger log, int width, int height, bool touch)
     {
         GameLauncher.ResetClassWideState(new LaunchOptions());
         var runtime = new GameRuntime(new RuntimeOptions { Seed = 1, Log = log });
@@ -50,7 +50,7 @@ public static class ScreenTour
         runtime.Screen.Height = height;
         runtime.Audio.MasterVolume = 0f;
         StoredSettings.Apply(runtime);
-        GameContent.RegisterScenes(runtime.Scenes, new ContentOptions { Ads = new Content.Scenes.Ads.AdManagerValues { NetworksOn = false } });
+        GameContent.RegisterScenes(runtime.Scenes, new ContentOptions { TouchControls = touch, Ads = new Content.Scenes.Ads.AdManagerValues { NetworksOn = false } });
         return runtime;
     }
 }

@@ -39,6 +39,7 @@ public static class TourStops
         new("mission-wreck", g => { Fight(g, MissionLevel); g.DestroyAnEnemy(); g.Wait(4f); }),
         new("mission-fire", g => { Fight(g, MissionLevel); g.Find<TankPlayer>().GetComponent<Tank>()!.weapon!.LaunchWeapon(); g.Wait(0.05f); }),
         new("mission-impact", g => { Fight(g, MissionLevel); g.Find<TankPlayer>().GetComponent<Tank>()!.weapon!.LaunchWeapon(); g.Wait(0.5f); }),
+        new("mission-touch-snow", g => Fight(g, MissionLevel), Touch: true),
         new("mission-pause", g => { Fight(g, MissionLevel); g.Click("II"); g.Wait(0.5f); }),
         new("mission-settings", g => { Fight(g, MissionLevel); g.Click("II"); g.Wait(0.5f); g.Click("Settings"); g.Wait(0.5f); }),
         new("mission-won", g => { Fight(g, MissionLevel); g.DestroyAnEnemy(); g.Wait(0.5f); g.Find<GameUIController>().GameCompleted(1); g.Wait(4.5f); }),

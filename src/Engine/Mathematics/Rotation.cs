@@ -58,6 +58,18 @@ public static class Rotation
         return a >= 360f ? 0f : a;
     }
 
+    /// <summary>The shortest rotation that turns direction <paramref name="from"/> onto direction <paramref name="to"/>.</summary>
+    public static Quaternion FromToRotation(Vector3 from, Vector3 to)
+    {
+        Vector3 a = Vector3.Normalize(from), b = Vector3.Normalize(to);
+        float dot = Math.Clamp(Vector3.Dot(a, b), -1f, 1f);
+        if (dot > 0.999999f) return Quaternion.Identity;
+        Vector3 axis = Vector3.Cross(a, b);
+        // Opposite directions: any axis square to them will do.
+        if (axis.LengthSquared() < 1e-12f) axis = Vector3.Cross(a, MathF.Abs(a.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
+    }
+
     /// <summary>An angle in degrees mapped into [-180, 180).</summary>
     public static float WrapAngle(float degrees)
     {

@@ -6,10 +6,10 @@ using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Steelfire.Engine.Physics;
 
-/// <summary>A terrain's triangles on a static body at the terrain's transform.</summary>
+/// <summary>A terrain's cells on a static body at the terrain's transform.</summary>
 internal sealed class TerrainBinding(TerrainCollider collider, PhysicsWorld world) : ColliderBinding
 {
-    private readonly List<RigidBodyShape> _shapes = [];
+    private List<RigidBodyShape> _shapes = [];
     private JBody? _body;
     private Matrix4x4 _followedWorld;
     private Vector3 _builtScale;
@@ -24,10 +24,9 @@ internal sealed class TerrainBinding(TerrainCollider collider, PhysicsWorld worl
     {
         Transform t = collider.Transform;
         _builtScale = t.LossyScale;
-        TriangleMesh mesh = collider.BuildMesh(_builtScale);
-        for (int i = 0; i < mesh.Indices.Length; i++) _shapes.Add(new TerrainTriangleShape(collider, mesh, i, collider.Thickness));
+        _shapes = collider.BuildCells(_builtScale);
         _body = world.CreateStaticBody(collider);
-        // Placing the body before it has shapes spares a broad-phase update per triangle.
+        // Placing the body before it has shapes spares a broad-phase update per cell.
         Follow(t);
         _body.AddShapes(_shapes, MassInertiaUpdateMode.Preserve);
     }
@@ -36,7 +35,7 @@ internal sealed class TerrainBinding(TerrainCollider collider, PhysicsWorld worl
     {
         if (_body is not null) world.RemoveStaticBody(_body);
         _body = null;
-        _shapes.Clear();
+        _shapes = [];
     }
 
     public override void Sync()

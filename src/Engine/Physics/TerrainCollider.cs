@@ -7,7 +7,7 @@ namespace Steelfire.Engine.Physics;
 /// <summary>
 /// A static height field. Sample [x, z] stands at <see cref="Origin"/> + (x · CellSize, height, z · CellSize)
 /// in the object's own space; the object's scale stretches it. It never moves with a rigid body. It is
-/// meant to be solid: as a trigger it would test each of its triangles every step.
+/// meant to be solid: as a trigger it would test each of its cells every step.
 /// </summary>
 public sealed class TerrainCollider : Collider
 {
@@ -87,27 +87,16 @@ public sealed class TerrainCollider : Collider
 
     internal override ColliderBinding CreateBinding(PhysicsWorld world) => new TerrainBinding(this, world);
 
-    /// <summary>The height field as a triangle mesh in the object's space with its scale applied, facing up.</summary>
-    internal TriangleMesh BuildMesh(Vector3 scale)
+    /// <summary>One shape per cell, in the object's space with its scale applied.</summary>
+    internal List<RigidBodyShape> BuildCells(Vector3 scale)
     {
         int countX = _heights.GetLength(0), countZ = _heights.GetLength(1);
-        var vertices = new JVector[countX * countZ];
-        for (int x = 0; x < countX; x++)
-            for (int z = 0; z < countZ; z++)
-                vertices[x * countZ + z] = (_origin + new Vector3(x * _cellSize, _heights[x, z], z * _cellSize)) * scale;
-
-        var indices = new int[(countX - 1) * (countZ - 1) * 6];
-        int n = 0;
+        var cells = new List<RigidBodyShape>((countX - 1) * (countZ - 1));
         for (int x = 0; x < countX - 1; x++)
-        {
             for (int z = 0; z < countZ - 1; z++)
-            {
-                int a = x * countZ + z, b = a + 1, c = a + countZ, d = c + 1;
-                // Winding (a, b, c) and (b, d, c) puts the front face up for Jitter's one-sided ray casts.
-                indices[n++] = a; indices[n++] = b; indices[n++] = c;
-                indices[n++] = b; indices[n++] = d; indices[n++] = c;
-            }
-        }
-        return new TriangleMesh(vertices, indices, ignoreDegenerated: true);
+                cells.Add(new TerrainCellShape(this, Corner(x, z, scale), Corner(x, z + 1, scale), Corner(x + 1, z, scale), Corner(x + 1, z + 1, scale), _thickness));
+        return cells;
     }
+
+    private JVector Corner(int x, int z, Vector3 scale) => (_origin + new Vector3(x * _cellSize, _heights[x, z], z * _cellSize)) * scale;
 }

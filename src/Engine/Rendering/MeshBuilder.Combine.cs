@@ -32,8 +32,41 @@ public static partial class MeshBuilder
             indexBase += part.Mesh.Indices.Length;
         }
         var combined = new Mesh(name, positions, normals, indices, colors);
-        return shading == Shading.Flat ? Flatten(combined) : combined;
+        return shading == Shading.Flat ? Weld(Flatten(combined)) : combined;
     }
+
+    /// <summary>
+    /// Shares the vertices that agree in position, normal and colour: the faces of a flat mesh that lie in one plane
+    /// (a box's sides, a disc's caps) then use each corner once. It looks exactly the same and costs the rasteriser
+    /// fewer vertices to light.
+    /// </summary>
+    public static Mesh Weld(Mesh mesh)
+    {
+        var shared = new Dictionary<(Vector3, Vector3, Color), ushort>(mesh.VertexCount);
+        var positions = new List<Vector3>(mesh.VertexCount);
+        var normals = new List<Vector3>(mesh.VertexCount);
+        var colors = new List<Color>(mesh.VertexCount);
+        var indices = new ushort[mesh.Indices.Length];
+        for (int i = 0; i < indices.Length; i++)
+        {
+            int v = mesh.Indices[i];
+            Color color = mesh.Colors?[v] ?? Color.White;
+            // Face normals of one plane differ in their last bits; a ten-thousandth is far below what lighting shows.
+            var key = (mesh.Positions[v], Vector3.Round(mesh.Normals[v] * NormalGrid), color);
+            if (!shared.TryGetValue(key, out ushort index))
+            {
+                index = (ushort)positions.Count;
+                shared.Add(key, index);
+                positions.Add(mesh.Positions[v]);
+                normals.Add(mesh.Normals[v]);
+                colors.Add(color);
+            }
+            indices[i] = index;
+        }
+        return new Mesh(mesh.Name, [.. positions], [.. normals], indices, [.. colors]);
+    }
+
+    private const float NormalGrid = 10_000f;
 
     private static void CopyPart(in MeshPart part, Vector3[] positions, Vector3[] normals, Color[] colors, int vertexBase)
     {

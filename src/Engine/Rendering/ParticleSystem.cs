@@ -57,6 +57,9 @@ public sealed class ParticleSystem : Component, IRegistrySlot
 
     public ParticleBlend Blend { get; set; } = ParticleBlend.Alpha;
 
+    /// <summary>Seconds of flight each particle is drawn out along: above 0 a particle is a streak (rain), not a dot.</summary>
+    public float StretchSeconds { get; set; }
+
     /// <summary>Destroys the object once the system has played, stopped and its last particle died.</summary>
     public bool DestroyWhenDone { get; set; }
 

@@ -9,8 +9,15 @@ public sealed class DelayedCalls
 {
     private readonly GameRuntime _runtime;
     private readonly List<Call> _calls = [];
+    // Delivered and cancelled calls, kept for reuse: some components ask for a call every frame.
+    private readonly Stack<Call> _spare = new();
+    private readonly Predicate<Call> _retire;
 
-    internal DelayedCalls(GameRuntime runtime) => _runtime = runtime;
+    internal DelayedCalls(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        _retire = Retire;
+    }
 
     internal void Schedule(Component owner, string operation, float delaySeconds, float? repeatSeconds)
     {
@@ -26,7 +33,9 @@ public sealed class DelayedCalls
             return;
         }
         var time = _runtime.Time;
-        _calls.Add(new Call(owner, operation, op, time.PreciseClock + Math.Max(0f, delaySeconds), repeatSeconds, time.FrameCount));
+        Call call = _spare.Count > 0 ? _spare.Pop() : new Call();
+        call.Set(owner, operation, op, time.PreciseClock + Math.Max(0f, delaySeconds), repeatSeconds, time.FrameCount);
+        _calls.Add(call);
     }
 
     // Cancelling only marks calls: it may happen from inside a call being delivered.
@@ -64,17 +73,30 @@ public sealed class DelayedCalls
                 _runtime.Log.Error($"{call.Owner}: delayed call '{call.Name}' failed: {e}");
             }
         }
-        _calls.RemoveAll(static c => c.Cancelled);
+        _calls.RemoveAll(_retire);
     }
 
-    private sealed class Call(Component owner, string name, Operation op, double dueClock, float? repeatSeconds, int scheduledFrame)
+    private bool Retire(Call call)
     {
-        public Component Owner { get; } = owner;
-        public string Name { get; } = name;
-        public Operation Op { get; } = op;
-        public double DueClock { get; set; } = dueClock;
-        public float? RepeatSeconds { get; } = repeatSeconds;
-        public int ScheduledFrame { get; } = scheduledFrame;
+        if (!call.Cancelled) return false;
+        call.Set(null!, "", null!, 0.0, null, 0);
+        _spare.Push(call);
+        return true;
+    }
+
+    private sealed class Call
+    {
+        public Component Owner { get; private set; } = null!;
+        public string Name { get; private set; } = "";
+        public Operation Op { get; private set; } = null!;
+        public double DueClock { get; set; }
+        public float? RepeatSeconds { get; private set; }
+        public int ScheduledFrame { get; private set; }
         public bool Cancelled { get; set; }
+
+        public void Set(Component owner, string name, Operation op, double dueClock, float? repeatSeconds, int scheduledFrame)
+        {
+            (Owner, Name, Op, DueClock, RepeatSeconds, ScheduledFrame, Cancelled) = (owner, name, op, dueClock, repeatSeconds, scheduledFrame, false);
+        }
     }
 }

@@ -16,7 +16,35 @@ public sealed class UiSystem
     private readonly UiLayout _layout = new();
     private readonly PointerRouter _pointer = new();
 
+    public const float MinScale = 0.75f;
+
+    public const float MaxScale = 1.5f;
+
+    private float _scale = 1f;
+
     public UiDrawList DrawList { get; } = new();
+
+    /// <summary>The player's UI scale, from <see cref="MinScale"/> to <see cref="MaxScale"/>; every canvas follows it.</summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) ? Math.Clamp(value, MinScale, MaxScale) : 1f;
+    }
+
+    /// <summary>
+    /// Pixels per reference unit: the window's height over the reference height, times <see cref="Scale"/>; a scale
+    /// above 1 grows the UI only as far as the window still holds <paramref name="minimumSize"/> reference units, so
+    /// what a screen lays out for that size always stays inside the window.
+    /// </summary>
+    public float PixelsPerUnit(ScreenInfo screen, float referenceHeight, Vector2 minimumSize)
+    {
+        if (screen.Height <= 0 || referenceHeight <= 0f) return 1f;
+        float fitted = screen.Height / referenceHeight;
+        float wanted = fitted * _scale;
+        if (wanted <= fitted) return wanted;
+        float room = Math.Min(screen.Width / Math.Max(1f, minimumSize.X), screen.Height / Math.Max(1f, minimumSize.Y));
+        return Math.Max(fitted, Math.Min(wanted, room));
+    }
 
     /// <summary>
     /// The pointer is on UI, holds a press that began on UI, or a dropdown list is open; the game

@@ -231,6 +231,7 @@ public sealed class MenuUIManager : Component
     private void GoBack()
     {
         if (DialogProtocol.IsOpen(messagePanel)) CloseMessage();
+        else if (ControlsSetting.CloseOpenPage(this)) return;
         else if (DialogProtocol.IsOpen(settingPanel)) CloseSettings();
         else if (DialogProtocol.IsOpen(exitPanel)) No();
         else if (GDPRSettingDialogue is { ActiveSelf: true })

@@ -45,6 +45,16 @@ public sealed class ControlsSetting : Component
         Refresh();
     }
 
+    /// <summary>Escape's way back out of the page, taken before the settings under it close; false when no page is open.</summary>
+    public static bool CloseOpenPage(Component asker)
+    {
+        // Only an open page is found: a closed one is switched off.
+        ControlsSetting? open = asker.FindObjectOfType<ControlsSetting>();
+        if (!open.Exists()) return false;
+        open.Back();
+        return true;
+    }
+
     public void Back()
     {
         _waiting = null;

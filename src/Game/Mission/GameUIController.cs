@@ -103,6 +103,7 @@ public sealed class GameUIController : Component
     {
         if (_escapeFrame == Time.FrameCount) return;
         _escapeFrame = Time.FrameCount;
+        if (ControlsSetting.CloseOpenPage(this)) return;
         if (DialogProtocol.IsOpen(settingDialogue)) SettingClose();
         else if (DialogProtocol.IsOpen(pausedDialogue)) Resume();
         else GamePaused();

@@ -12,5 +12,6 @@ public static class StoredSettings
         runtime.Quality.Level = runtime.Preferences.GetInt(Constants.GameQuality) == 2 ? 2 : 0;
         runtime.Input.Settings.AimSensitivity = GameSetting.AimSensitivityFor(GameSetting.StoredSensitivity(runtime.Preferences));
         ControlBindings.Load(runtime.Preferences, runtime.Log).ApplyTo(runtime.Input.Settings);
+        runtime.Ui.Scale = UiScaleSetting.Stored(runtime.Preferences);
     }
 }

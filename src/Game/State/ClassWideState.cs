@@ -10,16 +10,13 @@ namespace Steelfire.Game.State;
 /// Everything the game keeps class-wide, back to how a fresh start of the application finds it: the game state of
 /// <see cref="Constants"/> and <see cref="TankGame"/>, the scene controllers' registrations, the trigger flags and
 /// the pause hook. Every run of the game starts from here, so nothing of an earlier run (or test) leaks into it.
-/// Between runs it can also take the numbers and flags of that state by field name, to start the same mission
-/// again elsewhere, and put it all aside while a second game (a replay) runs in between.
+/// Between runs it can also take every number and flag the game keeps class-wide, by type and field name, to start
+/// the same mission again elsewhere, and put all of it aside while a second game (a replay) runs in between.
 /// </summary>
 public static class ClassWideState
 {
     private static readonly FieldInfo[] Fields =
-    [
-        .. StateFields(typeof(Constants)),
-        .. StateFields(typeof(TankGame)),
-    ];
+        [.. StaticFields(typeof(Constants).Assembly).Where(static f => f.FieldType == typeof(int) || f.FieldType == typeof(bool))];
 
     public static void Reset()
     {
@@ -58,15 +55,12 @@ public static class ClassWideState
     }
 
     /// <summary>
-    /// Puts every class-wide field of the game aside (the scene controllers' instances too) until the returned
+    /// Puts every class-wide field of the game and its platform aside (the scene controllers' instances too) until the returned
     /// object is disposed, so a second game can run in between, such as a replay, and this one carry on after it.
     /// </summary>
     public static IDisposable SetAside()
     {
-        FieldInfo[] fields = [.. typeof(Constants).Assembly.GetTypes()
-            .Where(static t => !t.IsGenericTypeDefinition && !t.Name.Contains('<'))
-            .SelectMany(static t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
-            .Where(static f => !f.IsLiteral && !f.IsInitOnly && !f.Name.Contains('<'))];
+        FieldInfo[] fields = [.. StaticFields(typeof(Constants).Assembly), .. StaticFields(typeof(WeaponLauncher).Assembly)];
         object?[] values = [.. fields.Select(static f => f.GetValue(null))];
         return new PutBack(fields, values);
     }
@@ -81,7 +75,10 @@ public static class ClassWideState
 
     private static string NameOf(FieldInfo field) => $"{field.DeclaringType!.Name}.{field.Name}";
 
-    private static IEnumerable<FieldInfo> StateFields(Type type) =>
-        type.GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Where(static f => !f.IsLiteral && !f.IsInitOnly && (f.FieldType == typeof(int) || f.FieldType == typeof(bool)));
+    /// <summary>The fields of an assembly that hold class-wide state: static, settable, and not the compiler's own.</summary>
+    private static IEnumerable<FieldInfo> StaticFields(Assembly assembly) =>
+        assembly.GetTypes()
+            .Where(static t => !t.IsGenericTypeDefinition && !t.Name.Contains('<'))
+            .SelectMany(static t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            .Where(static f => !f.IsLiteral && !f.IsInitOnly && !f.Name.Contains('<'));
 }

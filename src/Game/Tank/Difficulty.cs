@@ -16,9 +16,9 @@ public sealed record Difficulty(string Name, int AimErrorMilliradians, float Rea
     /// <summary>The settings in stored order: 0 easy, 1 normal, 2 hard.</summary>
     public static IReadOnlyList<Difficulty> All { get; } =
     [
-        new("Easy", AimErrorMilliradians: 420, ReactionSeconds: 4f, BurstPauseMaxSeconds: 20f),
-        new("Normal", AimErrorMilliradians: 280, ReactionSeconds: 3f, BurstPauseMaxSeconds: 14f),
-        new("Hard", AimErrorMilliradians: 170, ReactionSeconds: 1.8f, BurstPauseMaxSeconds: 9f),
+        new("Easy", AimErrorMilliradians: 240, ReactionSeconds: 4f, BurstPauseMaxSeconds: 36f),
+        new("Normal", AimErrorMilliradians: 150, ReactionSeconds: 3f, BurstPauseMaxSeconds: 28f),
+        new("Hard", AimErrorMilliradians: 100, ReactionSeconds: 2f, BurstPauseMaxSeconds: 18f),
     ];
 
     /// <summary>The stored setting, normal when unset; a value out of range (a hand-edited file) counts as the nearest one.</summary>

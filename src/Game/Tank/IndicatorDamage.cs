@@ -21,6 +21,9 @@ public sealed class IndicatorDamage : Component, IHitIndicator
     public float angle;
     public Transform? player;
 
+    // Every firing enemy calls in every frame: the player's marker is looked up again only once it is gone.
+    private TankPlayer? _marker;
+
     protected override void Awake()
     {
         instance = this;
@@ -38,7 +41,8 @@ public sealed class IndicatorDamage : Component, IHitIndicator
     {
         // Paused: nothing fires, and a switch-off queued now would wait until play goes on.
         if (Time.TimeScale == 0) return;
-        TankPlayer? marker = FindObjectOfType<TankPlayer>();
+        if (!_marker.Exists()) _marker = FindObjectOfType<TankPlayer>();
+        TankPlayer? marker = _marker;
         if (!marker.Exists()) return;
         player = marker.Transform;
         Vector3 dir = Vector3.Normalize(player.Position - incomingDir);

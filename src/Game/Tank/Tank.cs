@@ -100,7 +100,9 @@ public sealed class Tank : DamageReceiver
         positionTemp = Transform.Position;
         Transform.Rotate(Vector3.UnitY, moveVector.X * TurnSpeed * Time.DeltaTime);
         float throttle = moveVector.Y;
-        bool free = (throttle > 0 && !CheckTrigger.fwd) || (throttle < 0 && !CheckTrigger.bwd);
+        // On top of a hurdle both sensors touch it; backing off must still be possible.
+        bool astride = CheckTrigger.fwd && CheckTrigger.bwd;
+        bool free = (throttle > 0 && !CheckTrigger.fwd) || (throttle < 0 && (!CheckTrigger.bwd || astride));
         if (free) Transform.Position += Transform.Forward * (throttle * TankSpeed * Time.DeltaTime);
         ScrollTracks(moveVector.Y, moveVector.X);
         UpdateEngineSound();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfire.Engine.Core;
+using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Navigation;
 using Steelfire.Engine.Physics;
 using Steelfire.Platform.Weapons;
@@ -11,7 +12,8 @@ namespace Steelfire.Game.Tank;
 /// target at a random offset, aims at the target's hull with a random error that grows with the distance,
 /// and fires in random bursts while it has a clear line from its gun, the gun is on target and it has had
 /// the target in sight for its reaction time. It steers through its navigator, which walks the navigation
-/// mesh. While the game stands still it does nothing at all.
+/// mesh, and gives way to another tank or a wreck standing just ahead of its hull: it waits, and if the
+/// way stays shut it picks a new goal. While the game stands still it does nothing at all.
 /// </summary>
 public sealed class TankAI : Component
 {
@@ -19,9 +21,23 @@ public sealed class TankAI : Component
     private const int Moving = 1;
     private const float PatrolDropHeight = 1000;
     private const float NavigatorLeash = 1;
-    private const float AimOnTargetDegrees = 5;
+    // The gun must have settled: a gun still swinging by several degrees throws its shots metres wide, and the miss
+    // should come from the aim error the difficulty sets, not from firing early.
+    private const float AimOnTargetDegrees = 1.5f;
     private const float SpreadUnit = 0.001f;
     private const float StandOffShare = 0.4f;
+    // Aim errors above the target reach a quarter as far as those below it.
+    private const int HighShare = 4;
+    // The space kept clear ahead of the hull: a ball this far in front of the tank's origin, at this height, this wide.
+    private const float ClearAheadDistance = 5.5f;
+    private const float ClearAheadHeight = 1.2f;
+    private const float ClearAheadRadius = 2.5f;
+    // What stands lower than this above the tank's origin is ground to drive over (a bridge deck, a ramp).
+    private const float DriveOverHeight = 0.5f;
+    private const float GiveWaySeconds = 1.5f;
+    // After giving way in vain the tank takes a new goal and pushes on for this long whatever stands ahead, so two
+    // tanks that wait for each other, or a queue behind a stuck one, never lock up.
+    private const float PushOnSeconds = 4f;
 
     public Tank? tank;
     public GameObject? currentTarget;
@@ -49,6 +65,9 @@ public sealed class TankAI : Component
     public Vector3 aimAround;
 
     private readonly List<RaycastHit> _lineHits = [];
+    private readonly List<Collider> _ahead = [];
+    private float _waitedFor;
+    private float _pushOnUntil;
     /// <summary>The latest aim error drawn, per unit of distance; <see cref="aimAround"/> is it scaled by the distance now.</summary>
     private Vector3 _aimError;
     private GameObject? _inSight;
@@ -119,7 +138,7 @@ public sealed class TankAI : Component
                 if (goalDistance > StopDistance)
                 {
                     navigator.SetDestination(positionAround);
-                    self.MoveTo(navigator.GameObject);
+                    Drive(self, navigator);
                 }
             }
             self.Aim(positionAround);
@@ -147,7 +166,7 @@ public sealed class TankAI : Component
         if (navigator.Exists() && (!canFire || goalDistance > FireDistance * 0.5f))
         {
             navigator.SetDestination(positionAround);
-            self.MoveTo(navigator.GameObject);
+            Drive(self, navigator);
             KeepNavigatorClose(navigator);
         }
         aimAround = hull - targetPosition + _aimError * distance;
@@ -192,13 +211,20 @@ public sealed class TankAI : Component
         return length > 1e-3f ? offset * (least / length) : Transform.Forward with { Y = 0 } * least;
     }
 
+    /// <summary>
+    /// Draws the error of the next shots: each way the sum of two draws, so most shots fall near and a few go wide; and
+    /// rarely high, since a shot aimed over a tank sails on far beyond it while one aimed short lands close.
+    /// </summary>
     private void DrawAimError()
     {
-        int ax = Random.Range(-FiringSpread, FiringSpread);
-        int ay = Random.Range(-FiringSpread, FiringSpread);
-        int az = Random.Range(-FiringSpread, FiringSpread);
+        float ax = Wobble(-FiringSpread, FiringSpread);
+        float ay = Wobble(-FiringSpread, FiringSpread / HighShare);
+        float az = Wobble(-FiringSpread, FiringSpread);
         _aimError = new Vector3(ax, ay, az) * SpreadUnit;
     }
+
+    /// <summary>The mean of two whole draws in [low, high): anywhere in the range, most often near its middle.</summary>
+    private float Wobble(int low, int high) => (Random.Range(low, high) + Random.Range(low, high)) * 0.5f;
 
     private void FireBurst(Tank self)
     {
@@ -262,6 +288,50 @@ public sealed class TankAI : Component
         if (target.GetComponent<Rigidbody>() is { } body) return body.Bounds.Center;
         return target.GetComponent<Collider>() is { } shape ? shape.Bounds.Center : target.Transform.Position;
     }
+
+    /// <summary>
+    /// Drives after the navigator unless the way ahead is taken; a wait that lasts gives up the goal for a new one,
+    /// and the tank then pushes on for a while without waiting again.
+    /// </summary>
+    private void Drive(Tank self, NavigatorInstance walker)
+    {
+        if (Time.GameClock < _pushOnUntil || !WayAheadTaken())
+        {
+            _waitedFor = 0;
+            self.MoveTo(walker.GameObject);
+            return;
+        }
+        _waitedFor += Time.DeltaTime;
+        if (_waitedFor < GiveWaySeconds) return;
+        _waitedFor = 0;
+        _pushOnUntil = Time.GameClock + PushOnSeconds;
+        aiMoveState = Choosing;
+    }
+
+    /// <summary>
+    /// Another tank or a wreck stands just ahead of the hull, above the ground it drives on. Buildings, walls and
+    /// trees are left to the navigator's path, which goes round them.
+    /// </summary>
+    private bool WayAheadTaken()
+    {
+        Vector3 centre = Transform.Position + Vector3.UnitY * ClearAheadHeight + Transform.Forward * ClearAheadDistance;
+        PhysicsWorld.Of(Runtime).OverlapSphere(centre, ClearAheadRadius, _ahead);
+        Transform own = Transform.Root;
+        float floor = Transform.Position.Y + DriveOverHeight;
+        foreach (Collider collider in _ahead)
+        {
+            if (collider.Transform.Root == own || !GivenWayTo(collider)) continue;
+            // Only what lies ahead of this tank's middle: of two tanks that meet side by side, the one behind waits.
+            if (Vector3.Dot(collider.Transform.Root.Position - Transform.Position, Transform.Forward) <= 0) continue;
+            Bounds box = collider.Bounds;
+            if (box.Center.Y + box.Extents.Y > floor) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Another tank or a wreck; light vehicles and loose crates are pushed aside.</summary>
+    private static bool GivenWayTo(Collider collider) =>
+        collider.AttachedRigidbody is { } body && (body.GetComponent<Tank>() is not null || body.GetComponent<WreckRest>() is not null);
 
     private void KeepNavigatorClose(NavigatorInstance walker)
     {

@@ -25,9 +25,16 @@ public sealed class OnScreenControls : Component
 
     private static readonly Vector2 BottomLeft = new(0f, 1f);
     private static readonly Vector2 BottomRight = new(1f, 1f);
-    private static readonly Color Backing = new(0.02f, 0.03f, 0.04f, 0.28f);
-    private static readonly Color Mark = new(1f, 1f, 1f, 0.85f);
-    private static readonly Color Hint = new(1f, 1f, 1f, 0.3f);
+    // Dark discs with bright marks: they read on snow and sand as well as on dark ground.
+    private static readonly Color Backing = new(0.02f, 0.03f, 0.04f, 0.5f);
+    private static readonly Color Mark = new(1f, 1f, 1f, 0.92f);
+    private static readonly Color Hint = new(1f, 1f, 1f, 0.55f);
+
+    public const float MinSize = 0.75f;
+
+    public const float MaxSize = 1.5f;
+
+    public const float MinOpacity = 0.3f;
 
     public VirtualStick? LeftStick { get; private set; }
 
@@ -51,6 +58,19 @@ public sealed class OnScreenControls : Component
         return root.AddComponent<OnScreenControls>();
     }
 
+    /// <summary>
+    /// Sizes the set (1 is as laid out; the sticks keep their corners) and sets how opaque it draws, from
+    /// <see cref="MinOpacity"/>, so it never vanishes, to 1.
+    /// </summary>
+    public void SetLook(float size, float opacity)
+    {
+        Canvas canvas = GetComponentInParent<Canvas>() ?? GameObject.AddComponent<Canvas>();
+        float scale = float.IsFinite(size) ? Math.Clamp(size, MinSize, MaxSize) : 1f;
+        canvas.ReferenceResolution = new Vector2(1280f, 720f / scale);
+        CanvasGroup group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = float.IsFinite(opacity) ? Math.Clamp(opacity, MinOpacity, 1f) : 1f;
+    }
+
     protected override void Awake()
     {
         if (GetComponentInChildren<OnScreenControl>(includeInactive: true) is not null) return;
@@ -60,10 +80,11 @@ public sealed class OnScreenControls : Component
         Sprite arrow = SpriteFactory.Arrow(SpriteSize);
         FireButton = AddButton("FireButton", "Fire3", new Vector2(-StickInset, -400f), FireButtonSize, "FIRE");
         AddIcon(FireButton.GameObject, SpriteFactory.Crosshair(SpriteSize), FireButtonSize * 0.62f, Vector2.Zero, 0f);
-        CameraButton = AddButton("CameraButton", "Fire2", new Vector2(-350f, -350f), ButtonSize, "VIEW");
+        // The smaller buttons stand in a column left of the fire button, clear of the tank in the middle even at 4:3.
+        CameraButton = AddButton("CameraButton", "Fire2", new Vector2(-350f, -320f), ButtonSize, "VIEW");
         AddIcon(CameraButton.GameObject, arrow, ButtonSize * 0.5f, Vector2.Zero, 0f);
         // Two arrows, up and down: swap the gun.
-        GunButton = AddButton("GunButton", SwitchGunButton, new Vector2(-390f, -195f), ButtonSize, "GUN");
+        GunButton = AddButton("GunButton", SwitchGunButton, new Vector2(-350f, -440f), ButtonSize, "GUN");
         AddIcon(GunButton.GameObject, arrow, ButtonSize * 0.4f, new Vector2(-12f, 0f), 0f);
         AddIcon(GunButton.GameObject, arrow, ButtonSize * 0.4f, new Vector2(12f, 0f), 180f);
     }
@@ -78,7 +99,7 @@ public sealed class OnScreenControls : Component
             Image arrow = AddImage(obj, "Hint", new Vector2(-sin, -cos) * (StickSize * 0.36f), new Vector2(StickSize * 0.12f), SpriteFactory.Arrow(SpriteSize), Hint);
             arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
         }
-        Image knob = AddImage(obj, "Knob", Vector2.Zero, new Vector2(StickSize * 0.42f), SpriteFactory.Circle(SpriteSize), new Color(1f, 1f, 1f, 0.5f));
+        Image knob = AddImage(obj, "Knob", Vector2.Zero, new Vector2(StickSize * 0.42f), SpriteFactory.Circle(SpriteSize), new Color(0.9f, 0.92f, 0.95f, 0.7f));
         AddImage(knob.GameObject, "KnobRim", Vector2.Zero, new Vector2(StickSize * 0.42f), SpriteFactory.Ring(SpriteSize, 10), Mark);
         return obj.AddComponent<VirtualStick>(s =>
         {
@@ -101,7 +122,7 @@ public sealed class OnScreenControls : Component
         {
             l.Text = caption;
             l.FontSize = 16f;
-            l.Color = new Color(1f, 1f, 1f, 0.7f);
+            l.Color = new Color(1f, 1f, 1f, 0.9f);
         });
         return obj.AddComponent<VirtualButton>(b =>
         {

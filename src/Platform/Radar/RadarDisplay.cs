@@ -61,6 +61,9 @@ public sealed class RadarDisplay : Component
 
     public Color MarkerColor { get; set; } = new(0.85f, 1f, 0.9f);
 
+    /// <summary>Reference units the window must still hold as the UI scale grows the radar, as for the canvas beside it.</summary>
+    public Vector2 MinimumScreen { get; set; } = Canvas.DefaultMinimumSize;
+
     /// <summary>Blips drawn in the last pass.</summary>
     public int BlipCount { get; private set; }
 
@@ -69,7 +72,7 @@ public sealed class RadarDisplay : Component
     {
         get
         {
-            float scale = Runtime.Screen.Height / ReferenceHeight;
+            float scale = Runtime.Ui.PixelsPerUnit(Runtime.Screen, ReferenceHeight, MinimumScreen);
             float size = Size * scale, margin = Margin * scale;
             float x = Anchor.X * (Runtime.Screen.Width - size) + margin * (1f - 2f * Anchor.X);
             float y = Anchor.Y * (Runtime.Screen.Height - size) + margin * (1f - 2f * Anchor.Y);

@@ -152,7 +152,8 @@ public sealed class TrackAnimator : Component
                 float degrees = wheel.Turns ? BakedTurn(wheel, cycle) * phase / phases : 0f;
                 parts.Add(new MeshPart(wheel.Mesh, wheel.Position, Rotation.AngleAxis(degrees, Vector3.UnitX), Color.White));
             }
-            meshes[phase] = MeshBuilder.Combine(parts, Shading.Flat, $"Tread{phase}");
+            // The parts keep their own normals: links and wheels come flat-shaded already.
+            meshes[phase] = MeshBuilder.Combine(parts, Shading.Smooth, $"Tread{phase}");
         }
         return meshes;
     }

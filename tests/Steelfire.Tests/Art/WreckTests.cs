@@ -76,9 +76,10 @@ public class WreckTests
         Assert.InRange(landed.Y, 0f, 1f);
     }
 
+    /// <summary>Mean brightness over the faces' corners, so that shared corners weigh as much as their faces use them.</summary>
     private static float Brightness(Mesh mesh)
     {
         Color[] colors = mesh.Colors!;
-        return colors.Average(c => (c.R + c.G + c.B) / 3f);
+        return (float)mesh.Indices.Average(i => (colors[i].R + colors[i].G + colors[i].B) / 3f);
     }
 }

@@ -164,12 +164,32 @@ public sealed class MissionHudTests : IDisposable
         Assert.Equal(status == 1 ? "Mission Completed" : "Mission Failed", ui.missionEndDialogueHeadingText!.Text);
     }
 
-    private void StartFight(int width, int height)
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_on_screen_controls_stay_clear_of_each_other_and_of_the_tank_in_the_middle(int width, int height)
+    {
+        StartFight(width, height, touch: true);
+        // Where the follow camera holds the player's tank: the middle sixth of the width, the lower half of the height.
+        var tank = new RectF(width * 0.42f, height * 0.45f, width * 0.16f, height * 0.45f);
+        string[] names = ["LeftStick", "RightStick", "FireButton", "CameraButton", "GunButton"];
+        RectF[] controls = [.. names.Select(n => RectOf(_game.Runtime.Scenes.FindObjectOfType<Steelfire.Platform.OnScreen.OnScreenControls>()!.GameObject, n))];
+
+        for (int i = 0; i < controls.Length; i++)
+        {
+            Assert.False(Overlap(controls[i], tank), $"{names[i]} at {controls[i]} covers the tank");
+            for (int j = i + 1; j < controls.Length; j++)
+                Assert.False(Overlap(controls[i], controls[j]), $"{names[i]} overlaps {names[j]}");
+        }
+    }
+
+    private void StartFight(int width, int height, bool touch = false)
     {
         _game.Runtime.Screen.Width = width;
         _game.Runtime.Screen.Height = height;
         Constants.level = 3;
-        _game.Runtime.Scenes.Register(SceneNames.GamePlay, scene => MissionScene.Build(scene, new ContentOptions()));
+        _game.Runtime.Scenes.Register(SceneNames.GamePlay, scene => MissionScene.Build(scene, new ContentOptions { TouchControls = touch }));
         _game.Runtime.Scenes.LoadImmediately(SceneNames.GamePlay);
         _game.Host.RunFor(0.6f);
         GameUIController.instance!.CloseObjectiveDialogue();

@@ -115,6 +115,26 @@ public sealed class MissionPauseFlowTests : IDisposable
     }
 
     [Fact]
+    public void Escape_on_the_controls_page_goes_back_to_the_settings_and_then_to_the_pause()
+    {
+        Play();
+        Press(Key.Escape);
+        Click(ButtonIn(Ui.pausedDialogue!, "Settings"));
+        Click(ButtonIn(Ui.settingDialogue!, "Controls"));
+        ControlsSetting page = _game.Runtime.Scenes.FindObjectOfType<ControlsSetting>()!;
+        Assert.NotNull(page);
+
+        Press(Key.Escape);
+        Assert.False(page.GameObject.ActiveSelf);
+        Assert.True(MissionWorld.IsOpen(Ui.settingDialogue!));
+
+        Press(Key.Escape);
+        Assert.False(Ui.settingDialogue!.ActiveSelf);
+        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        Assert.Equal(0f, TimeScale);
+    }
+
+    [Fact]
     public void Escape_over_the_objective_pauses_above_it_and_resume_returns_to_it_with_the_mission_still_held()
     {
         LoadMission(3);

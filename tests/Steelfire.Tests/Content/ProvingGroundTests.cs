@@ -23,6 +23,10 @@ public class ProvingGroundTests
         using JsonDocument combat = JsonDocument.Parse(first);
         Assert.True(combat.RootElement.GetProperty("enemiesDestroyed").GetInt32() >= 1, first);
         Assert.True(combat.RootElement.GetProperty("shotsFired").GetInt32() >= combat.RootElement.GetProperty("hits").GetInt32());
+        // The enemies fight back: they fire, and what lands costs the player hit points.
+        int enemyShots = combat.RootElement.GetProperty("enemyShotsFired").GetInt32(), enemyHits = combat.RootElement.GetProperty("enemyHits").GetInt32();
+        Assert.True(enemyShots > 0 && enemyShots >= enemyHits, first);
+        Assert.Equal(enemyHits > 0, combat.RootElement.GetProperty("damageTaken").GetInt32() > 0);
     }
 
     [Fact]

@@ -78,6 +78,30 @@ public class TankTemplateTests
         Assert.Same(rig.FollowCamera, Camera.FindMain(game.Runtime));
     }
 
+    [Theory]
+    [InlineData(90f, 0f)]
+    [InlineData(0f, 120f)]
+    [InlineData(0f, 0f)]
+    public void AWreckComesToRestUprightOnTheGroundWhateverPoseItsTankDiedIn(float roll, float pitch)
+    {
+        using var game = new TestGame();
+        game.Load(scene =>
+        {
+            GameObject ground = scene.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<Steelfire.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(100f, 1f, 100f));
+        });
+        GameObject tank = game.Runtime.Instantiate(TankPrefabs.Enemy(TankCatalog.EnemyMedium), Vector3.Zero, Quaternion.Identity);
+        Prefab wreckTemplate = tank.GetComponent<TankComponent>()!.Effect!;
+
+        GameObject wreck = game.Runtime.Instantiate(wreckTemplate, new Vector3(3f, 2.5f, 4f), Rotation.Euler(pitch, 30f, roll));
+        game.Host.Run(2);
+
+        Assert.True(Vector3.Dot(wreck.Transform.Up, Vector3.UnitY) > 0.999f, $"the wreck stands at {wreck.Transform.EulerAngles}");
+        Assert.Equal(0f, wreck.Transform.Position.Y, 2);
+        Assert.NotNull(wreck.GetComponent<Steelfire.Engine.Physics.BoxCollider>());
+    }
+
     [Fact]
     public void EnemyTanksHuntThePlayersTag()
     {

@@ -13,7 +13,7 @@ public class LaunchCommandTests
             ["--headless", "--frames", "600", "--fixed-dt", "0.02", "--seed", "7", "--prefs", "p.json", "--scene", "MainMenu",
              "--level", "9", "--tank", "0", "--screenshot", "s.png", "--width", "1920", "--height", "1080", "--fullscreen",
              "--mute", "--report", "r.json", "--autopilot", "--touch", "--enemies", "30", "--missions", "4",
-             "--ads-fill", "0.5", "--ads-latency", "2", "--ads-fail", "0.3", "--no-ads"], out var errors, out _);
+             "--ads-fill", "0.5", "--ads-latency", "2", "--ads-fail", "0.3", "--no-ads", "--verbose"], out var errors, out _);
 
         Assert.Empty(errors);
         Assert.Equal(new LaunchOptions
@@ -21,7 +21,7 @@ public class LaunchCommandTests
             Headless = true, Frames = 600, FixedDeltaTime = 0.02f, Seed = 7, PreferencesPath = "p.json", Scene = "MainMenu",
             Level = 9, Tank = 0, ScreenshotPath = "s.png", Width = 1920, Height = 1080, Fullscreen = true, Mute = true,
             ReportPath = "r.json", Autopilot = true, Touch = true, Enemies = 30, Missions = 4,
-            AdsFill = 0.5f, AdsLatency = 2f, AdsFail = 0.3f, NoAds = true,
+            AdsFill = 0.5f, AdsLatency = 2f, AdsFail = 0.3f, NoAds = true, Verbose = true,
         }, o);
     }
 

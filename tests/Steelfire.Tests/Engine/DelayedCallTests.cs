@@ -33,6 +33,37 @@ public sealed class DelayedCallTests
     }
 
     [Fact]
+    public void CallsAskedForEveryFrameAreDeliveredEachTimeAndReuseTheirSlots()
+    {
+        Cannon cannon = Spawn();
+        long quiet = AllocatedOver(30, () => { });
+        int reloadsBefore = cannon.Reloads;
+
+        long calling = AllocatedOver(30, () => cannon.Invoke(nameof(Cannon.Reload), 0f));
+
+        // Every reload asked for arrives on its frame, and the delivered calls' slots are used again.
+        Assert.Equal(60, cannon.Reloads - reloadsBefore);
+        Assert.True(calling - quiet < 30 * 8, $"{calling - quiet} bytes more for 30 frames with a call each");
+    }
+
+    /// <summary>Managed bytes allocated over the second of two runs of this many frames, the first warming up.</summary>
+    private long AllocatedOver(int frames, Action everyFrame)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            everyFrame();
+            _world.Host.Step();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            everyFrame();
+            _world.Host.Step();
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
     public void InvokeRepeatingFiresAtTheFirstDelayThenEveryPeriod()
     {
         Cannon cannon = Spawn();

@@ -44,6 +44,20 @@ public sealed class MenuSceneButtonTests : IDisposable
         Assert.Equal(1f, opened.Transform.LocalScale.X, 3);
     }
 
+    [Fact]
+    public void TheSettingsDialogOffersTheDifficultyAndStoresTheChoiceAtOnce()
+    {
+        _world.Click(_world.Panel("main menu"), "Settings");
+        _world.RunFor(0.5f);
+
+        GameSetting settings = _world.Menu.settingPanel!.GetComponentInChildren<GameSetting>()!;
+        Steelfire.Engine.UI.Dropdown difficulty = settings.DifficultyDropDown!;
+        Assert.Equal(["Easy", "Normal", "Hard"], difficulty.Options);
+        Assert.Equal(1, difficulty.Value);
+        difficulty.Value = 2;
+        Assert.Equal(2, _world.Runtime.Preferences.GetInt("Difficulty"));
+    }
+
     [Theory]
     [InlineData("Back", "main menu")]
     [InlineData("Play", "levels")]

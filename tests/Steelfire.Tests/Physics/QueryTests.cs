@@ -107,6 +107,20 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void RaycastDownMeetsACellsOwnTriangleEvenWhereTheCellIsASaddle()
+    {
+        // Corners alternate between 1 and 0: every cell is a saddle, its two triangles meeting along a low diagonal.
+        const int samples = 20;
+        using var harness = Load(scene => AddTerrain(scene, (x, z) => ((int)(x + 9.5f) + (int)(z + 9.5f)) % 2 == 0 ? 1f : 0f, samples));
+
+        // A fifth of a cell in from the high corner at (0.5, 0.5), on the triangle through it and the two low corners.
+        Assert.True(harness.World.Raycast(new Vector3(0.7f, 10f, 0.7f), -Vector3.UnitY, out RaycastHit hit));
+
+        Assert.Equal(10f - 0.6f, hit.Distance, 1e-3f);
+        Assert.Equal(1f / MathF.Sqrt(3f), hit.Normal.Y, 1e-3f);
+    }
+
+    [Fact]
     public void RaycastAllListsEveryColliderOnceNearestFirst()
     {
         using var harness = LoadRange();

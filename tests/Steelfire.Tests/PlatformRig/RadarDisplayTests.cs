@@ -85,6 +85,21 @@ public sealed class RadarDisplayTests
         Assert.Equal(rect, disc.Rect);
     }
 
+    [Fact]
+    public void The_players_mark_and_the_enemies_differ_in_shape_not_only_in_colour()
+    {
+        using var world = new RigWorld();
+        RadarDisplay radar = AddRadar(world, 0f);
+        AddEnemy(world, Home + new Vector3(0f, 0f, 40f));
+
+        world.Step();
+
+        UiDrawCommand blip = Assert.Single(Blips(world, radar));
+        UiDrawCommand mark = Assert.Single(world.Runtime.Ui.DrawList.Commands, c => c.Kind == UiDrawKind.Image && c.Color == radar.MarkerColor);
+        Assert.Equal(UiDrawKind.Circle, blip.Kind);
+        Assert.NotNull(mark.Sprite);
+    }
+
     private static RadarDisplay AddRadar(RigWorld world, float heading)
     {
         GameObject player = world.Create("Player");

@@ -141,7 +141,7 @@ public sealed class TrackAnimatorTests
         Assert.All(track.TreadPhases, m => Assert.Equal(50 * link.TriangleCount + 2 * wheel.TriangleCount, m.TriangleCount));
         // From one bake to the next the turning wheel rolls about as far as the tread runs, the same way round as
         // a wheel turned by Rotation.AngleAxis about its axle.
-        int corner = 50 * link.Indices.Length;
+        int corner = 50 * link.VertexCount;
         float rolled = TurnAboutAxle(track.TreadPhases[0].Positions[corner], track.TreadPhases[1].Positions[corner], wheels[0].Position);
         float trueRoll = track.TreadCycle / track.TreadPhases.Length / radius * Rotation.Rad2Deg;
         float sameWay = TurnAboutAxle(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, Rotation.AngleAxis(10f, Vector3.UnitX)), Vector3.Zero);

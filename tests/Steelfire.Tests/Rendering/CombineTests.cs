@@ -61,7 +61,14 @@ public class CombineTests
 
         Mesh flat = MeshBuilder.Combine([new MeshPart(sphere, Vector3.Zero, Color.White)], Shading.Flat);
 
-        Assert.Equal(sphere.TriangleCount * 3, flat.VertexCount);
+        // Every corner carries its face's normal; the corners a plane's faces share are stored once.
+        Assert.InRange(flat.VertexCount, sphere.VertexCount, sphere.TriangleCount * 3 - 1);
+        for (int t = 0; t < flat.Indices.Length; t += 3)
+        {
+            Vector3 a = flat.Positions[flat.Indices[t]], b = flat.Positions[flat.Indices[t + 1]], c = flat.Positions[flat.Indices[t + 2]];
+            Vector3 face = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            for (int k = 0; k < 3; k++) Assert.True(Vector3.Dot(face, flat.Normals[flat.Indices[t + k]]) > 0.9999f, $"corner {k} of face {t / 3}");
+        }
         var many = Enumerable.Repeat(new MeshPart(sphere, Vector3.Zero, Color.White), 70).ToArray();
         Assert.Throws<InvalidOperationException>(() => MeshBuilder.Combine(many));
     }

@@ -115,6 +115,20 @@ public class ReplayFileTests
         Assert.Contains(errors, e => e.Contains("--replay") && e.Contains(extra[0]));
     }
 
+    [Theory]
+    [InlineData("3")]
+    [InlineData("0")]
+    [InlineData("fast")]
+    public void APlaybackSpeedOffTheBarsStepsIsAUsageError(string speed)
+    {
+        var command = new LaunchCommand(["GamePlay"]);
+
+        LaunchOptions? options = command.Parse(["--replay", "r.sfreplay", "--replay-speed", speed], out IReadOnlyList<string> errors, out _);
+
+        Assert.Null(options);
+        Assert.NotEmpty(errors);
+    }
+
     private static byte[] Flipped(byte[] bytes, int at)
     {
         byte[] copy = [.. bytes];

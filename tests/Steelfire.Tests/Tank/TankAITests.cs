@@ -195,6 +195,31 @@ public sealed class TankAITests : IDisposable
     }
 
     [Fact]
+    public void AnEnemyGivesWayToAWreckAheadAndTakesANewGoalWhenTheWayStaysShut()
+    {
+        EnemyTanks.AddGround(_world);
+        GameObject wreck = _world.Create("Wreck", new Vector3(0, 1.25f, 9));
+        wreck.AddComponent<Steelfire.Engine.Physics.BoxCollider>(c => c.Size = EnemyTanks.HullSize);
+        wreck.AddComponent<Steelfire.Engine.Physics.Rigidbody>(b => b.IsKinematic = true);
+        wreck.AddComponent<WreckRest>();
+        TankAI ai = EnemyTanks.Spawn(_world, Vector3.Zero, a =>
+        {
+            a.Navigator = EnemyTanks.NavigatorTemplate;
+            a.aiMoveState = 1;
+            a.aiTime = 1000;
+            a.positionAround = new Vector3(0, 0, 40);
+        });
+
+        _world.Step(60);
+        float closest = 9 - EnemyTanks.HullSize.Z;
+        Assert.True(ai.Transform.Position.Z < closest, $"the tank drove into the wreck, to {ai.Transform.Position}");
+        Assert.Equal(new Vector3(0, 0, 40), ai.positionAround);
+
+        _world.Step(150);
+        Assert.NotEqual(new Vector3(0, 0, 40), ai.positionAround);
+    }
+
+    [Fact]
     public void WhileTimeStandsStillAnEnemyNeitherAimsNorAsksToFire()
     {
         ShotCounter shots = ShotCounter.Install();
@@ -212,11 +237,11 @@ public sealed class TankAITests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, 280)]
-    [InlineData(0, 420)]
-    [InlineData(2, 170)]
-    [InlineData(7, 170)]
-    [InlineData(-3, 420)]
+    [InlineData(null, 150)]
+    [InlineData(0, 240)]
+    [InlineData(2, 100)]
+    [InlineData(7, 100)]
+    [InlineData(-3, 240)]
     public void AnEnemyThatFollowsTheDifficultyTakesItsAimErrorFromTheStoredSetting(int? stored, int spread)
     {
         if (stored is int value) _world.Runtime.Preferences.SetInt("Difficulty", value);
@@ -275,7 +300,8 @@ public sealed class TankAITests : IDisposable
 
         _world.Step();
 
-        int ax = expected.Range(-500, 500), ay = expected.Range(-500, 500), az = expected.Range(-500, 500);
+        float Wobble(int low, int high) => (expected.Range(low, high) + expected.Range(low, high)) * 0.5f;
+        float ax = Wobble(-500, 500), ay = Wobble(-500, 125), az = Wobble(-500, 500);
         float ox = expected.Range(-20f, 20f), oz = expected.Range(-20f, 20f);
         int seconds = expected.Range(0, 20);
         float fireTime = expected.Range(0f, 5f), fireDelay = expected.Range(0f, 10f);
@@ -321,10 +347,12 @@ public sealed class TankAITests : IDisposable
         Assert.All(aims, aim =>
         {
             Assert.InRange(aim.X, -reach, reach);
-            Assert.InRange(aim.Y, -reach, reach);
+            Assert.InRange(aim.Y, -reach, reach / 4);
             Assert.InRange(aim.Z, -reach, reach);
         });
-        Assert.Contains(aims, aim => MathF.Abs(aim.X) > 0.8f * reach);
+        // Most shots go near the middle, a few wide.
+        Assert.Contains(aims, aim => MathF.Abs(aim.X) > 0.6f * reach);
+        Assert.True(aims.Count(aim => MathF.Abs(aim.X) < 0.5f * reach) > 0.65f * aims.Count);
     }
 
     [Fact]

@@ -74,6 +74,19 @@ public sealed class TankDrivingTests : IDisposable
     }
 
     [Fact]
+    public void ATankAstrideAHurdleCanBackOffItButNotDriveOn()
+    {
+        CheckTrigger.fwd = true;
+        CheckTrigger.bwd = true;
+
+        _tank.Move(new Vector2(0, 1));
+        Assert.Equal(Vector3.Zero, _tank.Transform.Position);
+
+        _tank.Move(new Vector2(0, -1));
+        Assert.True(_tank.Transform.Position.Z < 0, "the tank backs off the hurdle");
+    }
+
+    [Fact]
     public void BlockedForwardStillSpinsTheTreadsForwards()
     {
         CheckTrigger.fwd = true;

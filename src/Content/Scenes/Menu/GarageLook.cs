@@ -37,22 +37,24 @@ public sealed class GarageLook : Component
             if (part.Exists()) part.SetActive(!owned);
 
         int cash = Prefs.GetInt(Constants.totalCoins);
-        int[] prices = [shown.getBuyPowerPrice(), shown.getBuySpeedPrice(), shown.getBuyHealthPrice()];
-        string[] keys = [TankProperties.PowerKeyFor(shown.tankName), TankProperties.SpeedKeyFor(shown.tankName), TankProperties.HealthKeyFor(shown.tankName)];
-        int[] counts = [shown.powerUpgradeValues.Length, shown.speedUpgradeValues.Length, shown.healthUpgradeValues.Length];
-        for (int i = 0; i < Upgrades.Length && i < prices.Length; i++)
-        {
-            (Image? face, Label? price, Label? step) = Upgrades[i];
-            bool upgraded = prices[i] == TankProperties.FullyUpgradedPrice;
-            bool greyed = !upgraded && (!owned || cash < prices[i]);
-            if (face.Exists()) face.Color = greyed ? MissionUi.ButtonColor * 0.6f : MissionUi.ButtonColor;
-            if (price.Exists() && greyed) price.Color = Unaffordable;
-            if (step.Exists())
-            {
-                int next = Math.Clamp(Prefs.GetInt(keys[i]) + 2, 1, Math.Max(1, counts[i]));
-                step.Text = upgraded ? "" : string.Create(CultureInfo.InvariantCulture, $"{next}/{counts[i]}");
-                step.Color = greyed ? Unaffordable : MissionUi.Amber;
-            }
-        }
+        ShowUpgrade(0, shown.getBuyPowerPrice(), TankProperties.PowerKeyFor(shown.tankName), shown.powerUpgradeValues.Length, owned, cash);
+        ShowUpgrade(1, shown.getBuySpeedPrice(), TankProperties.SpeedKeyFor(shown.tankName), shown.speedUpgradeValues.Length, owned, cash);
+        ShowUpgrade(2, shown.getBuyHealthPrice(), TankProperties.HealthKeyFor(shown.tankName), shown.healthUpgradeValues.Length, owned, cash);
+    }
+
+    /// <summary>One upgrade button: greyed while it cannot be bought, and the step it buys next.</summary>
+    private void ShowUpgrade(int index, int price, string levelKey, int steps, bool owned, int cash)
+    {
+        if (index >= Upgrades.Length) return;
+        (Image? face, Label? priceText, Label? step) = Upgrades[index];
+        bool upgraded = price == TankProperties.FullyUpgradedPrice;
+        bool greyed = !upgraded && (!owned || cash < price);
+        if (face.Exists()) face.Color = greyed ? MissionUi.ButtonColor * 0.6f : MissionUi.ButtonColor;
+        if (priceText.Exists() && greyed) priceText.Color = Unaffordable;
+        if (!step.Exists()) return;
+        int next = Math.Clamp(Prefs.GetInt(levelKey) + 2, 1, Math.Max(1, steps));
+        string text = upgraded ? "" : string.Create(CultureInfo.InvariantCulture, $"{next}/{steps}");
+        if (step.Text != text) step.Text = text;
+        step.Color = greyed ? Unaffordable : MissionUi.Amber;
     }
 }

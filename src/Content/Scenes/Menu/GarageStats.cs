@@ -50,24 +50,24 @@ public sealed class GarageStats : Component
         if (!Garage.Exists() || Tanks.Length == 0) return;
         TankValues tank = Tanks[Math.Clamp(Garage.counter, 0, Tanks.Length - 1)];
         CatalogueValues c = tank.Catalogue!;
-        int[] steps =
-        [
-            StepOf(TankProperties.PowerKeyFor(tank.Name), c.PowerValues.Count),
-            StepOf(TankProperties.SpeedKeyFor(tank.Name), c.SpeedValues.Count),
-            StepOf(TankProperties.HealthKeyFor(tank.Name), c.HealthValues.Count),
-        ];
-        (float power, float speed, float health) = StatsOf(tank, steps[0], steps[1], steps[2]);
+        int powerStep = StepOf(TankProperties.PowerKeyFor(tank.Name), c.PowerValues.Count);
+        int speedStep = StepOf(TankProperties.SpeedKeyFor(tank.Name), c.SpeedValues.Count);
+        int healthStep = StepOf(TankProperties.HealthKeyFor(tank.Name), c.HealthValues.Count);
+        (float power, float speed, float health) = StatsOf(tank, powerStep, speedStep, healthStep);
         (float bestPower, float bestSpeed, float bestHealth) = Best(Tanks);
-        float[] shares = [power / bestPower, speed / bestSpeed, health / bestHealth];
-        int[] counts = [c.PowerValues.Count, c.SpeedValues.Count, c.HealthValues.Count];
         float blend = Math.Clamp(Ease * Time.UnscaledDeltaTime, 0f, 1f);
-        for (int i = 0; i < 3; i++)
-        {
-            if (Bars[i].Exists()) Bars[i]!.FillAmount += (shares[i] - Bars[i]!.FillAmount) * blend;
-            if (steps[i] == _shownSteps[i] || !Steps[i].Exists()) continue;
-            _shownSteps[i] = steps[i];
-            Steps[i]!.Text = string.Create(CultureInfo.InvariantCulture, $"{steps[i] + 1}/{counts[i]}");
-        }
+        Show(0, power / bestPower, powerStep, c.PowerValues.Count, blend);
+        Show(1, speed / bestSpeed, speedStep, c.SpeedValues.Count, blend);
+        Show(2, health / bestHealth, healthStep, c.HealthValues.Count, blend);
+    }
+
+    /// <summary>One stat: its bar eases towards the share, its label names the step when the step changes.</summary>
+    private void Show(int stat, float share, int step, int steps, float blend)
+    {
+        if (Bars[stat].Exists()) Bars[stat]!.FillAmount += (share - Bars[stat]!.FillAmount) * blend;
+        if (step == _shownSteps[stat] || !Steps[stat].Exists()) return;
+        _shownSteps[stat] = step;
+        Steps[stat]!.Text = string.Create(CultureInfo.InvariantCulture, $"{step + 1}/{steps}");
     }
 
     private int StepOf(string key, int count) => count == 0 ? 0 : Math.Clamp(Prefs.GetInt(key), 0, count - 1);

@@ -1,23 +1,20 @@
 using System.Globalization;
 using Steelfire.Engine.Core;
-using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.UI;
+using Steelfire.Game.Mission;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Weapons;
 
 namespace Steelfire.Content.Scenes.Mission;
 
 /// <summary>
-/// The HUD's readouts beside the tank HUD's own: the health number and the bar's colour (green, amber, red as
-/// the tank wears down), and the line below the top boards that the sight keeps clear of.
+/// The HUD's readouts beside the tank HUD's own: the health number and the bar's colour (blue, yellow, orange as
+/// the tank wears down, apart for players who tell red from green poorly), and the line below the top boards that
+/// the sight keeps clear of.
 /// Texts change only when their values do, so a steady frame allocates nothing.
 /// </summary>
 public sealed class HudReadouts : Component
 {
-    public static readonly Color Healthy = Color.FromBytes(92, 200, 96);
-    public static readonly Color Worn = Color.FromBytes(245, 166, 35);
-    public static readonly Color Critical = Color.FromBytes(230, 64, 52);
-
     public TankController? TankController;
     public Slider? HealthBar;
     public Label? HealthValue;
@@ -25,9 +22,6 @@ public sealed class HudReadouts : Component
     public UiRect? TopBoard;
 
     private int _shownHealth = int.MinValue;
-
-    /// <summary>The bar's colour for the share of health left.</summary>
-    public static Color HealthColor(float share) => share > 0.6f ? Healthy : share > 0.3f ? Worn : Critical;
 
     protected override void LateUpdate()
     {
@@ -42,7 +36,7 @@ public sealed class HudReadouts : Component
     private void ShowHealth(Tank tank)
     {
         int health = Math.Max(0, tank.HP);
-        if (HealthBar.Exists()) HealthBar.FillColor = HealthColor(HealthBar.NormalizedValue);
+        if (HealthBar.Exists()) HealthBar.FillColor = HudPalette.Health(HealthBar.NormalizedValue);
         if (health == _shownHealth || !HealthValue.Exists()) return;
         _shownHealth = health;
         HealthValue.Text = health.ToString(CultureInfo.InvariantCulture);

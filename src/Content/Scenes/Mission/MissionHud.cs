@@ -24,7 +24,10 @@ internal static class MissionHud
 
     public static GameObject Build(Scene scene, GameUIController ui, TankController controller, RadarDisplay radar)
     {
-        GameObject hud = MissionUi.Canvas(scene, "Hud", 1).GameObject;
+        Canvas hudCanvas = MissionUi.Canvas(scene, "Hud", 1);
+        hudCanvas.MinimumSize = MissionUi.HudMinimumSize;
+        radar.MinimumScreen = MissionUi.HudMinimumSize;
+        GameObject hud = hudCanvas.GameObject;
         hud.SetActive(false);
 
         // Under everything else of the HUD: the edges redden when the tank is hit.
@@ -44,7 +47,7 @@ internal static class MissionHud
         Image marker = hud.AddChild("Hit Indicator").AddComponent<Image>(i =>
         {
             i.Sprite = SpriteFactory.HitArc(128);
-            i.Color = new Color(1f, 0.22f, 0.14f, 0.95f);
+            i.Color = HudPalette.HitIndicator;
             i.RaycastTarget = false;
             i.Enabled = false;
         });
@@ -90,7 +93,7 @@ internal static class MissionHud
         Slider health = status.AddChild("Health").AddComponent<Slider>(s =>
         {
             s.Interactable = false;
-            s.FillColor = HudReadouts.Healthy;
+            s.FillColor = HudPalette.HealthFull;
             s.HandleColor = Color.Clear;
         });
         MissionUi.Place(health.GameObject, MissionUi.TopLeft, new Vector2(Inner, 12f), new Vector2(18f, -38f));

@@ -26,6 +26,12 @@ internal static class MissionUi
     public static readonly Vector2 Bottom = new(0.5f, 0f);
     public static readonly Vector2 BottomRight = new(1f, 0f);
 
+    /// <summary>
+    /// What the fighting HUD needs of the window in reference units: its corners and the board between them. It is
+    /// far less than a dialog needs, so a UI scale above 100 % grows the HUD further than the screens.
+    /// </summary>
+    public static readonly Vector2 HudMinimumSize = new(1000f, 450f);
+
     /// <summary>Titles and big readouts are set in the bold cut.</summary>
     private const float BoldFromSize = 28f;
 

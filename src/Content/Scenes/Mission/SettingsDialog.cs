@@ -16,22 +16,29 @@ internal static class SettingsDialog
     {
         GameSetting? setting = null;
         ControlsSetting? controls = null;
-        MissionDialog dialog = DialogBuilder.Build(canvas, "Settings", null, ["Sound", "Sensitivity", "Quality", "Shooting", "Difficulty"],
+        MissionDialog dialog = DialogBuilder.Build(canvas, "Settings", null,
+            ["Sound", "Sensitivity", "Quality", "Shooting", "Difficulty", "UI scale", "Touch size", "Touch opacity"],
             [new DialogButton("Controls", () => controls?.Open()), new DialogButton("Close", close ?? (() => setting?.CloseSensitivity()), Accent: true)]);
         // Built after the settings, so it draws over them.
         controls = ControlsPage.Build(canvas);
         // GameSetting binds both sound buttons to its switch; only one shows at a time.
         Button soundOn = Control(MissionUi.Button(dialog.Slots[0], "Sound on"));
         Button soundOff = Control(MissionUi.Button(dialog.Slots[0], "Sound off"));
-        Slider sensitivity = Control(dialog.Slots[1].AddChild("Sensitivity Slider").AddComponent<Slider>(s =>
-        {
-            s.MinValue = GameSetting.MinSensitivity;
-            s.MaxValue = GameSetting.MaxSensitivity;
-            s.FillColor = MissionUi.Amber;
-        }));
+        Slider sensitivity = Control(Bar(dialog.Slots[1], "Sensitivity Slider"));
+        sensitivity.MinValue = GameSetting.MinSensitivity;
+        sensitivity.MaxValue = GameSetting.MaxSensitivity;
         Dropdown quality = Control(Choice(dialog.Slots[2], "Quality Dropdown", ["Low", "High"]));
         Dropdown shooting = Control(Choice(dialog.Slots[3], "Shooting Dropdown", ["Fire button", "Auto fire"]));
         Dropdown difficulty = Control(Choice(dialog.Slots[4], "Difficulty Dropdown", [.. Difficulty.All.Select(d => d.Name)]));
+        Dropdown uiScale = Control(Choice(dialog.Slots[5], "UI Scale Dropdown", UiScaleSetting.Captions));
+        uiScale.GameObject.AddComponent<UiScaleSetting>(u => u.list = uiScale);
+        Slider touchSize = Control(Bar(dialog.Slots[6], "Touch Size Slider"));
+        Slider touchOpacity = Control(Bar(dialog.Slots[7], "Touch Opacity Slider"));
+        dialog.Root.AddComponent<OnScreenLookSetting>(o =>
+        {
+            o.sizeSlider = touchSize;
+            o.opacitySlider = touchOpacity;
+        });
         setting = dialog.Root.AddComponent<GameSetting>(g =>
         {
             g.volumeOnButton = soundOn.GameObject;
@@ -43,6 +50,9 @@ internal static class SettingsDialog
         });
         return dialog;
     }
+
+    private static Slider Bar(GameObject slot, string name) =>
+        slot.AddChild(name).AddComponent<Slider>(s => s.FillColor = MissionUi.Amber);
 
     private static Dropdown Choice(GameObject slot, string name, string[] options)
     {
