@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Steelfire.Desktop.Reporting;
 using Steelfire.Engine;
 
 namespace Steelfire.Bench;
@@ -20,7 +21,8 @@ internal sealed class MemorySampler(GameRuntime runtime, Func<double> progress, 
         if (now < (_taken + 1) * step) return;
         _taken++;
         _process.Refresh();
-        Samples.Add(new MemorySample(now, runtime.Time.FrameCount, _process.WorkingSet64, GC.GetTotalMemory(forceFullCollection: true)));
+        int missions = runtime.GetSystem<EconomyLedger>()?.MissionsEnded ?? 0;
+        Samples.Add(new MemorySample(now, runtime.Time.FrameCount, missions, _process.WorkingSet64, GC.GetTotalMemory(forceFullCollection: true)));
         Console.WriteLine($"  {Samples[^1]}");
         if (now >= end) runtime.Application.Quit();
     }
