@@ -112,6 +112,8 @@ public sealed class GameUIController : Component
     public IEnumerator ShowSkipButton(bool sh)
     {
         yield return Wait.Seconds(SkipButtonDelay);
+        // An intro that ended before the wait was up has nothing left to skip: the button would stand over play.
+        if (sh && LevelController.instance is { IntroOver: true }) yield break;
         SetShown(skipButton, sh);
     }
 

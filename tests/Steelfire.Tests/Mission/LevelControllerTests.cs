@@ -147,6 +147,23 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
+    public void An_intro_that_ends_before_the_skip_button_is_due_never_shows_it()
+    {
+        using var world = new MissionWorld(level: 2, cutScenes: true);
+        world.Load();
+        world.RunFor(1f);
+
+        world.Ui.SkipScene();
+        world.RunFor(1f);
+        world.Ui.CloseObjectiveDialogue();
+        world.RunFor(6f);
+
+        Assert.True(world.Level(2).ActiveSelf);
+        Assert.Equal(1f, world.TimeScale);
+        Assert.False(world.Ui.skipButton!.ActiveSelf);
+    }
+
+    [Fact]
     public void An_intro_level_without_a_cut_scene_starts_at_once()
     {
         using var world = new MissionWorld(level: 0, cutScenes: false);
