@@ -214,7 +214,6 @@ public sealed class Lifecycle
         }
     }
 
-    /// <summary>Unloads a whole scene's objects, as a scene change does.</summary>
     /// <summary>
     /// Destroys every object of the scenes even when some component's step throws: the failures are logged and
     /// returned (when the host asks to fail fast), for the caller to rethrow once everything is gone.
@@ -233,6 +232,7 @@ public sealed class Lifecycle
         }
     }
 
+    /// <summary>Unloads a whole scene's objects, as a scene change does.</summary>
     internal void DestroyScene(Scene scene)
     {
         // Destroy steps may spawn into the scene being unloaded; those go with it. A destroyed object
