@@ -20,9 +20,10 @@ internal static class SoakBenchmark
 
     public static int RunHeadless(int missions, string scratchFolder)
     {
-        Console.WriteLine($"headless soak over {missions} missions, sampled every {missions / 10} missions:");
+        int step = Math.Max(1, missions / 10);
+        Console.WriteLine($"headless soak over {missions} missions, sampled every {step} missions:");
         var options = Options(scratchFolder) with { Headless = true, Missions = missions };
-        return Run(options, "missions", step: Math.Max(1, missions / 10), end: missions,
+        return Run(options, "missions", step, end: missions,
             runtime => () => runtime.GetSystem<EconomyLedger>()!.MissionsEnded);
     }
 
