@@ -119,8 +119,7 @@ public sealed partial class DesktopHost(Logger log) : IGameHost
         if (options.Fullscreen) Raylib.ToggleFullscreen();
     }
 
-    /// <summary>False when the picture asked for could not be saved or came out blank.</summary>
-    private bool RunFrame(GameRuntime runtime, LaunchOptions options, string? screenshotPath = null)
+    private void RunFrame(GameRuntime runtime, LaunchOptions options, string? screenshotPath = null)
     {
         float dt = options.FixedDeltaTime ?? Raylib.GetFrameTime();
         long start = Stopwatch.GetTimestamp();
@@ -132,12 +131,11 @@ public sealed partial class DesktopHost(Logger log) : IGameHost
 
         DrawPicture(runtime);
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(runtime, ScreenshotFileName());
-        bool saved = screenshotPath is null || SaveScreenshot(runtime, screenshotPath);
+        if (screenshotPath is not null) SaveScreenshot(runtime, screenshotPath);
         Raylib.EndDrawing();
         // After the swap (and any pacing wait), so that the frames' costs add up to the wall-clock time.
         Statistics.Record(Stopwatch.GetElapsedTime(start));
         ApplyTargetFrameRate(PaceFrames ? runtime.Application.TargetFrameRate : 0);
-        return saved;
     }
 
     /// <summary>Begins the frame's drawing and draws the scene with the UI on top; the caller ends it.</summary>
