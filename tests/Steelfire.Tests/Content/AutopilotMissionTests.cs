@@ -14,8 +14,7 @@ public class AutopilotMissionTests
     [Fact]
     public void TheAutopilotClicksThroughTheObjectiveAndGoesToFight()
     {
-        Constants.ResetToInitialValues();
-        TankGame.ResetToInitialValues();
+        ClassWideState.Reset();
         var autopilot = new Autopilot();
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1, Input = autopilot, Log = new Logger(new MemoryLogSink()) });
         autopilot.Attach(runtime);

@@ -139,8 +139,7 @@ public sealed class LevelLifeTests
     [Fact]
     public void AFactoryShotDownBurnsHalfwayAndLeavesABurningRuinWithoutCountingAsAKill()
     {
-        Constants.ResetToInitialValues();
-        TankGame.ResetToInitialValues();
+        ClassWideState.Reset();
         using var world = new LevelWorld(FirstFactoryLevel);
         world.Host.Step();
         Warfactory factory = world.Built.Root.GetComponentInChildren<Warfactory>()!;

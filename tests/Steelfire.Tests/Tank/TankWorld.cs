@@ -4,14 +4,15 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Hosting;
 using Steelfire.Engine.Input;
+using Steelfire.Game.State;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Weapons;
 
 namespace Steelfire.Tests.Tanks;
 
 /// <summary>
-/// A headless runtime with one empty scene, scripted input, a kept log and a fixed seed. It clears the
-/// class-wide state the tank components share (sensor flags, indicator, pause hook) on the way in and out.
+/// A headless runtime with one empty scene, scripted input, a kept log and a fixed seed. It resets the
+/// game's class-wide state (sensor flags, indicator, pause hook among it) on the way in and out.
 /// </summary>
 internal sealed class TankWorld : IDisposable
 {
@@ -20,7 +21,7 @@ internal sealed class TankWorld : IDisposable
 
     public TankWorld(float frameSeconds = FrameSeconds, InputSettings? inputSettings = null)
     {
-        ClearClassWideState();
+        ClassWideState.Reset();
         Runtime = new GameRuntime(new RuntimeOptions
         {
             RethrowComponentErrors = true,
@@ -63,15 +64,6 @@ internal sealed class TankWorld : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        ClearClassWideState();
-    }
-
-    private static void ClearClassWideState()
-    {
-        CheckTrigger.fwd = false;
-        CheckTrigger.bwd = false;
-        TankController.PauseRequested = null;
-        IndicatorDamage.instance = null;
-        WeaponLauncher.HitIndicator = null;
+        ClassWideState.Reset();
     }
 }
