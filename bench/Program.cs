@@ -14,8 +14,8 @@ namespace Steelfire.Bench;
 /// (game and autopilot), the time from start to the first frame; then, when there is a display, the rendered frame
 /// rates of three levels at the low and high quality presets (and of the last level at full HD) beside the bare
 /// draw of the same meshes in the same run, the time from process start to the first drawn frame and the memory
-/// allocated per rendered frame. Each figure is followed by its target. With --soak it runs the whole game for a
-/// long time instead and prints its memory as it goes.
+/// allocated per rendered frame. Each figure is followed by its target. With --headless it stops after the headless
+/// figures; with --soak it runs the whole game for a long time instead and prints its memory as it goes.
 /// </summary>
 public static class Program
 {
@@ -28,6 +28,7 @@ public static class Program
     private const string TourArgument = "--tour";
     private const string PresentedLine = "first frame presented";
     private const string SoakArgument = "--soak";
+    private const string HeadlessArgument = "--headless";
     private const int SoakMissions = 120;
     private static readonly TimeSpan SoakWindowTime = TimeSpan.FromMinutes(10);
     private static readonly int[] ProvingGroundEnemies = [0, 3, 10, 30, 60];
@@ -42,7 +43,7 @@ public static class Program
         if (args is [TourArgument, string folder, string size, ..]) return Tour(folder, size, args.Length > 3 ? args[3] : null);
         if (args is [SoakArgument, ..]) return Soak(args[1..]);
         PrintHeadless();
-        PrintRendered();
+        if (args is not [HeadlessArgument]) PrintRendered();
         Console.WriteLine($"load average: {LoadAverage()}");
         return 0;
     }
