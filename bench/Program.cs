@@ -31,7 +31,9 @@ public static class Program
     private const string HeadlessArgument = "--headless";
     private const int SoakMissions = 120;
     private static readonly TimeSpan SoakWindowTime = TimeSpan.FromMinutes(10);
-    private static readonly int[] ProvingGroundEnemies = [0, 3, 10, 30, 60];
+    // One enemy is the base of the per-enemy figure: with it the player's tank wakes, drives and fires, a cost that
+    // comes once with the fight, not with every enemy in it.
+    private static readonly int[] ProvingGroundEnemies = [0, 1, 3, 10, 30, 60];
     private static readonly int[] RenderedLevels = [0, 4, 9];
     private static readonly int[] RenderedQualities = [0, 2];
 
@@ -95,7 +97,7 @@ public static class Program
         using (GameRuntime first = BenchmarkMission.Start(enemies: 3, quality: 0)) first.RunFrame(BenchmarkMission.FrameTime);
         Console.WriteLine($"start to first headless frame: {clock.Elapsed.TotalMilliseconds:F0} ms");
 
-        double emptyField = 0.0;
+        double emptyField = 0.0, oneEnemy = 0.0, oneEnemyInField = 1.0;
         foreach (int enemies in ProvingGroundEnemies)
         {
             using GameRuntime runtime = BenchmarkMission.StartProvingGround(enemies);
@@ -105,9 +107,15 @@ public static class Program
             int inField = BenchmarkMission.EnemiesInField(runtime);
             FrameStatistics measured = MeasureHeadless(runtime);
             int inFieldAtEnd = BenchmarkMission.EnemiesInField(runtime);
-            string perEnemy = "";
+            double meanInField = (inField + inFieldAtEnd) * 0.5;
+            string perEnemy = enemies switch
+            {
+                0 => "",
+                1 => $", the first enemy and the fight it brings {(measured.Mean - emptyField) * 1000.0:F1} µs above the empty field",
+                _ => $", per enemy {(measured.Mean - oneEnemy) / Math.Max(1.0, meanInField - oneEnemyInField) * 1000.0:F1} µs above the field with one",
+            };
             if (enemies == 0) emptyField = measured.Mean;
-            else perEnemy = $", per enemy {(measured.Mean - emptyField) / Math.Max(1.0, (inField + inFieldAtEnd) * 0.5) * 1000.0:F1} µs above the empty field";
+            if (enemies == 1) (oneEnemy, oneEnemyInField) = (measured.Mean, meanInField);
             Console.WriteLine($"headless proving ground with {enemies} enemies ({inField} to {inFieldAtEnd} in the field): mean {measured.Mean:F3} ms, p99 {measured.Percentile(99):F3} ms (target <= 1 ms at 30), max {measured.Max:F3} ms{perEnemy}");
             Console.WriteLine($"allocated per steady frame, proving ground with {enemies} enemies: {measured.AllocatedBytesPerFrame:F0} bytes (target 0)");
         }

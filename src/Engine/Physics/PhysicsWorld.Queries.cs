@@ -12,6 +12,10 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _queryCandidates = [];
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly DynamicTree.RayCastFilterPost _rayOutside;
+    private readonly DynamicTree.RayCastFilterPost _collectHit;
+    // The list and ray of the cast under way, for the collector the tree calls back.
+    private List<RaycastHit>? _collected;
+    private Vector3 _collectedFrom, _collectedAlong;
     private int _queryLayerMask;
     private bool _queryTriggers;
 
@@ -36,17 +40,20 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         if (!PrepareQuery(direction, maxDistance, layerMask, hitTriggers, out Vector3 unit)) return 0;
-        JVector from = origin, along = unit;
-        _queryCandidates.Clear();
-        _jitter.DynamicTree.Query(_queryCandidates, from, along);
-        foreach (IDynamicTreeProxy proxy in _queryCandidates)
-        {
-            if (proxy is not RigidBodyShape shape || !Accepts(proxy)) continue;
-            if (!shape.RayCast(from, along, out JVector normal, out float distance) || distance >= maxDistance || normal == JVector.Zero) continue;
-            KeepNearest(results, new RaycastHit(((IColliderShape)proxy).Collider, origin + unit * distance, normal, distance));
-        }
+        (_collected, _collectedFrom, _collectedAlong) = (results, origin, unit);
+        // The tree's own cast, told to refuse every hit, walks only the boxes the ray meets within its length and
+        // hands each hit to the collector: an unbounded ray query would test every cell of the ground to the map's edge.
+        _jitter.DynamicTree.RayCast(origin, unit, maxDistance, _rayFilter, _collectHit, out _, out _, out _);
+        _collected = null;
         results.Sort(RaycastHitOrder.Nearest);
         return results.Count;
+    }
+
+    private bool CollectHit(DynamicTree.RayCastResult result)
+    {
+        if (result.Normal != JVector.Zero)
+            KeepNearest(_collected!, new RaycastHit(((IColliderShape)result.Entity!).Collider, _collectedFrom + _collectedAlong * result.Lambda, result.Normal, result.Lambda));
+        return false;
     }
 
     /// <summary>Colliders overlapping a sphere, each once, into a list the caller keeps and reuses.</summary>
