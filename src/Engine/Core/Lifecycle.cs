@@ -58,6 +58,8 @@ public sealed class Lifecycle
     internal void ComponentAdded(Component component)
     {
         _components.Add(component);
+        // Which steps a type has is found out by reflection the first time: now, as the object is made, not in its first frame.
+        StepMasks.Of(component.GetType());
         if (IsConstructing)
         {
             _built.Add(component);

@@ -16,6 +16,9 @@ public sealed class ObjectPool : Component
 
     public static ObjectPool? Find(GameRuntime runtime) => SceneService<ObjectPool>.Find(runtime);
 
+    /// <summary>Templates made ready with the pool, as the scene loads (see <see cref="Prepare"/>); a fight then starts with its pool full.</summary>
+    public IReadOnlyList<(Prefab Template, int Count)> Prepared { get; set; } = [];
+
     public bool IsPooled(Prefab prefab) => _idle.ContainsKey(prefab);
 
     /// <summary>Takes a template on and makes sure at least <paramref name="prewarm"/> of its objects wait ready.</summary>
@@ -30,6 +33,18 @@ public sealed class ObjectPool : Component
             obj.Transform.SetParent(null);
             idle.Push(obj);
         }
+    }
+
+    /// <summary>
+    /// Takes a template on with at least <paramref name="count"/> of its objects waiting, each already through its
+    /// creation steps (spawned once and handed back within the call, before any frame runs them): unlike
+    /// <see cref="Register"/>, even the first spawns then build nothing.
+    /// </summary>
+    public void Prepare(Prefab prefab, int count)
+    {
+        var taken = new GameObject[Math.Max(0, count)];
+        for (int i = 0; i < taken.Length; i++) taken[i] = Spawn(prefab, Transform.Position, Quaternion.Identity);
+        foreach (GameObject obj in taken) Return(obj);
     }
 
     /// <summary>A waiting object of the template placed and switched on, or a new one; the template is taken on if it was not.</summary>
@@ -68,7 +83,11 @@ public sealed class ObjectPool : Component
         IdleOf(handle.Prefab).Push(obj);
     }
 
-    protected override void Awake() => SceneService<ObjectPool>.Register(Runtime, this);
+    protected override void Awake()
+    {
+        SceneService<ObjectPool>.Register(Runtime, this);
+        foreach ((Prefab template, int count) in Prepared) Prepare(template, count);
+    }
 
     protected override void OnDestroy() => SceneService<ObjectPool>.Unregister(Runtime, this);
 
