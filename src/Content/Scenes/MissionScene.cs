@@ -29,8 +29,7 @@ public static class MissionScene
         GameStateSetup.Build(scene);
         GameObject weapons = scene.CreateObject("Weapon System");
         int enemiesInField = options.Enemies ?? 3;
-        // The player's tank and the most enemies the mission fields at once.
-        weapons.AddComponent<ObjectPool>(p => p.Prepared = Munitions.PooledInFight(1 + enemiesInField));
+        weapons.AddComponent<ObjectPool>(p => p.Prepared = CombatPools.For(enemiesInField));
         weapons.AddComponent<TargetFinder>();
         GameManager manager = scene.CreateObject("Game Manager").AddComponent<GameManager>();
         int chosen = Math.Clamp(Constants.level, 0, LevelController.LevelCount - 1);

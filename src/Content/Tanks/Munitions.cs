@@ -96,7 +96,7 @@ public static class Munitions
     });
 
     /// <summary>One-shot effects clear themselves away when done; pooled ones go back to the pool instead.</summary>
-    private static void KeepForThePool(GameObject effect)
+    internal static void KeepForThePool(GameObject effect)
     {
         foreach (ParticleSystem particles in effect.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) particles.DestroyWhenDone = false;
     }
