@@ -23,20 +23,21 @@ public static class Munitions
 
     /// <summary>
     /// What a fight spawns over and over, each with the number a field of <paramref name="tanksInField"/> tanks keeps
-    /// out at once at most (about that many were out on the proving ground, up to 60 enemies): every round the
-    /// catalogue's tanks and the armoury's weapons fire, its blast, the muzzle flash and the hit spark.
+    /// out at once at most (as counted on the proving ground and the last level, up to 60 enemies): every round the
+    /// catalogue's tanks and the armoury's weapons fire, its blast, the muzzle flash and the hit spark. A round is
+    /// out for a moment; a flash, a spark or a blast for a second or two, so about one for every other tank.
     /// </summary>
     public static IReadOnlyList<(Prefab Template, int Count)> PooledInFight(int tanksInField)
     {
-        int count = 2 + Math.Max(0, tanksInField) / 4;
-        var pooled = new List<(Prefab, int)> { (MuzzleFlash, count), (HitSpark, count) };
+        int tanks = Math.Max(0, tanksInField), rounds = 2 + tanks / 4, effects = 3 + tanks / 2;
+        var pooled = new List<(Prefab, int)> { (MuzzleFlash, effects), (HitSpark, effects) };
         IEnumerable<LauncherValues> launchers = TankCatalog.Playable.Concat(TankCatalog.Enemies).SelectMany(static t => t.Weapons)
             .Concat(Armoury.Weapons.Select(static a => a.Launcher));
         foreach (ShellValues shell in launchers.Select(static w => w.Shell).Distinct())
         {
             (Prefab round, Prefab blast) = RoundAndBlast(shell);
-            pooled.Add((round, count));
-            pooled.Add((blast, count));
+            pooled.Add((round, rounds));
+            pooled.Add((blast, effects));
         }
         return pooled;
     }

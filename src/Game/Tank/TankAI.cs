@@ -64,8 +64,9 @@ public sealed class TankAI : Component
     public Vector3 positionAround;
     public Vector3 aimAround;
 
-    private readonly List<RaycastHit> _lineHits = [];
-    private readonly List<Collider> _ahead = [];
+    // Sized as the tank is made for what a crowded fight puts on a line or ahead of a hull, so they grow no more in it.
+    private readonly List<RaycastHit> _lineHits = new(16);
+    private readonly List<Collider> _ahead = new(16);
     private float _waitedFor;
     private float _pushOnUntil;
     /// <summary>The latest aim error drawn, per unit of distance; <see cref="aimAround"/> is it scaled by the distance now.</summary>

@@ -13,7 +13,8 @@ public sealed class WreckRest : Component
 {
     private const float ProbeHeight = 20f;
 
-    private readonly List<RaycastHit> _hits = [];
+    // Room for what stands below up front, so a pooled wreck's first landing grows nothing.
+    private readonly List<RaycastHit> _hits = new(8);
     private bool _resting;
 
     // Laid down at the first frame after every placing, so a wreck taken again from a pool comes to rest where it is now.
