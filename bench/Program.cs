@@ -34,6 +34,10 @@ public static class Program
     // One enemy is the base of the per-enemy figure: with it the player's tank wakes, drives and fires, a cost that
     // comes once with the fight, not with every enemy in it.
     private static readonly int[] ProvingGroundEnemies = [0, 1, 3, 10, 30, 60];
+    // A fight played unmeasured first, so that every case runs on code the JIT has finished optimising: without it
+    // the first cases, the small fields, ran on code still being compiled and looked far dearer per enemy.
+    private const int JitWarmUpEnemies = 10;
+    private const float JitWarmUpSeconds = 45f;
     private static readonly int[] RenderedLevels = [0, 4, 9];
     private static readonly int[] RenderedQualities = [0, 2];
 
@@ -96,6 +100,9 @@ public static class Program
         var clock = Stopwatch.StartNew();
         using (GameRuntime first = BenchmarkMission.Start(enemies: 3, quality: 0)) first.RunFrame(BenchmarkMission.FrameTime);
         Console.WriteLine($"start to first headless frame: {clock.Elapsed.TotalMilliseconds:F0} ms");
+
+        using (GameRuntime warm = BenchmarkMission.StartProvingGround(JitWarmUpEnemies))
+            for (int i = 0; i < (int)(JitWarmUpSeconds / BenchmarkMission.FrameTime); i++) warm.RunFrame(BenchmarkMission.FrameTime);
 
         double emptyField = 0.0, oneEnemy = 0.0, oneEnemyInField = 1.0;
         foreach (int enemies in ProvingGroundEnemies)

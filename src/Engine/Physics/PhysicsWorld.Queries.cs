@@ -56,8 +56,13 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    /// <summary>Colliders overlapping a sphere, each once, into a list the caller keeps and reuses.</summary>
-    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = false)
+    /// <summary>
+    /// Colliders overlapping a sphere, each once, into a list the caller keeps and reuses. With
+    /// <paramref name="bodiesOnly"/> the static world (ground, buildings) is passed over before any shape test: a
+    /// look for vehicles near the ground then skips the many ground cells under the sphere.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = false,
+        bool bodiesOnly = false)
     {
         results.Clear();
         Flush();
@@ -73,6 +78,7 @@ public sealed partial class PhysicsWorld
         foreach (IDynamicTreeProxy proxy in _queryCandidates)
         {
             if (proxy is not RigidBodyShape shape || !Accepts(proxy)) continue;
+            if (bodiesOnly && shape.RigidBody!.MotionType == Jitter2.Dynamics.MotionType.Static) continue;
             Collider collider = ((IColliderShape)proxy).Collider;
             if (results.Contains(collider)) continue;
             Jitter2.Dynamics.RigidBody body = shape.RigidBody!;

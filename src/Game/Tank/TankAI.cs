@@ -316,7 +316,8 @@ public sealed class TankAI : Component
     private bool WayAheadTaken()
     {
         Vector3 centre = Transform.Position + Vector3.UnitY * ClearAheadHeight + Transform.Forward * ClearAheadDistance;
-        PhysicsWorld.Of(Runtime).OverlapSphere(centre, ClearAheadRadius, _ahead);
+        // Only bodies can be a tank or a wreck to give way to; the ground cells under the sphere are not even tested.
+        Physics.OverlapSphere(centre, ClearAheadRadius, _ahead, bodiesOnly: true);
         Transform own = Transform.Root;
         float floor = Transform.Position.Y + DriveOverHeight;
         foreach (Collider collider in _ahead)
