@@ -13,11 +13,22 @@ public sealed class ObjectPool : Component
 {
     private readonly Dictionary<Prefab, Stack<GameObject>> _idle = [];
     private GameObject? _nursery;
+    // The entry of Prepared whose objects the next frame makes.
+    private int _preparing;
 
     public static ObjectPool? Find(GameRuntime runtime) => SceneService<ObjectPool>.Find(runtime);
 
-    /// <summary>Templates made ready with the pool, as the scene loads (see <see cref="Prepare"/>); a fight then starts with its pool full.</summary>
+    /// <summary>
+    /// Templates the pool makes ready as the scene starts, so that a fight finds it full: the objects are built and
+    /// taken once through their creation steps (switched on and off again within the frame, before any of their
+    /// frames runs), so unlike <see cref="Register"/> even their first spawns build nothing. One template a frame
+    /// from the first frame on, so that loading the scene never waits for them; all of a template's objects at once,
+    /// so that what holds the active objects (the drawing lists, the steps to start) has grown to hold them all too.
+    /// </summary>
     public IReadOnlyList<(Prefab Template, int Count)> Prepared { get; set; } = [];
+
+    /// <summary>Every object <see cref="Prepared"/> asks for has been made.</summary>
+    public bool IsPrepared => _preparing >= Prepared.Count;
 
     public bool IsPooled(Prefab prefab) => _idle.ContainsKey(prefab);
 
@@ -33,18 +44,6 @@ public sealed class ObjectPool : Component
             obj.Transform.SetParent(null);
             idle.Push(obj);
         }
-    }
-
-    /// <summary>
-    /// Takes a template on with at least <paramref name="count"/> of its objects waiting, each already through its
-    /// creation steps (spawned once and handed back within the call, before any frame runs them): unlike
-    /// <see cref="Register"/>, even the first spawns then build nothing.
-    /// </summary>
-    public void Prepare(Prefab prefab, int count)
-    {
-        var taken = new GameObject[Math.Max(0, count)];
-        for (int i = 0; i < taken.Length; i++) taken[i] = Spawn(prefab, Transform.Position, Quaternion.Identity);
-        foreach (GameObject obj in taken) Return(obj);
     }
 
     /// <summary>A waiting object of the template placed and switched on, or a new one; the template is taken on if it was not.</summary>
@@ -83,10 +82,23 @@ public sealed class ObjectPool : Component
         IdleOf(handle.Prefab).Push(obj);
     }
 
-    protected override void Awake()
+    protected override void Awake() => SceneService<ObjectPool>.Register(Runtime, this);
+
+    protected override void Update()
     {
-        SceneService<ObjectPool>.Register(Runtime, this);
-        foreach ((Prefab template, int count) in Prepared) Prepare(template, count);
+        if (IsPrepared) return;
+        (Prefab template, int count) = Prepared[_preparing++];
+        var made = new GameObject[Math.Max(0, count)];
+        for (int i = 0; i < made.Length; i++) made[i] = SwitchedOnOnce(template);
+        foreach (GameObject obj in made) Return(obj);
+    }
+
+    /// <summary>A new object of the template, switched on out of the nursery, so that its creation steps run.</summary>
+    private GameObject SwitchedOnOnce(Prefab prefab)
+    {
+        GameObject obj = Build(prefab, Transform.Position, Quaternion.Identity);
+        obj.Transform.SetParent(null);
+        return obj;
     }
 
     protected override void OnDestroy() => SceneService<ObjectPool>.Unregister(Runtime, this);

@@ -33,6 +33,7 @@ public sealed class PooledWreckTests
         Assert.True(WreckBurn.ThrowsTurret(FirstPlace) && WreckBurn.ThrowsTurret(SecondPlace));
         using TestGame game = LoadGround();
         ObjectPool pool = ObjectPool.Find(game.Runtime)!;
+        Assert.True(game.Host.RunUntil(() => pool.IsPrepared, maxFrames: 10));
         GameObject waiting = Assert.Single(game.FindAll(EnemyWreck.Name));
         MeshRenderer hull = waiting.Transform.Find("Hull")!.GameObject.GetComponent<MeshRenderer>()!;
         Transform turret = waiting.Transform.Find("Turret")!, gun = waiting.Transform.Find("Turret/MainGun")!;

@@ -8,7 +8,7 @@ using static Steelfire.Tests.Weapons.WeaponWorld;
 
 namespace Steelfire.Tests.Weapons;
 
-/// <summary>A pool made ready as its scene loads: its objects wait awake, and the first spawns of a fight build nothing.</summary>
+/// <summary>A pool made ready as its scene starts: its objects wait awake, and the first spawns of a fight build nothing.</summary>
 public sealed class PreparedPoolTests
 {
     private const int Prepared = 4;
@@ -41,9 +41,19 @@ public sealed class PreparedPoolTests
         Load(scene => scene.CreateObject("Pool").AddComponent<ObjectPool>(p => p.Prepared = [(Flash, Prepared), (Warm, 1)]));
 
     [Fact]
-    public void Prepared_objects_wait_switched_off_having_awoken_once_and_without_a_sound()
+    public void Prepared_objects_are_made_a_template_a_frame_and_wait_switched_off_having_awoken_once_and_without_a_sound()
     {
         using TestGame game = LoadPrepared();
+        ObjectPool pool = ObjectPool.Find(game.Runtime)!;
+
+        // Loading the scene waits for none of them; the first frame makes the first template's, the next the next's.
+        Assert.Empty(game.FindAll("Flash"));
+        game.Host.Step();
+        Assert.Equal(Prepared, game.FindAll("Flash").Count);
+        Assert.Empty(game.FindAll("Warm"));
+        game.Host.Step();
+        Assert.True(pool.IsPrepared);
+        Assert.Single(game.FindAll("Warm"));
 
         List<GameObject> waiting = game.FindAll("Flash");
 
@@ -64,6 +74,7 @@ public sealed class PreparedPoolTests
     {
         using TestGame game = LoadPrepared();
         ObjectPool pool = ObjectPool.Find(game.Runtime)!;
+        Assert.True(game.Host.RunUntil(() => pool.IsPrepared, maxFrames: 10));
         pool.Spawn(Warm, Vector3.Zero, Quaternion.Identity);
         game.Host.RunFor(1f);
         long soundsBefore = game.Runtime.Audio.VoicesStartedTotal;
