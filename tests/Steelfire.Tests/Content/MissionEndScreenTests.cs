@@ -52,11 +52,12 @@ public sealed class MissionEndScreenTests : IDisposable
         GameUIController.instance!.GameCompleted(0);
         _game.Host.RunFor(3.5f);
 
-        RectF watch = RectOf("Watch replay"), strip = RectOf("Verdict Strip"), panel = RectOf("Panel");
+        RectF watch = RectOf("Watch replay"), strip = RectOf("Verdict Strip"), panel = RectOf("Panel"), verdict = RectOf("Verdict");
         Assert.True(GameUIController.instance.watchReplayButton_EndDialogue!.ActiveSelf);
         Assert.True(watch.X >= 0f && watch.Y >= 0f && watch.Right <= width && watch.Bottom <= height, $"Watch replay at {watch} runs off a {width}x{height} screen");
         Assert.False(Overlap(watch, strip), $"Watch replay at {watch} covers the verdict at {strip}");
         Assert.False(Overlap(watch, panel), $"Watch replay at {watch} covers the dialog at {panel}");
+        Assert.True(verdict.Y >= strip.Y && verdict.Bottom <= strip.Bottom && verdict.Y >= panel.Bottom, $"The verdict at {verdict} is not on its strip at {strip}");
     }
 
     private void StartFight(int width, int height)

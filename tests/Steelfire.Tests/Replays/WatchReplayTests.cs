@@ -48,4 +48,26 @@ public class WatchReplayTests
         recorder.Finish();
         Assert.Equal(2460, recorder.LastFinished!.FrameCount);
     }
+
+    [Theory]
+    [InlineData(null, "unfinished")]
+    [InlineData(0, "lost")]
+    [InlineData(1, "won")]
+    public void TheReplayOfAMissionStillOnScreenCarriesTheResultItReported(int? status, string result)
+    {
+        using var temp = new TempFolder();
+        Constants.ResetToInitialValues();
+        Constants.level = 3;
+        using var game = new GameRuntime(new RuntimeOptions { Seed = 2 });
+        var recorder = new MissionRecorder(game, new InputTap(new ScriptedInput()), new ReplayLibrary(temp.File("replays")), null, touch: false, enemies: null);
+        game.AddSystem(recorder);
+        GameContent.RegisterScenes(game.Scenes, new ContentOptions());
+        game.Scenes.LoadImmediately("GamePlay");
+        var host = new HeadlessHost(game);
+        host.Run(60);
+        if (status is { } reported) GameUIController.instance!.GameCompleted(reported);
+        host.Run(30);
+
+        Assert.Equal(result, recorder.SoFar()!.Result);
+    }
 }
