@@ -127,7 +127,8 @@ public static class ReplayFile
         w.Write(r.Seconds);
         w.Write(r.Touch);
         w.Write(r.Enemies ?? -1);
-        w.Write7BitEncodedInt(r.Clock.FrameCount);
+        // Frame counts outgrow 32 bits on long runs; this encoding writes the same bytes as the 32-bit one below that.
+        w.Write7BitEncodedInt64(r.Clock.FrameCount);
         w.Write(r.Clock.Clock);
         w.Write(r.Clock.UnscaledClock);
         w.Write(r.Clock.TimeScale);
@@ -168,7 +169,7 @@ public static class ReplayFile
         double seconds = r.ReadDouble();
         bool touch = r.ReadBoolean();
         int enemies = r.ReadInt32();
-        var clock = new ClockState(r.Read7BitEncodedInt(), r.ReadDouble(), r.ReadDouble(), r.ReadSingle());
+        var clock = new ClockState(FrameNumber(r), r.ReadDouble(), r.ReadDouble(), r.ReadSingle());
         bool builtBetweenFrames = r.ReadBoolean();
         var preferences = new List<MissionRecording.StoredPreference>();
         for (int i = 0, n = Count(r); i < n; i++)
@@ -206,6 +207,12 @@ public static class ReplayFile
     {
         FrameSequence frames = recording.Frames();
         while (frames.MoveNext()) { }
+    }
+
+    private static long FrameNumber(BinaryReader r)
+    {
+        long frame = r.Read7BitEncodedInt64();
+        return frame >= 0 ? frame : throw new InvalidDataException($"Frame number {frame} is out of range.");
     }
 
     private static int Count(BinaryReader r, int max = MaxEntries)
