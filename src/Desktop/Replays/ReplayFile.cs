@@ -20,6 +20,7 @@ public static class ReplayFile
     private const int Layout = 1;
     private const int HashBytes = 32;
     private const int MaxEntries = 100_000;
+    private const int ReadPiece = 64 * 1024;
     private static readonly byte[] Marker = "STEELFIRE-REPLAY"u8.ToArray();
 
     /// <summary>This build's version; a recording plays back only in the version that made it.</summary>
@@ -190,9 +191,7 @@ public static class ReplayFile
         var prior = new InputState();
         FrameCodec.ReadState(r, prior);
         int frameCount = Count(r, int.MaxValue);
-        int length = Count(r, int.MaxValue);
-        byte[] frames = r.ReadBytes(length);
-        if (frames.Length != length) throw new EndOfStreamException("The frames are cut off.");
+        byte[] frames = ReadFrameData(r, Count(r, int.MaxValue));
         return new MissionRecording
         {
             GameVersion = version, Scene = scene, Seed = seed, Level = level, Tank = tank, RecordedAtUtc = new DateTime(ticks, DateTimeKind.Utc),
@@ -207,6 +206,23 @@ public static class ReplayFile
     {
         FrameSequence frames = recording.Frames();
         while (frames.MoveNext()) { }
+    }
+
+    /// <summary>
+    /// Reads the frames' bytes as they come out of the decompression: a damaged length then ends with the data
+    /// instead of asking for up to two gigabytes before the first byte is read.
+    /// </summary>
+    private static byte[] ReadFrameData(BinaryReader r, int length)
+    {
+        var data = new MemoryStream(Math.Min(length, ReadPiece));
+        byte[] piece = new byte[ReadPiece];
+        while (data.Length < length)
+        {
+            int read = r.Read(piece, 0, (int)Math.Min(piece.Length, length - data.Length));
+            if (read == 0) throw new EndOfStreamException("The frames are cut off.");
+            data.Write(piece, 0, read);
+        }
+        return data.ToArray();
     }
 
     private static long FrameNumber(BinaryReader r)
