@@ -113,13 +113,8 @@ public sealed class MissionRecorder : IFrameSystem
         if (scene == _scene) Finish();
     }
 
-    private MissionRecording Complete(MissionRecording start, string result) => new()
-    {
-        GameVersion = start.GameVersion, Scene = start.Scene, Seed = start.Seed, Level = start.Level, Tank = start.Tank,
-        RecordedAtUtc = start.RecordedAtUtc, Clock = start.Clock, BuiltBetweenFrames = start.BuiltBetweenFrames, Touch = start.Touch, Enemies = start.Enemies,
-        Preferences = start.Preferences, ClassWideState = start.ClassWideState, PriorInput = start.PriorInput,
-        Result = result, FrameData = _bytes?.ToArray() ?? [], FrameCount = _frameCount, Seconds = _seconds,
-    };
+    private MissionRecording Complete(MissionRecording start, string result) =>
+        start with { Result = result, FrameData = _bytes?.ToArray() ?? [], FrameCount = _frameCount, Seconds = _seconds };
 
     private static List<MissionRecording.StoredPreference> Snapshot(PreferenceStore store)
     {
