@@ -28,14 +28,7 @@ public static class ReplayFile
         typeof(ReplayFile).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>Writes the recording next to its place first, so a reader never sees half a file.</summary>
-    public static void Write(string path, MissionRecording recording)
-    {
-        string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        string temp = full + ".tmp";
-        File.WriteAllBytes(temp, Encode(recording));
-        File.Move(temp, full, overwrite: true);
-    }
+    public static void Write(string path, MissionRecording recording) => AtomicFile.Write(Path.GetFullPath(path), Encode(recording));
 
     public static byte[] Encode(MissionRecording recording)
     {

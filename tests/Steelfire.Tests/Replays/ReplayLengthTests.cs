@@ -2,8 +2,6 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using Steelfire.Desktop.Replays;
-using Steelfire.Engine.Input;
-using Steelfire.Engine.Timing;
 
 namespace Steelfire.Tests.Replays;
 
@@ -13,7 +11,7 @@ public sealed class ReplayLengthTests
     [Fact]
     public void AFrameLengthOfGigabytesOverAFewBytesIsRefusedWithoutAskingForTheGigabytes()
     {
-        byte[] file = WithFrameLength(ReplayFile.Encode(Empty()), int.MaxValue);
+        byte[] file = WithFrameLength(ReplayFile.Encode(BareRecording.Empty()), int.MaxValue);
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 
         var refused = Assert.Throws<ReplayRefusedException>(() => ReplayFile.Decode(file, "edited"));
@@ -21,13 +19,6 @@ public sealed class ReplayLengthTests
         Assert.Contains("damaged", refused.Message);
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore < 16_000_000, "the stated length was allocated");
     }
-
-    private static MissionRecording Empty() => new()
-    {
-        GameVersion = ReplayFile.GameVersion, Scene = "GamePlay", Seed = 1, Level = 0, Tank = 0,
-        RecordedAtUtc = new DateTime(2026, 12, 25, 6, 0, 0, DateTimeKind.Utc), Clock = new ClockState(1, 0, 0, 1f),
-        Preferences = [], ClassWideState = new Dictionary<string, int>(), PriorInput = new InputState(), FrameData = [], FrameCount = 0,
-    };
 
     /// <summary>
     /// The file again with the frames' stated length (the body's last field, 0 for a recording without frames)
