@@ -57,7 +57,9 @@ internal static class SoakBenchmark
             runtime.AddSystem(sampler);
         });
         File.Delete(options.PreferencesPath!);
-        Summarise(sampler!.Samples, unit);
+        // A run that never started (no display, say) has told why, and left nothing to sum up.
+        if (sampler is null) return exitCode;
+        Summarise(sampler.Samples, unit);
         return exitCode;
     }
 
