@@ -84,7 +84,8 @@ internal static class SoakBenchmark
     private static string Change(List<MemorySample> earlier, List<MemorySample> later, Func<MemorySample, long> figure)
     {
         double from = earlier.Average(s => figure(s)) / MemorySample.Megabyte, to = later.Average(s => figure(s)) / MemorySample.Megabyte;
-        return $"{from:F1} -> {to:F1} MB ({to - from:+0.0;-0.0})";
+        // The third section keeps a change that rounds to nothing from reading "-+0.0".
+        return $"{from:F1} -> {to:F1} MB ({to - from:+0.0;-0.0;0.0})";
     }
 
     private static string Range(List<MemorySample> samples, Func<MemorySample, long> figure) =>
