@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Steelfire.Desktop.Benchmarks;
+using Steelfire.Desktop.Hosting;
 using Steelfire.Desktop.Reporting;
 using Steelfire.Desktop.Tour;
 using Steelfire.Engine;
@@ -60,7 +61,7 @@ public static class Program
         if (saved is null)
         {
             Console.Error.WriteLine("bench: the tour needs a display.");
-            return 1;
+            return DesktopHost.WindowFailedExitCode;
         }
         foreach (string path in saved) Console.WriteLine(path);
         return 0;

@@ -36,7 +36,7 @@ public sealed class EngineWorld
 
     public float Clock => Runtime.Time.GameClock;
 
-    public int Frame => Runtime.Time.FrameCount;
+    public int Frame => (int)Runtime.Time.FrameCount;
 
     public IEnumerable<string> Errors => LogSink.Lines.Where(static l => l.Level == LogLevel.Error).Select(static l => l.Message);
 

@@ -76,12 +76,12 @@ public sealed class TimeTests
     public void FrameCountStartsAtOneWithTheFirstFrame()
     {
         Assert.Equal(0, Time.FrameCount);
-        var seen = new List<int>();
+        var seen = new List<long>();
         _world.Load(scene => _world.AddProbe(scene.CreateObject("Counter"), configure: p =>
             p.OnUpdating = _ => seen.Add(Time.FrameCount)));
 
         _world.Host.Run(3);
 
-        Assert.Equal([1, 2, 3], seen);
+        Assert.Equal([1L, 2L, 3L], seen);
     }
 }
