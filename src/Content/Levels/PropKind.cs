@@ -17,4 +17,6 @@ public enum PropKind
     LampPost,
     FuelBarrel,
     Factory,
+    TerracedHouse,
+    GuttedHouse,
 }
