@@ -63,8 +63,8 @@ public static class LevelProps
     public static float ColliderLift(PropPlacement prop) =>
         prop.Kind == PropKind.Bridge ? -0.3f * prop.Scale : ColliderSize(prop).Y * 0.5f;
 
-    /// <summary>Blocks a tank and counts as an obstacle on the map: everything with a box but the barrels.</summary>
-    public static bool IsHurdle(PropKind kind) => kind is not (PropKind.Bridge or PropKind.FuelBarrel);
+    /// <summary>Blocks a tank and counts as an obstacle on the map: everything with a box but the bridges and barrels; rubble has none.</summary>
+    public static bool IsHurdle(PropKind kind) => kind is not (PropKind.Bridge or PropKind.FuelBarrel or PropKind.Rubble);
 
     /// <summary>The piece's meshes in world space, standing on <paramref name="ground"/>.</summary>
     public static IEnumerable<MeshPart> Parts(PropPlacement prop, Vector3 ground)
@@ -93,6 +93,7 @@ public static class LevelProps
         PropKind.FuelBarrel => [PropMeshes.Barrel(Vector3.Zero)],
         PropKind.TerracedHouse => TownHouses.Terraced(variant),
         PropKind.GuttedHouse => TownHouses.Gutted(variant),
+        PropKind.Rubble => TownHouses.Rubble(variant),
         _ => [],
     };
 

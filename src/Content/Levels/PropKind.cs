@@ -19,4 +19,5 @@ public enum PropKind
     Factory,
     TerracedHouse,
     GuttedHouse,
+    Rubble,
 }

@@ -6,7 +6,7 @@ namespace Steelfire.Content.Levels;
 /// A town on a grid of streets: where the streets run, for the ground's colours, and the blocks between them. Each
 /// block is lined along its two long sides with terraced houses fronting the street; the yard between the two rows
 /// stays open to the side streets at both ends, so a tank that turns in is never shut in. Some houses are burnt out,
-/// some fallen to rubble.
+/// some fallen to ruins or flat heaps of rubble.
 /// </summary>
 internal sealed record StreetGrid(Vector2 Corner, Vector2 Spacing, int Columns, int Rows, float StreetHalfWidth)
 {
@@ -37,7 +37,7 @@ internal sealed record StreetGrid(Vector2 Corner, Vector2 Spacing, int Columns, 
         return offset.X <= half.X && offset.Y <= half.Y;
     }
 
-    /// <summary>Lays the houses out block by block; the planner leaves out any that would crowd a spawn point or the start.</summary>
+    /// <summary>Lays the houses out block by block; where one would crowd a spawn point or the start, a heap of its rubble.</summary>
     public void Build(LayoutPlanner plan)
     {
         for (int row = 0; row < Rows; row++)
@@ -50,6 +50,7 @@ internal sealed record StreetGrid(Vector2 Corner, Vector2 Spacing, int Columns, 
                         var at = new Vector2(centre.X + (slot - (HousesPerRow - 1) * 0.5f) * TownHouses.Width, centre.Y + side * RowOffset);
                         // Fronts face the street beyond their row: +z for the far row, −z for the near one.
                         float yaw = side > 0 ? 0f : 180f;
+                        int placed = plan.Props.Count;
                         switch ((column * 5 + row * 3 + (side + 1) * 7 + slot * 11) % 9)
                         {
                             case 0 or 4 or 7:
@@ -62,6 +63,8 @@ internal sealed record StreetGrid(Vector2 Corner, Vector2 Spacing, int Columns, 
                                 plan.Add(PropKind.TerracedHouse, at.X, at.Y, yaw);
                                 break;
                         }
+                        // Where a house would crowd a spawn point, its rubble lies flat enough to drive over instead.
+                        if (plan.Props.Count == placed) plan.Add(PropKind.Rubble, at.X, at.Y, yaw + 70f * slot);
                     }
             }
     }

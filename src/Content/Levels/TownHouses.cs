@@ -20,7 +20,7 @@ internal static class TownHouses
     private static readonly Color Glass = Color.FromBytes(40, 44, 50);
     private static readonly Color Charred = Color.FromBytes(40, 36, 34);
     private static readonly Color Soot = Color.FromBytes(24, 22, 22);
-    private static readonly Color Rubble = Color.FromBytes(98, 90, 80);
+    private static readonly Color Masonry = Color.FromBytes(98, 90, 80);
 
     /// <summary>Size of either house's solid box: a gutted shell still stops tanks and shells at its walls.</summary>
     public static readonly Vector3 Footprint = new(Width, Height, Depth);
@@ -62,7 +62,18 @@ internal static class TownHouses
         yield return LevelProps.Block(new Vector3(Width - wall, Height * 0.3f, wall), new Vector3(wall * 0.5f, Height * 0.15f, -Depth * 0.5f + wall * 0.5f), walls);
         // Inside: a charred floor and the fallen roof heaped against the front.
         yield return LevelProps.Block(new Vector3(Width - wall * 2f, 0.3f, Depth - wall * 2f), new Vector3(0f, 0.15f, 0f), Charred);
-        yield return LevelProps.Wedge(new Vector3(Width * 0.7f, 1.6f, Depth * 0.55f), new Vector3(-0.3f, 0.8f, 0.4f), 180f, Rubble);
+        yield return LevelProps.Wedge(new Vector3(Width * 0.7f, 1.6f, Depth * 0.55f), new Vector3(-0.3f, 0.8f, 0.4f), 180f, Masonry);
+    }
+
+    /// <summary>A fallen house: low heaps of broken masonry and a stump of wall, no higher than a tank's tracks climb.</summary>
+    public static IEnumerable<MeshPart> Rubble(int variant)
+    {
+        Color stone = Plasters[variant % Plasters.Length] * 0.8f;
+        yield return LevelProps.Wedge(new Vector3(Width * 0.8f, 0.7f, Depth * 0.45f), new Vector3(-0.4f, 0.35f, -0.8f), 0f, Masonry);
+        yield return LevelProps.Wedge(new Vector3(Width * 0.6f, 0.5f, Depth * 0.4f), new Vector3(0.8f, 0.25f, 1.2f), 180f, Masonry * 0.9f);
+        yield return LevelProps.Block(new Vector3(Width * 0.45f, 0.6f, 0.35f), new Vector3(-Width * 0.25f, 0.3f, Depth * 0.45f), stone);
+        yield return LevelProps.Block(new Vector3(1.1f, 0.4f, 0.8f), new Vector3(1.9f, 0.2f, -1.6f), stone);
+        yield return LevelProps.Block(new Vector3(0.8f, 0.3f, 1.2f), new Vector3(-2.3f, 0.15f, 1.3f), Charred);
     }
 
     /// <summary>A flat panel facing +z (turned by <paramref name="yaw"/> degrees) with its middle at <paramref name="centre"/>.</summary>

@@ -52,7 +52,7 @@ public static class TourStops
         .. Enumerable.Range(0, 10).Select(level => new TourStop($"level-{level + 1:00}", g => Fight(g, level))),
         new("level-05-ford", g => { Fight(g, RiverLevel); g.DrivePlayer(AcrossTheRiver(0f) - new Vector2(8f, 0f), 90f, 1.2f); }),
         new("level-05-bank", g => { Fight(g, RiverLevel); g.DrivePlayer(AcrossTheRiver(-16f) + new Vector2(-14f, 0f), 62f, 0.5f); }),
-        new("level-10-street", g => { Fight(g, CityLevel); g.DrivePlayer(new Vector2(0f, -44f), 0f, 1.5f); }),
+        new("level-10-street", g => { Fight(g, CityLevel); g.DrivePlayer(new Vector2(0f, -30f), 20f, 2.2f); }),
         new("game-over", g => { g.Load(SceneNames.GameOver); g.Wait(1f); }),
         new("mode-selection", g => { g.Load(SceneNames.ModeSelection); g.Wait(1f); }),
         new("proving-ground", g => { g.Load(SceneNames.ProvingGround); g.Wait(3f); }),
