@@ -61,7 +61,7 @@ internal static class TownHouses
         yield return LevelProps.Block(new Vector3(wall, Height * 0.35f, Depth * 0.6f), new Vector3(Width * 0.5f - wall * 0.5f, Height * 0.175f, -Depth * 0.2f), walls);
         yield return LevelProps.Block(new Vector3(Width - wall, Height * 0.3f, wall), new Vector3(wall * 0.5f, Height * 0.15f, -Depth * 0.5f + wall * 0.5f), walls);
         // Inside: a charred floor and the fallen roof heaped against the front.
-        yield return LevelProps.Block(new Vector3(Width - wall * 2f, 0.3f, Depth - wall * 2f), new Vector3(0f, 0.15f, 0f), Charred);
+        yield return new MeshPart(MeshBuilder.Plane(new Vector2(Width - wall * 2f, Depth - wall * 2f)), new Vector3(0f, 0.05f, 0f), Charred);
         yield return LevelProps.Wedge(new Vector3(Width * 0.7f, 1.6f, Depth * 0.55f), new Vector3(-0.3f, 0.8f, 0.4f), 180f, Masonry);
     }
 

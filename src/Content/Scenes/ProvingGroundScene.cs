@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfire.Content.Art;
 using Steelfire.Content.Props;
+using Steelfire.Content.Scenes.Mission;
 using Steelfire.Content.Terrain;
 using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
@@ -136,9 +137,10 @@ public static class ProvingGroundScene
             s.RaycastTarget = false;
             s.FillColor = HudPalette.HealthFull;
         });
-        health.UiRect.AnchorMin = health.UiRect.AnchorMax = health.UiRect.Pivot = new Vector2(0f, 1f);
-        health.UiRect.Size = new Vector2(300f, 22f);
-        health.UiRect.AnchoredPosition = new Vector2(24f, -28f);
+        // Top left, under its caption, where the mission's own HUD shows the armour.
+        Label caption = MissionUi.Text(canvas.GameObject, "Health Caption", "ARMOUR", 15f, MissionUi.DimText, TextAlignment.MiddleLeft);
+        MissionUi.Place(caption.GameObject, MissionUi.TopLeft, new Vector2(300f, 20f), new Vector2(24f, -20f));
+        MissionUi.Place(health.GameObject, MissionUi.TopLeft, new Vector2(300f, 16f), new Vector2(24f, -44f));
 
         GameObject arrow = canvas.GameObject.AddChild("Hit Indicator");
         Image image = arrow.AddComponent<Image>(i => { i.Sprite = SpriteFactory.Arrow(64); i.Color = HudPalette.HitIndicator; i.Enabled = false; });
