@@ -80,6 +80,27 @@ public class UiScaleFitTests
         AssertInside(game, "controls");
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheAdTestPanelKeepsEveryButtonAndHeadingInsideTheWindowAndApart(int width, int height, float scale)
+    {
+        using TestGame game = Start(SceneNames.AdTest, width, height, scale);
+        GameObject panel = Find<Steelfire.Game.Ads.AdsButtoncalling>(game).GameObject;
+        List<(string Name, RectF Rect)> items =
+        [
+            .. panel.GetComponentsInChildren<Button>().Select(b => (b.GameObject.Name, b.GetComponent<UiRect>()!.ScreenRect)),
+            .. new[] { "Title", "Networks", "Scenes" }.Select(name => (name, Named(game, name))),
+        ];
+
+        Assert.Contains(items, i => i.Name == "Facebook rewarded");
+        Assert.Contains(items, i => i.Name == "Next scene");
+        foreach ((string name, RectF rect) in items)
+            Assert.True(Inside(rect, width, height), $"ad test panel: '{name}' at {rect} leaves the {width}x{height} window at UI scale {scale}");
+        for (int i = 0; i < items.Count; i++)
+            for (int j = i + 1; j < items.Count; j++)
+                Assert.False(Overlap(items[i].Rect, items[j].Rect), $"ad test panel: '{items[i].Name}' {items[i].Rect} overlaps '{items[j].Name}' {items[j].Rect} at UI scale {scale}");
+    }
+
     private static TestGame Start(string scene, int width, int height, float scale)
     {
         var game = new TestGame();
