@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Content.Art;
 using Steelfire.Content.Props;
 using Steelfire.Content.Scenes.Mission;
+using Steelfire.Content.Tanks;
 using Steelfire.Content.Terrain;
 using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
@@ -37,7 +38,8 @@ public static class ProvingGroundScene
         sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
         sun.AddComponent<Light>();
         GameObject weapons = scene.CreateObject("Weapon System");
-        weapons.AddComponent<ObjectPool>();
+        int enemiesInField = options.Enemies ?? SparringRound.DefaultEnemiesInField;
+        weapons.AddComponent<ObjectPool>(p => p.Prepared = CombatPools.For(enemiesInField));
         weapons.AddComponent<TargetFinder>();
 
         var map = new HeightMap(96, 2f, Ground);
@@ -61,7 +63,7 @@ public static class ProvingGroundScene
             r.EnemyStarts = [.. new[] { new Vector2(-55f, 62f), new Vector2(10f, 75f), new Vector2(60f, 58f) }
                 .Select(p => new Vector3(p.X, map.HeightAt(p.X, p.Y) + 0.6f, p.Y))];
             r.HealthBar = health;
-            if (options.Enemies is int enemies) r.EnemiesInField = enemies;
+            r.EnemiesInField = enemiesInField;
         });
     }
 

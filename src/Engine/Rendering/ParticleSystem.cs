@@ -96,6 +96,9 @@ public sealed class ParticleSystem : Component, IRegistrySlot
 
     protected internal override void OnDisable() => RenderRegistry.For(Runtime).ParticleSystemSlots.Remove(this);
 
+    // Sized when the system is made, not at its first emission: a pooled effect made ready at load then emits into memory it has.
+    protected internal override void Awake() => Resize();
+
     protected internal override void Start()
     {
         if (PlayOnAwake && !_hasPlayed) Play();
