@@ -8,7 +8,9 @@ namespace Steelfire.Desktop.Rendering;
 
 /// <summary>
 /// Draws every particle as a soft round quad facing the camera, batched: first the see-through ones, then the
-/// additive ones. Particles test depth but do not write it, so they never cut holes into each other.
+/// additive ones. Particles test depth but do not write it, so they never cut holes into each other. A particle
+/// wholly outside the view, or faded to nothing, is left out: it would change no pixel, and the rasteriser would
+/// still set up its quad.
 /// </summary>
 internal sealed unsafe class ParticleRenderer : IDisposable
 {
@@ -27,18 +29,18 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         Raylib.SetTextureFilter(_softDot, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws the particles of every enabled system; returns how many.</summary>
-    public int Draw(RenderRegistry registry, EngineCamera camera, SceneEnvironment environment)
+    /// <summary>Draws the particles of every enabled system that can be seen through <paramref name="view"/>; returns how many.</summary>
+    public int Draw(RenderRegistry registry, EngineCamera camera, SceneEnvironment environment, in Frustum view)
     {
         IReadOnlyList<ParticleSystem> systems = registry.ParticleSystems;
         if (systems.Count == 0) return 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var view = new Billboard(camera.Transform.Position, camera.Transform.Right, camera.Transform.Up);
-        int drawn = DrawSystems(systems, ParticleBlend.Alpha, view, environment);
+        var facing = new Billboard(camera.Transform.Position, camera.Transform.Right, camera.Transform.Up);
+        int drawn = DrawSystems(systems, ParticleBlend.Alpha, facing, environment, view);
         Raylib.BeginBlendMode(BlendMode.Additive);
-        drawn += DrawSystems(systems, ParticleBlend.Additive, view, environment);
+        drawn += DrawSystems(systems, ParticleBlend.Additive, facing, environment, view);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -47,7 +49,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(_softDot);
 
-    private int DrawSystems(IReadOnlyList<ParticleSystem> systems, ParticleBlend blend, in Billboard view, SceneEnvironment environment)
+    private int DrawSystems(IReadOnlyList<ParticleSystem> systems, ParticleBlend blend, in Billboard facing, SceneEnvironment environment, in Frustum view)
     {
         int drawn = 0;
         Rlgl.SetTexture(_softDot.Id);
@@ -57,8 +59,8 @@ internal sealed unsafe class ParticleRenderer : IDisposable
             ParticleSystem system = systems[s];
             if (system.Blend != blend) continue;
             ReadOnlySpan<Particle> particles = system.Particles;
-            for (int i = 0; i < particles.Length; i++) DrawQuad(system, particles[i], view, environment, blend);
-            drawn += particles.Length;
+            for (int i = 0; i < particles.Length; i++)
+                if (DrawQuad(system, particles[i], facing, environment, blend, view)) drawn++;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -66,28 +68,35 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         return drawn;
     }
 
-    private static void DrawQuad(ParticleSystem system, in Particle p, in Billboard view, SceneEnvironment environment, ParticleBlend blend)
+    /// <summary>Adds the particle's quad to the batch, unless it could not change a pixel; whether it was added.</summary>
+    private static bool DrawQuad(ParticleSystem system, in Particle p, in Billboard facing, SceneEnvironment environment, ParticleBlend blend, in Frustum view)
     {
         float age = p.NormalizedAge;
         float half = system.SizeAt(age) * 0.5f;
-        EngineColor color = Fogged(system.ColorAt(age), environment.FogAmount(Vector3.Distance(p.Position, view.Eye)), environment.FogColor, blend);
-        (Vector3 r, Vector3 u) = system.StretchSeconds > 0f ? Streak(p, half, system.StretchSeconds, view) : (view.Right * half, view.Up * half);
+        (Vector3 r, Vector3 u) = system.StretchSeconds > 0f ? Streak(p, half, system.StretchSeconds, facing) : (facing.Right * half, facing.Up * half);
+        // Every corner lies within |r| + |u| of the centre.
+        if (!view.Intersects(p.Position, r.Length() + u.Length())) return false;
+        EngineColor color = Fogged(system.ColorAt(age), environment.FogAmount(Vector3.Distance(p.Position, facing.Eye)), environment.FogColor, blend);
+        // With no alpha both blend modes leave the pixels below exactly as they are.
+        byte alpha = RaylibConvert.ToByte(color.A);
+        if (alpha == 0) return false;
         // Starts a new batch when this one is full, keeping the texture and the quad mode.
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Color4ub(RaylibConvert.ToByte(color.R), RaylibConvert.ToByte(color.G), RaylibConvert.ToByte(color.B), RaylibConvert.ToByte(color.A));
+        Rlgl.Color4ub(RaylibConvert.ToByte(color.R), RaylibConvert.ToByte(color.G), RaylibConvert.ToByte(color.B), alpha);
         Corner(p.Position - r + u, 0f, 0f);
         Corner(p.Position - r - u, 0f, 1f);
         Corner(p.Position + r - u, 1f, 1f);
         Corner(p.Position + r + u, 1f, 0f);
+        return true;
     }
 
     /// <summary>A quad drawn out along the particle's flight and turned to face the eye about that line.</summary>
-    private static (Vector3 Across, Vector3 Along) Streak(in Particle p, float half, float seconds, in Billboard view)
+    private static (Vector3 Across, Vector3 Along) Streak(in Particle p, float half, float seconds, in Billboard facing)
     {
         Vector3 along = p.Velocity * (seconds * 0.5f);
-        Vector3 across = Vector3.Cross(along, view.Eye - p.Position);
+        Vector3 across = Vector3.Cross(along, facing.Eye - p.Position);
         float length = across.Length();
-        if (length < 1e-6f) return (view.Right * half, view.Up * half);
+        if (length < 1e-6f) return (facing.Right * half, facing.Up * half);
         return (across / length * half, along + Vector3.Normalize(along) * half);
     }
 

@@ -13,7 +13,8 @@ namespace Steelfire.Desktop.Rendering;
 /// <summary>
 /// Draws a runtime's scene from its main camera into the current frame: sky, the sun's shadow map when the light
 /// and the quality preset allow it, the lit meshes (culled by their bounds, far ground at its coarser build), then
-/// the particles. The host calls it between BeginDrawing and EndDrawing, before the 2D overlay. Needs the window.
+/// the particles in view. The host calls it between BeginDrawing and EndDrawing, before the 2D overlay. Needs the
+/// window.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -39,6 +40,9 @@ public sealed class SceneRenderer : IDisposable
     private long _frame;
     private PhysicsWorld? _physics;
     private int _sceneLoads = -1;
+
+    /// <summary>Told as each step of the frame has been sent to the card; the benchmarks' breakdown waits on it there.</summary>
+    public Action<RenderPhase>? PhaseEnded { get; set; }
 
     public SceneRenderer(Logger log)
     {
@@ -77,17 +81,22 @@ public sealed class SceneRenderer : IDisposable
 
         if (dressed) SkyPainter.Draw(camera, environment, width, height);
         else Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor));
+        PhaseEnded?.Invoke(RenderPhase.Sky);
         Raylib.BeginMode3D(Placeholder);
         ShadowPass shadows = DrawShadowMap(registry, camera, light, runtime, width, height);
+        PhaseEnded?.Invoke(RenderPhase.Shadows);
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
         _lit.BeginFrame(camera, environment, light, Light.FindSecond(runtime, light), shadows);
         // Front faces wind clockwise on screen in the engine's left-handed frame, the opposite of the GL default.
         Rlgl.SetCullFace(CullFront);
-        DrawMeshes(registry, Frustum.FromViewProjection(view * projection), camera.Transform.Position, shadows, stats);
+        Frustum frustum = Frustum.FromViewProjection(view * projection);
+        DrawMeshes(registry, frustum, camera.Transform.Position, shadows, stats);
         Rlgl.SetCullFace(CullBack);
-        if (dressed) stats.Particles = _particles.Draw(registry, camera, environment);
+        PhaseEnded?.Invoke(RenderPhase.Meshes);
+        if (dressed) stats.Particles = _particles.Draw(registry, camera, environment, frustum);
         Raylib.EndMode3D();
+        PhaseEnded?.Invoke(RenderPhase.Particles);
 
         ReleaseUnusedMeshes(runtime.Scenes.LoadsCompleted);
         stats.MeshesOnGpu = _meshes.Count;
