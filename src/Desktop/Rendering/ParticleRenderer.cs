@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Rendering;
 using EngineCamera = Steelfire.Engine.Rendering.Camera;
 using EngineColor = Steelfire.Engine.Mathematics.Color;
@@ -7,26 +8,18 @@ using EngineColor = Steelfire.Engine.Mathematics.Color;
 namespace Steelfire.Desktop.Rendering;
 
 /// <summary>
-/// Draws every particle as a soft round quad facing the camera, batched: first the see-through ones, then the
+/// Draws every particle as a soft round quad facing the camera (its fade worked out per pixel), batched: first the see-through ones, then the
 /// additive ones. Particles test depth but do not write it, so they never cut holes into each other. A particle
 /// wholly outside the view, or faded to nothing, is left out: it would change no pixel, and the rasteriser would
 /// still set up its quad.
 /// </summary>
-internal sealed unsafe class ParticleRenderer : IDisposable
+internal sealed class ParticleRenderer : IDisposable
 {
-    private const int DotSize = 64;
+    private readonly BatchShader _softDot = BatchShader.SoftDot();
 
-    private readonly Texture2D _softDot;
-
-    public ParticleRenderer()
+    public ParticleRenderer(Logger log)
     {
-        byte[] pixels = SoftDotPixels();
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = DotSize, Height = DotSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            _softDot = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(_softDot, TextureFilter.Bilinear);
+        if (!_softDot.IsReady) log.Error("The particle shader did not compile; particles will be drawn square.");
     }
 
     /// <summary>Draws the particles of every enabled system that can be seen through <paramref name="view"/>; returns how many.</summary>
@@ -35,6 +28,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         IReadOnlyList<ParticleSystem> systems = registry.ParticleSystems;
         if (systems.Count == 0) return 0;
         Rlgl.DrawRenderBatchActive();
+        _softDot.Begin();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var facing = new Billboard(camera.Transform.Position, camera.Transform.Right, camera.Transform.Up);
@@ -44,15 +38,15 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        BatchShader.End();
         return drawn;
     }
 
-    public void Dispose() => Raylib.UnloadTexture(_softDot);
+    public void Dispose() => _softDot.Dispose();
 
     private int DrawSystems(IReadOnlyList<ParticleSystem> systems, ParticleBlend blend, in Billboard facing, SceneEnvironment environment, in Frustum view)
     {
         int drawn = 0;
-        Rlgl.SetTexture(_softDot.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (int s = 0; s < systems.Count; s++)
         {
@@ -63,7 +57,6 @@ internal sealed unsafe class ParticleRenderer : IDisposable
                 if (DrawQuad(system, particles[i], facing, environment, blend, view)) drawn++;
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         return drawn;
     }
@@ -108,22 +101,6 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(position.X, position.Y, position.Z);
-    }
-
-    /// <summary>White with an alpha that falls smoothly from the centre to nothing at the rim.</summary>
-    private static byte[] SoftDotPixels()
-    {
-        var pixels = new byte[DotSize * DotSize * 4];
-        for (int y = 0; y < DotSize; y++)
-            for (int x = 0; x < DotSize; x++)
-            {
-                float dx = (x + 0.5f) / DotSize * 2f - 1f, dy = (y + 0.5f) / DotSize * 2f - 1f;
-                float falloff = MathF.Max(0f, 1f - (dx * dx + dy * dy));
-                int i = (y * DotSize + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = RaylibConvert.ToByte(falloff * falloff);
-            }
-        return pixels;
     }
 
     private readonly record struct Billboard(Vector3 Eye, Vector3 Right, Vector3 Up);

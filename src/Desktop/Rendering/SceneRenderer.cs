@@ -33,7 +33,8 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly LitShader _lit;
     private readonly ShadowMap _shadowMap;
-    private readonly ParticleRenderer _particles = new();
+    private readonly ParticleRenderer _particles;
+    private readonly BatchShader _flat = BatchShader.Flat();
     private readonly GpuMeshCache _meshes = new();
     private readonly List<SeeThrough> _seeThrough = [];
     private readonly SceneEnvironment _defaultEnvironment = new();
@@ -49,6 +50,7 @@ public sealed class SceneRenderer : IDisposable
         _lit = new LitShader();
         if (!_lit.IsReady) log.Error("The scene shader did not compile; meshes will not be lit.");
         _shadowMap = new ShadowMap(log);
+        _particles = new ParticleRenderer(log);
     }
 
     /// <summary>The whole scene (sky, shadows, meshes and particles) through its main camera, or through <paramref name="viewer"/> when one is given.</summary>
@@ -79,7 +81,7 @@ public sealed class SceneRenderer : IDisposable
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix(width / (float)Math.Max(1, height));
 
-        if (dressed) SkyPainter.Draw(camera, environment, width, height);
+        if (dressed) SkyPainter.Draw(camera, environment, width, height, _flat);
         else Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor));
         PhaseEnded?.Invoke(RenderPhase.Sky);
         Raylib.BeginMode3D(Placeholder);
@@ -106,6 +108,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _particles.Dispose();
+        _flat.Dispose();
         _shadowMap.Dispose();
         _lit.Dispose();
     }
