@@ -72,12 +72,23 @@ public static class SpriteFactory
     public static Sprite HitArc(int size) => Icon("Hit arc", size, static p =>
         Intersect(ShapeDistance.Ring(p, new(0.5f, 1.25f), 1.05f, 0.16f), MathF.Abs(p.X - 0.5f) - 0.46f));
 
+    /// <summary>The name every <see cref="EdgeShade"/> sprite has, so a drawing host can work the shade out itself.</summary>
+    public const string EdgeShadeName = "Edge shade";
+
+    /// <summary>How far out, as a share of the way from the middle to the rim, the edge shade stays clear.</summary>
+    public const float EdgeShadeClearReach = 0.45f;
+
+    /// <summary>Over how much more of that way the edge shade rises (smoothly) to full alpha.</summary>
+    public const float EdgeShadeRampReach = 0.75f;
+
     /// <summary>
     /// Clear in the middle and rising to full alpha at the rim, in an ellipse that fills the rectangle: stretched over
-    /// the screen it shades the edges (a damage flash, a vignette).
+    /// the screen it shades the edges (a damage flash, a vignette). Its alpha at a point is
+    /// smoothstep((reach - <see cref="EdgeShadeClearReach"/>) / <see cref="EdgeShadeRampReach"/>), reach being the
+    /// point's distance from the middle with the half width and half height as units.
     /// </summary>
     public static Sprite EdgeShade(int width, int height) =>
-        Get(new SpriteKey("Edge shade", width, height), static key =>
+        Get(new SpriteKey(EdgeShadeName, width, height), static key =>
         {
             byte[] rgba = new byte[key.Width * key.Height * 4];
             var half = new Vector2(key.Width, key.Height) * 0.5f;
@@ -85,7 +96,7 @@ public static class SpriteFactory
                 for (int x = 0; x < key.Width; x++)
                 {
                     float reach = ((new Vector2(x + 0.5f, y + 0.5f) - half) / half).Length();
-                    float t = Math.Clamp((reach - 0.45f) / 0.75f, 0f, 1f);
+                    float t = Math.Clamp((reach - EdgeShadeClearReach) / EdgeShadeRampReach, 0f, 1f);
                     int at = (y * key.Width + x) * 4;
                     rgba[at] = rgba[at + 1] = rgba[at + 2] = 255;
                     rgba[at + 3] = ToByte(t * t * (3f - 2f * t));

@@ -113,4 +113,19 @@ public class CullingTests
             Assert.Equal(MathF.Round(shift), shift, 2);
         }
     }
+
+    // The left plane passes 5.77 to the left of the axis at 10 ahead; a ball at x = -30 there lies 21 beyond it.
+    [Theory]
+    [InlineData(0f, 0f, 10f, 1f, true)]
+    [InlineData(0f, 0f, -10f, 1f, false)]
+    [InlineData(0f, 0f, -2f, 2.5f, true)]
+    [InlineData(-30f, 0f, 10f, 20f, false)]
+    [InlineData(-30f, 0f, 10f, 22f, true)]
+    [InlineData(0f, 30f, 10f, 20f, false)]
+    [InlineData(0f, 0f, 103f, 2f, false)]
+    [InlineData(0f, 0f, 103f, 4f, true)]
+    public void Balls_are_seen_when_any_part_is_inside_the_view(float x, float y, float z, float radius, bool expected)
+    {
+        Assert.Equal(expected, View.Intersects(new Vector3(x, y, z), radius));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.UI;
 
@@ -71,6 +72,25 @@ public sealed class SpriteFactoryTests
 
         Assert.Equal(255, Alpha(sprite, (int)(insideX * size), (int)(insideY * size)));
         Assert.Equal(0, Alpha(sprite, (int)(outsideX * size), (int)(outsideY * size)));
+    }
+
+    // The window's host works the edge shade out in a shader from the published profile; the picture must agree.
+    [Theory]
+    [InlineData(64, 36)]
+    [InlineData(90, 36)]
+    [InlineData(110, 50)]
+    [InlineData(127, 0)]
+    [InlineData(10, 70)]
+    public void The_edge_shade_follows_its_published_profile(int x, int y)
+    {
+        Sprite sprite = SpriteFactory.EdgeShade(128, 72);
+        var half = new Vector2(64f, 36f);
+        float reach = ((new Vector2(x + 0.5f, y + 0.5f) - half) / half).Length();
+        float t = Math.Clamp((reach - SpriteFactory.EdgeShadeClearReach) / SpriteFactory.EdgeShadeRampReach, 0f, 1f);
+        float expected = t * t * (3f - 2f * t) * 255f;
+
+        Assert.Equal(SpriteFactory.EdgeShadeName, sprite.Name);
+        Assert.InRange(Alpha(sprite, x, y), MathF.Floor(expected), MathF.Ceiling(expected));
     }
 
     private static byte Alpha(Sprite sprite, int x, int y) => sprite.Pixels[(y * sprite.Width + x) * 4 + 3];
