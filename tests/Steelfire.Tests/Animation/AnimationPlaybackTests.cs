@@ -4,6 +4,7 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Animations;
 
@@ -277,8 +278,9 @@ public sealed class AnimationPlaybackTests
         animator.SetBool("walk", true);
         world.Host.Run(120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 240; i++) world.Runtime.RunFrame(1f / 60f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (int i = 0; i < 240; i++) world.Runtime.RunFrame(1f / 60f);
+        }));
     }
 }

@@ -1,6 +1,7 @@
 using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
 using Steelfire.Tests.Animations;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Audio;
 
@@ -169,12 +170,13 @@ public sealed class AudioSourceTests
         gun.PlayOneShot(HalfSecond);
         world.Host.Run(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 240; i++)
+        Assert.Equal(0, AllocationMeter.BytesAllocatedBy(() =>
         {
-            if (i % 60 == 0) gun.PlayOneShot(HalfSecond);
-            world.Runtime.RunFrame(1f / 60f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 240; i++)
+            {
+                if (i % 60 == 0) gun.PlayOneShot(HalfSecond);
+                world.Runtime.RunFrame(1f / 60f);
+            }
+        }));
     }
 }

@@ -1,4 +1,5 @@
 using Steelfire.Engine.Core;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Engine;
 
@@ -54,13 +55,14 @@ public sealed class DelayedCallTests
             everyFrame();
             _world.Host.Step();
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
+        return AllocationMeter.BytesAllocatedBy(() =>
         {
-            everyFrame();
-            _world.Host.Step();
-        }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < frames; i++)
+            {
+                everyFrame();
+                _world.Host.Step();
+            }
+        });
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Hosting;
 using Steelfire.Engine.Navigation;
 using static Steelfire.Tests.Navigation.PathChecks;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Navigation;
 
@@ -278,9 +279,10 @@ public sealed class NavMeshAgentTests
         }
         for (int k = 0; k < 120; k++) Chase();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int k = 0; k < 600; k++) Chase();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (int k = 0; k < 600; k++) Chase();
+        });
 
         Assert.True(allocated < 2048, $"600 frames allocated {allocated} bytes.");
         Assert.True(world.Agent.RemainingDistance > 10f, "The walk should still be under way.");

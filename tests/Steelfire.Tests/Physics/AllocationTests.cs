@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Physics;
 using static Steelfire.Tests.Physics.PhysicsHarness;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Physics;
 
@@ -20,9 +21,7 @@ public sealed class AllocationTests
         });
         harness.Host.RunFor(2f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        harness.Host.Run(120);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120;
+        long perFrame = AllocationMeter.BytesAllocatedBy(() => harness.Host.Run(120)) / 120;
 
         Assert.True(perFrame < 1024, $"{perFrame} bytes a frame");
         Assert.True(harness.World.StepCount > 200);

@@ -6,6 +6,7 @@ using Steelfire.Platform.Camera;
 using Steelfire.Platform.OnScreen;
 using Steelfire.Platform.Radar;
 using Steelfire.Platform.Tracks;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.PlatformRig;
 
@@ -194,9 +195,10 @@ public sealed class OnScreenInputTests
 
         for (int i = 0; i < 60; i++) Frame(i);
         // Whole frames run on the runtime directly, as the host's own frame-time log grows while it records.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 60; i < 240; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (int i = 60; i < 240; i++) Frame(i);
+        });
 
         Assert.Equal(0L, allocated);
         Assert.NotEqual(0f, track.GetComponent<TrackAnimator>()!.Offset);

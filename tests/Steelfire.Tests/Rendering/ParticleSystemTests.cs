@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Rendering;
 
@@ -184,9 +185,10 @@ public class ParticleSystemTests
         fixture.Host.Run(120);
 
         // Straight frames: the host's own timing records grow a list, which is not the effect's doing.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) fixture.Runtime.RunFrame(1f / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (int i = 0; i < 300; i++) fixture.Runtime.RunFrame(1f / 60f);
+        });
 
         Assert.Equal(0, allocated);
     }

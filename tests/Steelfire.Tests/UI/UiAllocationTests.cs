@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.UI;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.UI;
 
@@ -32,9 +33,10 @@ public sealed class UiAllocationTests
 
         // Whole frames run on the runtime directly, as the host's own frame-time log grows while it records.
         // Presses come from a finger: a held mouse button also costs the input state's copy, which is not the UI's.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Frame(rig, gesture[i % gesture.Length]);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (int i = 0; i < 100; i++) Frame(rig, gesture[i % gesture.Length]);
+        });
 
         Assert.Equal(0L, allocated);
         Assert.Equal(10, clicks.Clicks - clicksBefore);

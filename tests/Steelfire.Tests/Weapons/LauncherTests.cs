@@ -9,11 +9,10 @@ using static Steelfire.Tests.Weapons.WeaponWorld;
 
 namespace Steelfire.Tests.Weapons;
 
-public sealed class LauncherTests : IDisposable
+// The hit indicator these tests install is class-wide: the suite's after-test reset (ClassWideState) clears it.
+public sealed class LauncherTests
 {
     private static readonly Vector3 TankPosition = new(5f, 0f, -3f);
-
-    public void Dispose() => WeaponLauncher.HitIndicator = null;
 
     private static TestGame LoadTank(Action<WeaponLauncher> configure, string tag = "Enemy", Action<GameObject>? root = null) =>
         Load(scene =>

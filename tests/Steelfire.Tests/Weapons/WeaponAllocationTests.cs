@@ -51,10 +51,11 @@ public sealed class WeaponAllocationTests
         game.Host.RunFor(3f);
 
         (int shotsBefore, int hitsBefore) = (stats.ShotsFired, stats.Hits);
-        long before = GC.GetAllocatedBytesForCurrentThread();
         // Frames run straight on the runtime: the host's frame timing keeps its own records.
-        for (int i = 0; i < Frames; i++) game.Runtime.RunFrame(game.Host.FixedDeltaTime);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (int i = 0; i < Frames; i++) game.Runtime.RunFrame(game.Host.FixedDeltaTime);
+        });
         int shots = stats.ShotsFired - shotsBefore;
 
         Assert.Equal(Frames / 6, shots);
