@@ -16,7 +16,7 @@ public sealed class AdBannerTests
     [InlineData(AdmobBannerPosition.Center, AdmobBannerSize.Standard, 480, 335, 320)]
     [InlineData(AdmobBannerPosition.Top, AdmobBannerSize.SmartBanner, 0, 0, 1280)]
     [InlineData(AdmobBannerPosition.Bottom, AdmobBannerSize.SmartBanner, 0, 670, 1280)]
-    public void An_admob_banner_shown_before_it_loads_appears_at_its_place_once_loaded(AdmobBannerPosition position, AdmobBannerSize size, float x, float y, float width)
+    public void AnAdmobBannerShownBeforeItLoadsAppearsAtItsPlaceOnceLoaded(AdmobBannerPosition position, AdmobBannerSize size, float x, float y, float width)
     {
         using var rig = new AdRig(latencySeconds: 0f);
         rig.Networks.Admob.Start("app");
@@ -39,7 +39,7 @@ public sealed class AdBannerTests
     [InlineData(VideoNetBannerPosition.BottomCenter, 480, 670)]
     [InlineData(VideoNetBannerPosition.BottomRight, 960, 670)]
     [InlineData(VideoNetBannerPosition.Center, 480, 335)]
-    public void The_videonet_banner_sits_at_its_position(VideoNetBannerPosition position, float x, float y)
+    public void TheVideonetBannerSitsAtItsPosition(VideoNetBannerPosition position, float x, float y)
     {
         using var rig = new AdRig(latencySeconds: 0f);
         VideoNetBanner banner = ReadyVideoNetBanner(rig);
@@ -54,7 +54,7 @@ public sealed class AdBannerTests
     [InlineData(FacebookBannerPosition.Top, 0)]
     [InlineData(FacebookBannerPosition.Bottom, 670)]
     [InlineData(FacebookBannerPosition.Custom, 0)]
-    public void The_facebook_banner_spans_the_width_and_logs_an_impression(FacebookBannerPosition position, float y)
+    public void TheFacebookBannerSpansTheWidthAndLogsAnImpression(FacebookBannerPosition position, float y)
     {
         using var rig = new AdRig(latencySeconds: 0f);
         var heard = new List<string>();
@@ -74,7 +74,7 @@ public sealed class AdBannerTests
     }
 
     [Fact]
-    public void Banners_with_nothing_loaded_stay_away()
+    public void BannersWithNothingLoadedStayAway()
     {
         using var rig = new AdRig(latencySeconds: 1f);
         FacebookBanner facebook = rig.Networks.Facebook.CreateBanner("placement", FacebookBannerSize.Height50);
@@ -94,7 +94,7 @@ public sealed class AdBannerTests
     }
 
     [Fact]
-    public void Hiding_and_destroying_an_admob_banner_take_it_away()
+    public void HidingAndDestroyingAnAdmobBannerTakeItAway()
     {
         using var rig = new AdRig(latencySeconds: 0f);
         AdmobBanner banner = LoadedAdmobBanner(rig, AdmobBannerSize.SmartBanner, AdmobBannerPosition.Top, showFirst: false);
@@ -113,7 +113,7 @@ public sealed class AdBannerTests
     }
 
     [Fact]
-    public void Hiding_the_videonet_banner_keeps_it_loaded_unless_destroyed()
+    public void HidingTheVideonetBannerKeepsItLoadedUnlessDestroyed()
     {
         using var rig = new AdRig(latencySeconds: 0f);
         VideoNetBanner banner = ReadyVideoNetBanner(rig);
@@ -131,7 +131,7 @@ public sealed class AdBannerTests
     }
 
     [Fact]
-    public void Releasing_a_facebook_banner_takes_it_away()
+    public void ReleasingAFacebookBannerTakesItAway()
     {
         using var rig = new AdRig(latencySeconds: 0f);
         FacebookBanner banner = rig.Networks.Facebook.CreateBanner("placement", FacebookBannerSize.Height50);
@@ -145,7 +145,7 @@ public sealed class AdBannerTests
     }
 
     [Fact]
-    public void A_network_shows_one_banner_at_a_time_and_none_pauses_the_game()
+    public void ANetworkShowsOneBannerAtATimeAndNonePausesTheGame()
     {
         using var rig = new AdRig(latencySeconds: 0f);
         AdmobBanner first = LoadedAdmobBanner(rig, AdmobBannerSize.Standard, AdmobBannerPosition.Top, showFirst: true);

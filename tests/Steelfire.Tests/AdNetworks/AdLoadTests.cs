@@ -33,7 +33,7 @@ public sealed class AdLoadTests
 
     [Theory]
     [MemberData(nameof(NamesAtBothTimeScales))]
-    public void A_filled_request_loads_exactly_after_the_latency_in_unscaled_time(string name, float timeScale)
+    public void AFilledRequestLoadsExactlyAfterTheLatencyInUnscaledTime(string name, float timeScale)
     {
         using var rig = new AdRig(fillRate: 1f, latencySeconds: 1.5f);
         rig.Game.Runtime.Time.TimeScale = timeScale;
@@ -51,7 +51,7 @@ public sealed class AdLoadTests
 
     [Theory]
     [MemberData(nameof(AdProbe.FullScreenNames), MemberType = typeof(AdProbe))]
-    public void Even_an_instant_answer_waits_for_the_frame_loop(string name)
+    public void EvenAnInstantAnswerWaitsForTheFrameLoop(string name)
     {
         using var rig = new AdRig(latencySeconds: 0f);
         AdProbe probe = AdProbe.Create(name);
@@ -65,7 +65,7 @@ public sealed class AdLoadTests
 
     [Theory]
     [MemberData(nameof(NamesWithRefusals))]
-    public void A_refused_request_fails_and_leaves_nothing_to_show(string name, Refusal refusal)
+    public void ARefusedRequestFailsAndLeavesNothingToShow(string name, Refusal refusal)
     {
         using var rig = new AdRig(fillRate: refusal == Refusal.NoFill ? 0f : 1f, latencySeconds: 2f, failureRate: refusal == Refusal.Error ? 1f : 0f);
         if (refusal == Refusal.SwitchedOff) rig.Networks.Settings.ApplyToAll(enabled: false);
@@ -86,7 +86,7 @@ public sealed class AdLoadTests
     }
 
     [Fact]
-    public void The_error_text_says_whether_it_was_no_fill_or_an_error()
+    public void TheErrorTextSaysWhetherItWasNoFillOrAnError()
     {
         using var noFill = new AdRig(fillRate: 0f, latencySeconds: 0f);
         using var error = new AdRig(failureRate: 1f, latencySeconds: 0f);
@@ -105,7 +105,7 @@ public sealed class AdLoadTests
     }
 
     [Fact]
-    public void Loads_before_the_sdk_is_started_fail()
+    public void LoadsBeforeTheSdkIsStartedFail()
     {
         using var rig = new AdRig(latencySeconds: 0f);
         var heard = new List<string>();
@@ -127,7 +127,7 @@ public sealed class AdLoadTests
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_answers()
+    public void TheSameSeedGivesTheSameAnswers()
     {
         List<string> Run()
         {

@@ -32,7 +32,7 @@ public sealed class AdOverlayTests
 
     [Theory]
     [MemberData(nameof(AdProbe.FullScreenNames), MemberType = typeof(AdProbe))]
-    public void A_shown_ad_holds_the_input_and_can_be_closed_only_after_its_countdown(string name)
+    public void AShownAdHoldsTheInputAndCanBeClosedOnlyAfterItsCountdown(string name)
     {
         using var rig = new AdRig(latencySeconds: 0f);
         AdProbe probe = Loaded(rig, name);
@@ -66,7 +66,7 @@ public sealed class AdOverlayTests
 
     [Theory]
     [MemberData(nameof(RewardedWatchedOrNot))]
-    public void A_reward_comes_only_when_the_video_is_watched_to_the_end(string name, bool watchedToEnd)
+    public void ARewardComesOnlyWhenTheVideoIsWatchedToTheEnd(string name, bool watchedToEnd)
     {
         using var rig = new AdRig(latencySeconds: 0f);
         AdProbe probe = Loaded(rig, name);
@@ -81,7 +81,7 @@ public sealed class AdOverlayTests
     }
 
     [Fact]
-    public void Closing_a_rewarded_facebook_video_early_is_reported_as_not_validated()
+    public void ClosingARewardedFacebookVideoEarlyIsReportedAsNotValidated()
     {
         using var rig = new AdRig(latencySeconds: 0f);
         AdProbe probe = Loaded(rig, "facebook rewarded");
@@ -94,7 +94,7 @@ public sealed class AdOverlayTests
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void Showing_with_nothing_loaded_puts_nothing_up(string name, string? reported, string? _)
+    public void ShowingWithNothingLoadedPutsNothingUp(string name, string? reported, string? _)
     {
         using var rig = new AdRig(fillRate: 0f, latencySeconds: 0f);
         AdProbe probe = AdProbe.Create(name);
@@ -112,7 +112,7 @@ public sealed class AdOverlayTests
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void Only_one_ad_is_up_at_a_time(string name, string? _, string? reported)
+    public void OnlyOneAdIsUpAtATime(string name, string? _, string? reported)
     {
         using var rig = new AdRig(latencySeconds: 0f);
         AdProbe first = Loaded(rig, name.StartsWith("facebook", StringComparison.Ordinal) ? "Admob interstitial" : "facebook interstitial");
@@ -131,7 +131,7 @@ public sealed class AdOverlayTests
     }
 
     [Fact]
-    public void The_countdown_runs_while_the_game_is_paused()
+    public void TheCountdownRunsWhileTheGameIsPaused()
     {
         using var rig = new AdRig(latencySeconds: 0f);
         AdProbe probe = Loaded(rig, "chartboost interstitial");
@@ -144,7 +144,7 @@ public sealed class AdOverlayTests
     }
 
     [Fact]
-    public void Closing_gives_back_the_input_as_it_was()
+    public void ClosingGivesBackTheInputAsItWas()
     {
         using var rig = new AdRig(latencySeconds: 0f);
         AdProbe probe = Loaded(rig, "Admob interstitial");
@@ -157,7 +157,7 @@ public sealed class AdOverlayTests
     }
 
     [Fact]
-    public void The_learn_more_button_reports_a_click()
+    public void TheLearnMoreButtonReportsAClick()
     {
         using var rig = new AdRig(latencySeconds: 0f);
         var heard = new List<string>();

@@ -4,7 +4,7 @@ public class AdRandomnessTests
 {
     [Theory]
     [MemberData(nameof(AdProbe.FullScreenNames), MemberType = typeof(AdProbe))]
-    public void An_uncertain_request_leaves_the_games_own_random_source_where_it_was(string name)
+    public void AnUncertainRequestLeavesTheGamesOwnRandomSourceWhereItWas(string name)
     {
         using var rig = new AdRig(fillRate: 0.5f, failureRate: 0.3f, seed: 9);
         using var untouched = new AdRig(fillRate: 0.5f, failureRate: 0.3f, seed: 9);

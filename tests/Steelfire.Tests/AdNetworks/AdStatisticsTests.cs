@@ -5,7 +5,7 @@ namespace Steelfire.Tests.AdNetworks;
 public sealed class AdStatisticsTests
 {
     [Fact]
-    public void Requests_split_into_fills_and_failures_as_the_answers_come()
+    public void RequestsSplitIntoFillsAndFailuresAsTheAnswersCome()
     {
         using var rig = new AdRig(fillRate: 0.5f, latencySeconds: 1f, seed: 3);
         int loaded = 0;
@@ -29,7 +29,7 @@ public sealed class AdStatisticsTests
     [Theory]
     [InlineData(true, "granted")]
     [InlineData(false, "refused")]
-    public void The_last_consent_each_network_received_is_kept_as_text(bool granted, string expected)
+    public void TheLastConsentEachNetworkReceivedIsKeptAsText(bool granted, string expected)
     {
         using var rig = new AdRig(latencySeconds: 0f);
         Assert.All(rig.Networks.AllStatistics, s => Assert.Equal(AdNetworkStatistics.UnknownConsent, s.LastConsent));

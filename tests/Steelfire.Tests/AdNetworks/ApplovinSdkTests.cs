@@ -7,7 +7,7 @@ namespace Steelfire.Tests.AdNetworks;
 public sealed class ApplovinSdkTests
 {
     [Fact]
-    public void The_named_object_receives_exactly_the_event_texts_in_order()
+    public void TheNamedObjectReceivesExactlyTheEventTextsInOrder()
     {
         using var rig = new AdRig(latencySeconds: 0f);
         var heard = new List<string>();
@@ -35,7 +35,7 @@ public sealed class ApplovinSdkTests
     }
 
     [Fact]
-    public void The_receiver_may_survive_scene_loads_but_must_be_active()
+    public void TheReceiverMaySurviveSceneLoadsButMustBeActive()
     {
         using var rig = new AdRig(latencySeconds: 0f);
         var heard = new List<string>();
@@ -56,7 +56,7 @@ public sealed class ApplovinSdkTests
     }
 
     [Fact]
-    public void A_missing_receiver_is_reported_once()
+    public void AMissingReceiverIsReportedOnce()
     {
         using var rig = new AdRig(latencySeconds: 0f);
         ApplovinSdk sdk = rig.Networks.Applovin;
@@ -72,7 +72,7 @@ public sealed class ApplovinSdkTests
     }
 
     [Fact]
-    public void A_preload_while_one_is_loaded_or_loading_asks_nothing_more()
+    public void APreloadWhileOneIsLoadedOrLoadingAsksNothingMore()
     {
         using var rig = new AdRig(latencySeconds: 1f);
         ApplovinSdk sdk = rig.Networks.Applovin;

@@ -7,7 +7,7 @@ public sealed class ChartboostSdkTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void With_automatic_caching_the_next_interstitial_is_cached_after_a_show(bool autoCache)
+    public void WithAutomaticCachingTheNextInterstitialIsCachedAfterAShow(bool autoCache)
     {
         using var rig = new AdRig(latencySeconds: 0f);
         ChartboostSdk sdk = rig.Networks.Chartboost;

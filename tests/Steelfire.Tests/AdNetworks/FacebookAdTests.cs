@@ -8,7 +8,7 @@ public sealed class FacebookAdTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Destroying_the_bound_object_ends_the_ads_activity_once(bool rewarded)
+    public void DestroyingTheBoundObjectEndsTheAdsActivityOnce(bool rewarded)
     {
         using var rig = new AdRig(latencySeconds: 0f);
         GameObject owner = rig.Game.Runtime.Scenes.ActiveScene.CreateObject("AdsManager");
@@ -28,7 +28,7 @@ public sealed class FacebookAdTests
     }
 
     [Fact]
-    public void A_released_ad_hears_nothing_more()
+    public void AReleasedAdHearsNothingMore()
     {
         using var rig = new AdRig(latencySeconds: 1f);
         GameObject owner = rig.Game.Runtime.Scenes.ActiveScene.CreateObject("AdsManager");
@@ -49,7 +49,7 @@ public sealed class FacebookAdTests
     }
 
     [Fact]
-    public void A_banner_goes_with_its_bound_object()
+    public void ABannerGoesWithItsBoundObject()
     {
         using var rig = new AdRig(latencySeconds: 0f);
         GameObject owner = rig.Game.Runtime.Scenes.ActiveScene.CreateObject("AdsManager");
@@ -66,7 +66,7 @@ public sealed class FacebookAdTests
     }
 
     [Fact]
-    public void A_rewarded_video_is_valid_from_its_load_until_it_is_shown()
+    public void ARewardedVideoIsValidFromItsLoadUntilItIsShown()
     {
         using var rig = new AdRig(latencySeconds: 0f);
         FacebookRewardedVideo video = rig.Networks.Facebook.CreateRewardedVideo("placement");

@@ -21,7 +21,7 @@ public class CombatEffectsTests
 
     [Theory]
     [MemberData(nameof(OneShots))]
-    public void One_shots_play_out_and_take_their_object_with_them(string effect, float showing, float gone)
+    public void OneShotsPlayOutAndTakeTheirObjectWithThem(string effect, float showing, float gone)
     {
         using var world = new ArtWorld();
         GameObject at = world.Create(effect);
@@ -43,7 +43,7 @@ public class CombatEffectsTests
 
     [Theory]
     [MemberData(nameof(Lasting))]
-    public void Lasting_effects_keep_going_on_a_modest_particle_budget(string effect)
+    public void LastingEffectsKeepGoingOnAModestParticleBudget(string effect)
     {
         using var world = new ArtWorld();
         GameObject at = world.Create(effect);
@@ -60,7 +60,7 @@ public class CombatEffectsTests
 
     [Theory]
     [MemberData(nameof(OneShotNames))]
-    public void One_shots_stay_within_the_particle_budget_and_thin_out_on_low_quality(string effect)
+    public void OneShotsStayWithinTheParticleBudgetAndThinOutOnLowQuality(string effect)
     {
         int Emitted(int quality)
         {
@@ -79,7 +79,7 @@ public class CombatEffectsTests
     }
 
     [Fact]
-    public void A_tracer_is_a_long_unshadowed_glow_along_its_flight()
+    public void ATracerIsALongUnshadowedGlowAlongItsFlight()
     {
         using var world = new ArtWorld();
         GameObject shell = world.Create("Shell");
@@ -94,7 +94,7 @@ public class CombatEffectsTests
     }
 
     [Fact]
-    public void Dust_comes_back_for_the_driver_to_throttle()
+    public void DustComesBackForTheDriverToThrottle()
     {
         using var world = new ArtWorld();
         GameObject track = world.Create("Track");

@@ -15,7 +15,7 @@ public class FacingTests
 
     [Theory]
     [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
-    public void Every_part_shows_its_front_faces_from_outside(string name)
+    public void EveryPartShowsItsFrontFacesFromOutside(string name)
     {
         using var world = new ArtWorld();
         TankParts tank = world.BuildTank(name);
@@ -30,7 +30,7 @@ public class FacingTests
     }
 
     [Fact]
-    public void The_tracer_faces_out_too()
+    public void TheTracerFacesOutToo()
     {
         using var world = new ArtWorld();
         Steelfire.Engine.Core.GameObject shell = world.Create("Shell");

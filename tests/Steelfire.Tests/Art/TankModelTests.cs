@@ -14,7 +14,7 @@ public class TankModelTests
 
     [Theory]
     [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
-    public void Builds_the_named_hierarchy_the_game_drives(string name)
+    public void BuildsTheNamedHierarchyTheGameDrives(string name)
     {
         using var world = new ArtWorld();
         TankParts tank = world.BuildTank(name);
@@ -41,7 +41,7 @@ public class TankModelTests
 
     [Theory]
     [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
-    public void Is_tank_sized_and_stands_on_the_ground(string name)
+    public void IsTankSizedAndStandsOnTheGround(string name)
     {
         using var world = new ArtWorld();
         TankParts tank = world.BuildTank(name);
@@ -62,7 +62,7 @@ public class TankModelTests
 
     [Theory]
     [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
-    public void The_muzzle_is_the_end_of_the_barrel_in_front_of_the_turret(string name)
+    public void TheMuzzleIsTheEndOfTheBarrelInFrontOfTheTurret(string name)
     {
         using var world = new ArtWorld();
         TankParts tank = world.BuildTank(name);
@@ -81,7 +81,7 @@ public class TankModelTests
 
     [Theory]
     [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
-    public void Stays_within_the_draw_and_triangle_budget(string name)
+    public void StaysWithinTheDrawAndTriangleBudget(string name)
     {
         using var world = new ArtWorld();
         TankParts tank = world.BuildTank(name);
@@ -95,7 +95,7 @@ public class TankModelTests
     }
 
     [Fact]
-    public void Tanks_of_a_design_share_their_meshes_and_designs_look_different()
+    public void TanksOfADesignShareTheirMeshesAndDesignsLookDifferent()
     {
         using var world = new ArtWorld();
         TankParts first = world.BuildTank("PZ4"), second = world.BuildTank("PZ4");
@@ -121,7 +121,7 @@ public class TankModelTests
 
     [Theory]
     [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
-    public void Wheels_ride_on_the_bottom_run_of_the_track_loop(string name)
+    public void WheelsRideOnTheBottomRunOfTheTrackLoop(string name)
     {
         using var world = new ArtWorld();
         TankParts tank = world.BuildTank(name);

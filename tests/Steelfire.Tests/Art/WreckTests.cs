@@ -9,7 +9,7 @@ namespace Steelfire.Tests.Art;
 public class WreckTests
 {
     [Fact]
-    public void Burning_out_chars_every_part_without_touching_live_tanks_of_the_design()
+    public void BurningOutCharsEveryPartWithoutTouchingLiveTanksOfTheDesign()
     {
         using var world = new ArtWorld();
         TankParts wreck = world.BuildTank("PZ4");
@@ -26,7 +26,7 @@ public class WreckTests
     }
 
     [Fact]
-    public void A_built_wreck_is_the_charred_tank_and_burning_out_twice_changes_nothing_more()
+    public void ABuiltWreckIsTheCharredTankAndBurningOutTwiceChangesNothingMore()
     {
         using var world = new ArtWorld();
         TankParts wreck = Wreck.Build(world.Create("Wreck"), TankDesigns.EnemyHeavy);
@@ -42,7 +42,7 @@ public class WreckTests
     }
 
     [Fact]
-    public void A_tank_that_goes_up_keeps_its_paint_under_the_fireball_then_chars_within_a_second_and_a_half()
+    public void ATankThatGoesUpKeepsItsPaintUnderTheFireballThenCharsWithinASecondAndAHalf()
     {
         using var world = new ArtWorld();
         TankParts wreck = Wreck.BuildBurning(world.Create("Wreck"), TankDesigns.EnemyMedium);
@@ -59,7 +59,7 @@ public class WreckTests
     }
 
     [Fact]
-    public void A_thrown_turret_lands_beside_the_hull()
+    public void AThrownTurretLandsBesideTheHull()
     {
         using var world = new ArtWorld();
         GameObject root = world.Create("Wreck");

@@ -40,7 +40,7 @@ public sealed class MissionPauseFlowTests : IDisposable
 
     [Theory]
     [MemberData(nameof(PauseInputs))]
-    public void Pausing_frees_the_pointer_and_hides_the_sight_and_resume_locks_it_again(string input)
+    public void PausingFreesThePointerAndHidesTheSightAndResumeLocksItAgain(string input)
     {
         Play();
         Assert.True(PointerLocked);
@@ -66,7 +66,7 @@ public sealed class MissionPauseFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_game_manager_holds_the_scenes_player_input_and_hud_and_its_pause_is_the_dialogs_one()
+    public void TheGameManagerHoldsTheScenesPlayerInputAndHudAndItsPauseIsTheDialogsOne()
     {
         Play();
         GameManager manager = Steelfire.Game.State.TankGame.TankGameManager!;
@@ -81,7 +81,7 @@ public sealed class MissionPauseFlowTests : IDisposable
     }
 
     [Fact]
-    public void Escape_in_the_pause_dialog_resumes_as_its_way_back()
+    public void EscapeInThePauseDialogResumesAsItsWayBack()
     {
         Play();
         Press(Key.Escape);
@@ -93,7 +93,7 @@ public sealed class MissionPauseFlowTests : IDisposable
     }
 
     [Fact]
-    public void Settings_opened_from_the_pause_close_back_to_it_with_the_mission_still_held()
+    public void SettingsOpenedFromThePauseCloseBackToItWithTheMissionStillHeld()
     {
         Play();
         Press(Key.Escape);
@@ -115,7 +115,7 @@ public sealed class MissionPauseFlowTests : IDisposable
     }
 
     [Fact]
-    public void Escape_on_the_controls_page_goes_back_to_the_settings_and_then_to_the_pause()
+    public void EscapeOnTheControlsPageGoesBackToTheSettingsAndThenToThePause()
     {
         Play();
         Press(Key.Escape);
@@ -135,7 +135,7 @@ public sealed class MissionPauseFlowTests : IDisposable
     }
 
     [Fact]
-    public void Escape_over_the_objective_pauses_above_it_and_resume_returns_to_it_with_the_mission_still_held()
+    public void EscapeOverTheObjectivePausesAboveItAndResumeReturnsToItWithTheMissionStillHeld()
     {
         LoadMission(3);
         _game.Host.RunFor(0.6f);
@@ -153,7 +153,7 @@ public sealed class MissionPauseFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_end_dialog_frees_the_pointer_ignores_escape_and_home_reaches_a_menu_with_a_free_pointer()
+    public void TheEndDialogFreesThePointerIgnoresEscapeAndHomeReachesAMenuWithAFreePointer()
     {
         Play();
         Ui.GameCompleted(0);
@@ -173,7 +173,7 @@ public sealed class MissionPauseFlowTests : IDisposable
     }
 
     [Fact]
-    public void Skipping_twice_as_the_intro_ends_starts_one_spawn_loop()
+    public void SkippingTwiceAsTheIntroEndsStartsOneSpawnLoop()
     {
         LoadMission(0);
         _game.Host.RunFor(5.1f);

@@ -30,7 +30,7 @@ public sealed class MissionWeaponsTests : IDisposable
     }
 
     [Fact]
-    public void A_bought_weapon_joins_the_players_tank_as_its_next_gun_named_on_the_hud()
+    public void ABoughtWeaponJoinsThePlayersTankAsItsNextGunNamedOnTheHud()
     {
         int rockets = Index("Rocket Pod"), gun75 = Index("75 mm Gun");
         _game.Prefs.SetInt(WeaponSelection.GunKeyPrefix + rockets, 1);
@@ -58,7 +58,7 @@ public sealed class MissionWeaponsTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_bought_weapon_the_tank_carries_its_own_guns_only()
+    public void WithoutABoughtWeaponTheTankCarriesItsOwnGunsOnly()
     {
         Constants.level = 3;
         Constants.selectedTank = 2;

@@ -12,7 +12,7 @@ public sealed class EconomyLedgerTests
     [Theory]
     [InlineData(2_147_480_000, 12_000, 3_647)]      // a reward on a near-full balance: only what was kept counts
     [InlineData(-2_000_000_000, 4_000_000_000L, 4_000_000_000L)] // a rise from a hand-edited debt wider than an int
-    public void Earnings_follow_the_balance_without_wrapping(int start, long reward, long earned)
+    public void EarningsFollowTheBalanceWithoutWrapping(int start, long reward, long earned)
     {
         using var game = new TestGame();
         game.Prefs.SetInt(Constants.totalCoins, start);

@@ -8,7 +8,7 @@ namespace Steelfire.Tests.Levels;
 public sealed class WaterSurfaceTests
 {
     [Fact]
-    public void The_water_is_darker_where_deep_and_its_sheen_drifts()
+    public void TheWaterIsDarkerWhereDeepAndItsSheenDrifts()
     {
         using var game = new TestGame();
         // A channel along x = 0 two metres deep, banks rising above the water to either side.

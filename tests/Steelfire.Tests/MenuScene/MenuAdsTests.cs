@@ -36,7 +36,7 @@ public sealed class MenuAdsTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_first_start_asks_for_consent_at_the_first_menu_and_no_network_hears_a_grant_before_the_answer(bool agree)
+    public void AFirstStartAsksForConsentAtTheFirstMenuAndNoNetworkHearsAGrantBeforeTheAnswer(bool agree)
     {
         StartAtTheMenu(new AdManagerValues());
         Assert.True(Menu.privacyPolicySettingDialogue!.ActiveSelf);
@@ -66,7 +66,7 @@ public sealed class MenuAdsTests : IDisposable
     }
 
     [Fact]
-    public void An_answered_question_is_not_asked_again()
+    public void AnAnsweredQuestionIsNotAskedAgain()
     {
         _game.Prefs.SetInt(AdsManager.GdprPolicyKey, 0);
         StartAtTheMenu(new AdManagerValues());
@@ -76,7 +76,7 @@ public sealed class MenuAdsTests : IDisposable
     }
 
     [Fact]
-    public void The_banner_of_the_main_menu_never_follows_the_player_into_the_garage()
+    public void TheBannerOfTheMainMenuNeverFollowsThePlayerIntoTheGarage()
     {
         _game.Prefs.SetInt(AdsManager.GdprPolicyKey, 1);
         StartAtTheMenu(new AdManagerValues());
@@ -93,7 +93,7 @@ public sealed class MenuAdsTests : IDisposable
     }
 
     [Fact]
-    public void The_main_menu_shows_its_banner_a_second_after_it_opens()
+    public void TheMainMenuShowsItsBannerASecondAfterItOpens()
     {
         _game.Prefs.SetInt(AdsManager.GdprPolicyKey, 1);
         StartAtTheMenu(new AdManagerValues());
@@ -106,7 +106,7 @@ public sealed class MenuAdsTests : IDisposable
     [InlineData("https://example.org/rate", true)]
     [InlineData("", false)]
     [InlineData("file:///etc/passwd", false)]
-    public void The_menus_links_show_only_when_their_setting_holds_a_web_address(string address, bool shown)
+    public void TheMenusLinksShowOnlyWhenTheirSettingHoldsAWebAddress(string address, bool shown)
     {
         _game.Prefs.SetInt(AdsManager.GdprPolicyKey, 1);
         StartAtTheMenu(new AdManagerValues { RateUsLink = address, MoreAppsLink = address, PrivacyPolicyLink = address });
@@ -117,7 +117,7 @@ public sealed class MenuAdsTests : IDisposable
     }
 
     [Fact]
-    public void The_ad_test_panel_started_alone_brings_a_manager_and_asks_for_rewarded_videos_there_only()
+    public void TheAdTestPanelStartedAloneBringsAManagerAndAsksForRewardedVideosThereOnly()
     {
         GameContent.RegisterScenes(_game.Runtime.Scenes, new ContentOptions());
         Networks.Settings.ApplyToAll(fillRate: 1f, loadLatencySeconds: 0f, failureRate: 0f);
@@ -134,7 +134,7 @@ public sealed class MenuAdsTests : IDisposable
     }
 
     [Fact]
-    public void No_full_screen_ad_comes_between_the_pause_dialog_and_Resume()
+    public void NoFullScreenAdComesBetweenThePauseDialogAndResume()
     {
         _game.Prefs.SetInt(AdsManager.GdprPolicyKey, 1);
         StartAtTheMenu(new AdManagerValues());
@@ -156,7 +156,7 @@ public sealed class MenuAdsTests : IDisposable
     }
 
     [Fact]
-    public void The_game_itself_asks_for_no_rewarded_video()
+    public void TheGameItselfAsksForNoRewardedVideo()
     {
         _game.Prefs.SetInt(AdsManager.GdprPolicyKey, 1);
         StartAtTheMenu(new AdManagerValues());

@@ -19,7 +19,7 @@ public sealed class OnScreenInputTests
     [InlineData("", -0.5f, -0.5f)]
     [InlineData("", 0f, 0f)]
     [InlineData("D+A", 0.3f, 0.3f)]
-    public void The_devices_axis_wins_when_not_zero_then_the_stick_then_zero(string keys, float push, float expected)
+    public void TheDevicesAxisWinsWhenNotZeroThenTheStickThenZero(string keys, float push, float expected)
     {
         using var world = new RigWorld();
         OnScreenControls controls = OnScreenControls.Build(world.Scene);
@@ -39,7 +39,7 @@ public sealed class OnScreenInputTests
     [InlineData(-0.3f, -0.4f, -0.3f, -0.4f)]
     [InlineData(0f, -3f, 0f, -1f)]
     [InlineData(0.9f, 0.9f, 0.7071f, 0.7071f)]
-    public void A_dragged_stick_reads_its_offset_over_its_radius_with_y_up(float x, float y, float expectedX, float expectedY)
+    public void ADraggedStickReadsItsOffsetOverItsRadiusWithYUp(float x, float y, float expectedX, float expectedY)
     {
         using var world = new RigWorld();
         VirtualStick stick = OnScreenControls.Build(world.Scene).RightStick!;
@@ -63,7 +63,7 @@ public sealed class OnScreenInputTests
     }
 
     [Fact]
-    public void A_button_is_held_while_touched_and_pressed_only_in_the_first_frame()
+    public void AButtonIsHeldWhileTouchedAndPressedOnlyInTheFirstFrame()
     {
         using var world = new RigWorld();
         OnScreenControls controls = OnScreenControls.Build(world.Scene);
@@ -96,7 +96,7 @@ public sealed class OnScreenInputTests
     }
 
     [Fact]
-    public void Two_fingers_drive_both_sticks_at_once_and_keep_their_sticks_as_they_move()
+    public void TwoFingersDriveBothSticksAtOnceAndKeepTheirSticksAsTheyMove()
     {
         using var world = new RigWorld();
         OnScreenControls controls = OnScreenControls.Build(world.Scene);
@@ -123,7 +123,7 @@ public sealed class OnScreenInputTests
     }
 
     [Fact]
-    public void A_finger_that_lands_elsewhere_never_takes_a_stick_it_slides_onto()
+    public void AFingerThatLandsElsewhereNeverTakesAStickItSlidesOnto()
     {
         using var world = new RigWorld();
         VirtualStick left = OnScreenControls.Build(world.Scene).LeftStick!;
@@ -140,7 +140,7 @@ public sealed class OnScreenInputTests
     }
 
     [Fact]
-    public void Hidden_controls_or_suspended_input_read_as_idle()
+    public void HiddenControlsOrSuspendedInputReadAsIdle()
     {
         using var world = new RigWorld();
         OnScreenControls controls = OnScreenControls.Build(world.Scene);
@@ -160,7 +160,7 @@ public sealed class OnScreenInputTests
     }
 
     [Fact]
-    public void A_frame_with_the_controls_radar_camera_and_tracks_allocates_nothing()
+    public void AFrameWithTheControlsRadarCameraAndTracksAllocatesNothing()
     {
         using var world = new RigWorld();
         OnScreenControls controls = OnScreenControls.Build(world.Scene);

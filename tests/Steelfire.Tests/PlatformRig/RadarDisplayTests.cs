@@ -19,7 +19,7 @@ public sealed class RadarDisplayTests
     [InlineData(90f, 0f, 60f, 0f, 1f)]
     [InlineData(90f, 60f, 0f, 1f, 0f)]
     [InlineData(200f, -40f, -40f, -0.7071f, -0.7071f)]
-    public void A_blip_sits_where_the_enemy_is_relative_to_the_centre_objects_heading(
+    public void ABlipSitsWhereTheEnemyIsRelativeToTheCentreObjectsHeading(
         float heading, float right, float forward, float expectedRight, float expectedUp)
     {
         using var world = new RigWorld();
@@ -38,7 +38,7 @@ public sealed class RadarDisplayTests
     }
 
     [Fact]
-    public void Only_active_tagged_objects_within_range_show_and_blips_fade_at_the_rim()
+    public void OnlyActiveTaggedObjectsWithinRangeShowAndBlipsFadeAtTheRim()
     {
         using var world = new RigWorld();
         RadarDisplay radar = AddRadar(world, 0f);
@@ -68,7 +68,7 @@ public sealed class RadarDisplayTests
     [InlineData(1280, 720, 180f, 1084f, 16f)]
     [InlineData(2560, 1440, 360f, 2168f, 32f)]
     [InlineData(1024, 768, 192f, 815f, 17f)]
-    public void The_radar_sits_in_the_top_right_corner_scaled_with_the_screen_height(int width, int height, float size, float x, float y)
+    public void TheRadarSitsInTheTopRightCornerScaledWithTheScreenHeight(int width, int height, float size, float x, float y)
     {
         using var world = new RigWorld();
         world.Runtime.Screen.Width = width;
@@ -86,7 +86,7 @@ public sealed class RadarDisplayTests
     }
 
     [Fact]
-    public void The_players_mark_and_the_enemies_differ_in_shape_not_only_in_colour()
+    public void ThePlayersMarkAndTheEnemiesDifferInShapeNotOnlyInColour()
     {
         using var world = new RigWorld();
         RadarDisplay radar = AddRadar(world, 0f);

@@ -13,7 +13,7 @@ public sealed class TankCameraTests
     private const float Pitch = 12f;
 
     [Fact]
-    public void Switching_wraps_round_the_list_and_leaves_exactly_one_camera_and_its_listener_on()
+    public void SwitchingWrapsRoundTheListAndLeavesExactlyOneCameraAndItsListenerOn()
     {
         using var world = new RigWorld();
         TankCamera rig = world.Create("Rig").AddComponent<TankCamera>();
@@ -38,7 +38,7 @@ public sealed class TankCameraTests
     }
 
     [Fact]
-    public void Adding_cameras_collects_the_whole_hierarchy_once_after_the_follow_camera()
+    public void AddingCamerasCollectsTheWholeHierarchyOnceAfterTheFollowCamera()
     {
         using var world = new RigWorld();
         GameObject tank = world.Create("Tank");
@@ -59,7 +59,7 @@ public sealed class TankCameraTests
     [InlineData(0f)]
     [InlineData(90f)]
     [InlineData(215f)]
-    public void The_follow_camera_settles_behind_the_target_at_the_boom_length_and_looks_at_it(float heading)
+    public void TheFollowCameraSettlesBehindTheTargetAtTheBoomLengthAndLooksAtIt(float heading)
     {
         using var world = new RigWorld();
         AddGround(world);
@@ -75,7 +75,7 @@ public sealed class TankCameraTests
     }
 
     [Fact]
-    public void A_turning_target_is_followed_smoothly_and_equally_at_any_frame_rate()
+    public void ATurningTargetIsFollowedSmoothlyAndEquallyAtAnyFrameRate()
     {
         float[] after = new float[2];
         float[] firstFrame = new float[2];
@@ -106,7 +106,7 @@ public sealed class TankCameraTests
     }
 
     [Fact]
-    public void Snapping_puts_the_camera_straight_behind_a_respawned_target_without_easing()
+    public void SnappingPutsTheCameraStraightBehindARespawnedTargetWithoutEasing()
     {
         using var world = new RigWorld();
         AddGround(world);
@@ -125,7 +125,7 @@ public sealed class TankCameraTests
     [Theory]
     [InlineData("wall")]
     [InlineData("terrain")]
-    public void A_hill_behind_the_target_pulls_the_camera_in_front_of_it_and_above_the_ground(string hill)
+    public void AHillBehindTheTargetPullsTheCameraInFrontOfItAndAboveTheGround(string hill)
     {
         using var world = new RigWorld();
         Func<float, float> groundUnder = hill == "wall" ? AddWallBehind(world) : AddSlopeBehind(world);
@@ -147,7 +147,7 @@ public sealed class TankCameraTests
     }
 
     [Fact]
-    public void A_tree_crown_behind_the_target_pulls_the_camera_in_before_the_leaves()
+    public void ATreeCrownBehindTheTargetPullsTheCameraInBeforeTheLeaves()
     {
         using var world = new RigWorld();
         AddGround(world);
@@ -170,7 +170,7 @@ public sealed class TankCameraTests
     [InlineData(0f, 0f, 10f, 0f, 1f, -1f)]
     [InlineData(0f, 5f, 10f, 0f, -1f, -1f)]
     [InlineData(0f, 0f, 1f, 0f, -1f, -1f)]
-    public void A_ray_enters_a_blocker_only_from_outside_and_in_front(float x, float y, float z, float dx, float dz, float expected)
+    public void ARayEntersABlockerOnlyFromOutsideAndInFront(float x, float y, float z, float dx, float dz, float expected)
     {
         var blocker = new ViewBlocker(Vector3.Zero, 2.5f);
 
@@ -181,7 +181,7 @@ public sealed class TankCameraTests
     }
 
     [Fact]
-    public void The_targets_own_hull_does_not_block_the_view()
+    public void TheTargetsOwnHullDoesNotBlockTheView()
     {
         using var world = new RigWorld();
         AddGround(world);

@@ -15,7 +15,7 @@ public sealed class TrackAnimatorTests
     [InlineData(2f, -1f, 1f, 1f, -2f)]
     [InlineData(-4f, 1f, 0.5f, 1f, -2f)]
     [InlineData(3f, 1f, 1f, 0.5f, 1.5f)]
-    public void The_tread_moves_by_drive_times_direction_times_speed_each_second(float drive, float direction, float speed, float timeScale, float expected)
+    public void TheTreadMovesByDriveTimesDirectionTimesSpeedEachSecond(float drive, float direction, float speed, float timeScale, float expected)
     {
         using var world = new RigWorld();
         TrackAnimator track = AddTrack(world, links: 0);
@@ -30,7 +30,7 @@ public sealed class TrackAnimatorTests
     }
 
     [Fact]
-    public void Links_crawl_round_the_loop_evenly_spaced_and_lying_along_it()
+    public void LinksCrawlRoundTheLoopEvenlySpacedAndLyingAlongIt()
     {
         using var world = new RigWorld();
         TrackAnimator track = AddTrack(world, links: 30);
@@ -69,7 +69,7 @@ public sealed class TrackAnimatorTests
     [InlineData(12.356194f, 0.5f, -3f)]
     [InlineData(13.141593f, 1f, -2.5f)]
     [InlineData(-0.785398f, 0.5f, -3f)]
-    public void The_loop_runs_forward_on_top_down_the_front_back_underneath_and_up_the_back(float distance, float y, float z)
+    public void TheLoopRunsForwardOnTopDownTheFrontBackUnderneathAndUpTheBack(float distance, float y, float z)
     {
         var loop = new TrackLoop(new Vector3(0.3f, 0.5f, 0f), 6f, 1f);
 
@@ -79,7 +79,7 @@ public sealed class TrackAnimatorTests
     }
 
     [Fact]
-    public void Wheels_turn_about_their_own_axle_by_the_distance_over_their_radius()
+    public void WheelsTurnAboutTheirOwnAxleByTheDistanceOverTheirRadius()
     {
         using var world = new RigWorld();
         TrackAnimator track = AddTrack(world, links: 4);
@@ -107,7 +107,7 @@ public sealed class TrackAnimatorTests
     [InlineData(1.99f, 3)]
     [InlineData(3f, 0)]
     [InlineData(-0.25f, 3)]
-    public void A_one_mesh_tread_shows_the_bake_of_the_offset_within_a_link_pitch(float pitches, int expectedPhase)
+    public void AOneMeshTreadShowsTheBakeOfTheOffsetWithinALinkPitch(float pitches, int expectedPhase)
     {
         using var world = new RigWorld();
         TrackAnimator track = world.Create("TrackRight").AddComponent<TrackAnimator>(t => { t.LoopLength = 6f; t.LoopHeight = 1f; });
@@ -125,7 +125,7 @@ public sealed class TrackAnimatorTests
     [InlineData(0.3f, 72f)]
     [InlineData(0.25f, 72f)]
     [InlineData(0.38f, 45f)]
-    public void Baked_wheels_roll_with_the_tread_over_a_cycle_of_whole_pitches_that_closes_without_a_jump(float radius, float symmetry)
+    public void BakedWheelsRollWithTheTreadOverACycleOfWholePitchesThatClosesWithoutAJump(float radius, float symmetry)
     {
         using var world = new RigWorld();
         TrackAnimator track = world.Create("TrackRight").AddComponent<TrackAnimator>(t => { t.LoopLength = 6f; t.LoopHeight = 1f; });

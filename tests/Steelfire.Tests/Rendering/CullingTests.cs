@@ -16,7 +16,7 @@ public class CullingTests
     [InlineData(0f, 0f, 150f, 1f, false)]
     [InlineData(0f, 0f, 150f, 60f, true)]
     [InlineData(0f, 0f, -0.5f, 1f, true)]
-    public void Boxes_are_seen_when_any_part_is_inside_the_view(float x, float y, float z, float halfSize, bool expected)
+    public void BoxesAreSeenWhenAnyPartIsInsideTheView(float x, float y, float z, float halfSize, bool expected)
     {
         Assert.Equal(expected, View.Intersects(new Bounds(new Vector3(x, y, z), new Vector3(halfSize))));
     }
@@ -27,7 +27,7 @@ public class CullingTests
     [InlineData(64f, 35f, false)]
     [InlineData(0f, 71f, true)]
     [InlineData(80f, 80f, true)]
-    public void The_far_build_shows_once_the_eye_is_past_its_distance_from_the_box(float x, float z, bool far)
+    public void TheFarBuildShowsOnceTheEyeIsPastItsDistanceFromTheBox(float x, float z, bool far)
     {
         using var fixture = new RenderingFixture();
         Mesh near = MeshBuilder.Box(Vector3.One), coarse = MeshBuilder.Box(Vector3.One);
@@ -39,7 +39,7 @@ public class CullingTests
     }
 
     [Fact]
-    public void A_turned_box_gets_the_axis_aligned_box_around_its_corners()
+    public void ATurnedBoxGetsTheAxisAlignedBoxAroundItsCorners()
     {
         var box = new Bounds(new Vector3(1f, 0f, 0f), new Vector3(2f, 1f, 0.5f));
         Matrix4x4 turn = Matrix4x4.CreateFromQuaternion(Rotation.Euler(0f, 90f, 0f)) * Matrix4x4.CreateTranslation(0f, 5f, 0f);
@@ -54,7 +54,7 @@ public class CullingTests
     }
 
     [Fact]
-    public void A_mesh_renderer_reports_its_world_bounds_from_its_transform()
+    public void AMeshRendererReportsItsWorldBoundsFromItsTransform()
     {
         using var fixture = new RenderingFixture();
         MeshRenderer renderer = fixture.Create().AddComponent<MeshRenderer>(r => r.Mesh = MeshBuilder.Box(new Vector3(2f, 2f, 2f)));
@@ -65,7 +65,7 @@ public class CullingTests
     }
 
     [Fact]
-    public void The_shadow_box_is_centred_on_the_focus_and_covers_the_coverage_across()
+    public void TheShadowBoxIsCentredOnTheFocusAndCoversTheCoverageAcross()
     {
         var focus = new Vector3(12f, 3f, -7f);
         Vector3 sun = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
@@ -82,7 +82,7 @@ public class CullingTests
     }
 
     [Fact]
-    public void The_camera_centres_shadows_on_its_focus_or_ahead_of_itself()
+    public void TheCameraCentresShadowsOnItsFocusOrAheadOfItself()
     {
         using var fixture = new RenderingFixture();
         Camera camera = fixture.Create("Camera").AddComponent<Camera>();
@@ -99,7 +99,7 @@ public class CullingTests
     }
 
     [Fact]
-    public void The_shadow_box_moves_only_in_whole_texels_so_shadow_edges_stand_still()
+    public void TheShadowBoxMovesOnlyInWholeTexelsSoShadowEdgesStandStill()
     {
         Vector3 sun = Vector3.Normalize(new Vector3(0.4f, -1f, 0.2f));
         const float texelInClip = 2f / 2048f;

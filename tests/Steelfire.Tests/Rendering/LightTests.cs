@@ -12,7 +12,7 @@ public class LightTests
     [InlineData(ShadowQuality.Soft, 2, true)]
     [InlineData(ShadowQuality.None, 0, false)]
     [InlineData(ShadowQuality.None, 2, false)]
-    public void Shadows_need_a_soft_shadow_light_and_the_high_preset(ShadowQuality shadows, int level, bool expected)
+    public void ShadowsNeedASoftShadowLightAndTheHighPreset(ShadowQuality shadows, int level, bool expected)
     {
         using var fixture = new RenderingFixture(level);
         Light light = fixture.Create("Sun").AddComponent<Light>(l => l.Shadows = shadows);
@@ -21,7 +21,7 @@ public class LightTests
     }
 
     [Fact]
-    public void The_main_light_is_the_brightest_enabled_one_and_shines_along_its_forward_axis()
+    public void TheMainLightIsTheBrightestEnabledOneAndShinesAlongItsForwardAxis()
     {
         using var fixture = new RenderingFixture();
         fixture.Create("Fill").AddComponent<Light>(l => l.Intensity = 0.3f);
@@ -34,7 +34,7 @@ public class LightTests
     }
 
     [Fact]
-    public void The_scene_environment_is_found_while_enabled_and_fog_grows_from_start_to_end()
+    public void TheSceneEnvironmentIsFoundWhileEnabledAndFogGrowsFromStartToEnd()
     {
         using var fixture = new RenderingFixture();
         Assert.Null(SceneEnvironment.Find(fixture.Runtime));

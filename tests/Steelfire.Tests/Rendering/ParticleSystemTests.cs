@@ -20,7 +20,7 @@ public class ParticleSystemTests
     [InlineData(2, 42)]
     [InlineData(1, 42)]
     [InlineData(0, 24)]
-    public void Steady_emission_follows_the_rate_thinned_by_the_quality_preset(int quality, int expected)
+    public void SteadyEmissionFollowsTheRateThinnedByTheQualityPreset(int quality, int expected)
     {
         using var fixture = new RenderingFixture(quality);
         ParticleSystem system = Add(fixture, p => p.EmissionRate = 30f);
@@ -33,7 +33,7 @@ public class ParticleSystemTests
     [Theory]
     [InlineData(2, 7)]
     [InlineData(0, 4)]
-    public void Bursts_are_thinned_too_and_fractions_carry_over(int quality, int expected)
+    public void BurstsAreThinnedTooAndFractionsCarryOver(int quality, int expected)
     {
         using var fixture = new RenderingFixture(quality);
         ParticleSystem system = Add(fixture, p => { p.EmissionRate = 0f; p.PlayOnAwake = false; });
@@ -47,7 +47,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Particles_die_when_their_lifetime_runs_out()
+    public void ParticlesDieWhenTheirLifetimeRunsOut()
     {
         using var fixture = new RenderingFixture();
         ParticleSystem system = Add(fixture, p => { p.EmissionRate = 0f; p.StartLifetime = new FloatRange(0.5f, 1f); });
@@ -64,7 +64,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Stop_ends_emission_and_the_live_particles_play_out()
+    public void StopEndsEmissionAndTheLiveParticlesPlayOut()
     {
         using var fixture = new RenderingFixture();
         ParticleSystem system = Add(fixture, p => { p.EmissionRate = 60f; p.StartLifetime = 1f; });
@@ -83,7 +83,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void A_one_shot_emits_for_its_duration_then_destroys_itself_when_asked()
+    public void AOneShotEmitsForItsDurationThenDestroysItselfWhenAsked()
     {
         using var fixture = new RenderingFixture();
         ParticleSystem system = Add(fixture, p =>
@@ -104,7 +104,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Nothing_plays_without_play_on_awake_until_asked_and_clear_empties_at_once()
+    public void NothingPlaysWithoutPlayOnAwakeUntilAskedAndClearEmptiesAtOnce()
     {
         using var fixture = new RenderingFixture();
         ParticleSystem system = Add(fixture, p => { p.EmissionRate = 50f; p.PlayOnAwake = false; });
@@ -122,7 +122,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void The_particle_array_caps_what_lives_at_once()
+    public void TheParticleArrayCapsWhatLivesAtOnce()
     {
         using var fixture = new RenderingFixture();
         ParticleSystem system = Add(fixture, p => { p.EmissionRate = 0f; p.MaxParticles = 16; });
@@ -133,7 +133,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Particles_live_in_world_space_fall_with_gravity_and_leave_along_the_cone()
+    public void ParticlesLiveInWorldSpaceFallWithGravityAndLeaveAlongTheCone()
     {
         using var fixture = new RenderingFixture();
         ParticleSystem system = Add(fixture, p =>
@@ -159,7 +159,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Size_and_colour_follow_the_age_from_start_to_end()
+    public void SizeAndColourFollowTheAgeFromStartToEnd()
     {
         using var fixture = new RenderingFixture();
         ParticleSystem system = Add(fixture, p =>
@@ -176,7 +176,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void A_running_effect_allocates_nothing_from_frame_to_frame()
+    public void ARunningEffectAllocatesNothingFromFrameToFrame()
     {
         using var fixture = new RenderingFixture();
         Add(fixture, p => { p.EmissionRate = 200f; p.StartLifetime = 0.5f; p.Gravity = Vector3.UnitY; p.Drag = 0.5f; });

@@ -7,7 +7,7 @@ namespace Steelfire.Tests.Rendering;
 public class RenderRegistryTests
 {
     [Fact]
-    public void Renderers_are_listed_while_enabled_and_active_in_the_hierarchy()
+    public void RenderersAreListedWhileEnabledAndActiveInTheHierarchy()
     {
         using var fixture = new RenderingFixture();
         RenderRegistry registry = RenderRegistry.For(fixture.Runtime);
@@ -29,7 +29,7 @@ public class RenderRegistryTests
     }
 
     [Fact]
-    public void Each_runtime_has_its_own_registry_and_a_scene_change_empties_it()
+    public void EachRuntimeHasItsOwnRegistryAndASceneChangeEmptiesIt()
     {
         using var fixture = new RenderingFixture();
         using var second = new RenderingFixture();
@@ -48,7 +48,7 @@ public class RenderRegistryTests
     }
 
     [Fact]
-    public void A_mesh_renderer_tint_is_its_animatable_colour()
+    public void AMeshRendererTintIsItsAnimatableColour()
     {
         using var fixture = new RenderingFixture();
         Steelfire.Engine.Animation.IColorTarget target = fixture.Create().AddComponent<MeshRenderer>();

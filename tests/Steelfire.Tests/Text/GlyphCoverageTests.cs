@@ -25,7 +25,7 @@ public sealed class GlyphCoverageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_label_of_a_screen_is_in_the_glyph_set(string scene, int level)
+    public void EveryLabelOfAScreenIsInTheGlyphSet(string scene, int level)
     {
         using var game = new TestGame();
         Constants.level = level;
@@ -40,7 +40,7 @@ public sealed class GlyphCoverageTests : IDisposable
     }
 
     [Fact]
-    public void Every_level_name_briefing_and_message_is_in_the_glyph_set() =>
+    public void EveryLevelNameBriefingAndMessageIsInTheGlyphSet() =>
         AssertCovered([
             .. MissionLevels.All.SelectMany(l => new[] { l.Name, l.Objective }),
             Steelfire.Game.Menu.TankSlection.NotEnoughCashMessage, "You have not enough cash !",

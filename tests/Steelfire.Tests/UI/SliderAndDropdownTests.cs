@@ -8,7 +8,7 @@ public sealed class SliderAndDropdownTests
     private static readonly Vector2 Centre = new(640f, 360f);
 
     [Fact]
-    public void Slider_clamps_and_reports_only_real_changes_also_from_code()
+    public void SliderClampsAndReportsOnlyRealChangesAlsoFromCode()
     {
         using var rig = new UiRig();
         Slider slider = AddSlider(rig);
@@ -32,7 +32,7 @@ public sealed class SliderAndDropdownTests
     }
 
     [Fact]
-    public void Slider_jumps_to_the_press_and_follows_the_drag_beyond_its_ends()
+    public void SliderJumpsToThePressAndFollowsTheDragBeyondItsEnds()
     {
         using var rig = new UiRig();
         Slider slider = AddSlider(rig);
@@ -53,7 +53,7 @@ public sealed class SliderAndDropdownTests
     }
 
     [Fact]
-    public void Slider_ignores_the_pointer_while_not_interactable()
+    public void SliderIgnoresThePointerWhileNotInteractable()
     {
         using var rig = new UiRig();
         Slider slider = AddSlider(rig);
@@ -65,7 +65,7 @@ public sealed class SliderAndDropdownTests
     }
 
     [Fact]
-    public void Dropdown_clamps_and_reports_only_real_changes_also_from_code()
+    public void DropdownClampsAndReportsOnlyRealChangesAlsoFromCode()
     {
         using var rig = new UiRig();
         Dropdown dropdown = AddDropdown(rig);
@@ -84,7 +84,7 @@ public sealed class SliderAndDropdownTests
     }
 
     [Fact]
-    public void Clicking_opens_the_list_on_top_and_clicking_an_entry_picks_it()
+    public void ClickingOpensTheListOnTopAndClickingAnEntryPicksIt()
     {
         using var rig = new UiRig();
         Dropdown dropdown = AddDropdown(rig);
@@ -109,7 +109,7 @@ public sealed class SliderAndDropdownTests
     [InlineData("on empty screen")]
     [InlineData("on a button")]
     [InlineData("on the dropdown itself")]
-    public void A_press_outside_the_list_closes_it_without_reaching_what_is_below(string where)
+    public void APressOutsideTheListClosesItWithoutReachingWhatIsBelow(string where)
     {
         using var rig = new UiRig();
         Dropdown dropdown = AddDropdown(rig);
@@ -138,7 +138,7 @@ public sealed class SliderAndDropdownTests
     }
 
     [Fact]
-    public void The_list_closes_when_its_dropdown_goes_away()
+    public void TheListClosesWhenItsDropdownGoesAway()
     {
         using var rig = new UiRig();
         Dropdown dropdown = AddDropdown(rig);

@@ -8,7 +8,7 @@ namespace Steelfire.Tests.UI;
 public sealed class UiAllocationTests
 {
     [Fact]
-    public void A_small_dialog_allocates_nothing_per_frame_once_warm()
+    public void ASmallDialogAllocatesNothingPerFrameOnceWarm()
     {
         using var rig = new UiRig();
         Image dialog = rig.Image("Dialog", new Vector2(500f, 320f), color: new Color(0.1f, 0.1f, 0.12f, 0.95f));

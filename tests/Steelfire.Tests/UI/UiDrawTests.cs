@@ -7,7 +7,7 @@ namespace Steelfire.Tests.UI;
 public sealed class UiDrawTests
 {
     [Fact]
-    public void Canvases_draw_by_sort_order_and_each_hierarchy_depth_first()
+    public void CanvasesDrawBySortOrderAndEachHierarchyDepthFirst()
     {
         using var rig = new UiRig();
         Canvas top = rig.AddCanvas("Top", sortOrder: 3);
@@ -26,7 +26,7 @@ public sealed class UiDrawTests
     }
 
     [Fact]
-    public void Immediate_drawings_go_over_the_hud_and_under_the_dialogs()
+    public void ImmediateDrawingsGoOverTheHudAndUnderTheDialogs()
     {
         using var rig = new UiRig();
         rig.Image("Hud", new Vector2(10f, 10f), color: Marker(1));
@@ -47,7 +47,7 @@ public sealed class UiDrawTests
     }
 
     [Fact]
-    public void Canvases_of_the_loaded_scenes_are_drawn_and_surviving_ones_outlast_a_load()
+    public void CanvasesOfTheLoadedScenesAreDrawnAndSurvivingOnesOutlastALoad()
     {
         using var rig = new UiRig();
         rig.Canvas.GameObject.SetActive(false);
@@ -70,7 +70,7 @@ public sealed class UiDrawTests
     }
 
     [Fact]
-    public void Group_alpha_multiplies_down_the_hierarchy()
+    public void GroupAlphaMultipliesDownTheHierarchy()
     {
         using var rig = new UiRig();
         Image dialog = rig.Image("Dialog", new Vector2(300f, 200f));
@@ -94,7 +94,7 @@ public sealed class UiDrawTests
     [InlineData("canvas disabled")]
     [InlineData("canvas object inactive")]
     [InlineData("group disabled keeps it drawn")]
-    public void Inactive_and_disabled_elements_are_neither_drawn_nor_hit(string situation)
+    public void InactiveAndDisabledElementsAreNeitherDrawnNorHit(string situation)
     {
         using var rig = new UiRig();
         Image parent = rig.Image("Parent", new Vector2(400f, 400f), color: Color.Blue);
@@ -123,7 +123,7 @@ public sealed class UiDrawTests
     }
 
     [Fact]
-    public void Images_and_labels_carry_their_look_in_pixels()
+    public void ImagesAndLabelsCarryTheirLookInPixels()
     {
         using var rig = new UiRig(1920, 1080);
         Sprite star = SpriteFactory.Star(32);
@@ -152,7 +152,7 @@ public sealed class UiDrawTests
     }
 
     [Fact]
-    public void Slider_draws_track_fill_and_handle_at_its_value()
+    public void SliderDrawsTrackFillAndHandleAtItsValue()
     {
         using var rig = new UiRig();
         Slider slider = rig.Element("Volume", new Vector2(200f, 20f)).GameObject.AddComponent<Slider>();
@@ -167,7 +167,7 @@ public sealed class UiDrawTests
     }
 
     [Fact]
-    public void Immediate_mode_labels_come_after_the_widgets()
+    public void ImmediateModeLabelsComeAfterTheWidgets()
     {
         using var rig = new UiRig();
         rig.Image("Panel", new Vector2(10f, 10f));

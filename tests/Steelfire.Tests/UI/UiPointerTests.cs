@@ -12,7 +12,7 @@ public sealed class UiPointerTests
     private static readonly Vector2 Outside = new(100f, 100f);
 
     [Fact]
-    public void The_topmost_graphic_takes_the_pointer_across_siblings_children_and_canvases()
+    public void TheTopmostGraphicTakesThePointerAcrossSiblingsChildrenAndCanvases()
     {
         using var rig = new UiRig();
         Image back = rig.Image("Back", new Vector2(400f, 400f));
@@ -39,7 +39,7 @@ public sealed class UiPointerTests
     [InlineData("image that lets the pointer through", 1)]
     [InlineData("group that lets the pointer through", 1)]
     [InlineData("label", 1)]
-    public void A_blocker_on_top_stops_clicks_below(string blocker, int expectedClicks)
+    public void ABlockerOnTopStopsClicksBelow(string blocker, int expectedClicks)
     {
         using var rig = new UiRig();
         var counter = new UiRig.ClickCounter();
@@ -78,7 +78,7 @@ public sealed class UiPointerTests
     [InlineData("group above not interactable", 0)]
     [InlineData("button component disabled", 0)]
     [InlineData("input suspended by an overlay", 1)]
-    public void Button_clicks_only_on_a_press_and_release_over_it(string gesture, int expectedClicks)
+    public void ButtonClicksOnlyOnAPressAndReleaseOverIt(string gesture, int expectedClicks)
     {
         using var rig = new UiRig();
         var counter = new UiRig.ClickCounter();
@@ -119,7 +119,7 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void A_click_from_code_respects_interactability()
+    public void AClickFromCodeRespectsInteractability()
     {
         using var rig = new UiRig();
         var counter = new UiRig.ClickCounter();
@@ -133,7 +133,7 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void The_first_touch_works_as_the_pointer()
+    public void TheFirstTouchWorksAsThePointer()
     {
         using var rig = new UiRig();
         var counter = new UiRig.ClickCounter();
@@ -149,7 +149,7 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void The_pointer_counts_as_over_ui_on_a_target_and_while_a_press_from_ui_is_held()
+    public void ThePointerCountsAsOverUiOnATargetAndWhileAPressFromUiIsHeld()
     {
         using var rig = new UiRig();
         rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, new UiRig.ClickCounter());
@@ -166,7 +166,7 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void A_press_that_starts_on_the_world_does_not_count_as_over_ui()
+    public void APressThatStartsOnTheWorldDoesNotCountAsOverUi()
     {
         using var rig = new UiRig();
         rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, new UiRig.ClickCounter());
@@ -177,7 +177,7 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void Button_tints_its_image_by_state()
+    public void ButtonTintsItsImageByState()
     {
         using var rig = new UiRig();
         Button button = rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, new UiRig.ClickCounter());
@@ -198,7 +198,7 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void A_failing_click_listener_is_logged_when_errors_are_not_rethrown()
+    public void AFailingClickListenerIsLoggedWhenErrorsAreNotRethrown()
     {
         var sink = new MemoryLogSink();
         using var runtime = new GameRuntime(new RuntimeOptions { Log = new Logger(sink) });
