@@ -1,5 +1,6 @@
 using Steelfire.Engine.Mathematics;
 using Steelfire.Platform.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.AdNetworks;
 
@@ -18,7 +19,7 @@ public sealed class AdBannerTests
     [InlineData(AdmobBannerPosition.Bottom, AdmobBannerSize.SmartBanner, 0, 670, 1280)]
     public void AnAdmobBannerShownBeforeItLoadsAppearsAtItsPlaceOnceLoaded(AdmobBannerPosition position, AdmobBannerSize size, float x, float y, float width)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         rig.Networks.Admob.Start("app");
         AdmobBanner banner = rig.Networks.Admob.CreateBanner("banner-unit", size, position);
         banner.LoadAd(new AdmobRequest(AdmobRequest.NonPersonalisedKey, "0"));
@@ -41,7 +42,7 @@ public sealed class AdBannerTests
     [InlineData(VideoNetBannerPosition.Center, 480, 335)]
     public void TheVideonetBannerSitsAtItsPosition(VideoNetBannerPosition position, float x, float y)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         VideoNetBanner banner = ReadyVideoNetBanner(rig);
 
         banner.SetPosition(position);
@@ -56,7 +57,7 @@ public sealed class AdBannerTests
     [InlineData(FacebookBannerPosition.Custom, 0)]
     public void TheFacebookBannerSpansTheWidthAndLogsAnImpression(FacebookBannerPosition position, float y)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         var heard = new List<string>();
         FacebookBanner banner = rig.Networks.Facebook.CreateBanner("placement", FacebookBannerSize.Height50);
         banner.Loaded += () =>
@@ -76,7 +77,7 @@ public sealed class AdBannerTests
     [Fact]
     public void BannersWithNothingLoadedStayAway()
     {
-        using var rig = new AdRig(latencySeconds: 1f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 1f);
         FacebookBanner facebook = rig.Networks.Facebook.CreateBanner("placement", FacebookBannerSize.Height50);
         facebook.Load();
         facebook.Show(FacebookBannerPosition.Top);
@@ -96,7 +97,7 @@ public sealed class AdBannerTests
     [Fact]
     public void HidingAndDestroyingAnAdmobBannerTakeItAway()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         AdmobBanner banner = LoadedAdmobBanner(rig, AdmobBannerSize.SmartBanner, AdmobBannerPosition.Top, showFirst: false);
         Assert.Null(rig.Networks.BannerRect(AdNetworkId.Admob));
 
@@ -115,7 +116,7 @@ public sealed class AdBannerTests
     [Fact]
     public void HidingTheVideonetBannerKeepsItLoadedUnlessDestroyed()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         VideoNetBanner banner = ReadyVideoNetBanner(rig);
         banner.Show();
 
@@ -133,7 +134,7 @@ public sealed class AdBannerTests
     [Fact]
     public void ReleasingAFacebookBannerTakesItAway()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         FacebookBanner banner = rig.Networks.Facebook.CreateBanner("placement", FacebookBannerSize.Height50);
         banner.Load();
         rig.Step();
@@ -147,7 +148,7 @@ public sealed class AdBannerTests
     [Fact]
     public void ANetworkShowsOneBannerAtATimeAndNonePausesTheGame()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         AdmobBanner first = LoadedAdmobBanner(rig, AdmobBannerSize.Standard, AdmobBannerPosition.Top, showFirst: true);
         AdmobBanner second = LoadedAdmobBanner(rig, AdmobBannerSize.Standard, AdmobBannerPosition.Bottom, showFirst: true);
         FacebookBanner facebook = rig.Networks.Facebook.CreateBanner("placement", FacebookBannerSize.Height50);
@@ -160,12 +161,12 @@ public sealed class AdBannerTests
         Assert.Equal(670f, rig.Networks.BannerRect(AdNetworkId.Admob)?.Y);
         Assert.NotNull(rig.Networks.BannerRect(AdNetworkId.Facebook));
         Assert.False(rig.Networks.Overlay.IsShowing);
-        Assert.False(rig.Game.Runtime.Input.Suspended);
-        Assert.Equal(1f, rig.Game.Runtime.Time.TimeScale);
+        Assert.False(rig.Runtime.Input.Suspended);
+        Assert.Equal(1f, rig.Runtime.Time.TimeScale);
         Assert.True(second.IsLoaded());
     }
 
-    private static AdmobBanner LoadedAdmobBanner(AdRig rig, AdmobBannerSize size, AdmobBannerPosition position, bool showFirst)
+    private static AdmobBanner LoadedAdmobBanner(TestWorld rig, AdmobBannerSize size, AdmobBannerPosition position, bool showFirst)
     {
         rig.Networks.Admob.Start("app");
         AdmobBanner banner = rig.Networks.Admob.CreateBanner("banner-unit", size, position);
@@ -175,7 +176,7 @@ public sealed class AdBannerTests
         return banner;
     }
 
-    private static VideoNetBanner ReadyVideoNetBanner(AdRig rig)
+    private static VideoNetBanner ReadyVideoNetBanner(TestWorld rig)
     {
         rig.Networks.VideoNet.Initialize("game", testMode: false);
         rig.Step();

@@ -1,4 +1,5 @@
 using Steelfire.Platform.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.AdNetworks;
 
@@ -35,12 +36,12 @@ public sealed class AdLoadTests
     [MemberData(nameof(NamesAtBothTimeScales))]
     public void AFilledRequestLoadsExactlyAfterTheLatencyInUnscaledTime(string name, float timeScale)
     {
-        using var rig = new AdRig(fillRate: 1f, latencySeconds: 1.5f);
-        rig.Game.Runtime.Time.TimeScale = timeScale;
+        using var rig = AdNetworkTesting.WorldWithNetworks(fillRate: 1f, latencySeconds: 1.5f);
+        rig.Runtime.Time.TimeScale = timeScale;
         AdProbe probe = AdProbe.Create(name);
 
         probe.Load(rig);
-        rig.Step(AdRig.Frames(1.5f) - 1);
+        rig.Step(AdNetworkTesting.Frames(1.5f) - 1);
         Assert.Null(probe.Outcome(rig));
         Assert.False(probe.IsLoaded(rig));
 
@@ -53,7 +54,7 @@ public sealed class AdLoadTests
     [MemberData(nameof(AdProbe.FullScreenNames), MemberType = typeof(AdProbe))]
     public void EvenAnInstantAnswerWaitsForTheFrameLoop(string name)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         AdProbe probe = AdProbe.Create(name);
 
         probe.Load(rig);
@@ -67,13 +68,13 @@ public sealed class AdLoadTests
     [MemberData(nameof(NamesWithRefusals))]
     public void ARefusedRequestFailsAndLeavesNothingToShow(string name, Refusal refusal)
     {
-        using var rig = new AdRig(fillRate: refusal == Refusal.NoFill ? 0f : 1f, latencySeconds: 2f, failureRate: refusal == Refusal.Error ? 1f : 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(fillRate: refusal == Refusal.NoFill ? 0f : 1f, latencySeconds: 2f, failureRate: refusal == Refusal.Error ? 1f : 0f);
         if (refusal == Refusal.SwitchedOff) rig.Networks.Settings.ApplyToAll(enabled: false);
         AdProbe probe = AdProbe.Create(name);
 
         probe.Load(rig);
         // A switched-off network answers at once; the others take their time.
-        int frames = refusal == Refusal.SwitchedOff ? 1 : AdRig.Frames(2f);
+        int frames = refusal == Refusal.SwitchedOff ? 1 : AdNetworkTesting.Frames(2f);
         rig.Step(frames - 1);
         Assert.Null(probe.Outcome(rig));
         rig.Step();
@@ -88,10 +89,10 @@ public sealed class AdLoadTests
     [Fact]
     public void TheErrorTextSaysWhetherItWasNoFillOrAnError()
     {
-        using var noFill = new AdRig(fillRate: 0f, latencySeconds: 0f);
-        using var error = new AdRig(failureRate: 1f, latencySeconds: 0f);
+        using var noFill = AdNetworkTesting.WorldWithNetworks(fillRate: 0f, latencySeconds: 0f);
+        using var error = AdNetworkTesting.WorldWithNetworks(failureRate: 1f, latencySeconds: 0f);
         var heard = new List<string>();
-        foreach (AdRig rig in new[] { noFill, error })
+        foreach (TestWorld rig in new[] { noFill, error })
         {
             FacebookInterstitial ad = rig.Networks.Facebook.CreateInterstitial("placement");
             ad.Failed += heard.Add;
@@ -107,7 +108,7 @@ public sealed class AdLoadTests
     [Fact]
     public void LoadsBeforeTheSdkIsStartedFail()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         var heard = new List<string>();
         AdmobInterstitial admob = rig.Networks.Admob.CreateInterstitial("unit");
         admob.FailedToLoad += error => heard.Add($"admob {error}");
@@ -131,7 +132,7 @@ public sealed class AdLoadTests
     {
         List<string> Run()
         {
-            using var rig = new AdRig(fillRate: 0.5f, latencySeconds: 0f, failureRate: 0.2f, seed: 7);
+            using var rig = AdNetworkTesting.WorldWithNetworks(fillRate: 0.5f, latencySeconds: 0f, failureRate: 0.2f, seed: 7);
             var outcomes = new List<string>();
             for (int i = 0; i < 30; i++)
             {

@@ -1,5 +1,6 @@
 using Steelfire.Engine.Input;
 using Steelfire.Platform.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.AdNetworks;
 
@@ -34,9 +35,9 @@ public sealed class AdOverlayTests
     [MemberData(nameof(AdProbe.FullScreenNames), MemberType = typeof(AdProbe))]
     public void AShownAdHoldsTheInputAndCanBeClosedOnlyAfterItsCountdown(string name)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         AdProbe probe = Loaded(rig, name);
-        rig.Game.Input.Hold(Key.W);
+        rig.Input.Hold(Key.W);
 
         probe.Show(rig);
         AdOverlay overlay = rig.Networks.Overlay;
@@ -46,9 +47,9 @@ public sealed class AdOverlayTests
         Assert.DoesNotContain("opened", probe.Heard);
 
         float closeAfter = probe.IsRewarded ? AdOverlay.RewardedCloseSeconds : AdOverlay.InterstitialCloseSeconds;
-        rig.Step(AdRig.Frames(closeAfter) - 1);
-        Assert.True(rig.Game.Runtime.Input.Suspended);
-        Assert.False(rig.Game.Runtime.Input.GetKey(Key.W));
+        rig.Step(AdNetworkTesting.Frames(closeAfter) - 1);
+        Assert.True(rig.Runtime.Input.Suspended);
+        Assert.False(rig.Runtime.Input.GetKey(Key.W));
         Assert.False(overlay.CloseButton!.GameObject.ActiveInHierarchy);
         overlay.CloseButton.Click();
         Assert.True(overlay.IsShowing);
@@ -58,8 +59,8 @@ public sealed class AdOverlayTests
         rig.Tap(overlay.CloseButton);
 
         Assert.False(overlay.IsShowing);
-        Assert.False(rig.Game.Runtime.Input.Suspended);
-        Assert.True(rig.Game.Runtime.Input.GetKey(Key.W));
+        Assert.False(rig.Runtime.Input.Suspended);
+        Assert.True(rig.Runtime.Input.GetKey(Key.W));
         Assert.Equal(probe.RaisesEvents ? "closed" : null, probe.Heard.LastOrDefault());
         Assert.Equal(1, rig.Networks.Statistics(probe.Network).Shows);
     }
@@ -68,7 +69,7 @@ public sealed class AdOverlayTests
     [MemberData(nameof(RewardedWatchedOrNot))]
     public void ARewardComesOnlyWhenTheVideoIsWatchedToTheEnd(string name, bool watchedToEnd)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         AdProbe probe = Loaded(rig, name);
 
         probe.Show(rig);
@@ -83,7 +84,7 @@ public sealed class AdOverlayTests
     [Fact]
     public void ClosingARewardedFacebookVideoEarlyIsReportedAsNotValidated()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         AdProbe probe = Loaded(rig, "facebook rewarded");
 
         probe.Show(rig);
@@ -96,7 +97,7 @@ public sealed class AdOverlayTests
     [MemberData(nameof(Refusals))]
     public void ShowingWithNothingLoadedPutsNothingUp(string name, string? reported, string? _)
     {
-        using var rig = new AdRig(fillRate: 0f, latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(fillRate: 0f, latencySeconds: 0f);
         AdProbe probe = AdProbe.Create(name);
         probe.Load(rig);
         rig.Step();
@@ -114,7 +115,7 @@ public sealed class AdOverlayTests
     [MemberData(nameof(Refusals))]
     public void OnlyOneAdIsUpAtATime(string name, string? _, string? reported)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         AdProbe first = Loaded(rig, name.StartsWith("facebook", StringComparison.Ordinal) ? "Admob interstitial" : "facebook interstitial");
         AdProbe second = Loaded(rig, name);
         second.Heard.Clear();
@@ -133,9 +134,9 @@ public sealed class AdOverlayTests
     [Fact]
     public void TheCountdownRunsWhileTheGameIsPaused()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         AdProbe probe = Loaded(rig, "chartboost interstitial");
-        rig.Game.Runtime.Time.TimeScale = 0f;
+        rig.Runtime.Time.TimeScale = 0f;
 
         probe.Show(rig);
         rig.StepSeconds(AdOverlay.InterstitialCloseSeconds);
@@ -146,20 +147,20 @@ public sealed class AdOverlayTests
     [Fact]
     public void ClosingGivesBackTheInputAsItWas()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         AdProbe probe = Loaded(rig, "Admob interstitial");
-        rig.Game.Runtime.Input.Suspended = true;
+        rig.Runtime.Input.Suspended = true;
 
         probe.Show(rig);
         rig.CloseOverlayWhenAllowed();
 
-        Assert.True(rig.Game.Runtime.Input.Suspended);
+        Assert.True(rig.Runtime.Input.Suspended);
     }
 
     [Fact]
     public void TheLearnMoreButtonReportsAClick()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         var heard = new List<string>();
         FacebookInterstitial facebook = rig.Networks.Facebook.CreateInterstitial("placement");
         facebook.Click += () => heard.Add("facebook click");
@@ -180,7 +181,7 @@ public sealed class AdOverlayTests
         Assert.True(rig.Networks.Overlay.IsShowing);
     }
 
-    private static AdProbe Loaded(AdRig rig, string name)
+    private static AdProbe Loaded(TestWorld rig, string name)
     {
         AdProbe probe = AdProbe.Create(name);
         probe.Load(rig);

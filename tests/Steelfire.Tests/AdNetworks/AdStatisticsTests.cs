@@ -1,4 +1,5 @@
 using Steelfire.Platform.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.AdNetworks;
 
@@ -7,7 +8,7 @@ public sealed class AdStatisticsTests
     [Fact]
     public void RequestsSplitIntoFillsAndFailuresAsTheAnswersCome()
     {
-        using var rig = new AdRig(fillRate: 0.5f, latencySeconds: 1f, seed: 3);
+        using var rig = AdNetworkTesting.WorldWithNetworks(fillRate: 0.5f, latencySeconds: 1f, seed: 3);
         int loaded = 0;
         for (int i = 0; i < 40; i++)
         {
@@ -31,7 +32,7 @@ public sealed class AdStatisticsTests
     [InlineData(false, "refused")]
     public void TheLastConsentEachNetworkReceivedIsKeptAsText(bool granted, string expected)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         Assert.All(rig.Networks.AllStatistics, s => Assert.Equal(AdNetworkStatistics.UnknownConsent, s.LastConsent));
         string flag = granted ? "true" : "false";
 

@@ -1,6 +1,7 @@
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Diagnostics;
 using Steelfire.Platform.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.AdNetworks;
 
@@ -9,7 +10,7 @@ public sealed class ApplovinSdkTests
     [Fact]
     public void TheNamedObjectReceivesExactlyTheEventTextsInOrder()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         var heard = new List<string>();
         rig.AddApplovinReceiver("ApplovinCustomEvents", heard.Add);
         ApplovinSdk sdk = rig.Networks.Applovin;
@@ -37,11 +38,11 @@ public sealed class ApplovinSdkTests
     [Fact]
     public void TheReceiverMaySurviveSceneLoadsButMustBeActive()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         var heard = new List<string>();
         GameObject receiver = rig.AddApplovinReceiver("ApplovinCustomEvents", heard.Add);
-        rig.Game.Runtime.Scenes.DontDestroyOnLoad(receiver);
-        rig.Game.Load(static _ => { }, "Next");
+        rig.Runtime.Scenes.DontDestroyOnLoad(receiver);
+        rig.Load(static _ => { }, "Next");
         ApplovinSdk sdk = rig.Networks.Applovin;
         sdk.Initialize();
         sdk.SetEventReceiver("ApplovinCustomEvents");
@@ -58,7 +59,7 @@ public sealed class ApplovinSdkTests
     [Fact]
     public void AMissingReceiverIsReportedOnce()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         ApplovinSdk sdk = rig.Networks.Applovin;
         sdk.Initialize();
         sdk.SetEventReceiver("Nobody");
@@ -67,14 +68,14 @@ public sealed class ApplovinSdkTests
         sdk.LoadRewardedInterstitial();
         rig.Step();
 
-        Assert.Single(rig.Game.LogLines.Lines, static l => l.Level == LogLevel.Warning && l.Message.Contains("Nobody", StringComparison.Ordinal));
+        Assert.Single(rig.Log.Lines, static l => l.Level == LogLevel.Warning && l.Message.Contains("Nobody", StringComparison.Ordinal));
         Assert.True(sdk.HasPreloadedInterstitial());
     }
 
     [Fact]
     public void APreloadWhileOneIsLoadedOrLoadingAsksNothingMore()
     {
-        using var rig = new AdRig(latencySeconds: 1f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 1f);
         ApplovinSdk sdk = rig.Networks.Applovin;
         sdk.Initialize();
 

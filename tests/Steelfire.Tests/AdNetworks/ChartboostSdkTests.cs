@@ -1,4 +1,5 @@
 using Steelfire.Platform.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.AdNetworks;
 
@@ -9,7 +10,7 @@ public sealed class ChartboostSdkTests
     [InlineData(false)]
     public void WithAutomaticCachingTheNextInterstitialIsCachedAfterAShow(bool autoCache)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         ChartboostSdk sdk = rig.Networks.Chartboost;
         sdk.Start("app", "signature");
         sdk.SetAutoCacheAds(autoCache);

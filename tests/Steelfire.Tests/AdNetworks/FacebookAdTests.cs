@@ -1,5 +1,6 @@
 using Steelfire.Engine.Core;
 using Steelfire.Platform.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.AdNetworks;
 
@@ -10,8 +11,8 @@ public sealed class FacebookAdTests
     [InlineData(true)]
     public void DestroyingTheBoundObjectEndsTheAdsActivityOnce(bool rewarded)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
-        GameObject owner = rig.Game.Runtime.Scenes.ActiveScene.CreateObject("AdsManager");
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
+        GameObject owner = rig.Runtime.Scenes.ActiveScene.CreateObject("AdsManager");
         FacebookFullScreenAd ad = rewarded
             ? rig.Networks.Facebook.CreateRewardedVideo("placement")
             : rig.Networks.Facebook.CreateInterstitial("placement");
@@ -21,7 +22,7 @@ public sealed class FacebookAdTests
         rig.Step(3);
         Assert.Equal(0, destroyed);
 
-        rig.Game.Load(static _ => { }, "Next");
+        rig.Load(static _ => { }, "Next");
         rig.Step(3);
 
         Assert.Equal(1, destroyed);
@@ -30,8 +31,8 @@ public sealed class FacebookAdTests
     [Fact]
     public void AReleasedAdHearsNothingMore()
     {
-        using var rig = new AdRig(latencySeconds: 1f);
-        GameObject owner = rig.Game.Runtime.Scenes.ActiveScene.CreateObject("AdsManager");
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 1f);
+        GameObject owner = rig.Runtime.Scenes.ActiveScene.CreateObject("AdsManager");
         FacebookInterstitial ad = rig.Networks.Facebook.CreateInterstitial("placement");
         var heard = new List<string>();
         ad.Loaded += () => heard.Add("loaded");
@@ -40,7 +41,7 @@ public sealed class FacebookAdTests
         ad.Load();
 
         ad.Dispose();
-        rig.Game.Load(static _ => { }, "Next");
+        rig.Load(static _ => { }, "Next");
         rig.StepSeconds(2f);
 
         Assert.Empty(heard);
@@ -51,15 +52,15 @@ public sealed class FacebookAdTests
     [Fact]
     public void ABannerGoesWithItsBoundObject()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
-        GameObject owner = rig.Game.Runtime.Scenes.ActiveScene.CreateObject("AdsManager");
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
+        GameObject owner = rig.Runtime.Scenes.ActiveScene.CreateObject("AdsManager");
         FacebookBanner banner = rig.Networks.Facebook.CreateBanner("placement", FacebookBannerSize.Height50);
         banner.Register(owner);
         banner.Load();
         rig.Step();
         banner.Show(FacebookBannerPosition.Top);
 
-        rig.Game.Load(static _ => { }, "Next");
+        rig.Load(static _ => { }, "Next");
         rig.Step();
 
         Assert.Null(rig.Networks.BannerRect(AdNetworkId.Facebook));
@@ -68,7 +69,7 @@ public sealed class FacebookAdTests
     [Fact]
     public void ARewardedVideoIsValidFromItsLoadUntilItIsShown()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         FacebookRewardedVideo video = rig.Networks.Facebook.CreateRewardedVideo("placement");
         Assert.False(video.IsValid());
         video.Load();

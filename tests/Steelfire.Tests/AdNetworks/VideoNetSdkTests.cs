@@ -1,4 +1,5 @@
 using Steelfire.Platform.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.AdNetworks;
 
@@ -7,7 +8,7 @@ public sealed class VideoNetSdkTests
     [Fact]
     public void InitialisingReportsEveryPlacementReadyAndAShownOneLoadsAgainOnlyOnTheNext()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         var heard = new List<string>();
         VideoNetSdk sdk = rig.Networks.VideoNet;
         sdk.SetListener(new VideoNetRecorder(heard));
@@ -32,7 +33,7 @@ public sealed class VideoNetSdkTests
     [InlineData(VideoNetSdk.RewardedVideoPlacement)]
     public void ShowingAPlacementThatCannotPlayFinishesAsFailed(string placement)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         var heard = new List<string>();
         VideoNetSdk sdk = rig.Networks.VideoNet;
         sdk.SetListener(new VideoNetRecorder(heard));
@@ -48,7 +49,7 @@ public sealed class VideoNetSdkTests
     [Fact]
     public void ReportsGoToTheListenerSetWhenTheyAreDelivered()
     {
-        using var rig = new AdRig(latencySeconds: 1f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 1f);
         var first = new List<string>();
         var second = new List<string>();
         VideoNetSdk sdk = rig.Networks.VideoNet;

@@ -156,7 +156,7 @@ public sealed class AdEventTests
 
         world.VideoNetListener.OnVideoNetAdsDidFinish(VideoNetSdk.VideoPlacement, result);
 
-        Assert.Equal([(level, line), (LogLevel.Info, "InitVideoNetAd At AdsManager")], world.LogLines.Lines);
+        Assert.Equal([(level, line), (LogLevel.Info, "InitVideoNetAd At AdsManager")], world.Game.Log.Lines);
         Assert.Equal(bannerFlag, world.Ads.VideoNetBannerLoaded);
     }
 

@@ -7,6 +7,7 @@ using Steelfire.Engine.Preferences;
 using Steelfire.Engine.Scenes;
 using Steelfire.Game.Ads;
 using Steelfire.Platform.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Ads;
 
@@ -37,16 +38,7 @@ internal sealed class AdsWorld : IDisposable
         _configure = configure;
         _extras = extras;
         _videoNetListener = videoNetListener;
-        Runtime = new GameRuntime(new RuntimeOptions
-        {
-            Seed = 1,
-            Preferences = preferences,
-            Platform = platform,
-            OpenUrl = OpenedLinks.Add,
-            Log = new Logger(LogLines),
-            RethrowComponentErrors = true,
-        });
-        Host = new HeadlessHost(Runtime, 1f / 60f);
+        Game = new TestWorld(new() { Preferences = preferences, Platform = platform, OpenUrl = OpenedLinks.Add });
         Networks = Steelfire.Platform.Ads.AdNetworks.For(Runtime);
         Networks.Settings.ApplyToAll(fillRate: 1f, loadLatencySeconds: 0f, failureRate: 0f);
         networks?.Invoke(Networks.Settings);
@@ -55,13 +47,13 @@ internal sealed class AdsWorld : IDisposable
         if (start) Start();
     }
 
-    public GameRuntime Runtime { get; }
+    public TestWorld Game { get; }
 
-    public HeadlessHost Host { get; }
+    public GameRuntime Runtime => Game.Runtime;
+
+    public HeadlessHost Host => Game.Host;
 
     public Steelfire.Platform.Ads.AdNetworks Networks { get; }
-
-    public MemoryLogSink LogLines { get; } = new();
 
     public List<Uri> OpenedLinks { get; } = [];
 
@@ -78,7 +70,7 @@ internal sealed class AdsWorld : IDisposable
 
     public ApplovinCustomEvents ApplovinReceiver => Ads.GetComponentInChildren<ApplovinCustomEvents>()!;
 
-    public List<string> Log => [.. LogLines.Messages];
+    public List<string> Log => [.. Game.Log.Messages];
 
     /// <summary>Only these networks fill; every other one answers each request with no ad.</summary>
     public static Action<AdSimulationSettings> OnlyFilling(params AdNetworkId[] filling) => settings =>
@@ -113,7 +105,7 @@ internal sealed class AdsWorld : IDisposable
 
     public void Step(int frames = 1) => Host.Run(frames);
 
-    public void ClearLog() => LogLines.Clear();
+    public void ClearLog() => Game.Log.Clear();
 
     public int[] Shows() => [.. Networks.AllStatistics.Select(static s => s.Shows)];
 
@@ -138,7 +130,7 @@ internal sealed class AdsWorld : IDisposable
         foreach (AdsManager manager in _managers)
             if (manager.Exists()) manager.Destroy(manager.GameObject);
         Host.Step();
-        Runtime.Dispose();
+        Game.Dispose();
     }
 
     private void BuildSplash(Scene scene)

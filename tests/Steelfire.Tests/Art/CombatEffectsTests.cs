@@ -2,6 +2,7 @@ using Steelfire.Engine.Mathematics;
 using Steelfire.Content.Art;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Rendering;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Art;
 
@@ -23,7 +24,7 @@ public class CombatEffectsTests
     [MemberData(nameof(OneShots))]
     public void OneShotsPlayOutAndTakeTheirObjectWithThem(string effect, float showing, float gone)
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         GameObject at = world.Create(effect);
         Add(effect, at);
         List<ParticleSystem> systems = at.GetComponents<ParticleSystem>();
@@ -45,7 +46,7 @@ public class CombatEffectsTests
     [MemberData(nameof(Lasting))]
     public void LastingEffectsKeepGoingOnAModestParticleBudget(string effect)
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         GameObject at = world.Create(effect);
         Add(effect, at);
 
@@ -64,13 +65,13 @@ public class CombatEffectsTests
     {
         int Emitted(int quality)
         {
-            using var world = new ArtWorld(quality);
+            using var world = new TestWorld(new() { Quality = quality });
             GameObject at = world.Create(effect);
             Add(effect, at);
             world.Host.RunFor(0.25f);
             return at.GetComponents<ParticleSystem>().Sum(s => s.AliveCount);
         }
-        using var probe = new ArtWorld();
+        using var probe = new TestWorld(new() { Quality = 2 });
         GameObject sample = probe.Create(effect);
         Add(effect, sample);
 
@@ -81,7 +82,7 @@ public class CombatEffectsTests
     [Fact]
     public void ATracerIsALongUnshadowedGlowAlongItsFlight()
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         GameObject shell = world.Create("Shell");
         CombatEffects.Tracer(shell);
         MeshRenderer glow = shell.GetComponent<MeshRenderer>()!;
@@ -96,7 +97,7 @@ public class CombatEffectsTests
     [Fact]
     public void DustComesBackForTheDriverToThrottle()
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         GameObject track = world.Create("Track");
 
         ParticleSystem dust = CombatEffects.Dust(track);

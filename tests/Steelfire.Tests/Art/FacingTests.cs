@@ -2,6 +2,7 @@ using Steelfire.Engine.Mathematics;
 using System.Numerics;
 using Steelfire.Content.Art;
 using Steelfire.Engine.Rendering;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Art;
 
@@ -14,10 +15,10 @@ public class FacingTests
     private const int Grid = 16;
 
     [Theory]
-    [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
+    [MemberData(nameof(TankArt.DesignNames), MemberType = typeof(TankArt))]
     public void EveryPartShowsItsFrontFacesFromOutside(string name)
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         TankParts tank = world.BuildTank(name);
         var meshes = tank.Root.GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh!).Distinct().Append(tank.LinkMesh).ToList();
 
@@ -32,7 +33,7 @@ public class FacingTests
     [Fact]
     public void TheTracerFacesOutToo()
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         Steelfire.Engine.Core.GameObject shell = world.Create("Shell");
         CombatEffects.Tracer(shell);
 

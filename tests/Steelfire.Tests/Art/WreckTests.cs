@@ -3,6 +3,7 @@ using Steelfire.Content.Art;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Art;
 
@@ -11,7 +12,7 @@ public class WreckTests
     [Fact]
     public void BurningOutCharsEveryPartWithoutTouchingLiveTanksOfTheDesign()
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         TankParts wreck = world.BuildTank("PZ4");
         float muzzleBefore = wreck.Muzzle.Transform.Position.Y;
         Dictionary<MeshRenderer, float> before = wreck.Root.GetComponentsInChildren<MeshRenderer>().ToDictionary(r => r, r => Brightness(r.Mesh!));
@@ -28,7 +29,7 @@ public class WreckTests
     [Fact]
     public void ABuiltWreckIsTheCharredTankAndBurningOutTwiceChangesNothingMore()
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         TankParts wreck = Wreck.Build(world.Create("Wreck"), TankDesigns.EnemyHeavy);
         Mesh charred = wreck.Hull.GetComponent<MeshRenderer>()!.Mesh!;
         var gunTurn = wreck.MainGun.Transform.LocalRotation;
@@ -44,7 +45,7 @@ public class WreckTests
     [Fact]
     public void ATankThatGoesUpKeepsItsPaintUnderTheFireballThenCharsWithinASecondAndAHalf()
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         TankParts wreck = Wreck.BuildBurning(world.Create("Wreck"), TankDesigns.EnemyMedium);
         MeshRenderer hull = wreck.Hull.GetComponent<MeshRenderer>()!;
         Mesh paint = hull.Mesh!;
@@ -61,7 +62,7 @@ public class WreckTests
     [Fact]
     public void AThrownTurretLandsBesideTheHull()
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         GameObject root = world.Create("Wreck");
         Assert.True(WreckBurn.ThrowsTurret(root.Transform.Position));
         TankParts wreck = Wreck.BuildBurning(root, TankDesigns.EnemyMedium);

@@ -16,15 +16,10 @@ namespace Steelfire.Tests.Content;
 
 public sealed class MissionHudTests : IDisposable
 {
-    private readonly TestGame _game = new();
+    private readonly TestWorld _game = new();
 
-    public MissionHudTests() => MissionWorld.ResetClassWideState();
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        MissionWorld.ResetClassWideState();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(1280, 720)]

@@ -13,20 +13,15 @@ namespace Steelfire.Tests.Content;
 /// <summary>The real mission scene played with keys and clicks: the pointer, the one pause and the dialogs that hold the game.</summary>
 public sealed class MissionPauseFlowTests : IDisposable
 {
-    private readonly TestGame _game = new();
+    private readonly TestWorld _game = new();
 
     public MissionPauseFlowTests()
     {
-        MissionWorld.ResetClassWideState();
         _game.Runtime.Scenes.Register(SceneNames.GamePlay, scene => MissionScene.Build(scene, new ContentOptions()));
         _game.Runtime.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
     }
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        MissionWorld.ResetClassWideState();
-    }
+    public void Dispose() => _game.Dispose();
 
     private GameUIController Ui => GameUIController.instance!;
 

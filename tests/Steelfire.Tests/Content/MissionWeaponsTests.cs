@@ -15,19 +15,14 @@ namespace Steelfire.Tests.Content;
 /// <summary>Weapons bought in the armoury, in the real mission: fitted as further guns, switched to and named on the HUD.</summary>
 public sealed class MissionWeaponsTests : IDisposable
 {
-    private readonly TestGame _game = new();
+    private readonly TestWorld _game = new();
 
     public MissionWeaponsTests()
     {
-        MissionWorld.ResetClassWideState();
         _game.Runtime.Scenes.Register(SceneNames.GamePlay, scene => MissionScene.Build(scene, new ContentOptions()));
     }
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        MissionWorld.ResetClassWideState();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void ABoughtWeaponJoinsThePlayersTankAsItsNextGunNamedOnTheHud()

@@ -32,7 +32,7 @@ public class ProvingGroundTests
     [Fact]
     public void EscapePausesTheFightAndEscapeAgainGoesOn()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         GameContent.RegisterScenes(game.Runtime.Scenes, new ContentOptions());
         game.Runtime.Scenes.LoadImmediately(SceneNames.ProvingGround);
         game.Host.Run(30);
@@ -45,7 +45,7 @@ public class ProvingGroundTests
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
 
-    private static void Press(TestGame game, Key key)
+    private static void Press(TestWorld game, Key key)
     {
         game.Input.Hold(key);
         game.Host.Step();

@@ -5,9 +5,9 @@ namespace Steelfire.Tests.Engine;
 
 public sealed class DelayedCallTests
 {
-    private readonly EngineWorld _world = new();
+    private readonly TestWorld _world = new();
 
-    private Cannon Spawn(EngineWorld? world = null)
+    private Cannon Spawn(TestWorld? world = null)
     {
         world ??= _world;
         Cannon cannon = null!;
@@ -21,7 +21,7 @@ public sealed class DelayedCallTests
     [InlineData(0.1f)]
     public void InvokeFiresOnceOnTheFrameTheDelayIsReached(float frameSeconds)
     {
-        var world = new EngineWorld(frameSeconds);
+        var world = new TestWorld(new() { FrameSeconds = frameSeconds });
         Cannon cannon = Spawn(world);
         world.Host.Run(2);
         float start = world.Clock;

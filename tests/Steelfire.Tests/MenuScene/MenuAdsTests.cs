@@ -17,15 +17,10 @@ public sealed class MenuAdsTests : IDisposable
 {
     private static readonly AdNetworkId[] ConsentNetworks = [AdNetworkId.Admob, AdNetworkId.VideoNet, AdNetworkId.Chartboost, AdNetworkId.Applovin];
 
-    private readonly TestGame _game = new();
+    private readonly TestWorld _game = new();
 
-    public MenuAdsTests() => MissionWorld.ResetClassWideState();
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        MissionWorld.ResetClassWideState();
-    }
+    public void Dispose() => _game.Dispose();
 
     private Steelfire.Platform.Ads.AdNetworks Networks => Steelfire.Platform.Ads.AdNetworks.For(_game.Runtime);
 
@@ -113,7 +108,7 @@ public sealed class MenuAdsTests : IDisposable
 
         foreach (string link in new[] { "Rate us", "More games", "Privacy policy" })
             Assert.Equal(shown, ButtonIn(Menu.mainMenuBg!, link).GameObject.ActiveSelf);
-        Assert.DoesNotContain(_game.LogLines.Lines, l => address.Length > 0 && l.Message.Contains(address));
+        Assert.DoesNotContain(_game.Log.Lines, l => address.Length > 0 && l.Message.Contains(address));
     }
 
     [Fact]

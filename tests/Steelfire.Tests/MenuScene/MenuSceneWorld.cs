@@ -22,10 +22,7 @@ internal sealed class MenuSceneWorld : IDisposable
 {
     public MenuSceneWorld(int width = 1280, int height = 720, Action<PreferenceStore>? preferences = null)
     {
-        MissionWorld.ResetClassWideState();
-        Game = new TestGame();
-        Runtime.Screen.Width = width;
-        Runtime.Screen.Height = height;
+        Game = new TestWorld(new() { Screen = (width, height) });
         preferences?.Invoke(Game.Prefs);
         Runtime.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         Runtime.Scenes.Register(SceneNames.ModeSelection, ModeSelectionScene.Build);
@@ -41,7 +38,7 @@ internal sealed class MenuSceneWorld : IDisposable
         prefs.SetInt(Constants.totalCoins, cash);
     };
 
-    public TestGame Game { get; }
+    public TestWorld Game { get; }
     public GameRuntime Runtime => Game.Runtime;
     public MenuUIManager Menu => Runtime.Scenes.FindObjectOfType<MenuUIManager>()!;
     public TankSlection Garage => Runtime.Scenes.FindObjectOfType<TankSlection>()!;
@@ -98,9 +95,5 @@ internal sealed class MenuSceneWorld : IDisposable
 
     public bool IsOffScreen(GameObject panel) => RectOf(panel).Y >= Screen.Bottom;
 
-    public void Dispose()
-    {
-        Game.Dispose();
-        MissionWorld.ResetClassWideState();
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -65,7 +65,7 @@ public sealed class LevelControllerTests
         Assert.Equal(0, TankGame.PlayerScore);
         Assert.Equal(3, world.Controller.spawnedEnemies);
         Assert.Equal(3, world.Enemies.Count);
-        Assert.Contains(world.LogSink.Messages, l => l.Contains("dead enemy here with ground"));
+        Assert.Contains(world.Game.Log.Messages, l => l.Contains("dead enemy here with ground"));
     }
 
     [Fact]
@@ -211,6 +211,6 @@ public sealed class LevelControllerTests
         Assert.Equal(0, Constants.killCounter);
         Assert.Equal(0, Constants.headShotsCounter);
         Assert.Equal(1, Constants.gameplayedTime);
-        Assert.Contains("LevelController Awake called", world.LogSink.Messages);
+        Assert.Contains("LevelController Awake called", world.Game.Log.Messages);
     }
 }

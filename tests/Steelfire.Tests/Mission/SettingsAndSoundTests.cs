@@ -11,9 +11,8 @@ namespace Steelfire.Tests.Mission;
 
 public sealed class SettingsAndSoundTests
 {
-    public SettingsAndSoundTests() => MissionWorld.ResetClassWideState();
 
-    private static GameSetting BuildSettings(TestGame game)
+    private static GameSetting BuildSettings(TestWorld game)
     {
         GameSetting? settings = null;
         game.Load(scene =>
@@ -39,7 +38,7 @@ public sealed class SettingsAndSoundTests
     [Fact]
     public void StoredSettingsAreReadBackAndTheSecondQualityEntryStoresTwo()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Prefs.SetInt(Constants.GameQuality, 2);
         game.Prefs.SetInt(Constants.ShootingMethod, 1);
         game.Prefs.SetFloat(Constants.SensitivityValue, 0.1f);
@@ -67,7 +66,7 @@ public sealed class SettingsAndSoundTests
     [InlineData(9, 2)]
     public void TheDifficultyReadsBackNormalWhenUnsetAndIsStoredAtOnce(int? stored, int shown)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         if (stored is int value) game.Prefs.SetInt(Constants.Difficulty, value);
 
         GameSetting settings = BuildSettings(game);
@@ -82,7 +81,7 @@ public sealed class SettingsAndSoundTests
     [InlineData(0.025f, 0.5f)]
     public void TheSliderScalesTheAimingRate(float value, float rate)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         GameSetting settings = BuildSettings(game);
 
         settings.sensitivitySlider!.Value = value;
@@ -94,7 +93,7 @@ public sealed class SettingsAndSoundTests
     [Fact]
     public void SoundToggledTwiceReturnsToTheFirstStateAndAnyOtherValueCountsAsOff()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Prefs.SetInt(Constants.Sounds, 7);
         GameSetting settings = BuildSettings(game);
         Assert.Equal(0f, game.Runtime.Audio.MasterVolume);
@@ -140,7 +139,7 @@ public sealed class SettingsAndSoundTests
     [InlineData(0, 1f, 0.3f)]
     public void WithSoundOnTheVolumeFollowsPausing(int sounds, float timeScale, float volume)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Prefs.SetInt(Constants.Sounds, sounds);
         game.Load(scene => scene.CreateObject("Sound").AddComponent<SoundManager>());
         game.Runtime.Audio.MasterVolume = 0.3f;
@@ -155,7 +154,7 @@ public sealed class SettingsAndSoundTests
     [Fact]
     public void AmbientSoundsNeverOverlapEvenAsOneShots()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         var twoSeconds = new AudioClip("Distant", SoundSynth.Sine(90f, 2f, 0.3f));
         SoundManager? sound = null;
         game.Load(scene => sound = scene.CreateObject("Sound").AddComponent<SoundManager>(s => s.randomSoundClips = [twoSeconds]));
@@ -175,7 +174,7 @@ public sealed class SettingsAndSoundTests
     [Fact]
     public void TheFrameRateReadingStartsFromOneSampleASecondLater()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         Label? label = null;
         game.Load(scene =>
         {
@@ -191,7 +190,7 @@ public sealed class SettingsAndSoundTests
     [Fact]
     public void TheGameManagerRegistersBindsThePauseAndUnbindsItWhenDestroyed()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         GameObject? menu = null;
         game.Load(scene =>
         {

@@ -22,9 +22,7 @@ public sealed class NavMeshAgentTests
     {
         public World(INavigationSurface? source, Vector3 start, NavigationGridSettings? settings = null)
         {
-            Runtime = new GameRuntime(new RuntimeOptions { RethrowComponentErrors = true, Log = new Logger(new MemoryLogSink()) });
-            Host = new HeadlessHost(Runtime, 1f / 60f);
-            Runtime.Scenes.Register("field", scene =>
+            Game = TestWorld.WithScene(scene =>
             {
                 if (source is not null)
                 {
@@ -38,13 +36,14 @@ public sealed class NavMeshAgentTests
                 navigator.Transform.Position = start;
                 Agent = navigator.AddComponent<NavMeshAgent>();
             });
-            Runtime.Scenes.LoadImmediately("field");
             Host.Step();
         }
 
-        public GameRuntime Runtime { get; }
+        public TestWorld Game { get; }
 
-        public HeadlessHost Host { get; }
+        public GameRuntime Runtime => Game.Runtime;
+
+        public HeadlessHost Host => Game.Host;
 
         public NavMeshAgent Agent { get; private set; } = null!;
 

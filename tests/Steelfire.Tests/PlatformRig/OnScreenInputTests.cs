@@ -21,7 +21,7 @@ public sealed class OnScreenInputTests
     [InlineData("D+A", 0.3f, 0.3f)]
     public void TheDevicesAxisWinsWhenNotZeroThenTheStickThenZero(string keys, float push, float expected)
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         OnScreenControls controls = OnScreenControls.Build(world.Scene);
         foreach (string key in keys.Split('+', StringSplitOptions.RemoveEmptyEntries)) world.Input.Hold(Enum.Parse<Key>(key));
         if (push != 0f) Touch(world, At(controls.LeftStick!, push, 0f));
@@ -41,7 +41,7 @@ public sealed class OnScreenInputTests
     [InlineData(0.9f, 0.9f, 0.7071f, 0.7071f)]
     public void ADraggedStickReadsItsOffsetOverItsRadiusWithYUp(float x, float y, float expectedX, float expectedY)
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         VirtualStick stick = OnScreenControls.Build(world.Scene).RightStick!;
         world.Input.MovePointer(stick.ScreenCentre);
         world.Input.Hold(PointerButton.Left);
@@ -65,7 +65,7 @@ public sealed class OnScreenInputTests
     [Fact]
     public void AButtonIsHeldWhileTouchedAndPressedOnlyInTheFirstFrame()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         OnScreenControls controls = OnScreenControls.Build(world.Scene);
         Vector2 gunButton = controls.GunButton!.ScreenCentre;
         var seen = new List<string>();
@@ -98,7 +98,7 @@ public sealed class OnScreenInputTests
     [Fact]
     public void TwoFingersDriveBothSticksAtOnceAndKeepTheirSticksAsTheyMove()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         OnScreenControls controls = OnScreenControls.Build(world.Scene);
         VirtualStick left = controls.LeftStick!, right = controls.RightStick!;
 
@@ -125,7 +125,7 @@ public sealed class OnScreenInputTests
     [Fact]
     public void AFingerThatLandsElsewhereNeverTakesAStickItSlidesOnto()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         VirtualStick left = OnScreenControls.Build(world.Scene).LeftStick!;
         Vector2 start = left.ScreenCentre + new Vector2(left.ScreenRadius * 2f, 0f);
 
@@ -142,7 +142,7 @@ public sealed class OnScreenInputTests
     [Fact]
     public void HiddenControlsOrSuspendedInputReadAsIdle()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         OnScreenControls controls = OnScreenControls.Build(world.Scene);
         Touch(world, At(controls.LeftStick!, 0.5f, 0f), controls.FireButton!.ScreenCentre);
         world.Step();
@@ -162,7 +162,7 @@ public sealed class OnScreenInputTests
     [Fact]
     public void AFrameWithTheControlsRadarCameraAndTracksAllocatesNothing()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         OnScreenControls controls = OnScreenControls.Build(world.Scene);
         GameObject ground = world.Create("Ground");
         ground.AddComponent<Steelfire.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(300f, 1f, 300f));
@@ -204,13 +204,13 @@ public sealed class OnScreenInputTests
         Assert.NotEqual(0f, track.GetComponent<TrackAnimator>()!.Offset);
     }
 
-    private static float Read(RigWorld world, string axis) => MathF.Round(OnScreenInput.GetAxis(world.Runtime, axis), 3);
+    private static float Read(TestWorld world, string axis) => MathF.Round(OnScreenInput.GetAxis(world.Runtime, axis), 3);
 
     /// <summary>A window point off a control's centre, in shares of its radius, with y up.</summary>
     private static Vector2 At(OnScreenControl control, float x, float y) =>
         control.ScreenCentre + new Vector2(x, -y) * control.ScreenRadius;
 
-    private static void Touch(RigWorld world, params Vector2[] points)
+    private static void Touch(TestWorld world, params Vector2[] points)
     {
         world.Input.Next.Touches.Clear();
         world.Input.Next.Touches.AddRange(points);

@@ -3,6 +3,7 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.UI;
 using Steelfire.Platform.Radar;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.PlatformRig;
 
@@ -22,7 +23,7 @@ public sealed class RadarDisplayTests
     public void ABlipSitsWhereTheEnemyIsRelativeToTheCentreObjectsHeading(
         float heading, float right, float forward, float expectedRight, float expectedUp)
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         RadarDisplay radar = AddRadar(world, heading);
         Quaternion turn = Rotation.Euler(0f, heading, 0f);
         AddEnemy(world, Home + Vector3.Transform(new Vector3(right, 7f, forward), turn));
@@ -40,7 +41,7 @@ public sealed class RadarDisplayTests
     [Fact]
     public void OnlyActiveTaggedObjectsWithinRangeShowAndBlipsFadeAtTheRim()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         RadarDisplay radar = AddRadar(world, 0f);
         AddEnemy(world, Home + new Vector3(0f, 0f, 130f));
         AddEnemy(world, Home + new Vector3(10f, 0f, 10f)).Tag = "Friend";
@@ -70,7 +71,7 @@ public sealed class RadarDisplayTests
     [InlineData(1024, 768, 192f, 815f, 17f)]
     public void TheRadarSitsInTheTopRightCornerScaledWithTheScreenHeight(int width, int height, float size, float x, float y)
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         world.Runtime.Screen.Width = width;
         world.Runtime.Screen.Height = height;
         RadarDisplay radar = AddRadar(world, 0f);
@@ -88,7 +89,7 @@ public sealed class RadarDisplayTests
     [Fact]
     public void ThePlayersMarkAndTheEnemiesDifferInShapeNotOnlyInColour()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         RadarDisplay radar = AddRadar(world, 0f);
         AddEnemy(world, Home + new Vector3(0f, 0f, 40f));
 
@@ -100,7 +101,7 @@ public sealed class RadarDisplayTests
         Assert.NotNull(mark.Sprite);
     }
 
-    private static RadarDisplay AddRadar(RigWorld world, float heading)
+    private static RadarDisplay AddRadar(TestWorld world, float heading)
     {
         GameObject player = world.Create("Player");
         player.Tag = "Player";
@@ -109,7 +110,7 @@ public sealed class RadarDisplayTests
         return world.Create("Radar").AddComponent<RadarDisplay>(r => r.CenterObject = player);
     }
 
-    private static GameObject AddEnemy(RigWorld world, Vector3 position)
+    private static GameObject AddEnemy(TestWorld world, Vector3 position)
     {
         GameObject enemy = world.Create("Enemy");
         enemy.Tag = "Enemy";
@@ -118,7 +119,7 @@ public sealed class RadarDisplayTests
         return enemy;
     }
 
-    private static List<UiDrawCommand> Blips(RigWorld world, RadarDisplay radar) =>
+    private static List<UiDrawCommand> Blips(TestWorld world, RadarDisplay radar) =>
         [.. world.Runtime.Ui.DrawList.Commands.Where(c =>
             c.Kind == UiDrawKind.Circle && c.Thickness == 0f && c.Color.WithAlpha(1f) == radar.BlipColor.WithAlpha(1f))];
 

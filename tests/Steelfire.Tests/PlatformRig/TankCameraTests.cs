@@ -5,6 +5,7 @@ using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Physics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Platform.Camera;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.PlatformRig;
 
@@ -15,7 +16,7 @@ public sealed class TankCameraTests
     [Fact]
     public void SwitchingWrapsRoundTheListAndLeavesExactlyOneCameraAndItsListenerOn()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         TankCamera rig = world.Create("Rig").AddComponent<TankCamera>();
         GameObject tank = world.Create("Tank");
         Camera sight = AddCameraWithListener(tank.AddChild("Turret").AddChild("Sight"));
@@ -40,7 +41,7 @@ public sealed class TankCameraTests
     [Fact]
     public void AddingCamerasCollectsTheWholeHierarchyOnceAfterTheFollowCamera()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         GameObject tank = world.Create("Tank");
         Camera gunner = tank.AddChild("Turret").AddChild("Gun").AddComponent<Camera>();
         GameObject periscope = tank.AddChild("Periscope");
@@ -61,7 +62,7 @@ public sealed class TankCameraTests
     [InlineData(215f)]
     public void TheFollowCameraSettlesBehindTheTargetAtTheBoomLengthAndLooksAtIt(float heading)
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         AddGround(world);
         GameObject gun = world.Create("Gun");
         gun.Transform.Position = new Vector3(20f, 1.5f, -10f);
@@ -83,7 +84,7 @@ public sealed class TankCameraTests
         int[] framesPerHalfSecond = [15, 72];
         for (int run = 0; run < 2; run++)
         {
-            using var world = new RigWorld(0.5f / framesPerHalfSecond[run]);
+            using var world = new TestWorld(new() { FrameSeconds = 0.5f / framesPerHalfSecond[run] });
             AddGround(world);
             GameObject turret = world.Create("Turret");
             turret.Transform.Position = new Vector3(0f, 1.5f, 0f);
@@ -108,7 +109,7 @@ public sealed class TankCameraTests
     [Fact]
     public void SnappingPutsTheCameraStraightBehindARespawnedTargetWithoutEasing()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         AddGround(world);
         GameObject tank = world.Create("Tank");
         tank.Transform.Position = new Vector3(0f, 1f, 0f);
@@ -127,7 +128,7 @@ public sealed class TankCameraTests
     [InlineData("terrain")]
     public void AHillBehindTheTargetPullsTheCameraInFrontOfItAndAboveTheGround(string hill)
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         Func<float, float> groundUnder = hill == "wall" ? AddWallBehind(world) : AddSlopeBehind(world);
         GameObject gun = world.Create("Gun");
         gun.Transform.Position = new Vector3(0f, 2f, 0f);
@@ -149,7 +150,7 @@ public sealed class TankCameraTests
     [Fact]
     public void ATreeCrownBehindTheTargetPullsTheCameraInBeforeTheLeaves()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         AddGround(world);
         // A crown of 2.5 m round 8 m straight behind the target, at the camera's height.
         var crown = new ViewBlocker(new Vector3(0f, 4f, -8f), 2.5f);
@@ -183,7 +184,7 @@ public sealed class TankCameraTests
     [Fact]
     public void TheTargetsOwnHullDoesNotBlockTheView()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         AddGround(world);
         GameObject tank = world.Create("Tank");
         tank.Transform.Position = new Vector3(0f, 0.75f, 0f);
@@ -198,7 +199,7 @@ public sealed class TankCameraTests
         AssertBehind(rig, muzzle.Transform, 0f, rig.Distance);
     }
 
-    private static TankCamera AddRig(RigWorld world, GameObject target) =>
+    private static TankCamera AddRig(TestWorld world, GameObject target) =>
         world.Create("Rig").AddComponent<TankCamera>(c =>
         {
             c.Target = target;
@@ -211,7 +212,7 @@ public sealed class TankCameraTests
         return obj.AddComponent<Camera>();
     }
 
-    private static void AddGround(RigWorld world)
+    private static void AddGround(TestWorld world)
     {
         GameObject ground = world.Create("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -219,7 +220,7 @@ public sealed class TankCameraTests
     }
 
     /// <summary>Flat ground and a tall block whose face stands 6 m behind the origin; returns the ground height along z.</summary>
-    private static Func<float, float> AddWallBehind(RigWorld world)
+    private static Func<float, float> AddWallBehind(TestWorld world)
     {
         AddGround(world);
         GameObject wall = world.Create("Wall");
@@ -229,7 +230,7 @@ public sealed class TankCameraTests
     }
 
     /// <summary>A height field that is flat in front and climbs steeply from 6 m behind the origin.</summary>
-    private static Func<float, float> AddSlopeBehind(RigWorld world)
+    private static Func<float, float> AddSlopeBehind(TestWorld world)
     {
         static float Height(float z) => z < -6f ? (-6f - z) * 1.5f : 0f;
         const int samples = 81;

@@ -4,6 +4,7 @@ using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Platform.Tracks;
 using Steelfire.Tests.Engine;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.PlatformRig;
 
@@ -17,7 +18,7 @@ public sealed class TrackAnimatorTests
     [InlineData(3f, 1f, 1f, 0.5f, 1.5f)]
     public void TheTreadMovesByDriveTimesDirectionTimesSpeedEachSecond(float drive, float direction, float speed, float timeScale, float expected)
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         TrackAnimator track = AddTrack(world, links: 0);
         track.ScrollDirection = new Vector2(0f, direction);
         track.ScrollSpeed = speed;
@@ -32,7 +33,7 @@ public sealed class TrackAnimatorTests
     [Fact]
     public void LinksCrawlRoundTheLoopEvenlySpacedAndLyingAlongIt()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         TrackAnimator track = AddTrack(world, links: 30);
         world.Step();
         Vector3 firstBefore = track.Links[0].LocalPosition;
@@ -81,7 +82,7 @@ public sealed class TrackAnimatorTests
     [Fact]
     public void WheelsTurnAboutTheirOwnAxleByTheDistanceOverTheirRadius()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         TrackAnimator track = AddTrack(world, links: 4);
         track.WheelRadius = 0.5f;
         Transform left = track.GameObject.AddChild("Wheel1", new Vector3(0f, 0.5f, 1f)).Transform;
@@ -109,7 +110,7 @@ public sealed class TrackAnimatorTests
     [InlineData(-0.25f, 3)]
     public void AOneMeshTreadShowsTheBakeOfTheOffsetWithinALinkPitch(float pitches, int expectedPhase)
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         TrackAnimator track = world.Create("TrackRight").AddComponent<TrackAnimator>(t => { t.LoopLength = 6f; t.LoopHeight = 1f; });
         track.BuildTread(MeshBuilder.Box(new Vector3(0.5f, 0.08f, 0.3f)), count: 40, Color.Gray, phasesPerPitch: 4);
         world.Step();
@@ -127,7 +128,7 @@ public sealed class TrackAnimatorTests
     [InlineData(0.38f, 45f)]
     public void BakedWheelsRollWithTheTreadOverACycleOfWholePitchesThatClosesWithoutAJump(float radius, float symmetry)
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         TrackAnimator track = world.Create("TrackRight").AddComponent<TrackAnimator>(t => { t.LoopLength = 6f; t.LoopHeight = 1f; });
         Mesh link = MeshBuilder.Box(new Vector3(0.5f, 0.08f, 0.2f)), wheel = MeshBuilder.Box(new Vector3(0.1f, 0.4f, 0.1f));
         TreadWheel[] wheels = [new(wheel, new Vector3(0f, radius, 1f), radius, symmetry, Turns: true), new(wheel, new Vector3(0f, 0.5f, 2.5f), 0.5f, 360f, Turns: false)];
@@ -160,7 +161,7 @@ public sealed class TrackAnimatorTests
     private static float TurnAboutAxle(Vector3 from, Vector3 to, Vector3 centre) =>
         (MathF.Atan2(to.Z - centre.Z, to.Y - centre.Y) - MathF.Atan2(from.Z - centre.Z, from.Y - centre.Y)) * Rotation.Rad2Deg;
 
-    private static TrackAnimator AddTrack(RigWorld world, int links)
+    private static TrackAnimator AddTrack(TestWorld world, int links)
     {
         GameObject track = world.Create("TrackLeft");
         TrackAnimator.BuildLinks(track, MeshBuilder.Box(new Vector3(0.5f, 0.08f, 0.3f)), links, Color.Gray);

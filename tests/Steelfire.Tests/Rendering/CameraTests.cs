@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Engine.UI;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Rendering;
 
@@ -18,7 +19,7 @@ public class CameraTests
     [InlineData("", -1)]
     public void TheMainCameraIsTheEnabledActiveOneWithTheHighestDepth(string cameras, int expected)
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         var made = new List<Camera>();
         foreach (string entry in cameras.Split('|', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -38,7 +39,7 @@ public class CameraTests
     [Fact]
     public void SwitchingACameraOffHandsOverToTheNextAndBack()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         Camera low = fixture.Create().AddComponent<Camera>();
         Camera high = fixture.Create().AddComponent<Camera>(c => c.Depth = 1);
 
@@ -53,7 +54,7 @@ public class CameraTests
     [Fact]
     public void TheViewLooksAlongTheCameraForwardWithXRightAndYUp()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         Camera camera = fixture.Create().AddComponent<Camera>();
         camera.Transform.Position = new Vector3(10f, 2f, 0f);
         camera.Transform.Rotation = Rotation.Euler(0f, 90f, 0f);
@@ -82,7 +83,7 @@ public class CameraTests
     [Fact]
     public void WorldPointsLandOnTheScreenInPixelsFromTheTopLeft()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         Camera camera = fixture.Create().AddComponent<Camera>();
         var screen = new ScreenInfo { Width = 1280, Height = 720 };
         float edge = MathF.Tan(30f * Rotation.Deg2Rad) * 10f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Rendering;
 
@@ -29,7 +30,7 @@ public class CullingTests
     [InlineData(80f, 80f, true)]
     public void TheFarBuildShowsOnceTheEyeIsPastItsDistanceFromTheBox(float x, float z, bool far)
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         Mesh near = MeshBuilder.Box(Vector3.One), coarse = MeshBuilder.Box(Vector3.One);
         MeshRenderer renderer = fixture.Create("Chunk").AddComponent<MeshRenderer>(r => { r.Mesh = near; r.FarMesh = coarse; r.FarDistance = 60f; });
         var box = new Bounds(Vector3.Zero, new Vector3(10f, 2f, 10f));
@@ -56,7 +57,7 @@ public class CullingTests
     [Fact]
     public void AMeshRendererReportsItsWorldBoundsFromItsTransform()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         MeshRenderer renderer = fixture.Create().AddComponent<MeshRenderer>(r => r.Mesh = MeshBuilder.Box(new Vector3(2f, 2f, 2f)));
         renderer.Transform.Position = new Vector3(10f, 0f, 0f);
         renderer.Transform.LocalScale = new Vector3(3f, 1f, 1f);
@@ -84,7 +85,7 @@ public class CullingTests
     [Fact]
     public void TheCameraCentresShadowsOnItsFocusOrAheadOfItself()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         Camera camera = fixture.Create("Camera").AddComponent<Camera>();
         Light sun = fixture.Create("Sun").AddComponent<Light>(l => l.ShadowCoverage = 30f);
         sun.Transform.Rotation = Rotation.Euler(60f, 20f, 0f);

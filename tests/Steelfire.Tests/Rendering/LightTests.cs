@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Rendering;
 
@@ -14,7 +15,7 @@ public class LightTests
     [InlineData(ShadowQuality.None, 2, false)]
     public void ShadowsNeedASoftShadowLightAndTheHighPreset(ShadowQuality shadows, int level, bool expected)
     {
-        using var fixture = new RenderingFixture(level);
+        using var fixture = new TestWorld(new() { Quality = level });
         Light light = fixture.Create("Sun").AddComponent<Light>(l => l.Shadows = shadows);
 
         Assert.Equal(expected, light.CastsShadows(fixture.Runtime.Quality));
@@ -23,7 +24,7 @@ public class LightTests
     [Fact]
     public void TheMainLightIsTheBrightestEnabledOneAndShinesAlongItsForwardAxis()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         fixture.Create("Fill").AddComponent<Light>(l => l.Intensity = 0.3f);
         Light sun = fixture.Create("Sun").AddComponent<Light>(l => l.Intensity = 1.2f);
         fixture.Create("Off").AddComponent<Light>(l => { l.Intensity = 5f; l.Enabled = false; });
@@ -36,7 +37,7 @@ public class LightTests
     [Fact]
     public void TheSceneEnvironmentIsFoundWhileEnabledAndFogGrowsFromStartToEnd()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         Assert.Null(SceneEnvironment.Find(fixture.Runtime));
         SceneEnvironment environment = fixture.Create("Environment").AddComponent<SceneEnvironment>(e => { e.FogStart = 100f; e.FogEnd = 200f; });
 

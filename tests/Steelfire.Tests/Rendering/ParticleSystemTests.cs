@@ -8,7 +8,7 @@ namespace Steelfire.Tests.Rendering;
 
 public class ParticleSystemTests
 {
-    private static ParticleSystem Add(RenderingFixture fixture, Action<ParticleSystem> configure) =>
+    private static ParticleSystem Add(TestWorld fixture, Action<ParticleSystem> configure) =>
         fixture.Create("Effect").AddComponent<ParticleSystem>(p =>
         {
             p.StartLifetime = 10f;
@@ -22,7 +22,7 @@ public class ParticleSystemTests
     [InlineData(0, 24)]
     public void SteadyEmissionFollowsTheRateThinnedByTheQualityPreset(int quality, int expected)
     {
-        using var fixture = new RenderingFixture(quality);
+        using var fixture = new TestWorld(new() { Quality = quality });
         ParticleSystem system = Add(fixture, p => p.EmissionRate = 30f);
 
         fixture.Host.Run(120);
@@ -35,7 +35,7 @@ public class ParticleSystemTests
     [InlineData(0, 4)]
     public void BurstsAreThinnedTooAndFractionsCarryOver(int quality, int expected)
     {
-        using var fixture = new RenderingFixture(quality);
+        using var fixture = new TestWorld(new() { Quality = quality });
         ParticleSystem system = Add(fixture, p => { p.EmissionRate = 0f; p.PlayOnAwake = false; });
 
         system.Emit(10);
@@ -49,7 +49,7 @@ public class ParticleSystemTests
     [Fact]
     public void ParticlesDieWhenTheirLifetimeRunsOut()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         ParticleSystem system = Add(fixture, p => { p.EmissionRate = 0f; p.StartLifetime = new FloatRange(0.5f, 1f); });
         fixture.Host.Step();
         system.Emit(50);
@@ -66,7 +66,7 @@ public class ParticleSystemTests
     [Fact]
     public void StopEndsEmissionAndTheLiveParticlesPlayOut()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         ParticleSystem system = Add(fixture, p => { p.EmissionRate = 60f; p.StartLifetime = 1f; });
         fixture.Host.RunFor(0.5f);
 
@@ -85,7 +85,7 @@ public class ParticleSystemTests
     [Fact]
     public void AOneShotEmitsForItsDurationThenDestroysItselfWhenAsked()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         ParticleSystem system = Add(fixture, p =>
         {
             p.Looping = false;
@@ -106,7 +106,7 @@ public class ParticleSystemTests
     [Fact]
     public void NothingPlaysWithoutPlayOnAwakeUntilAskedAndClearEmptiesAtOnce()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         ParticleSystem system = Add(fixture, p => { p.EmissionRate = 50f; p.PlayOnAwake = false; });
 
         fixture.Host.Run(30);
@@ -124,7 +124,7 @@ public class ParticleSystemTests
     [Fact]
     public void TheParticleArrayCapsWhatLivesAtOnce()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         ParticleSystem system = Add(fixture, p => { p.EmissionRate = 0f; p.MaxParticles = 16; });
 
         system.Emit(100);
@@ -135,7 +135,7 @@ public class ParticleSystemTests
     [Fact]
     public void ParticlesLiveInWorldSpaceFallWithGravityAndLeaveAlongTheCone()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         ParticleSystem system = Add(fixture, p =>
         {
             p.EmissionRate = 0f;
@@ -161,7 +161,7 @@ public class ParticleSystemTests
     [Fact]
     public void SizeAndColourFollowTheAgeFromStartToEnd()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         ParticleSystem system = Add(fixture, p =>
         {
             p.StartSize = 1f;
@@ -178,7 +178,7 @@ public class ParticleSystemTests
     [Fact]
     public void ARunningEffectAllocatesNothingFromFrameToFrame()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         Add(fixture, p => { p.EmissionRate = 200f; p.StartLifetime = 0.5f; p.Gravity = Vector3.UnitY; p.Drag = 0.5f; });
         Add(fixture, p => { p.Shape = ParticleShape.Sphere; p.ShapeRadius = 2f; p.EmissionRate = 100f; p.StartLifetime = 0.3f; });
         Add(fixture, p => { p.Shape = ParticleShape.Point; p.EmissionRate = 100f; p.StartLifetime = 0.3f; });

@@ -1,6 +1,7 @@
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Rendering;
 
@@ -9,7 +10,7 @@ public class RenderRegistryTests
     [Fact]
     public void RenderersAreListedWhileEnabledAndActiveInTheHierarchy()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         RenderRegistry registry = RenderRegistry.For(fixture.Runtime);
         GameObject parent = fixture.Create("Parent");
         MeshRenderer child = parent.AddChild("Child").AddComponent<MeshRenderer>();
@@ -31,8 +32,8 @@ public class RenderRegistryTests
     [Fact]
     public void EachRuntimeHasItsOwnRegistryAndASceneChangeEmptiesIt()
     {
-        using var fixture = new RenderingFixture();
-        using var second = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
+        using var second = new TestWorld(new() { Quality = 2 });
         fixture.Runtime.Scenes.Register("Next", scene => scene.CreateObject("Light").AddComponent<Light>());
         fixture.Create().AddComponent<ParticleSystem>();
         fixture.Create().AddComponent<Camera>();
@@ -50,7 +51,7 @@ public class RenderRegistryTests
     [Fact]
     public void AMeshRendererTintIsItsAnimatableColour()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         Steelfire.Engine.Animation.IColorTarget target = fixture.Create().AddComponent<MeshRenderer>();
 
         target.Color = new Color(1f, 0f, 0f, 0.5f);

@@ -20,14 +20,14 @@ public class WatchReplayTests
         Constants.level = 4;
         var bot = new Steelfire.Desktop.Autopilot.Autopilot();
         var input = new InputTap(bot);
-        using var game = new GameRuntime(new RuntimeOptions { Seed = 6, Input = input });
+        using var world = new TestWorld(new() { Seed = 6, InputSource = input, RethrowComponentErrors = false });
+        GameRuntime game = world.Runtime;
         bot.Attach(game);
         var recorder = new MissionRecorder(game, input, new ReplayLibrary(temp.File("replays")), null, touch: false, enemies: null);
         game.AddSystem(recorder);
         GameContent.RegisterScenes(game.Scenes, new ContentOptions());
         game.Scenes.LoadImmediately("GamePlay");
-        var host = new HeadlessHost(game);
-        host.Run(2400);
+        world.Step(2400);
         GameUIController dialogs = GameUIController.instance!;
         int kills = Constants.killCounter, shots = CombatStats.For(game).ShotsFired;
 
@@ -44,7 +44,7 @@ public class WatchReplayTests
         Assert.Same(dialogs, GameUIController.instance);
         Assert.Equal((4, kills), (Constants.level, Constants.killCounter));
         Assert.True(recorder.IsRecording);
-        host.Run(60);
+        world.Step(60);
         recorder.Finish();
         Assert.Equal(2460, recorder.LastFinished!.FrameCount);
     }

@@ -10,12 +10,8 @@ using MissionLevels = Steelfire.Content.Levels.Levels;
 namespace Steelfire.Tests.Text;
 
 /// <summary>Every text a screen of the game can show is drawn from the font atlases' glyph set, so no character turns into a box.</summary>
-public sealed class GlyphCoverageTests : IDisposable
+public sealed class GlyphCoverageTests
 {
-    public GlyphCoverageTests() => MissionWorld.ResetClassWideState();
-
-    public void Dispose() => MissionWorld.ResetClassWideState();
-
     public static TheoryData<string, int> Screens => new()
     {
         { SceneNames.Splash, 0 }, { SceneNames.MainMenu, 0 }, { SceneNames.GameOver, 0 }, { SceneNames.ModeSelection, 0 },
@@ -27,7 +23,7 @@ public sealed class GlyphCoverageTests : IDisposable
     [MemberData(nameof(Screens))]
     public void EveryLabelOfAScreenIsInTheGlyphSet(string scene, int level)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         Constants.level = level;
         GameContent.RegisterScenes(game.Runtime.Scenes, new ContentOptions());
         game.Runtime.Scenes.LoadImmediately(scene);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfire.Engine.UI;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.UI;
 
@@ -10,7 +11,7 @@ public sealed class SliderAndDropdownTests
     [Fact]
     public void SliderClampsAndReportsOnlyRealChangesAlsoFromCode()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Slider slider = AddSlider(rig);
         var reported = new List<float>();
         slider.OnValueChanged.AddListener(reported.Add);
@@ -34,7 +35,7 @@ public sealed class SliderAndDropdownTests
     [Fact]
     public void SliderJumpsToThePressAndFollowsTheDragBeyondItsEnds()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Slider slider = AddSlider(rig);
         var reported = new List<float>();
         slider.OnValueChanged.AddListener(reported.Add);
@@ -55,7 +56,7 @@ public sealed class SliderAndDropdownTests
     [Fact]
     public void SliderIgnoresThePointerWhileNotInteractable()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Slider slider = AddSlider(rig);
         slider.Interactable = false;
 
@@ -67,7 +68,7 @@ public sealed class SliderAndDropdownTests
     [Fact]
     public void DropdownClampsAndReportsOnlyRealChangesAlsoFromCode()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Dropdown dropdown = AddDropdown(rig);
         var reported = new List<int>();
         dropdown.OnValueChanged.AddListener(reported.Add);
@@ -86,7 +87,7 @@ public sealed class SliderAndDropdownTests
     [Fact]
     public void ClickingOpensTheListOnTopAndClickingAnEntryPicksIt()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Dropdown dropdown = AddDropdown(rig);
         var reported = new List<int>();
         dropdown.OnValueChanged.AddListener(reported.Add);
@@ -111,9 +112,9 @@ public sealed class SliderAndDropdownTests
     [InlineData("on the dropdown itself")]
     public void APressOutsideTheListClosesItWithoutReachingWhatIsBelow(string where)
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Dropdown dropdown = AddDropdown(rig);
-        var counter = new UiRig.ClickCounter();
+        var counter = new ClickCounter();
         rig.Button("Apply", new Vector2(100f, 40f), new Vector2(0f, -200f), counter);
         var reported = new List<int>();
         dropdown.OnValueChanged.AddListener(reported.Add);
@@ -140,7 +141,7 @@ public sealed class SliderAndDropdownTests
     [Fact]
     public void TheListClosesWhenItsDropdownGoesAway()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Dropdown dropdown = AddDropdown(rig);
         rig.Click(Centre);
 
@@ -151,9 +152,9 @@ public sealed class SliderAndDropdownTests
         Assert.DoesNotContain(rig.Commands, c => c.Text == "Medium");
     }
 
-    private static Slider AddSlider(UiRig rig) => rig.Element("Volume", new Vector2(200f, 20f)).GameObject.AddComponent<Slider>();
+    private static Slider AddSlider(TestWorld rig) => rig.Element("Volume", new Vector2(200f, 20f)).GameObject.AddComponent<Slider>();
 
-    private static Dropdown AddDropdown(UiRig rig)
+    private static Dropdown AddDropdown(TestWorld rig)
     {
         Dropdown dropdown = rig.Element("Quality", new Vector2(240f, 40f)).GameObject.AddComponent<Dropdown>();
         dropdown.SetOptions(["Low", "Medium", "High"]);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.UI;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.UI;
 
@@ -9,7 +10,7 @@ public sealed class UiDrawTests
     [Fact]
     public void CanvasesDrawBySortOrderAndEachHierarchyDepthFirst()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Canvas top = rig.AddCanvas("Top", sortOrder: 3);
         rig.Image("On top", new Vector2(10f, 10f), parent: top.GameObject, color: Marker(9));
         Canvas middle = rig.AddCanvas("Middle", sortOrder: 1);
@@ -28,7 +29,7 @@ public sealed class UiDrawTests
     [Fact]
     public void ImmediateDrawingsGoOverTheHudAndUnderTheDialogs()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         rig.Image("Hud", new Vector2(10f, 10f), color: Marker(1));
         Canvas dialogs = rig.AddCanvas("Dialogs", sortOrder: Canvas.OverImmediateGui);
         rig.Image("Dim", new Vector2(10f, 10f), parent: dialogs.GameObject, color: Marker(9));
@@ -49,7 +50,7 @@ public sealed class UiDrawTests
     [Fact]
     public void CanvasesOfTheLoadedScenesAreDrawnAndSurvivingOnesOutlastALoad()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         rig.Canvas.GameObject.SetActive(false);
         rig.Runtime.Scenes.Register("Menu", scene => AddPanel(scene.CreateObject("Menu").AddComponent<Canvas>(), Color.Red));
         rig.Runtime.Scenes.Register("Battle", scene => AddPanel(scene.CreateObject("Hud").AddComponent<Canvas>(), Color.Green));
@@ -72,7 +73,7 @@ public sealed class UiDrawTests
     [Fact]
     public void GroupAlphaMultipliesDownTheHierarchy()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Image dialog = rig.Image("Dialog", new Vector2(300f, 200f));
         dialog.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         Image inner = rig.Image("Inner", new Vector2(100f, 100f), parent: dialog.GameObject, color: new Color(1f, 0f, 0f, 0.8f));
@@ -96,7 +97,7 @@ public sealed class UiDrawTests
     [InlineData("group disabled keeps it drawn")]
     public void InactiveAndDisabledElementsAreNeitherDrawnNorHit(string situation)
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Image parent = rig.Image("Parent", new Vector2(400f, 400f), color: Color.Blue);
         parent.RaycastTarget = false;
         Image image = rig.Image("Target", new Vector2(100f, 100f), parent: parent.GameObject, color: Color.Red);
@@ -125,7 +126,7 @@ public sealed class UiDrawTests
     [Fact]
     public void ImagesAndLabelsCarryTheirLookInPixels()
     {
-        using var rig = new UiRig(1920, 1080);
+        using var rig = UiBuilding.WorldWithCanvas(1920, 1080);
         Sprite star = SpriteFactory.Star(32);
         Image reload = rig.Image("Reload", new Vector2(200f, 20f));
         reload.FillAmount = 1.7f;
@@ -154,7 +155,7 @@ public sealed class UiDrawTests
     [Fact]
     public void SliderDrawsTrackFillAndHandleAtItsValue()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Slider slider = rig.Element("Volume", new Vector2(200f, 20f)).GameObject.AddComponent<Slider>();
         slider.Value = 0.5f;
 
@@ -169,7 +170,7 @@ public sealed class UiDrawTests
     [Fact]
     public void ImmediateModeLabelsComeAfterTheWidgets()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         rig.Image("Panel", new Vector2(10f, 10f));
         rig.Canvas.GameObject.AddComponent<FpsReadout>();
 

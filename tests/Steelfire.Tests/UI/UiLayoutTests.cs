@@ -1,13 +1,14 @@
 using System.Numerics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.UI;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.UI;
 
 public sealed class UiLayoutTests
 {
     /// <summary>Builds one of the layouts below and returns the element whose rectangle the table expects.</summary>
-    private static UiRect Build(UiRig rig, string layout)
+    private static UiRect Build(TestWorld rig, string layout)
     {
         switch (layout)
         {
@@ -79,7 +80,7 @@ public sealed class UiLayoutTests
     [InlineData("inset in stretched parent", 960, 720, 10f, 10f, 940f, 700f)]
     public void ElementsArePlacedInPixelsForTheWindow(string layout, int width, int height, float x, float y, float w, float h)
     {
-        using var rig = new UiRig(width, height);
+        using var rig = UiBuilding.WorldWithCanvas(width, height);
         UiRect element = Build(rig, layout);
         rig.Step();
 
@@ -97,7 +98,7 @@ public sealed class UiLayoutTests
     [InlineData(960, 1080, 1.5f, 640f)]
     public void TheCanvasScalesByHeightAndTakesTheWidthItGets(int width, int height, float scale, float referenceWidth)
     {
-        using var rig = new UiRig(width, height);
+        using var rig = UiBuilding.WorldWithCanvas(width, height);
 
         Assert.Equal(scale, rig.Canvas.ScaleFactor, 4);
         Assert.Equal(new Vector2(referenceWidth, 720f), rig.Canvas.Size);
@@ -108,7 +109,7 @@ public sealed class UiLayoutTests
     [Fact]
     public void EulerZTurnsTheElementAndItsChildrenCounterClockwiseAboutThePivot()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         UiRect bar = rig.Element("Bar", new Vector2(200f, 50f));
         bar.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         UiRect tip = rig.Element("Tip", new Vector2(10f, 10f), parent: bar.GameObject);
@@ -130,7 +131,7 @@ public sealed class UiLayoutTests
     [Fact]
     public void ANegativeAngleTurnsClockwise()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         UiRect marker = rig.Element("Damage", new Vector2(20f, 100f));
         marker.Pivot = new Vector2(0.5f, 1f);
         marker.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
@@ -146,7 +147,7 @@ public sealed class UiLayoutTests
     [Fact]
     public void AnchoredPositionIsTheTransformLocalPosition()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         UiRect element = rig.Element("Moved", new Vector2(10f, 10f));
         element.Transform.LocalPosition = new Vector3(30f, -40f, 5f);
 

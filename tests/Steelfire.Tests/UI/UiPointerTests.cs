@@ -3,6 +3,7 @@ using Steelfire.Engine;
 using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.UI;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.UI;
 
@@ -14,7 +15,7 @@ public sealed class UiPointerTests
     [Fact]
     public void TheTopmostGraphicTakesThePointerAcrossSiblingsChildrenAndCanvases()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Image back = rig.Image("Back", new Vector2(400f, 400f));
         Image front = rig.Image("Front", new Vector2(200f, 200f));
         Image child = rig.Image("Child", new Vector2(50f, 50f), new Vector2(-60f, 0f), parent: back.GameObject);
@@ -41,8 +42,8 @@ public sealed class UiPointerTests
     [InlineData("label", 1)]
     public void ABlockerOnTopStopsClicksBelow(string blocker, int expectedClicks)
     {
-        using var rig = new UiRig();
-        var counter = new UiRig.ClickCounter();
+        using var rig = UiBuilding.WorldWithCanvas();
+        var counter = new ClickCounter();
         rig.Button("Play", new Vector2(200f, 80f), Vector2.Zero, counter);
         Canvas top = rig.AddCanvas("Fader", sortOrder: 10);
         UiRect cover = rig.Element("Cover", Vector2.Zero, parent: top.GameObject);
@@ -80,8 +81,8 @@ public sealed class UiPointerTests
     [InlineData("input suspended by an overlay", 1)]
     public void ButtonClicksOnlyOnAPressAndReleaseOverIt(string gesture, int expectedClicks)
     {
-        using var rig = new UiRig();
-        var counter = new UiRig.ClickCounter();
+        using var rig = UiBuilding.WorldWithCanvas();
+        var counter = new ClickCounter();
         UiRect dialog = rig.Element("Dialog", new Vector2(600f, 400f));
         Button button = rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, counter, dialog.GameObject);
         switch (gesture)
@@ -121,8 +122,8 @@ public sealed class UiPointerTests
     [Fact]
     public void AClickFromCodeRespectsInteractability()
     {
-        using var rig = new UiRig();
-        var counter = new UiRig.ClickCounter();
+        using var rig = UiBuilding.WorldWithCanvas();
+        var counter = new ClickCounter();
         Button button = rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, counter);
 
         button.Click();
@@ -135,8 +136,8 @@ public sealed class UiPointerTests
     [Fact]
     public void TheFirstTouchWorksAsThePointer()
     {
-        using var rig = new UiRig();
-        var counter = new UiRig.ClickCounter();
+        using var rig = UiBuilding.WorldWithCanvas();
+        var counter = new ClickCounter();
         rig.Button("Fire", new Vector2(200f, 80f), Vector2.Zero, counter);
 
         rig.Input.Next.Touches.Add(Centre);
@@ -151,8 +152,8 @@ public sealed class UiPointerTests
     [Fact]
     public void ThePointerCountsAsOverUiOnATargetAndWhileAPressFromUiIsHeld()
     {
-        using var rig = new UiRig();
-        rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, new UiRig.ClickCounter());
+        using var rig = UiBuilding.WorldWithCanvas();
+        rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, new ClickCounter());
 
         rig.PointAt(Outside);
         Assert.False(rig.Ui.IsPointerOverUi);
@@ -168,8 +169,8 @@ public sealed class UiPointerTests
     [Fact]
     public void APressThatStartsOnTheWorldDoesNotCountAsOverUi()
     {
-        using var rig = new UiRig();
-        rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, new UiRig.ClickCounter());
+        using var rig = UiBuilding.WorldWithCanvas();
+        rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, new ClickCounter());
 
         rig.PointAt(Outside);
         rig.Press();
@@ -179,8 +180,8 @@ public sealed class UiPointerTests
     [Fact]
     public void ButtonTintsItsImageByState()
     {
-        using var rig = new UiRig();
-        Button button = rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, new UiRig.ClickCounter());
+        using var rig = UiBuilding.WorldWithCanvas();
+        Button button = rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, new ClickCounter());
         button.HoverColor = Color.Yellow;
         button.PressedColor = Color.Red;
         button.DisabledColor = Color.Gray.WithAlpha(0.5f);

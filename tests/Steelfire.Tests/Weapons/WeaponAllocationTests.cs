@@ -4,7 +4,7 @@ using Steelfire.Engine.Physics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Support;
-using static Steelfire.Tests.Weapons.WeaponWorld;
+using static Steelfire.Tests.Weapons.WeaponScenery;
 
 namespace Steelfire.Tests.Weapons;
 
@@ -22,7 +22,7 @@ public sealed class WeaponAllocationTests
     {
         Prefab blast = Effect("Blast", 0.3f, o => o.AddComponent<Explosion>(e => e.Radius = 2f));
         Prefab shell = Shell(speed: 200f, hitEffect: Effect("Spark", 0.2f), explosion: blast);
-        using TestGame game = Load(scene =>
+        using TestWorld game = TestWorld.WithScene(scene =>
         {
             AddPool(scene);
             scene.CreateObject("Finder").AddComponent<TargetFinder>();
