@@ -201,9 +201,8 @@ public sealed class UiPointerTests
     [Fact]
     public void AFailingClickListenerIsLoggedWhenErrorsAreNotRethrown()
     {
-        var sink = new MemoryLogSink();
-        using var runtime = new GameRuntime(new RuntimeOptions { Log = new Logger(sink) });
-        Button button = runtime.Scenes.ActiveScene.CreateObject("Canvas").AddComponent<Canvas>().GameObject
+        using var world = new TestWorld(new() { RethrowComponentErrors = false });
+        Button button = world.Create("Canvas").AddComponent<Canvas>().GameObject.AddComponent<Canvas>().GameObject
             .AddChild("Broken").AddComponent<Image>().GameObject.AddComponent<Button>();
         int laterListener = 0;
         button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
@@ -212,6 +211,6 @@ public sealed class UiPointerTests
         button.Click();
 
         Assert.Equal(1, laterListener);
-        Assert.Contains(sink.Messages, m => m.Contains("boom"));
+        Assert.Contains(world.Log.Messages, m => m.Contains("boom"));
     }
 }
