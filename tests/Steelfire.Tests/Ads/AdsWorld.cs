@@ -7,14 +7,16 @@ using Steelfire.Engine.Preferences;
 using Steelfire.Engine.Scenes;
 using Steelfire.Game.Ads;
 using Steelfire.Platform.Ads;
+using Steelfire.Content.Scenes.Ads;
 using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Ads;
 
 /// <summary>
-/// A headless game whose first scene carries the ad manager with its event holders as children, followed by
-/// an empty second scene. Every simulated network answers at once with an ad unless a test says otherwise;
-/// the manager's debug log is on, and the links the game opens are collected.
+/// A test world whose first scene holds the game's own ad set-up (the manager and its event holders, as the
+/// splash scene builds them, without the splash), followed by an empty second scene. Every simulated network
+/// answers at once with an ad unless a test says otherwise; the manager's debug log is on, and the links the
+/// game opens are collected.
 /// </summary>
 internal sealed class AdsWorld : IDisposable
 {
@@ -133,18 +135,14 @@ internal sealed class AdsWorld : IDisposable
         Game.Dispose();
     }
 
+    /// <summary>The game's own ad set-up, its manager's debug log on, and whatever the test changes.</summary>
     private void BuildSplash(Scene scene)
     {
-        GameObject root = scene.CreateObject("AdsManager");
-        _managers.Add(root.AddComponent<AdsManager>(ads =>
+        _managers.Add(AdsSetup.Build(scene, splashScreen: null, handOverSeconds: 0f, new AdManagerValues { DebugLog = true }, ads =>
         {
-            ads.debugLogEnable = true;
+            if (!_videoNetListener) ads.Transform.Find(AdsManager.VideoNetListenerObjectName)!.GameObject.SetActive(false);
             _configure?.Invoke(ads);
         }));
-        root.AddChild("AdmobEvent").AddComponent<AdmobEvent>();
-        root.AddChild("ChartboostEvent").AddComponent<ChartboostEvent>();
-        if (_videoNetListener) root.AddChild(AdsManager.VideoNetListenerObjectName).AddComponent<VideoNetAdsEventListener>();
-        root.AddChild(AdsManager.ApplovinReceiverObjectName).AddComponent<ApplovinCustomEvents>();
         _extras?.Invoke(scene);
     }
 }
