@@ -46,7 +46,7 @@ public sealed class MissionPauseFlowTests : IDisposable
         else if (input == "gamepad Start") Press(GamepadButton.Start);
         else Click(ButtonIn(Ui.Hud!, "II"));
 
-        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.pausedDialogue!));
         Assert.Equal(0f, TimeScale);
         Assert.False(PointerLocked);
         _game.Host.Step();
@@ -70,7 +70,7 @@ public sealed class MissionPauseFlowTests : IDisposable
 
         manager.Pause();
 
-        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.pausedDialogue!));
         Assert.False(PointerLocked);
         Assert.Equal(0f, TimeScale);
     }
@@ -82,7 +82,7 @@ public sealed class MissionPauseFlowTests : IDisposable
         Press(Key.Escape);
         Press(Key.Escape);
 
-        Assert.True(MissionWorld.IsClosed(Ui.pausedDialogue!));
+        Assert.True(FixtureParts.IsClosed(Ui.pausedDialogue!));
         Assert.Equal(1f, TimeScale);
         Assert.True(PointerLocked);
     }
@@ -93,11 +93,11 @@ public sealed class MissionPauseFlowTests : IDisposable
         Play();
         Press(Key.Escape);
         Click(ButtonIn(Ui.pausedDialogue!, "Settings"));
-        Assert.True(MissionWorld.IsOpen(Ui.settingDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.settingDialogue!));
 
         Click(ButtonIn(Ui.settingDialogue!, "Close"));
         Assert.False(Ui.settingDialogue!.ActiveSelf);
-        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.pausedDialogue!));
         Assert.Equal(0f, TimeScale);
         Assert.False(PointerLocked);
 
@@ -105,7 +105,7 @@ public sealed class MissionPauseFlowTests : IDisposable
         Click(ButtonIn(Ui.pausedDialogue!, "Settings"));
         Press(Key.Escape);
         Assert.False(Ui.settingDialogue.ActiveSelf);
-        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.pausedDialogue!));
         Assert.Equal(0f, TimeScale);
     }
 
@@ -121,11 +121,11 @@ public sealed class MissionPauseFlowTests : IDisposable
 
         Press(Key.Escape);
         Assert.False(page.GameObject.ActiveSelf);
-        Assert.True(MissionWorld.IsOpen(Ui.settingDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.settingDialogue!));
 
         Press(Key.Escape);
         Assert.False(Ui.settingDialogue!.ActiveSelf);
-        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.pausedDialogue!));
         Assert.Equal(0f, TimeScale);
     }
 
@@ -134,14 +134,14 @@ public sealed class MissionPauseFlowTests : IDisposable
     {
         LoadMission(3);
         _game.Host.RunFor(0.6f);
-        Assert.True(MissionWorld.IsOpen(Ui.objectiveDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.objectiveDialogue!));
 
         Press(Key.Escape);
-        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.pausedDialogue!));
         Click(ButtonIn(Ui.pausedDialogue!, "Resume"));
         _game.Host.RunFor(5f);
 
-        Assert.True(MissionWorld.IsOpen(Ui.objectiveDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.objectiveDialogue!));
         Assert.Equal(0f, TimeScale);
         Assert.Equal(0, LevelController.instance!.spawnedEnemies);
         Assert.False(PointerLocked);
@@ -153,12 +153,12 @@ public sealed class MissionPauseFlowTests : IDisposable
         Play();
         Ui.GameCompleted(0);
         _game.Host.RunFor(3.1f);
-        Assert.True(MissionWorld.IsOpen(Ui.missionEndDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.missionEndDialogue!));
         Assert.False(PointerLocked);
 
         Press(Key.Escape);
         Assert.False(Ui.pausedDialogue!.ActiveSelf);
-        Assert.True(MissionWorld.IsOpen(Ui.missionEndDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.missionEndDialogue!));
 
         Click(ButtonIn(Ui.missionEndDialogue!, "Home"));
         Assert.True(_game.Host.RunUntil(() => _game.Runtime.Scenes.ActiveScene.Name == SceneNames.MainMenu, 300));
@@ -177,7 +177,7 @@ public sealed class MissionPauseFlowTests : IDisposable
         Click(skip);
         Click(skip);
         LevelController.instance!.StartGame();
-        Assert.True(_game.Host.RunUntil(() => MissionWorld.IsOpen(Ui.objectiveDialogue!), 120));
+        Assert.True(_game.Host.RunUntil(() => FixtureParts.IsOpen(Ui.objectiveDialogue!), 120));
         Click(ButtonIn(Ui.objectiveDialogue!, "OK"));
 
         _game.Host.RunFor(2.1f);

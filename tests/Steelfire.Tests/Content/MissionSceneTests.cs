@@ -97,7 +97,7 @@ public sealed class MissionSceneTests : IDisposable
         sensitivity.Value = 1f;
         Assert.Equal(0.2f, _game.Prefs.GetFloat(Steelfire.Game.State.Constants.SensitivityValue), 4);
         ButtonIn(ui.settingDialogue, "Close").Click();
-        Assert.True(MissionWorld.IsOpen(ui.pausedDialogue));
+        Assert.True(FixtureParts.IsOpen(ui.pausedDialogue));
         Assert.Equal(0f, _game.Runtime.Time.TimeScale);
         ButtonIn(ui.pausedDialogue, "Resume").Click();
         Assert.Equal(1f, _game.Runtime.Time.TimeScale);

@@ -3,6 +3,7 @@ using Steelfire.Engine.Core;
 using Steelfire.Game.Menu;
 using Steelfire.Game.Mission;
 using Steelfire.Game.State;
+using Steelfire.Tests.Support;
 using AnimationComponent = Steelfire.Engine.Animation.Animation;
 
 namespace Steelfire.Tests.Menu;
@@ -96,7 +97,7 @@ public sealed class MainMenuTests
         GameObject exit = world.Menu.exitPanel!;
 
         world.PressEscape();
-        Assert.True(MenuWorld.IsOpen(exit));
+        Assert.True(FixtureParts.IsOpen(exit));
         Assert.Equal(0, world.Clicks);
 
         world.Menu.No();
@@ -108,7 +109,7 @@ public sealed class MainMenuTests
 
         world.Step();
         world.PressEscape();
-        Assert.True(MenuWorld.IsOpen(exit));
+        Assert.True(FixtureParts.IsOpen(exit));
     }
 
     [Theory]
@@ -187,12 +188,12 @@ public sealed class MainMenuTests
     {
         using var world = new MenuWorld();
         world.PressEscape();
-        Assert.True(MenuWorld.IsOpen(world.Menu.exitPanel!));
+        Assert.True(FixtureParts.IsOpen(world.Menu.exitPanel!));
         world.Step();
 
         world.PressEscape();
 
-        Assert.False(MenuWorld.IsOpen(world.Menu.exitPanel!));
+        Assert.False(FixtureParts.IsOpen(world.Menu.exitPanel!));
         Assert.False(world.Runtime.Application.QuitRequested);
     }
 

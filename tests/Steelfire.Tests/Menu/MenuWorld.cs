@@ -112,12 +112,6 @@ internal sealed class MenuWorld : IDisposable
         Input.Release(Key.Escape);
     }
 
-    public static bool IsOpen(GameObject dialog)
-    {
-        Animator animator = dialog.GetComponent<Animator>()!;
-        return dialog.ActiveSelf && animator.GetBool(DialogProtocol.OpenParameter) && !animator.GetBool(DialogProtocol.CloseParameter);
-    }
-
     public static AnimationState ClipOf(GameObject panel) => panel.GetComponent<AnimationComponent>()!.DefaultState;
 
     public GameObject Level(int index) => Levels.levels[index]!;

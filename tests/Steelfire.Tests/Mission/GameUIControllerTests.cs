@@ -3,6 +3,7 @@ using Steelfire.Engine.Input;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Mission;
 using Steelfire.Game.State;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Mission;
 
@@ -23,7 +24,7 @@ public sealed class GameUIControllerTests
         world.Load();
         world.RunFor(0.6f);
 
-        Assert.True(MissionWorld.IsOpen(world.Ui.objectiveDialogue!));
+        Assert.True(FixtureParts.IsOpen(world.Ui.objectiveDialogue!));
         Assert.Equal("3:20 minutes", world.Ui.requiredTimeText_ObjectiveDialogue!.Text);
         Assert.Equal("6", world.Ui.TotalKillText_ObjectiveDialogue!.Text);
         Assert.Equal("Destroy the column 4", world.Ui.objectiveText!.Text);
@@ -41,7 +42,7 @@ public sealed class GameUIControllerTests
         world.Ui.CloseObjectiveDialogue();
         world.Host.Step();
 
-        Assert.True(MissionWorld.IsClosed(world.Ui.objectiveDialogue!));
+        Assert.True(FixtureParts.IsClosed(world.Ui.objectiveDialogue!));
         Assert.Equal(1f, world.TimeScale);
         Slider health = world.Hud.HPSlider!;
         Assert.Equal(70f, health.MaxValue);
@@ -94,7 +95,7 @@ public sealed class GameUIControllerTests
 
         world.RunFor(0.2f);
 
-        Assert.True(MissionWorld.IsOpen(world.Ui.missionEndDialogue));
+        Assert.True(FixtureParts.IsOpen(world.Ui.missionEndDialogue));
         Assert.Equal("Mission Failed", world.Ui.missionEndDialogueHeadingText!.Text);
         Assert.False(world.Ui.nextButton_EndDialogue!.ActiveSelf);
         Assert.Equal(new Vector2(200, -40), world.Ui.restartButton_EndDialogue!.GetComponent<UiRect>()!.AnchoredPosition);
@@ -159,7 +160,7 @@ public sealed class GameUIControllerTests
         world.Ui.GameCompleted(0);
         world.RunFor(3.1f);
 
-        Assert.True(MissionWorld.IsOpen(world.Ui.rateUsDialogue!));
+        Assert.True(FixtureParts.IsOpen(world.Ui.rateUsDialogue!));
         Assert.Equal(0, Constants.gameplayedTime);
     }
 
@@ -184,7 +185,7 @@ public sealed class GameUIControllerTests
         world.Ui.rateUsDialogue!.SetActive(true);
 
         world.Ui.NotRate();
-        Assert.True(MissionWorld.IsClosed(world.Ui.rateUsDialogue));
+        Assert.True(FixtureParts.IsClosed(world.Ui.rateUsDialogue));
         Assert.Equal(1, world.Runtime.Preferences.GetInt(Constants.rateGame));
 
         world.Runtime.Preferences.SetInt(Constants.rateGame, 0);
@@ -234,7 +235,7 @@ public sealed class GameUIControllerTests
         world.StartFighting();
         world.Ui.GameCompleted(0);
         world.RunFor(3.1f);
-        Assert.True(MissionWorld.IsOpen(world.Ui.missionEndDialogue!));
+        Assert.True(FixtureParts.IsOpen(world.Ui.missionEndDialogue!));
 
         world.Input.Hold(Key.Escape);
         world.Host.Step();
@@ -243,7 +244,7 @@ public sealed class GameUIControllerTests
 
         Assert.False(world.Ui.pausedDialogue!.ActiveSelf);
         Assert.Equal(0f, world.TimeScale);
-        Assert.True(MissionWorld.IsOpen(world.Ui.missionEndDialogue!));
+        Assert.True(FixtureParts.IsOpen(world.Ui.missionEndDialogue!));
     }
 
     [Fact]
@@ -271,7 +272,7 @@ public sealed class GameUIControllerTests
         world.StartFighting();
 
         world.Ui.Settingopen();
-        Assert.True(MissionWorld.IsOpen(world.Ui.settingDialogue!));
+        Assert.True(FixtureParts.IsOpen(world.Ui.settingDialogue!));
         Assert.Equal(0f, world.TimeScale);
 
         world.Ui.SettingClose();

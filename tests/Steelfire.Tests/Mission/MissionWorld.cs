@@ -73,12 +73,6 @@ internal sealed class MissionWorld : IDisposable
 
     public bool ObjectiveOpen => Ui.objectiveDialogue!.ActiveSelf && Ui.objectiveDialogue.GetComponent<Animator>()!.GetBool(DialogProtocol.OpenParameter);
 
-    public static bool IsOpen(GameObject dialog) =>
-        dialog.ActiveSelf && dialog.GetComponent<Animator>()!.GetBool(DialogProtocol.OpenParameter) && !dialog.GetComponent<Animator>()!.GetBool(DialogProtocol.CloseParameter);
-
-    public static bool IsClosed(GameObject dialog) =>
-        !dialog.GetComponent<Animator>()!.GetBool(DialogProtocol.OpenParameter) && dialog.GetComponent<Animator>()!.GetBool(DialogProtocol.CloseParameter);
-
     /// <summary>Destroys an enemy with a hit from the given attacker (none: scenery) and lets the frame end.</summary>
     public void Kill(TankAI enemy, GameObject? attacker)
     {

@@ -128,7 +128,7 @@ public sealed class SettingsAndSoundTests
 
         settings.CloseSensitivity();
         Assert.Equal(1f, world.TimeScale);
-        Assert.True(MissionWorld.IsClosed(world.Ui.settingDialogue));
+        Assert.True(FixtureParts.IsClosed(world.Ui.settingDialogue));
         Assert.True(world.Ui.settingDialogue.ActiveSelf);
     }
 
