@@ -42,8 +42,8 @@ public sealed class MissionPauseFlowTests : IDisposable
         Assert.True(_game.Input.PointerLocked);
         Assert.True(CrosshairDrawn);
 
-        if (input == "Escape") Press(Key.Escape);
-        else if (input == "gamepad Start") Press(GamepadButton.Start);
+        if (input == "Escape") _game.Press(Key.Escape);
+        else if (input == "gamepad Start") _game.Press(GamepadButton.Start);
         else Click(ButtonIn(Ui.Hud!, "II"));
 
         Assert.True(FixtureParts.IsOpen(Ui.pausedDialogue!));
@@ -79,8 +79,8 @@ public sealed class MissionPauseFlowTests : IDisposable
     public void EscapeInThePauseDialogResumesAsItsWayBack()
     {
         Play();
-        Press(Key.Escape);
-        Press(Key.Escape);
+        _game.Press(Key.Escape);
+        _game.Press(Key.Escape);
 
         Assert.True(FixtureParts.IsClosed(Ui.pausedDialogue!));
         Assert.Equal(1f, TimeScale);
@@ -91,7 +91,7 @@ public sealed class MissionPauseFlowTests : IDisposable
     public void SettingsOpenedFromThePauseCloseBackToItWithTheMissionStillHeld()
     {
         Play();
-        Press(Key.Escape);
+        _game.Press(Key.Escape);
         Click(ButtonIn(Ui.pausedDialogue!, "Settings"));
         Assert.True(FixtureParts.IsOpen(Ui.settingDialogue!));
 
@@ -103,7 +103,7 @@ public sealed class MissionPauseFlowTests : IDisposable
 
         // Escape is the same way back.
         Click(ButtonIn(Ui.pausedDialogue!, "Settings"));
-        Press(Key.Escape);
+        _game.Press(Key.Escape);
         Assert.False(Ui.settingDialogue.ActiveSelf);
         Assert.True(FixtureParts.IsOpen(Ui.pausedDialogue!));
         Assert.Equal(0f, TimeScale);
@@ -113,17 +113,17 @@ public sealed class MissionPauseFlowTests : IDisposable
     public void EscapeOnTheControlsPageGoesBackToTheSettingsAndThenToThePause()
     {
         Play();
-        Press(Key.Escape);
+        _game.Press(Key.Escape);
         Click(ButtonIn(Ui.pausedDialogue!, "Settings"));
         Click(ButtonIn(Ui.settingDialogue!, "Controls"));
         ControlsSetting page = _game.Runtime.Scenes.FindObjectOfType<ControlsSetting>()!;
         Assert.NotNull(page);
 
-        Press(Key.Escape);
+        _game.Press(Key.Escape);
         Assert.False(page.GameObject.ActiveSelf);
         Assert.True(FixtureParts.IsOpen(Ui.settingDialogue!));
 
-        Press(Key.Escape);
+        _game.Press(Key.Escape);
         Assert.False(Ui.settingDialogue!.ActiveSelf);
         Assert.True(FixtureParts.IsOpen(Ui.pausedDialogue!));
         Assert.Equal(0f, TimeScale);
@@ -136,7 +136,7 @@ public sealed class MissionPauseFlowTests : IDisposable
         _game.Host.RunFor(0.6f);
         Assert.True(FixtureParts.IsOpen(Ui.objectiveDialogue!));
 
-        Press(Key.Escape);
+        _game.Press(Key.Escape);
         Assert.True(FixtureParts.IsOpen(Ui.pausedDialogue!));
         Click(ButtonIn(Ui.pausedDialogue!, "Resume"));
         _game.Host.RunFor(5f);
@@ -156,7 +156,7 @@ public sealed class MissionPauseFlowTests : IDisposable
         Assert.True(FixtureParts.IsOpen(Ui.missionEndDialogue!));
         Assert.False(PointerLocked);
 
-        Press(Key.Escape);
+        _game.Press(Key.Escape);
         Assert.False(Ui.pausedDialogue!.ActiveSelf);
         Assert.True(FixtureParts.IsOpen(Ui.missionEndDialogue!));
 
@@ -199,22 +199,6 @@ public sealed class MissionPauseFlowTests : IDisposable
         _game.Host.RunFor(0.6f);
         Click(ButtonIn(Ui.objectiveDialogue!, "OK"));
         _game.Host.RunFor(0.5f);
-    }
-
-    private void Press(Key key)
-    {
-        _game.Input.Hold(key);
-        _game.Host.Step();
-        _game.Input.Release(key);
-        _game.Host.Step();
-    }
-
-    private void Press(GamepadButton button)
-    {
-        _game.Input.Hold(button);
-        _game.Host.Step();
-        _game.Input.Release(button);
-        _game.Host.Step();
     }
 
     private void Click(Button button)

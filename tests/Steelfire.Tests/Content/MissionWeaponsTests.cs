@@ -43,7 +43,7 @@ public sealed class MissionWeaponsTests : IDisposable
         Label weaponName = GameUIController.instance.Hud!.GetComponent<TankHUD>()!.WeaponText!;
         Assert.Equal(TankCatalog.Playable[0].Weapons[0].Name.ToUpperInvariant(), weaponName.Text);
 
-        for (int i = 1; i < weapons.Launchers.Count; i++) Press(Key.Q);
+        for (int i = 1; i < weapons.Launchers.Count; i++) _game.Press(Key.Q);
 
         Assert.Equal(Armoury.Weapons[rockets].Launcher.Name, weapons.Current!.Name);
         Assert.Equal(Armoury.Weapons[rockets].Launcher.Name.ToUpperInvariant(), weaponName.Text);
@@ -65,12 +65,4 @@ public sealed class MissionWeaponsTests : IDisposable
     }
 
     private static int Index(string title) => Armoury.Weapons.ToList().FindIndex(w => w.Title == title);
-
-    private void Press(Key key)
-    {
-        _game.Input.Hold(key);
-        _game.Host.Step();
-        _game.Input.Release(key);
-        _game.Host.Step();
-    }
 }

@@ -69,14 +69,6 @@ internal sealed class MenuSceneWorld : IDisposable
 
     public void RunFor(float seconds) => Game.Host.RunFor(seconds);
 
-    public void Press(Key key)
-    {
-        Game.Input.Hold(key);
-        Game.Host.Step();
-        Game.Input.Release(key);
-        Game.Host.Step();
-    }
-
     /// <summary>Puts one panel on screen and every other off, as their clips leave them, without waiting for the moves.</summary>
     public void Show(GameObject panel)
     {

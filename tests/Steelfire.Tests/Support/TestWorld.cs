@@ -119,6 +119,24 @@ public sealed class TestWorld : IDisposable
         Step();
     }
 
+    /// <summary>Holds a key for one frame and lets the next run with it released, as a player's tap of it.</summary>
+    public void Press(Key key)
+    {
+        Input.Hold(key);
+        Step();
+        Input.Release(key);
+        Step();
+    }
+
+    /// <summary>Holds a gamepad button for one frame and lets the next run with it released.</summary>
+    public void Press(GamepadButton button)
+    {
+        Input.Hold(button);
+        Step();
+        Input.Release(button);
+        Step();
+    }
+
     /// <summary>Presses and releases the pointer on a button, a frame each, as a player would.</summary>
     public void Tap(Button button)
     {
