@@ -49,7 +49,7 @@ public sealed class MissionRecorder : IFrameSystem
     public MissionRecording? LastFinished { get; private set; }
 
     /// <summary>The mission so far, when one is being recorded.</summary>
-    public MissionRecording? SoFar() => _start is null ? null : Complete(_start, MissionRecording.Unfinished);
+    public MissionRecording? SoFar() => _start is null ? null : Complete(_start, ResultOf(GameUIController.instance));
 
     public void AfterLateUpdate()
     {

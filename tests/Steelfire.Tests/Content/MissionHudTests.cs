@@ -9,6 +9,7 @@ using Steelfire.Game.Mission;
 using Steelfire.Game.State;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Radar;
+using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Mission;
 using Steelfire.Tests.Support;
 
@@ -177,6 +178,43 @@ public sealed class MissionHudTests : IDisposable
             for (int j = i + 1; j < controls.Length; j++)
                 Assert.False(Overlap(controls[i], controls[j]), $"{names[i]} overlaps {names[j]}");
         }
+    }
+
+    [Theory]
+    [InlineData(false, "Your tank was destroyed.")]
+    [InlineData(true, "Time ran out.")]
+    public void ALostMissionSaysWhetherTheTankWasDestroyedOrTheTimeRanOut(bool clockRunsOut, string verdict)
+    {
+        StartFight(1280, 720);
+        if (clockRunsOut) _game.Runtime.Scenes.FindObjectOfType<TimeManager>()!.time = 0.5f;
+        else _game.Runtime.Scenes.FindObjectOfType<TankPlayer>()!.GameObject.SendMessage("ApplyDamage", new DamagePack(100000, null));
+        _game.Host.RunFor(4f);
+
+        Assert.Equal(0, GameUIController.instance!.ReportedStatus);
+        Assert.Equal(verdict, LabelOf(GameUIController.instance.missionEndDialogue!, "Verdict").Text);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 900)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void WatchReplaySitsOnScreenUnderTheVerdictWithoutCoveringIt(int width, int height)
+    {
+        StartFight(width, height);
+        _game.Runtime.Application.CanWatchReplay = true;
+        GameUIController ui = GameUIController.instance!;
+        ui.GameCompleted(0);
+        _game.Host.RunFor(3.5f);
+
+        GameObject end = ui.missionEndDialogue!;
+        RectF watch = RectOf(end, "Watch replay"), strip = RectOf(end, "Verdict Strip"), panel = RectOf(end, "Panel"), verdict = RectOf(end, "Verdict");
+        Assert.True(ui.watchReplayButton_EndDialogue!.ActiveSelf);
+        Assert.True(watch.X >= 0f && watch.Y >= 0f && watch.Right <= width && watch.Bottom <= height, $"Watch replay at {watch} runs off a {width}x{height} screen");
+        Assert.False(Overlap(watch, strip), $"Watch replay at {watch} covers the verdict at {strip}");
+        Assert.False(Overlap(watch, panel), $"Watch replay at {watch} covers the dialog at {panel}");
+        Assert.True(verdict.Y >= strip.Y && verdict.Bottom <= strip.Bottom && verdict.Y >= panel.Bottom, $"The verdict at {verdict} is not on its strip at {strip}");
     }
 
     private void StartFight(int width, int height, bool touch = false)

@@ -247,6 +247,25 @@ public sealed class MenuSceneButtonTests : IDisposable
         Assert.False(_world.Menu.privacyPolicySettingDialogue!.ActiveSelf);
     }
 
+    [Fact]
+    public void BackOnTheBuyQuestionCancelsItAndStaysInTheGarage()
+    {
+        OpenGarage();
+        _world.Click(_world.Panel("garage"), "Next Tank");
+        _world.Click(_world.Panel("garage"), "Buy");
+        _world.RunFor(0.5f);
+        GameObject question = _world.Menu.rs!.GetComponent<PurchaseConfirm>()!.Dialog!;
+        Assert.True(DialogProtocol.IsOpen(question));
+
+        _world.Game.Press(Key.Escape);
+        _world.RunFor(MoveTime);
+
+        Assert.False(DialogProtocol.IsOpen(question));
+        Assert.True(_world.Covers(_world.Panel("garage")));
+        Assert.Equal(0, _world.Runtime.Preferences.GetInt("TankT95"));
+        Assert.Equal(100_000, _world.Runtime.Preferences.GetInt(Constants.totalCoins));
+    }
+
     private void OpenGarage()
     {
         _world.Click(_world.Panel("main menu"), "Play");

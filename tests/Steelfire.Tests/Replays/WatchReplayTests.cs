@@ -16,7 +16,6 @@ public class WatchReplayTests
     public void AReplayWatchedInTheMiddleOfAGameLeavesThatGameAsItStood()
     {
         using var temp = new TempFolder();
-        Constants.ResetToInitialValues();
         Constants.level = 4;
         var bot = new Steelfire.Desktop.Autopilot.Autopilot();
         var input = new InputTap(bot);
@@ -47,5 +46,27 @@ public class WatchReplayTests
         world.Step(60);
         recorder.Finish();
         Assert.Equal(2460, recorder.LastFinished!.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(null, "unfinished")]
+    [InlineData(0, "lost")]
+    [InlineData(1, "won")]
+    public void TheReplayOfAMissionStillOnScreenCarriesTheResultItReported(int? status, string result)
+    {
+        using var temp = new TempFolder();
+        Constants.level = 3;
+        var input = new InputTap(new ScriptedInput());
+        using var world = new TestWorld(new() { Seed = 2, InputSource = input, RethrowComponentErrors = false });
+        GameRuntime game = world.Runtime;
+        var recorder = new MissionRecorder(game, input, new ReplayLibrary(temp.File("replays")), null, touch: false, enemies: null);
+        game.AddSystem(recorder);
+        GameContent.RegisterScenes(game.Scenes, new ContentOptions());
+        game.Scenes.LoadImmediately("GamePlay");
+        world.Step(60);
+        if (status is { } reported) GameUIController.instance!.GameCompleted(reported);
+        world.Step(30);
+
+        Assert.Equal(result, recorder.SoFar()!.Result);
     }
 }
