@@ -20,34 +20,32 @@ public sealed class TestWorld : IDisposable
 
     public TestWorld(TestWorldOptions? options = null)
     {
-        Options = options ?? new TestWorldOptions();
-        Log = Options.Log ?? new MemoryLogSink();
+        options ??= new TestWorldOptions();
+        Log = options.Log ?? new MemoryLogSink();
         Runtime = new GameRuntime(new RuntimeOptions
         {
-            Seed = Options.Seed,
-            Preferences = Options.Preferences,
-            Input = Options.InputSource ?? Input,
-            InputSettings = Options.InputSettings,
-            Platform = Options.Platform,
-            OpenUrl = Options.OpenUrl,
+            Seed = options.Seed,
+            Preferences = options.Preferences,
+            Input = options.InputSource ?? Input,
+            InputSettings = options.InputSettings,
+            Platform = options.Platform,
+            OpenUrl = options.OpenUrl,
             Log = new Logger(Log),
-            RethrowComponentErrors = Options.RethrowComponentErrors,
+            RethrowComponentErrors = options.RethrowComponentErrors,
         });
-        if (Options.Quality is int quality) Runtime.Quality.Level = quality;
-        if (Options.Screen is (int width, int height))
+        if (options.Quality is int quality) Runtime.Quality.Level = quality;
+        if (options.Screen is (int width, int height))
         {
             Runtime.Screen.Width = width;
             Runtime.Screen.Height = height;
         }
-        Host = new HeadlessHost(Runtime, Options.FrameSeconds);
-        if (Options.Scene is { } build) Load(build, Options.SceneName);
+        Host = new HeadlessHost(Runtime, options.FrameSeconds);
+        if (options.Scene is { } build) Load(build, options.SceneName);
     }
 
     /// <summary>A world whose test scene the given code builds, loaded before the test starts.</summary>
     public static TestWorld WithScene(Action<Scene> build, TestWorldOptions? options = null) =>
         new((options ?? new TestWorldOptions()) with { Scene = build });
-
-    public TestWorldOptions Options { get; }
 
     /// <summary>The scripted input; it drives the game unless the options gave another source.</summary>
     public ScriptedInput Input { get; } = new();
