@@ -19,7 +19,7 @@ public class ControlsPageClickTests
     [InlineData(PointerButton.Left, "Pointer:Left")]
     public void AfterAMouseButtonIsBoundTheNextClickOnThePageCounts(PointerButton bound, string stored)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         GameContent.RegisterScenes(game.Runtime.Scenes, new ContentOptions());
         game.Runtime.Scenes.LoadImmediately(SceneNames.MainMenu);
         game.Host.Run(10);
@@ -39,13 +39,13 @@ public class ControlsPageClickTests
         Assert.Equal(1, game.Prefs.GetInt(ControlBindings.InvertAimKey));
     }
 
-    private static void Click(TestGame game, Button button)
+    private static void Click(TestWorld game, Button button)
     {
         game.Input.MovePointer(button.GetComponent<UiRect>()!.ScreenRect.Center);
         Press(game, PointerButton.Left);
     }
 
-    private static void Press(TestGame game, PointerButton button)
+    private static void Press(TestWorld game, PointerButton button)
     {
         game.Input.Hold(button);
         game.Host.Run(1);

@@ -1,15 +1,18 @@
 using System.Collections;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Timing;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Engine;
 
 /// <summary>Runs that go on for days: the frame count passes what 32 bits hold, and what waits on frames still comes.</summary>
-public sealed class LongRunClockTests
+public sealed class LongRunClockTests : IDisposable
 {
     private const long LastThirtyTwoBitFrame = int.MaxValue;
 
-    private readonly EngineWorld _world = new();
+    private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void FramesCountOnPastThirtyTwoBitsAndARoutineStillResumesEveryFrame()

@@ -1,10 +1,14 @@
 using Steelfire.Engine.Timing;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Engine;
 
 public sealed class TimeTests
 {
-    private readonly EngineWorld _world = new();
+    private readonly TestWorld _world = new();
+    private readonly ProbeJournal _journal;
+
+    public TimeTests() => _journal = new(_world);
 
     private GameTime Time => _world.Runtime.Time;
 
@@ -33,7 +37,7 @@ public sealed class TimeTests
         float frozenAt = Time.GameClock;
         Time.TimeScale = 0f;
         var deltasSeenByComponents = new List<float>();
-        _world.Load(scene => _world.AddProbe(scene.CreateObject("Watch"), configure: p =>
+        _world.Load(scene => _journal.AddProbe(scene.CreateObject("Watch"), configure: p =>
             p.OnUpdating = _ => deltasSeenByComponents.Add(Time.DeltaTime)));
 
         _world.Host.Run(60);
@@ -77,7 +81,7 @@ public sealed class TimeTests
     {
         Assert.Equal(0, Time.FrameCount);
         var seen = new List<long>();
-        _world.Load(scene => _world.AddProbe(scene.CreateObject("Counter"), configure: p =>
+        _world.Load(scene => _journal.AddProbe(scene.CreateObject("Counter"), configure: p =>
             p.OnUpdating = _ => seen.Add(Time.FrameCount)));
 
         _world.Host.Run(3);

@@ -21,7 +21,7 @@ public sealed class RiverFordTests
     [InlineData(0f)]
     [InlineData(42f)]
     [InlineData(100f)]
-    public void The_bed_lies_level_at_the_fords_depth_and_the_banks_rise_out_of_the_water(float x)
+    public void TheBedLiesLevelAtTheFordsDepthAndTheBanksRiseOutOfTheWater(float x)
     {
         Func<float, float, float> height = LevelTerrain.HeightFunction(RiverCrossing.Terrain);
         float middle = LevelTerrain.RiverLine(x, Phase);
@@ -33,9 +33,9 @@ public sealed class RiverFordTests
     }
 
     [Fact]
-    public void A_tank_drives_across_on_the_bed_with_its_tracks_in_the_water_its_hull_dry_and_spray_thrown_up()
+    public void ATankDrivesAcrossOnTheBedWithItsTracksInTheWaterItsHullDryAndSprayThrownUp()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Load(scene => LevelBuilder.Build(scene, RiverCrossing));
         // A lane across the river that no tree, rock or house stands in.
         float x = new[] { 0f, 10f, -12f, 20f, -24f }.First(x => RiverCrossing.Layout.All(p =>

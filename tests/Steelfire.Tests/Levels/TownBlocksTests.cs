@@ -18,7 +18,7 @@ public sealed class TownBlocksTests
         level.Layout.Where(p => p.Kind is PropKind.TerracedHouse or PropKind.GuttedHouse);
 
     [Fact]
-    public void The_city_is_rows_of_houses_some_burnt_out_and_none_stands_on_a_street()
+    public void TheCityIsRowsOfHousesSomeBurntOutAndNoneStandsOnAStreet()
     {
         List<PropPlacement> houses = [.. Houses(BurningCity)];
         Func<float, float, float> street = BurningCity.Palette.RoadDistance!;
@@ -42,10 +42,10 @@ public sealed class TownBlocksTests
     [Theory]
     [InlineData(4)]
     [InlineData(9)]
-    public void From_the_start_a_tank_reaches_every_spawn_point_and_every_spawn_point_the_start(int index)
+    public void FromTheStartATankReachesEverySpawnPointAndEverySpawnPointTheStart(int index)
     {
         LevelDefinition level = MissionLevels.All[index];
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Load(scene => LevelBuilder.Build(scene, level));
         NavigationGrid grid = game.Runtime.Scenes.FindObjectOfType<NavigationSurface>()!.Grid!;
         Vector3 start = Ground(level.PlayerStart);
@@ -58,9 +58,9 @@ public sealed class TownBlocksTests
     }
 
     [Fact]
-    public void Every_house_fronts_a_street_a_tank_can_reach_has_an_open_yard_behind_and_stops_a_shell_fired_at_it()
+    public void EveryHouseFrontsAStreetATankCanReachHasAnOpenYardBehindAndStopsAShellFiredAtIt()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Load(scene => LevelBuilder.Build(scene, BurningCity));
         NavigationGrid grid = game.Runtime.Scenes.FindObjectOfType<NavigationSurface>()!.Grid!;
         PhysicsWorld physics = PhysicsWorld.Of(game.Runtime);

@@ -105,7 +105,7 @@ public sealed class MenuSceneButtonTests : IDisposable
         GameObject speedPart = _world.Garage.activeTank!.GetComponent<TankProperties>()!.tankSpeedComponents[0]!;
         Assert.True(speedPart.GetComponent<Animation>()!.IsPlaying);
 
-        _world.Press(Key.Escape);
+        _world.Game.Press(Key.Escape);
         _world.RunFor(MoveTime);
         Assert.False(upgrades.ActiveSelf);
         Assert.True(_world.Covers(_world.Panel("main menu")));
@@ -226,7 +226,7 @@ public sealed class MenuSceneButtonTests : IDisposable
     [InlineData("Yes", true)]
     public void TheExitQuestionQuitsOnYesAndClosesOnNo(string answer, bool quits)
     {
-        _world.Press(Key.Escape);
+        _world.Game.Press(Key.Escape);
         _world.RunFor(0.5f);
         Assert.True(_world.Menu.exitPanel!.ActiveSelf);
 
@@ -257,7 +257,7 @@ public sealed class MenuSceneButtonTests : IDisposable
         GameObject question = _world.Menu.rs!.GetComponent<PurchaseConfirm>()!.Dialog!;
         Assert.True(DialogProtocol.IsOpen(question));
 
-        _world.Press(Key.Escape);
+        _world.Game.Press(Key.Escape);
         _world.RunFor(MoveTime);
 
         Assert.False(DialogProtocol.IsOpen(question));
