@@ -115,9 +115,8 @@ public static class Program
             int warmUp = (int)((enemies * 1.5f + 10f) / BenchmarkMission.FrameTime);
             for (int i = 0; i < warmUp; i++) runtime.RunFrame(BenchmarkMission.FrameTime);
             int inField = BenchmarkMission.EnemiesInField(runtime);
-            FrameStatistics measured = MeasureHeadless(runtime);
+            (FrameStatistics measured, double meanInField) = MeasureHeadless(runtime);
             int inFieldAtEnd = BenchmarkMission.EnemiesInField(runtime);
-            double meanInField = (inField + inFieldAtEnd) * 0.5;
             string perEnemy = enemies switch
             {
                 0 => "",
@@ -126,7 +125,7 @@ public static class Program
             };
             if (enemies == 0) emptyField = measured.Mean;
             if (enemies == 1) (oneEnemy, oneEnemyInField) = (measured.Mean, meanInField);
-            Console.WriteLine($"headless proving ground with {enemies} enemies ({inField} to {inFieldAtEnd} in the field): mean {measured.Mean:F3} ms, p99 {measured.Percentile(99):F3} ms (target <= 1 ms at 30), max {measured.Max:F3} ms{perEnemy}");
+            Console.WriteLine($"headless proving ground with {enemies} enemies ({inField} to {inFieldAtEnd} in the field, {meanInField:F1} on average): mean {measured.Mean:F3} ms, p99 {measured.Percentile(99):F3} ms (target <= 1 ms at 30), max {measured.Max:F3} ms{perEnemy}");
             Console.WriteLine($"allocated per steady frame, proving ground with {enemies} enemies: {measured.AllocatedBytesPerFrame:F0} bytes (target 0)");
         }
 
@@ -134,23 +133,26 @@ public static class Program
         {
             BenchmarkMission.Fill(mission, RenderedEnemies);
             int inField = BenchmarkMission.EnemiesInField(mission);
-            FrameStatistics measured = MeasureHeadless(mission);
+            (FrameStatistics measured, _) = MeasureHeadless(mission);
             Console.WriteLine($"headless mission of level {BenchmarkMission.Level + 1} with {RenderedEnemies} enemies asked ({inField} to {BenchmarkMission.EnemiesInField(mission)} in the field): mean {measured.Mean:F3} ms, p99 {measured.Percentile(99):F3} ms, max {measured.Max:F3} ms");
             Console.WriteLine($"allocated per steady frame, mission with the autopilot: {measured.AllocatedBytesPerFrame:F0} bytes (target 0)");
             WarnIfEnded(BenchmarkMission.Outcome(mission), "headless mission");
         }
     }
 
-    private static FrameStatistics MeasureHeadless(GameRuntime runtime)
+    /// <summary>The frames' cost, and the enemies in the field counted after every frame: a fight's losses and replacements make the start and the end poor samples.</summary>
+    private static (FrameStatistics Frames, double MeanInField) MeasureHeadless(GameRuntime runtime)
     {
         var measured = new FrameStatistics();
+        long inField = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             runtime.RunFrame(BenchmarkMission.FrameTime);
             measured.Record(Stopwatch.GetElapsedTime(start));
+            inField += BenchmarkMission.EnemiesInField(runtime);
         }
-        return measured;
+        return (measured, inField / (double)MeasuredFrames);
     }
 
     private static void PrintRendered()
