@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Content.Terrain;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Randomness;
 using Steelfire.Engine.Rendering;
 
 namespace Steelfire.Content.Art;
@@ -16,6 +17,8 @@ public sealed class WadingWake : Component
     private const float ShallowestWake = 0.15f;
 
     private const float DropsPerMetre = 10f;
+
+    private const int SpraySeed = 1717;
 
     /// <summary>The spray's cone points straight up, whichever way the hull leans.</summary>
     private static readonly Quaternion Upward = Rotation.Euler(-90f, 0f, 0f);
@@ -43,6 +46,8 @@ public sealed class WadingWake : Component
             p.EndColor = new Color(0.75f, 0.84f, 0.9f, 0f);
             p.Gravity = new Vector3(0f, -9f, 0f);
             p.MaxParticles = 120;
+            // Spray comes and goes with every tank that wades; drawn from the game's source it would change the fight.
+            p.Randomness = new GameRandom(SpraySeed);
         });
         tank.AddComponent<WadingWake>(w => w.Spray = spray);
     }
