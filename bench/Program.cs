@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Steelfire.Desktop.Benchmarks;
+using Steelfire.Desktop.Hosting;
 using Steelfire.Desktop.Reporting;
 using Steelfire.Desktop.Tour;
 using Steelfire.Engine;
@@ -29,6 +30,7 @@ public static class Program
     private const string PresentedLine = "first frame presented";
     private const string SoakArgument = "--soak";
     private const string HeadlessArgument = "--headless";
+    private const string RenderPhasesArgument = "--render-phases";
     private const int SoakMissions = 120;
     private static readonly TimeSpan SoakWindowTime = TimeSpan.FromMinutes(10);
     // One enemy is the base of the per-enemy figure: with it the player's tank wakes, drives and fires, a cost that
@@ -48,6 +50,7 @@ public static class Program
         if (args is [DifficultyCurve.Argument, .. var curve]) return DifficultyCurve.Run(curve);
         if (args is [TourArgument, string folder, string size, ..]) return Tour(folder, size, args.Length > 3 ? args[3] : null);
         if (args is [SoakArgument, ..]) return Soak(args[1..]);
+        if (args is [RenderPhasesArgument]) return PrintRenderPhases();
         PrintHeadless();
         if (args is not [HeadlessArgument]) PrintRendered();
         Console.WriteLine($"load average: {LoadAverage()}");
@@ -67,7 +70,7 @@ public static class Program
         if (saved is null)
         {
             Console.Error.WriteLine("bench: the tour needs a display.");
-            return 1;
+            return DesktopHost.WindowFailedExitCode;
         }
         foreach (string path in saved) Console.WriteLine(path);
         return 0;
@@ -166,6 +169,30 @@ public static class Program
         foreach (RenderedQualityFigures q in figures) PrintCase(q);
     }
 
+    /// <summary>The rendered cases' frames split into serial steps, the whole drawing beside the bare meshes.</summary>
+    private static int PrintRenderPhases()
+    {
+        if (RenderPhaseBreakdown.Run(RenderedEnemies, RenderedCases(), RenderedWarmUpPairs, RenderedMeasuredPairs / 2) is not { } figures)
+        {
+            Console.WriteLine("render phases: skipped (no display)");
+            return 1;
+        }
+        foreach (RenderPhaseBreakdown.Figures f in figures)
+        {
+            RenderedCase c = f.Case;
+            string preset = Preset(c);
+            Console.WriteLine($"steps at {preset}, ms, whole drawing: {Steps(f.Dressed)}");
+            Console.WriteLine($"steps at {preset}, ms, bare meshes: {Steps(f.Bare)}");
+            Console.WriteLine($"overlay at {preset}: {f.UiCommands:F0} commands ({f.UiTexts:F0} texts), {f.UiShapePixels / (c.Width * c.Height):F2} screens of shapes");
+            Console.WriteLine($"allocated per frame at {preset}: game step {f.StepBytes:F0} bytes, drawing {f.DrawingBytes:F0} bytes");
+        }
+        Console.WriteLine($"load average: {LoadAverage()}");
+        return 0;
+
+        static string Steps(PhaseTimes t) =>
+            string.Join(", ", PhaseTimes.Names.Select((name, slot) => $"{name} {t.MeanMs(slot):F2}")) + $"; frame {t.MeanFrameMs:F2}";
+    }
+
     private static List<RenderedCase> RenderedCases()
     {
         var cases = new List<RenderedCase>();
@@ -179,13 +206,16 @@ public static class Program
     private static void PrintCase(RenderedQualityFigures q)
     {
         RenderedCase c = q.Case;
-        string preset = $"level {c.Level + 1}, quality {c.Quality} ({QualitySettings.Names[c.Quality]}), {c.Width}x{c.Height}";
+        string preset = Preset(c);
         Console.WriteLine($"rendered frame at {preset}, {RenderedEnemies} enemies ({q.EnemiesAtStart} to {q.EnemiesAtEnd} in the field), shadows {(q.ShadowsDrawn ? $"on ({q.ShadowDrawCalls:F0} casters)" : "off")}: {Rates(q.Rendered)}, {q.RenderedDrawCalls:F0} draws (target >= {Target(c)} fps)");
         Console.WriteLine($"bare frame of the same meshes at {preset}: {Rates(q.Bare)}");
         Console.WriteLine($"rendered / bare frame time at {preset}: {q.Overhead:F2} (target <= 1.1)");
         Console.WriteLine($"allocated per steady rendered frame at {preset}: {q.AllocatedBytesPerRenderedFrame:F0} bytes (target 0)");
         WarnIfEnded(q.Outcome, $"rendered frames at {preset}");
     }
+
+    private static string Preset(RenderedCase c) =>
+        $"level {c.Level + 1}, quality {c.Quality} ({QualitySettings.Names[c.Quality]}), {c.Width}x{c.Height}";
 
     private static int Target(RenderedCase c) => c.Quality == 2 ? 60 : c.Width > RenderBenchmark.Width ? 100 : 120;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfire.Content.Art;
 using Steelfire.Content.Props;
+using Steelfire.Content.Scenes.Mission;
 using Steelfire.Content.Tanks;
 using Steelfire.Content.Terrain;
 using Steelfire.Engine.Audio;
@@ -132,15 +133,19 @@ public static class ProvingGroundScene
     private static Slider BuildHud(Scene scene)
     {
         Canvas canvas = scene.CreateObject("HUD").AddComponent<Canvas>(c => c.SortOrder = 1);
-        Slider health = canvas.GameObject.AddChild("Health").AddComponent<Slider>(s =>
+        // Top left on a dark card, the way the mission's own HUD shows the armour, readable against a bright sky.
+        GameObject card = MissionUi.Panel(canvas.GameObject, "Status", MissionUi.PanelColor, 14f).GameObject;
+        MissionUi.Place(card, MissionUi.TopLeft, new Vector2(330f, 62f), new Vector2(20f, -20f));
+        Label caption = MissionUi.Text(card, "Health Caption", "ARMOUR", 15f, MissionUi.DimText, TextAlignment.MiddleLeft);
+        MissionUi.Place(caption.GameObject, MissionUi.TopLeft, new Vector2(294f, 22f), new Vector2(18f, -8f));
+        Slider health = card.AddChild("Health").AddComponent<Slider>(s =>
         {
             // A readout, not a control: it never takes the pointer, and draws at full strength rather than dimmed as a disabled slider.
             s.RaycastTarget = false;
             s.FillColor = HudPalette.HealthFull;
+            s.HandleColor = Color.Clear;
         });
-        health.UiRect.AnchorMin = health.UiRect.AnchorMax = health.UiRect.Pivot = new Vector2(0f, 1f);
-        health.UiRect.Size = new Vector2(300f, 22f);
-        health.UiRect.AnchoredPosition = new Vector2(24f, -28f);
+        MissionUi.Place(health.GameObject, MissionUi.TopLeft, new Vector2(294f, 12f), new Vector2(18f, -36f));
 
         GameObject arrow = canvas.GameObject.AddChild("Hit Indicator");
         Image image = arrow.AddComponent<Image>(i => { i.Sprite = SpriteFactory.Arrow(64); i.Color = HudPalette.HitIndicator; i.Enabled = false; });

@@ -96,6 +96,7 @@ public static class TankPrefabs
         });
         root.AddComponent<BoxCollider>(c => { c.Size = parts.ColliderSize; c.Center = parts.ColliderCenter; });
         AddWeakSpot(root, parts);
+        WadingWake.Attach(root, parts.ColliderSize.X);
         root.AddComponent<AudioSource>(a =>
         {
             a.Clip = SoundSynth.EngineHum();

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Steelfire.Desktop.Rendering;
 
 /// <summary>
@@ -14,12 +17,15 @@ internal abstract class GpuResourceCache<TSource, TResource> : IDisposable
     public TResource Get(TSource source, long frame)
     {
         int id = IdOf(source), version = VersionOf(source);
-        if (!_entries.TryGetValue(id, out Entry? entry))
+        // Entries are kept by value, so a first upload allocates nothing unless the table has to grow.
+        ref Entry entry = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, id);
+        if (Unsafe.IsNullRef(ref entry))
         {
-            entry = new Entry { Resource = Upload(source), Version = version };
-            _entries.Add(id, entry);
+            TResource uploaded = Upload(source);
+            _entries.Add(id, new Entry { Resource = uploaded, Version = version, LastDrawnFrame = frame });
+            return uploaded;
         }
-        else if (entry.Version != version)
+        if (entry.Version != version)
         {
             entry.Resource = Refresh(entry.Resource, source);
             entry.Version = version;
@@ -54,9 +60,9 @@ internal abstract class GpuResourceCache<TSource, TResource> : IDisposable
 
     protected abstract void Unload(TResource uploaded);
 
-    private sealed class Entry
+    private struct Entry
     {
-        public required TResource Resource;
+        public TResource Resource;
         public int Version;
         public long LastDrawnFrame;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Rendering;
 using EngineCamera = Steelfire.Engine.Rendering.Camera;
 using EngineColor = Steelfire.Engine.Mathematics.Color;
@@ -7,87 +8,88 @@ using EngineColor = Steelfire.Engine.Mathematics.Color;
 namespace Steelfire.Desktop.Rendering;
 
 /// <summary>
-/// Draws every particle as a soft round quad facing the camera, batched: first the see-through ones, then the
-/// additive ones. Particles test depth but do not write it, so they never cut holes into each other.
+/// Draws every particle as a soft round quad facing the camera (its fade worked out per pixel), batched: first the see-through ones, then the
+/// additive ones. Particles test depth but do not write it, so they never cut holes into each other. A particle
+/// wholly outside the view, or faded to nothing, is left out: it would change no pixel, and the rasteriser would
+/// still set up its quad.
 /// </summary>
-internal sealed unsafe class ParticleRenderer : IDisposable
+internal sealed class ParticleRenderer : IDisposable
 {
-    private const int DotSize = 64;
+    private readonly BatchShader _softDot = BatchShader.SoftDot();
 
-    private readonly Texture2D _softDot;
-
-    public ParticleRenderer()
+    public ParticleRenderer(Logger log)
     {
-        byte[] pixels = SoftDotPixels();
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = DotSize, Height = DotSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            _softDot = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(_softDot, TextureFilter.Bilinear);
+        if (!_softDot.IsReady) log.Error("The particle shader did not compile; particles will be drawn square.");
     }
 
-    /// <summary>Draws the particles of every enabled system; returns how many.</summary>
-    public int Draw(RenderRegistry registry, EngineCamera camera, SceneEnvironment environment)
+    /// <summary>Draws the particles of every enabled system that can be seen through <paramref name="view"/>; returns how many.</summary>
+    public int Draw(RenderRegistry registry, EngineCamera camera, SceneEnvironment environment, in Frustum view)
     {
         IReadOnlyList<ParticleSystem> systems = registry.ParticleSystems;
         if (systems.Count == 0) return 0;
         Rlgl.DrawRenderBatchActive();
+        _softDot.Begin();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var view = new Billboard(camera.Transform.Position, camera.Transform.Right, camera.Transform.Up);
-        int drawn = DrawSystems(systems, ParticleBlend.Alpha, view, environment);
+        var facing = new Billboard(camera.Transform.Position, camera.Transform.Right, camera.Transform.Up);
+        int drawn = DrawSystems(systems, ParticleBlend.Alpha, facing, environment, view);
         Raylib.BeginBlendMode(BlendMode.Additive);
-        drawn += DrawSystems(systems, ParticleBlend.Additive, view, environment);
+        drawn += DrawSystems(systems, ParticleBlend.Additive, facing, environment, view);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        BatchShader.End();
         return drawn;
     }
 
-    public void Dispose() => Raylib.UnloadTexture(_softDot);
+    public void Dispose() => _softDot.Dispose();
 
-    private int DrawSystems(IReadOnlyList<ParticleSystem> systems, ParticleBlend blend, in Billboard view, SceneEnvironment environment)
+    private int DrawSystems(IReadOnlyList<ParticleSystem> systems, ParticleBlend blend, in Billboard facing, SceneEnvironment environment, in Frustum view)
     {
         int drawn = 0;
-        Rlgl.SetTexture(_softDot.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (int s = 0; s < systems.Count; s++)
         {
             ParticleSystem system = systems[s];
             if (system.Blend != blend) continue;
             ReadOnlySpan<Particle> particles = system.Particles;
-            for (int i = 0; i < particles.Length; i++) DrawQuad(system, particles[i], view, environment, blend);
-            drawn += particles.Length;
+            for (int i = 0; i < particles.Length; i++)
+                if (DrawQuad(system, particles[i], facing, environment, blend, view)) drawn++;
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         return drawn;
     }
 
-    private static void DrawQuad(ParticleSystem system, in Particle p, in Billboard view, SceneEnvironment environment, ParticleBlend blend)
+    /// <summary>Adds the particle's quad to the batch, unless it could not change a pixel; whether it was added.</summary>
+    private static bool DrawQuad(ParticleSystem system, in Particle p, in Billboard facing, SceneEnvironment environment, ParticleBlend blend, in Frustum view)
     {
         float age = p.NormalizedAge;
         float half = system.SizeAt(age) * 0.5f;
-        EngineColor color = Fogged(system.ColorAt(age), environment.FogAmount(Vector3.Distance(p.Position, view.Eye)), environment.FogColor, blend);
-        (Vector3 r, Vector3 u) = system.StretchSeconds > 0f ? Streak(p, half, system.StretchSeconds, view) : (view.Right * half, view.Up * half);
+        (Vector3 r, Vector3 u) = system.StretchSeconds > 0f ? Streak(p, half, system.StretchSeconds, facing) : (facing.Right * half, facing.Up * half);
+        // Every corner lies within |r| + |u| of the centre.
+        if (!view.Intersects(p.Position, r.Length() + u.Length())) return false;
+        EngineColor color = Fogged(system.ColorAt(age), environment.FogAmount(Vector3.Distance(p.Position, facing.Eye)), environment.FogColor, blend);
+        // With no alpha both blend modes leave the pixels below exactly as they are.
+        byte alpha = RaylibConvert.ToByte(color.A);
+        if (alpha == 0) return false;
         // Starts a new batch when this one is full, keeping the texture and the quad mode.
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Color4ub(RaylibConvert.ToByte(color.R), RaylibConvert.ToByte(color.G), RaylibConvert.ToByte(color.B), RaylibConvert.ToByte(color.A));
+        Rlgl.Color4ub(RaylibConvert.ToByte(color.R), RaylibConvert.ToByte(color.G), RaylibConvert.ToByte(color.B), alpha);
         Corner(p.Position - r + u, 0f, 0f);
         Corner(p.Position - r - u, 0f, 1f);
         Corner(p.Position + r - u, 1f, 1f);
         Corner(p.Position + r + u, 1f, 0f);
+        return true;
     }
 
     /// <summary>A quad drawn out along the particle's flight and turned to face the eye about that line.</summary>
-    private static (Vector3 Across, Vector3 Along) Streak(in Particle p, float half, float seconds, in Billboard view)
+    private static (Vector3 Across, Vector3 Along) Streak(in Particle p, float half, float seconds, in Billboard facing)
     {
         Vector3 along = p.Velocity * (seconds * 0.5f);
-        Vector3 across = Vector3.Cross(along, view.Eye - p.Position);
+        Vector3 across = Vector3.Cross(along, facing.Eye - p.Position);
         float length = across.Length();
-        if (length < 1e-6f) return (view.Right * half, view.Up * half);
+        if (length < 1e-6f) return (facing.Right * half, facing.Up * half);
         return (across / length * half, along + Vector3.Normalize(along) * half);
     }
 
@@ -99,22 +101,6 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(position.X, position.Y, position.Z);
-    }
-
-    /// <summary>White with an alpha that falls smoothly from the centre to nothing at the rim.</summary>
-    private static byte[] SoftDotPixels()
-    {
-        var pixels = new byte[DotSize * DotSize * 4];
-        for (int y = 0; y < DotSize; y++)
-            for (int x = 0; x < DotSize; x++)
-            {
-                float dx = (x + 0.5f) / DotSize * 2f - 1f, dy = (y + 0.5f) / DotSize * 2f - 1f;
-                float falloff = MathF.Max(0f, 1f - (dx * dx + dy * dy));
-                int i = (y * DotSize + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = RaylibConvert.ToByte(falloff * falloff);
-            }
-        return pixels;
     }
 
     private readonly record struct Billboard(Vector3 Eye, Vector3 Right, Vector3 Up);

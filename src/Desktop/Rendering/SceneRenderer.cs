@@ -13,7 +13,8 @@ namespace Steelfire.Desktop.Rendering;
 /// <summary>
 /// Draws a runtime's scene from its main camera into the current frame: sky, the sun's shadow map when the light
 /// and the quality preset allow it, the lit meshes (culled by their bounds, far ground at its coarser build), then
-/// the particles. The host calls it between BeginDrawing and EndDrawing, before the 2D overlay. Needs the window.
+/// the particles in view. The host calls it between BeginDrawing and EndDrawing, before the 2D overlay. Needs the
+/// window.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -32,7 +33,8 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly LitShader _lit;
     private readonly ShadowMap _shadowMap;
-    private readonly ParticleRenderer _particles = new();
+    private readonly ParticleRenderer _particles;
+    private readonly BatchShader _flat = BatchShader.Flat();
     private readonly GpuMeshCache _meshes = new();
     private readonly List<SeeThrough> _seeThrough = [];
     private readonly SceneEnvironment _defaultEnvironment = new();
@@ -40,11 +42,15 @@ public sealed class SceneRenderer : IDisposable
     private PhysicsWorld? _physics;
     private int _sceneLoads = -1;
 
+    /// <summary>Told as each step of the frame has been sent to the card; the benchmarks' breakdown waits on it there.</summary>
+    public Action<RenderPhase>? PhaseEnded { get; set; }
+
     public SceneRenderer(Logger log)
     {
         _lit = new LitShader();
         if (!_lit.IsReady) log.Error("The scene shader did not compile; meshes will not be lit.");
         _shadowMap = new ShadowMap(log);
+        _particles = new ParticleRenderer(log);
     }
 
     /// <summary>The whole scene (sky, shadows, meshes and particles) through its main camera, or through <paramref name="viewer"/> when one is given.</summary>
@@ -75,19 +81,24 @@ public sealed class SceneRenderer : IDisposable
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix(width / (float)Math.Max(1, height));
 
-        if (dressed) SkyPainter.Draw(camera, environment, width, height);
+        if (dressed) SkyPainter.Draw(camera, environment, width, height, _flat);
         else Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor));
+        PhaseEnded?.Invoke(RenderPhase.Sky);
         Raylib.BeginMode3D(Placeholder);
         ShadowPass shadows = DrawShadowMap(registry, camera, light, runtime, width, height);
+        PhaseEnded?.Invoke(RenderPhase.Shadows);
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
         _lit.BeginFrame(camera, environment, light, Light.FindSecond(runtime, light), shadows);
         // Front faces wind clockwise on screen in the engine's left-handed frame, the opposite of the GL default.
         Rlgl.SetCullFace(CullFront);
-        DrawMeshes(registry, Frustum.FromViewProjection(view * projection), camera.Transform.Position, shadows, stats);
+        Frustum frustum = Frustum.FromViewProjection(view * projection);
+        DrawMeshes(registry, frustum, camera.Transform.Position, shadows, stats);
         Rlgl.SetCullFace(CullBack);
-        if (dressed) stats.Particles = _particles.Draw(registry, camera, environment);
+        PhaseEnded?.Invoke(RenderPhase.Meshes);
+        if (dressed) stats.Particles = _particles.Draw(registry, camera, environment, frustum);
         Raylib.EndMode3D();
+        PhaseEnded?.Invoke(RenderPhase.Particles);
 
         ReleaseUnusedMeshes(runtime.Scenes.LoadsCompleted);
         stats.MeshesOnGpu = _meshes.Count;
@@ -97,6 +108,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _particles.Dispose();
+        _flat.Dispose();
         _shadowMap.Dispose();
         _lit.Dispose();
     }

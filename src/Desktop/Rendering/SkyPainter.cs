@@ -9,7 +9,8 @@ namespace Steelfire.Desktop.Rendering;
 
 /// <summary>
 /// Paints the sky behind the scene: a gradient from the horizon colour up to the top colour by how high each
-/// screen row looks, and the fog colour below the horizon, where the ground covers most of it anyway.
+/// screen row looks, and the fog colour below the horizon, where the ground covers most of it anyway. The bands
+/// are plain colour, drawn with the flat shader.
 /// </summary>
 internal static class SkyPainter
 {
@@ -17,7 +18,7 @@ internal static class SkyPainter
     private const float FullSkyElevation = 55f * Rotation.Deg2Rad;
 
     /// <summary>Clears the frame to the colour below the horizon, then paints the gradient above it, opaque.</summary>
-    public static void Draw(EngineCamera camera, SceneEnvironment environment, int width, int height)
+    public static void Draw(EngineCamera camera, SceneEnvironment environment, int width, int height, BatchShader flat)
     {
         Raylib.ClearBackground(RaylibConvert.ToRaylib(environment.Fog ? environment.FogColor : environment.SkyHorizonColor));
         Quaternion rotation = camera.Transform.Rotation;
@@ -30,6 +31,7 @@ internal static class SkyPainter
         // The bands are opaque: blending them would only make the rasteriser read back what the clear just wrote.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        flat.Begin();
         for (int band = 0; band < Bands; band++)
         {
             int top = (int)MathF.Round(skyEnd * band / Bands);
@@ -40,6 +42,7 @@ internal static class SkyPainter
             Raylib.DrawRectangleGradientV(0, top, width, bottom - top, RaylibConvert.ToRaylib(upper), RaylibConvert.ToRaylib(lower));
         }
         Rlgl.DrawRenderBatchActive();
+        BatchShader.End();
         Rlgl.EnableColorBlend();
     }
 

@@ -10,7 +10,9 @@ namespace Steelfire.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's 2D commands in order over the 3D view: images (plain, rounded or sprite; cut by their fill
 /// amount; turned about their pivot), text, circles and rings, and lines. Rounded corners apply to whole, unturned
-/// plain images. Needs the window to exist.
+/// plain images. What samples no picture (plain images, circles, lines) is drawn with a shader that reads no
+/// texture, the same colours for far less work per pixel, and so is the edge shade, which a shader works out
+/// instead of stretching its small picture over the screen. Needs the window to exist.
 /// </summary>
 public sealed unsafe class UiRenderer : IDisposable
 {
@@ -21,9 +23,13 @@ public sealed unsafe class UiRenderer : IDisposable
 
     private readonly SpriteCache _sprites = new();
     private readonly UiFont _font = new();
+    private readonly BatchShader _flat = BatchShader.Flat();
+    private readonly BatchShader _edgeShade = BatchShader.EdgeShade();
     private readonly Vector2[] _radial = new Vector2[7];
     private byte[] _utf8 = new byte[256];
     private long _frame;
+    // The shader the batch draws with; none is raylib's default, which samples the texture.
+    private BatchShader? _active;
 
     public void Draw(UiDrawList list)
     {
@@ -34,6 +40,7 @@ public sealed unsafe class UiRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < commands.Count; i++) Draw(commands[i]);
         Rlgl.DrawRenderBatchActive();
+        Use(null);
         Rlgl.EnableBackfaceCulling();
         if (_frame % SweepEveryFrames == 0) _sprites.UnloadDrawnBefore(_frame - UnusedSpriteFrames);
     }
@@ -42,11 +49,14 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         _sprites.Dispose();
         _font.Dispose();
+        _flat.Dispose();
+        _edgeShade.Dispose();
     }
 
     private void Draw(in UiDrawCommand command)
     {
         if (command.Color.A <= 0f) return;
+        Use(ShaderFor(command));
         switch (command.Kind)
         {
             case UiDrawKind.Image: DrawImage(command); break;
@@ -54,6 +64,25 @@ public sealed unsafe class UiRenderer : IDisposable
             case UiDrawKind.Circle: DrawCircle(command); break;
             case UiDrawKind.Line: DrawLine(command); break;
         }
+    }
+
+    private BatchShader? ShaderFor(in UiDrawCommand command) => command.Kind switch
+    {
+        UiDrawKind.Circle or UiDrawKind.Line => _flat,
+        UiDrawKind.Image when command.Sprite is null => _flat,
+        UiDrawKind.Image when IsWorkedOutByShader(command.Sprite) => _edgeShade,
+        _ => null,
+    };
+
+    private bool IsWorkedOutByShader(Sprite? sprite) => sprite?.Name == SpriteFactory.EdgeShadeName && _edgeShade.IsReady;
+
+    /// <summary>Switches the batch's shader (none: raylib's textured one); the batch is flushed on a change.</summary>
+    private void Use(BatchShader? shader)
+    {
+        if (shader == _active) return;
+        _active = shader;
+        if (shader is null) BatchShader.End();
+        else shader.Begin();
     }
 
     private void DrawImage(in UiDrawCommand command)
@@ -68,7 +97,7 @@ public sealed unsafe class UiRenderer : IDisposable
             Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), roundness, 8, tint);
             return;
         }
-        uint texture = command.Sprite is null ? Rlgl.GetTextureIdDefault() : _sprites.Get(command.Sprite, _frame).Id;
+        uint texture = command.Sprite is null || IsWorkedOutByShader(command.Sprite) ? Rlgl.GetTextureIdDefault() : _sprites.Get(command.Sprite, _frame).Id;
         var quad = new ScreenQuad(rect, command.Pivot, command.Rotation);
         if (fill >= 1f) DrawQuad(quad, 0f, 0f, 1f, 1f, texture, tint);
         else if (command.FillMethod == FillMethod.Horizontal) DrawQuad(quad, 0f, 0f, fill, 1f, texture, tint);

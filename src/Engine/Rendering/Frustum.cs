@@ -34,6 +34,13 @@ public readonly struct Frustum
         Reaches(_left, box) && Reaches(_right, box) && Reaches(_bottom, box)
         && Reaches(_top, box) && Reaches(_near, box) && Reaches(_far, box);
 
+    /// <summary>Whether any of the ball around <paramref name="center"/> lies inside.</summary>
+    public bool Intersects(Vector3 center, float radius) =>
+        Reaches(_left, center, radius) && Reaches(_right, center, radius) && Reaches(_bottom, center, radius)
+        && Reaches(_top, center, radius) && Reaches(_near, center, radius) && Reaches(_far, center, radius);
+
+    private static bool Reaches(in Plane plane, Vector3 center, float radius) => Vector3.Dot(plane.Normal, center) + plane.D >= -radius;
+
     private static bool Reaches(in Plane plane, in Bounds box)
     {
         Vector3 n = plane.Normal;

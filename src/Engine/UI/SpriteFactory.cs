@@ -53,7 +53,12 @@ public static class SpriteFactory
     /// <summary>Points up; turn the image for other directions.</summary>
     public static Sprite Arrow(int size) => Icon("Arrow", size, static p => Polygon(p, ArrowCorners));
 
-    public static Sprite Crosshair(int size) => Icon("Crosshair", size, static p =>
+    public static Sprite Crosshair(int size) => Icon("Crosshair", size, CrosshairShape);
+
+    /// <summary>The crosshair grown by a rim all round: drawn dark beneath it, it keeps the sight readable on snow and bright sky.</summary>
+    public static Sprite CrosshairHalo(int size) => Icon("Crosshair halo", size, static p => CrosshairShape(p) - 0.035f);
+
+    private static float CrosshairShape(Vector2 p)
     {
         var centre = new Vector2(0.5f, 0.5f);
         float d = Union(ShapeDistance.Ring(p, centre, 0.3f, 0.05f), ShapeDistance.Circle(p, centre, 0.035f));
@@ -61,18 +66,29 @@ public static class SpriteFactory
         d = Union(d, Segment(p, new(0.5f, 0.64f), new(0.5f, 0.96f), 0.05f));
         d = Union(d, Segment(p, new(0.04f, 0.5f), new(0.36f, 0.5f), 0.05f));
         return Union(d, Segment(p, new(0.64f, 0.5f), new(0.96f, 0.5f), 0.05f));
-    });
+    }
 
     /// <summary>A bow across the top of the square, bulging upwards: the HUD's mark of where a shot came from, turned to point there.</summary>
     public static Sprite HitArc(int size) => Icon("Hit arc", size, static p =>
         Intersect(ShapeDistance.Ring(p, new(0.5f, 1.25f), 1.05f, 0.16f), MathF.Abs(p.X - 0.5f) - 0.46f));
 
+    /// <summary>The name every <see cref="EdgeShade"/> sprite has, so a drawing host can work the shade out itself.</summary>
+    public const string EdgeShadeName = "Edge shade";
+
+    /// <summary>How far out, as a share of the way from the middle to the rim, the edge shade stays clear.</summary>
+    public const float EdgeShadeClearReach = 0.45f;
+
+    /// <summary>Over how much more of that way the edge shade rises (smoothly) to full alpha.</summary>
+    public const float EdgeShadeRampReach = 0.75f;
+
     /// <summary>
     /// Clear in the middle and rising to full alpha at the rim, in an ellipse that fills the rectangle: stretched over
-    /// the screen it shades the edges (a damage flash, a vignette).
+    /// the screen it shades the edges (a damage flash, a vignette). Its alpha at a point is
+    /// smoothstep((reach - <see cref="EdgeShadeClearReach"/>) / <see cref="EdgeShadeRampReach"/>), reach being the
+    /// point's distance from the middle with the half width and half height as units.
     /// </summary>
     public static Sprite EdgeShade(int width, int height) =>
-        Get(new SpriteKey("Edge shade", width, height), static key =>
+        Get(new SpriteKey(EdgeShadeName, width, height), static key =>
         {
             byte[] rgba = new byte[key.Width * key.Height * 4];
             var half = new Vector2(key.Width, key.Height) * 0.5f;
@@ -80,7 +96,7 @@ public static class SpriteFactory
                 for (int x = 0; x < key.Width; x++)
                 {
                     float reach = ((new Vector2(x + 0.5f, y + 0.5f) - half) / half).Length();
-                    float t = Math.Clamp((reach - 0.45f) / 0.75f, 0f, 1f);
+                    float t = Math.Clamp((reach - EdgeShadeClearReach) / EdgeShadeRampReach, 0f, 1f);
                     int at = (y * key.Width + x) * 4;
                     rgba[at] = rgba[at + 1] = rgba[at + 2] = 255;
                     rgba[at + 3] = ToByte(t * t * (3f - 2f * t));

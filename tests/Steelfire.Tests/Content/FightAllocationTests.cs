@@ -19,7 +19,7 @@ public sealed class FightAllocationTests
     private const long MostBytesPerFrame = 4;
 
     [Fact]
-    public void Three_enemies_fought_to_their_deaths_build_no_wreck_effect_or_text()
+    public void ThreeEnemiesFoughtToTheirDeathsBuildNoWreckEffectOrText()
     {
         // The first fight of a process also pays what the process does once (type look-ups, cached delegates).
         Fight();

@@ -19,7 +19,7 @@ public sealed class PooledWreckTests
     private static readonly Vector3 FirstPlace = new(0f, 1f, 0f);
     private static readonly Vector3 SecondPlace = new(12f, 1.5f, 5f);
 
-    private static TestGame LoadGround() => WeaponWorld.Load(scene =>
+    private static TestWorld LoadGround() => TestWorld.WithScene(scene =>
     {
         GameObject ground = scene.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -28,10 +28,10 @@ public sealed class PooledWreckTests
     });
 
     [Fact]
-    public void A_wreck_placed_again_comes_back_in_its_paint_and_burns_lies_and_clears_away_as_the_first_time()
+    public void AWreckPlacedAgainComesBackInItsPaintAndBurnsLiesAndClearsAwayAsTheFirstTime()
     {
         Assert.True(WreckBurn.ThrowsTurret(FirstPlace) && WreckBurn.ThrowsTurret(SecondPlace));
-        using TestGame game = LoadGround();
+        using TestWorld game = LoadGround();
         ObjectPool pool = ObjectPool.Find(game.Runtime)!;
         Assert.True(game.Host.RunUntil(() => pool.IsPrepared, maxFrames: 10));
         GameObject waiting = Assert.Single(game.FindAll(EnemyWreck.Name));

@@ -7,7 +7,7 @@ namespace Steelfire.Tests.Diagnostics;
 public sealed partial class FileLogLineTests
 {
     [Fact]
-    public void Each_line_is_the_time_the_level_padded_to_seven_and_the_message_and_writing_one_builds_nothing()
+    public void EachLineIsTheTimeTheLevelPaddedToSevenAndTheMessageAndWritingOneBuildsNothing()
     {
         using var folder = new TempFolder();
         string path = folder.File("game.log");

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Physics;
-using static Steelfire.Tests.Physics.PhysicsHarness;
+using Steelfire.Tests.Support;
+using static Steelfire.Tests.Physics.PhysicsScenery;
 
 namespace Steelfire.Tests.Physics;
 
@@ -9,9 +10,9 @@ namespace Steelfire.Tests.Physics;
 public sealed class OverlapBodiesOnlyTests
 {
     [Fact]
-    public void Bodies_only_finds_every_dynamic_and_kinematic_body_in_reach_and_none_of_the_static_world()
+    public void BodiesOnlyFindsEveryDynamicAndKinematicBodyInReachAndNoneOfTheStaticWorld()
     {
-        using PhysicsHarness harness = Load(scene =>
+        using TestWorld world = TestWorld.WithScene(scene =>
         {
             AddTerrain(scene, (_, _) => 0f);
             GameObject house = scene.CreateObject("House");
@@ -23,10 +24,10 @@ public sealed class OverlapBodiesOnlyTests
         });
         var found = new List<Collider>();
 
-        harness.World.OverlapSphere(new Vector3(0f, 0.5f, 0f), 3f, found);
+        world.Physics().OverlapSphere(new Vector3(0f, 0.5f, 0f), 3f, found);
         Assert.Equal(["Wreck", "Terrain", "Tank", "House"], found.Select(c => c.GameObject.Name).OrderByDescending(n => n));
 
-        harness.World.OverlapSphere(new Vector3(0f, 0.5f, 0f), 3f, found, bodiesOnly: true);
+        world.Physics().OverlapSphere(new Vector3(0f, 0.5f, 0f), 3f, found, bodiesOnly: true);
         Assert.Equal(["Wreck", "Tank"], found.Select(c => c.GameObject.Name).OrderByDescending(n => n));
     }
 }

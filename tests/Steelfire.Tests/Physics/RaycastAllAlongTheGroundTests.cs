@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfire.Engine.Physics;
-using static Steelfire.Tests.Physics.PhysicsHarness;
+using Steelfire.Tests.Support;
+using static Steelfire.Tests.Physics.PhysicsScenery;
 
 namespace Steelfire.Tests.Physics;
 
@@ -10,7 +11,7 @@ namespace Steelfire.Tests.Physics;
 /// </summary>
 public sealed class RaycastAllAlongTheGroundTests
 {
-    private static PhysicsHarness LoadRollingGround() => Load(scene =>
+    private static TestWorld LoadRollingGround() => TestWorld.WithScene(scene =>
     {
         AddTerrain(scene, (x, z) => 1.5f * MathF.Sin(x * 0.31f) * MathF.Cos(z * 0.23f));
         AddBox(scene, "Tank", new Vector3(20f, 1f, 3f), TankSize).UseGravity = false;
@@ -22,15 +23,15 @@ public sealed class RaycastAllAlongTheGroundTests
     [InlineData(30f, 3f, 35f, -0.8f, -0.05f, -1f)]
     [InlineData(-10f, 2f, 40f, 0.3f, -0.01f, -1f)]
     [InlineData(0f, 4f, 0f, 1f, -0.08f, 0.05f)]
-    public void The_first_hit_listed_is_the_nearest_hit_and_none_lies_beyond_the_length(float x, float y, float z, float dx, float dy, float dz)
+    public void TheFirstHitListedIsTheNearestHitAndNoneLiesBeyondTheLength(float x, float y, float z, float dx, float dy, float dz)
     {
-        using PhysicsHarness harness = LoadRollingGround();
+        using TestWorld world = LoadRollingGround();
         var origin = new Vector3(x, y, z);
         Vector3 direction = Vector3.Normalize(new Vector3(dx, dy, dz));
         var hits = new List<RaycastHit>();
 
-        Assert.True(harness.World.Raycast(origin, direction, out RaycastHit nearest, 120f));
-        harness.World.RaycastAll(origin, direction, hits, 120f);
+        Assert.True(world.Physics().Raycast(origin, direction, out RaycastHit nearest, 120f));
+        world.Physics().RaycastAll(origin, direction, hits, 120f);
 
         Assert.NotEmpty(hits);
         Assert.Same(nearest.Collider, hits[0].Collider);
@@ -38,9 +39,9 @@ public sealed class RaycastAllAlongTheGroundTests
         Assert.Equal(hits.Count, hits.Select(h => h.Collider).Distinct().Count());
 
         // Just short of the nearest hit nothing is listed; just past it, that hit is.
-        harness.World.RaycastAll(origin, direction, hits, nearest.Distance - 0.01f);
+        world.Physics().RaycastAll(origin, direction, hits, nearest.Distance - 0.01f);
         Assert.Empty(hits);
-        harness.World.RaycastAll(origin, direction, hits, nearest.Distance + 0.01f);
+        world.Physics().RaycastAll(origin, direction, hits, nearest.Distance + 0.01f);
         Assert.Equal([nearest.Collider], hits.Select(h => h.Collider));
     }
 }

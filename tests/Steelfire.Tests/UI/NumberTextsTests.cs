@@ -11,7 +11,7 @@ public sealed class NumberTextsTests
     [InlineData(NumberTexts.Largest, "999")]
     [InlineData(NumberTexts.Largest + 1, "1000")]
     [InlineData(-3, "-3")]
-    public void A_number_reads_as_it_is_written(int value, string text) => Assert.Equal(text, NumberTexts.Of(value));
+    public void ANumberReadsAsItIsWritten(int value, string text) => Assert.Equal(text, NumberTexts.Of(value));
 
     [Theory]
     [InlineData(0, "0%")]
@@ -19,10 +19,10 @@ public sealed class NumberTextsTests
     [InlineData(100, "100%")]
     [InlineData(130, "100%")]
     [InlineData(-5, "0%")]
-    public void A_percentage_reads_within_0_to_100(int value, string text) => Assert.Equal(text, NumberTexts.Percent(value));
+    public void APercentageReadsWithin0To100(int value, string text) => Assert.Equal(text, NumberTexts.Percent(value));
 
     [Fact]
-    public void The_same_small_number_or_percentage_is_the_same_string_every_time()
+    public void TheSameSmallNumberOrPercentageIsTheSameStringEveryTime()
     {
         Assert.Same(NumberTexts.Of(12), NumberTexts.Of(12));
         Assert.Same(NumberTexts.Percent(64), NumberTexts.Percent(64));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.UI;
 
@@ -6,7 +7,7 @@ namespace Steelfire.Tests.UI;
 public sealed class SpriteFactoryTests
 {
     [Fact]
-    public void The_same_parameters_give_the_same_sprite()
+    public void TheSameParametersGiveTheSameSprite()
     {
         Assert.Same(SpriteFactory.Circle(40), SpriteFactory.Circle(40));
         Assert.NotSame(SpriteFactory.Circle(40), SpriteFactory.Circle(41));
@@ -17,7 +18,7 @@ public sealed class SpriteFactoryTests
     }
 
     [Fact]
-    public void Circle_is_solid_inside_clear_outside_and_soft_at_the_edge()
+    public void CircleIsSolidInsideClearOutsideAndSoftAtTheEdge()
     {
         Sprite circle = SpriteFactory.Circle(64);
 
@@ -28,7 +29,7 @@ public sealed class SpriteFactoryTests
     }
 
     [Fact]
-    public void Ring_is_hollow_and_rounded_rectangle_has_clear_corners()
+    public void RingIsHollowAndRoundedRectangleHasClearCorners()
     {
         Sprite ring = SpriteFactory.Ring(64, 6);
         Sprite panel = SpriteFactory.RoundedRectangle(80, 40, 12);
@@ -41,7 +42,7 @@ public sealed class SpriteFactoryTests
     }
 
     [Fact]
-    public void Gradient_runs_from_the_top_colour_to_the_bottom_colour()
+    public void GradientRunsFromTheTopColourToTheBottomColour()
     {
         Sprite gradient = SpriteFactory.VerticalGradient(2, 3, new Color(1f, 0f, 0f), new Color(0f, 0f, 1f, 0f));
 
@@ -57,7 +58,7 @@ public sealed class SpriteFactoryTests
     [InlineData("check mark", 0.42f, 0.74f, 0.2f, 0.2f)]
     [InlineData("arrow", 0.5f, 0.2f, 0.2f, 0.8f)]
     [InlineData("crosshair", 0.5f, 0.5f, 0.5f, 0.4f)]
-    public void Icons_cover_their_shape_and_leave_the_rest_clear(string icon, float insideX, float insideY, float outsideX, float outsideY)
+    public void IconsCoverTheirShapeAndLeaveTheRestClear(string icon, float insideX, float insideY, float outsideX, float outsideY)
     {
         const int size = 100;
         Sprite sprite = icon switch
@@ -71,6 +72,25 @@ public sealed class SpriteFactoryTests
 
         Assert.Equal(255, Alpha(sprite, (int)(insideX * size), (int)(insideY * size)));
         Assert.Equal(0, Alpha(sprite, (int)(outsideX * size), (int)(outsideY * size)));
+    }
+
+    // The window's host works the edge shade out in a shader from the published profile; the picture must agree.
+    [Theory]
+    [InlineData(64, 36)]
+    [InlineData(90, 36)]
+    [InlineData(110, 50)]
+    [InlineData(127, 0)]
+    [InlineData(10, 70)]
+    public void TheEdgeShadeFollowsItsPublishedProfile(int x, int y)
+    {
+        Sprite sprite = SpriteFactory.EdgeShade(128, 72);
+        var half = new Vector2(64f, 36f);
+        float reach = ((new Vector2(x + 0.5f, y + 0.5f) - half) / half).Length();
+        float t = Math.Clamp((reach - SpriteFactory.EdgeShadeClearReach) / SpriteFactory.EdgeShadeRampReach, 0f, 1f);
+        float expected = t * t * (3f - 2f * t) * 255f;
+
+        Assert.Equal(SpriteFactory.EdgeShadeName, sprite.Name);
+        Assert.InRange(Alpha(sprite, x, y), MathF.Floor(expected), MathF.Ceiling(expected));
     }
 
     private static byte Alpha(Sprite sprite, int x, int y) => sprite.Pixels[(y * sprite.Width + x) * 4 + 3];

@@ -7,9 +7,9 @@ namespace Steelfire.Tests.Weapons;
 public sealed class DamagePackReuseTests
 {
     [Fact]
-    public void The_same_damage_from_the_same_owner_is_the_same_pack_and_any_change_is_a_new_one()
+    public void TheSameDamageFromTheSameOwnerIsTheSamePackAndAnyChangeIsANewOne()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Load(scene =>
         {
             scene.CreateObject("Gunner");

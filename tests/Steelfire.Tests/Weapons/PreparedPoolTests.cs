@@ -4,7 +4,6 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Rendering;
 using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Support;
-using static Steelfire.Tests.Weapons.WeaponWorld;
 
 namespace Steelfire.Tests.Weapons;
 
@@ -37,13 +36,13 @@ public sealed class PreparedPoolTests
         o.AddComponent<LifeProbe>();
     });
 
-    private static TestGame LoadPrepared() =>
-        Load(scene => scene.CreateObject("Pool").AddComponent<ObjectPool>(p => p.Prepared = [(Flash, Prepared), (Warm, 1)]));
+    private static TestWorld LoadPrepared() =>
+        TestWorld.WithScene(scene => scene.CreateObject("Pool").AddComponent<ObjectPool>(p => p.Prepared = [(Flash, Prepared), (Warm, 1)]));
 
     [Fact]
-    public void Prepared_objects_are_made_a_template_a_frame_and_wait_switched_off_having_awoken_once_and_without_a_sound()
+    public void PreparedObjectsAreMadeATemplateAFrameAndWaitSwitchedOffHavingAwokenOnceAndWithoutASound()
     {
-        using TestGame game = LoadPrepared();
+        using TestWorld game = LoadPrepared();
         ObjectPool pool = ObjectPool.Find(game.Runtime)!;
 
         // Loading the scene waits for none of them; the first frame makes the first template's, the next the next's.
@@ -70,9 +69,9 @@ public sealed class PreparedPoolTests
     }
 
     [Fact]
-    public void The_first_spawns_of_a_prepared_pool_build_nothing_and_still_burst_and_sound()
+    public void TheFirstSpawnsOfAPreparedPoolBuildNothingAndStillBurstAndSound()
     {
-        using TestGame game = LoadPrepared();
+        using TestWorld game = LoadPrepared();
         ObjectPool pool = ObjectPool.Find(game.Runtime)!;
         Assert.True(game.Host.RunUntil(() => pool.IsPrepared, maxFrames: 10));
         pool.Spawn(Warm, Vector3.Zero, Quaternion.Identity);

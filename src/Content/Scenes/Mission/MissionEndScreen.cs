@@ -103,9 +103,6 @@ public sealed class MissionEndScreen : Component
         _ => "Objective taken, just in time.",
     };
 
-    private static string SubtitleForLoss()
-    {
-        bool destroyed = LevelController.instance?.PlayerTank is not { } tank || tank.GetComponent<Game.Tank.Tank>() is { HP: <= 0 };
-        return destroyed && !Constants.timesUp ? "Your tank was destroyed." : "Time ran out.";
-    }
+    /// <summary>A mission is lost to the clock or to the player's tank being destroyed; the clock says which.</summary>
+    private static string SubtitleForLoss() => Constants.timesUp ? "Time ran out." : "Your tank was destroyed.";
 }

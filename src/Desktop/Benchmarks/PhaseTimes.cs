@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using Steelfire.Desktop.Rendering;
+
+namespace Steelfire.Desktop.Benchmarks;
+
+/// <summary>
+/// Mean milliseconds per frame of each serial step of a frame: the game step, the scene renderer's phases, the 2D
+/// overlay and the swap. Each step is timed from the end of the one before, the card having finished it.
+/// </summary>
+public sealed class PhaseTimes
+{
+    public static readonly string[] Names = ["step", "sky", "shadows", "meshes", "particles", "ui", "swap"];
+
+    public const int Step = 0;
+    public const int Ui = 5;
+    public const int Swap = 6;
+
+    private readonly double[] _totalMs = new double[Names.Length];
+    private long _mark;
+
+    public int Frames { get; private set; }
+
+    public static int SlotOf(RenderPhase phase) => 1 + (int)phase;
+
+    public double MeanMs(int slot) => _totalMs[slot] / Math.Max(1, Frames);
+
+    public double MeanFrameMs => _totalMs.Sum() / Math.Max(1, Frames);
+
+    public void BeginFrame()
+    {
+        Frames++;
+        _mark = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Adds the time since the last mark to a slot and marks now.</summary>
+    public void End(int slot)
+    {
+        long now = Stopwatch.GetTimestamp();
+        _totalMs[slot] += Stopwatch.GetElapsedTime(_mark, now).TotalMilliseconds;
+        _mark = now;
+    }
+}
