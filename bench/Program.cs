@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Steelfire.Desktop.Benchmarks;
+using Steelfire.Desktop.Hosting;
 using Steelfire.Desktop.Reporting;
 using Steelfire.Desktop.Tour;
 using Steelfire.Engine;
@@ -14,8 +15,8 @@ namespace Steelfire.Bench;
 /// (game and autopilot), the time from start to the first frame; then, when there is a display, the rendered frame
 /// rates of three levels at the low and high quality presets (and of the last level at full HD) beside the bare
 /// draw of the same meshes in the same run, the time from process start to the first drawn frame and the memory
-/// allocated per rendered frame. Each figure is followed by its target. With --soak it runs the whole game for a
-/// long time instead and prints its memory as it goes.
+/// allocated per rendered frame. Each figure is followed by its target. With --headless it stops after the headless
+/// figures; with --soak it runs the whole game for a long time instead and prints its memory as it goes.
 /// </summary>
 public static class Program
 {
@@ -28,10 +29,17 @@ public static class Program
     private const string TourArgument = "--tour";
     private const string PresentedLine = "first frame presented";
     private const string SoakArgument = "--soak";
+    private const string HeadlessArgument = "--headless";
     private const string RenderPhasesArgument = "--render-phases";
     private const int SoakMissions = 120;
     private static readonly TimeSpan SoakWindowTime = TimeSpan.FromMinutes(10);
-    private static readonly int[] ProvingGroundEnemies = [0, 3, 10, 30, 60];
+    // One enemy is the base of the per-enemy figure: with it the player's tank wakes, drives and fires, a cost that
+    // comes once with the fight, not with every enemy in it.
+    private static readonly int[] ProvingGroundEnemies = [0, 1, 3, 10, 30, 60];
+    // A fight played unmeasured first, so that every case runs on code the JIT has finished optimising: without it
+    // the first cases, the small fields, ran on code still being compiled and looked far dearer per enemy.
+    private const int JitWarmUpEnemies = 10;
+    private const float JitWarmUpSeconds = 45f;
     private static readonly int[] RenderedLevels = [0, 4, 9];
     private static readonly int[] RenderedQualities = [0, 2];
 
@@ -44,7 +52,7 @@ public static class Program
         if (args is [SoakArgument, ..]) return Soak(args[1..]);
         if (args is [RenderPhasesArgument]) return PrintRenderPhases();
         PrintHeadless();
-        PrintRendered();
+        if (args is not [HeadlessArgument]) PrintRendered();
         Console.WriteLine($"load average: {LoadAverage()}");
         return 0;
     }
@@ -62,7 +70,7 @@ public static class Program
         if (saved is null)
         {
             Console.Error.WriteLine("bench: the tour needs a display.");
-            return 1;
+            return DesktopHost.WindowFailedExitCode;
         }
         foreach (string path in saved) Console.WriteLine(path);
         return 0;
@@ -96,7 +104,10 @@ public static class Program
         using (GameRuntime first = BenchmarkMission.Start(enemies: 3, quality: 0)) first.RunFrame(BenchmarkMission.FrameTime);
         Console.WriteLine($"start to first headless frame: {clock.Elapsed.TotalMilliseconds:F0} ms");
 
-        double emptyField = 0.0;
+        using (GameRuntime warm = BenchmarkMission.StartProvingGround(JitWarmUpEnemies))
+            for (int i = 0; i < (int)(JitWarmUpSeconds / BenchmarkMission.FrameTime); i++) warm.RunFrame(BenchmarkMission.FrameTime);
+
+        double emptyField = 0.0, oneEnemy = 0.0, oneEnemyInField = 1.0;
         foreach (int enemies in ProvingGroundEnemies)
         {
             using GameRuntime runtime = BenchmarkMission.StartProvingGround(enemies);
@@ -104,12 +115,17 @@ public static class Program
             int warmUp = (int)((enemies * 1.5f + 10f) / BenchmarkMission.FrameTime);
             for (int i = 0; i < warmUp; i++) runtime.RunFrame(BenchmarkMission.FrameTime);
             int inField = BenchmarkMission.EnemiesInField(runtime);
-            FrameStatistics measured = MeasureHeadless(runtime);
+            (FrameStatistics measured, double meanInField) = MeasureHeadless(runtime);
             int inFieldAtEnd = BenchmarkMission.EnemiesInField(runtime);
-            string perEnemy = "";
+            string perEnemy = enemies switch
+            {
+                0 => "",
+                1 => $", the first enemy and the fight it brings {(measured.Mean - emptyField) * 1000.0:F1} µs above the empty field",
+                _ => $", per enemy {(measured.Mean - oneEnemy) / Math.Max(1.0, meanInField - oneEnemyInField) * 1000.0:F1} µs above the field with one",
+            };
             if (enemies == 0) emptyField = measured.Mean;
-            else perEnemy = $", per enemy {(measured.Mean - emptyField) / Math.Max(1.0, (inField + inFieldAtEnd) * 0.5) * 1000.0:F1} µs above the empty field";
-            Console.WriteLine($"headless proving ground with {enemies} enemies ({inField} to {inFieldAtEnd} in the field): mean {measured.Mean:F3} ms, p99 {measured.Percentile(99):F3} ms (target <= 1 ms at 30), max {measured.Max:F3} ms{perEnemy}");
+            if (enemies == 1) (oneEnemy, oneEnemyInField) = (measured.Mean, meanInField);
+            Console.WriteLine($"headless proving ground with {enemies} enemies ({inField} to {inFieldAtEnd} in the field, {meanInField:F1} on average): mean {measured.Mean:F3} ms, p99 {measured.Percentile(99):F3} ms (target <= 1 ms at 30), max {measured.Max:F3} ms{perEnemy}");
             Console.WriteLine($"allocated per steady frame, proving ground with {enemies} enemies: {measured.AllocatedBytesPerFrame:F0} bytes (target 0)");
         }
 
@@ -117,23 +133,26 @@ public static class Program
         {
             BenchmarkMission.Fill(mission, RenderedEnemies);
             int inField = BenchmarkMission.EnemiesInField(mission);
-            FrameStatistics measured = MeasureHeadless(mission);
+            (FrameStatistics measured, _) = MeasureHeadless(mission);
             Console.WriteLine($"headless mission of level {BenchmarkMission.Level + 1} with {RenderedEnemies} enemies asked ({inField} to {BenchmarkMission.EnemiesInField(mission)} in the field): mean {measured.Mean:F3} ms, p99 {measured.Percentile(99):F3} ms, max {measured.Max:F3} ms");
             Console.WriteLine($"allocated per steady frame, mission with the autopilot: {measured.AllocatedBytesPerFrame:F0} bytes (target 0)");
             WarnIfEnded(BenchmarkMission.Outcome(mission), "headless mission");
         }
     }
 
-    private static FrameStatistics MeasureHeadless(GameRuntime runtime)
+    /// <summary>The frames' cost, and the enemies in the field counted after every frame: a fight's losses and replacements make the start and the end poor samples.</summary>
+    private static (FrameStatistics Frames, double MeanInField) MeasureHeadless(GameRuntime runtime)
     {
         var measured = new FrameStatistics();
+        long inField = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             runtime.RunFrame(BenchmarkMission.FrameTime);
             measured.Record(Stopwatch.GetElapsedTime(start));
+            inField += BenchmarkMission.EnemiesInField(runtime);
         }
-        return measured;
+        return (measured, inField / (double)MeasuredFrames);
     }
 
     private static void PrintRendered()

@@ -57,7 +57,9 @@ internal static class SoakBenchmark
             runtime.AddSystem(sampler);
         });
         File.Delete(options.PreferencesPath!);
-        Summarise(sampler!.Samples, unit);
+        // A run that never started (no display, say) has told why, and left nothing to sum up.
+        if (sampler is null) return exitCode;
+        Summarise(sampler.Samples, unit);
         return exitCode;
     }
 
@@ -82,7 +84,8 @@ internal static class SoakBenchmark
     private static string Change(List<MemorySample> earlier, List<MemorySample> later, Func<MemorySample, long> figure)
     {
         double from = earlier.Average(s => figure(s)) / MemorySample.Megabyte, to = later.Average(s => figure(s)) / MemorySample.Megabyte;
-        return $"{from:F1} -> {to:F1} MB ({to - from:+0.0;-0.0})";
+        // The third section keeps a change that rounds to nothing from reading "-+0.0".
+        return $"{from:F1} -> {to:F1} MB ({to - from:+0.0;-0.0;0.0})";
     }
 
     private static string Range(List<MemorySample> samples, Func<MemorySample, long> figure) =>

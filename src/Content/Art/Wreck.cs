@@ -54,9 +54,11 @@ public static class Wreck
     /// <summary>Lets the gun of a wreck sag on its trunnions.</summary>
     public static void DroopGun(GameObject tankRoot)
     {
-        Transform? gun = tankRoot.Transform.Find("Turret/MainGun");
-        if (gun is not null) gun.LocalRotation = Rotation.Euler(GunDroopDegrees, 0f, 0f);
+        if (Gun(tankRoot) is { } gun) gun.LocalRotation = Rotation.Euler(GunDroopDegrees, 0f, 0f);
     }
+
+    /// <summary>The gun of a tank's model, which sags when it burns out.</summary>
+    public static Transform? Gun(GameObject tankRoot) => tankRoot.Transform.Find("Turret/MainGun");
 
     /// <summary>Chars every mesh under the root (shared charred copies; the live tanks keep their paint) and lets the gun sag.</summary>
     public static void BurnOut(GameObject tankRoot)

@@ -19,6 +19,9 @@ public sealed class WreckBurn : Component
     private const float LandingHeight = 0.35f;
 
     private readonly List<(MeshRenderer Renderer, Mesh Painted)> _parts = [];
+    private Transform? _turretPart, _gun;
+    private Vector3 _turretRestPosition;
+    private Quaternion _turretRestRotation, _gunRestRotation;
     private Transform? _turret;
     private Vector3 _turretStart, _turretVelocity, _tumble;
     private float _elapsed;
@@ -27,13 +30,36 @@ public sealed class WreckBurn : Component
     /// <summary>Whether the wreck at this place throws its turret: about every other one, the same for the same place.</summary>
     public static bool ThrowsTurret(Vector3 position) => ((int)MathF.Floor(position.X * 0.7f) + (int)MathF.Floor(position.Z * 1.3f) & 1) == 0;
 
-    protected override void Start()
+    /// <summary>Notes the painted look and makes every step of its burning now, so that a wreck taken from a pool chars without building a mesh.</summary>
+    protected override void Awake()
     {
         foreach (MeshRenderer renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            if (renderer.Mesh is { } mesh) _parts.Add((renderer, mesh));
-        if (!ThrowsTurret(Transform.Position) || Transform.Find("Turret") is not { } turret) return;
-        _turret = turret;
-        _turretStart = turret.LocalPosition;
+        {
+            if (renderer.Mesh is not { } mesh) continue;
+            _parts.Add((renderer, mesh));
+            for (int step = 1; step <= Wreck.BurnSteps; step++) Wreck.Burning(mesh, step);
+        }
+        _turretPart = Transform.Find("Turret");
+        _gun = Wreck.Gun(GameObject);
+        if (_turretPart is not null) (_turretRestPosition, _turretRestRotation) = (_turretPart.LocalPosition, _turretPart.LocalRotation);
+        if (_gun is not null) _gunRestRotation = _gun.LocalRotation;
+    }
+
+    /// <summary>Every time the wreck is placed: back in its paint, turret and gun in place, then it burns afresh.</summary>
+    protected override void OnEnable()
+    {
+        _elapsed = 0f;
+        _step = 0;
+        foreach ((MeshRenderer renderer, Mesh painted) in _parts)
+            if (renderer.Exists()) renderer.Mesh = painted;
+        if (_gun is not null) _gun.LocalRotation = _gunRestRotation;
+        _turret = null;
+        if (_turretPart is null) return;
+        _turretPart.LocalPosition = _turretRestPosition;
+        _turretPart.LocalRotation = _turretRestRotation;
+        if (!ThrowsTurret(Transform.Position)) return;
+        _turret = _turretPart;
+        _turretStart = _turretRestPosition;
         float side = Transform.Position.X % 2f < 1f ? 1f : -1f;
         float drop = LandingHeight - _turretStart.Y;
         // Rises and falls to land at the wanted height when the flight ends.

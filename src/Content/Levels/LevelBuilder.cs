@@ -71,7 +71,7 @@ public static class LevelBuilder
     {
         GameObject ground = GroundBuilder.Build(scene, map, palette);
         ground.AddComponent<TerrainSetting>();
-        ground.AddComponent<GroundSurface>(g => { g.Map = map; g.Colour = palette.Flat; });
+        ground.AddComponent<GroundSurface>(g => { g.Map = map; g.Colour = palette.Flat; g.WaterLevel = palette.WaterLevel; });
         float reach = map.Size * 0.5f - NavigationMargin;
         ground.AddComponent<NavigationSurface>(n =>
         {

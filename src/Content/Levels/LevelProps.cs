@@ -46,6 +46,7 @@ public static class LevelProps
         PropKind.LampPost => new Vector3(0.4f, 4.6f, 0.4f),
         PropKind.Bridge => new Vector3(7f, 0.6f, 34f),
         PropKind.Factory => FactoryBuilding.Footprint,
+        PropKind.TerracedHouse or PropKind.GuttedHouse => TownHouses.Footprint,
         _ => Vector3.Zero,
     };
 
@@ -62,17 +63,20 @@ public static class LevelProps
     public static float ColliderLift(PropPlacement prop) =>
         prop.Kind == PropKind.Bridge ? -0.3f * prop.Scale : ColliderSize(prop).Y * 0.5f;
 
-    /// <summary>Blocks a tank and counts as an obstacle on the map: everything with a box but the barrels.</summary>
-    public static bool IsHurdle(PropKind kind) => kind is not (PropKind.Bridge or PropKind.FuelBarrel);
+    /// <summary>Blocks a tank and counts as an obstacle on the map: everything with a box but the bridges and barrels; rubble has none.</summary>
+    public static bool IsHurdle(PropKind kind) => kind is not (PropKind.Bridge or PropKind.FuelBarrel or PropKind.Rubble);
 
     /// <summary>The piece's meshes in world space, standing on <paramref name="ground"/>.</summary>
     public static IEnumerable<MeshPart> Parts(PropPlacement prop, Vector3 ground)
     {
         Matrix4x4 place = Matrix4x4.CreateScale(prop.Scale) * Matrix4x4.CreateRotationY(prop.Yaw * Rotation.Deg2Rad) * Matrix4x4.CreateTranslation(ground);
-        return LocalParts(prop.Kind).Select(p => p with { Transform = p.Transform * place });
+        return LocalParts(prop.Kind, Variant(prop)).Select(p => p with { Transform = p.Transform * place });
     }
 
-    private static IEnumerable<MeshPart> LocalParts(PropKind kind) => kind switch
+    /// <summary>A small number fixed by where a piece stands, for the pieces that come in several looks.</summary>
+    private static int Variant(PropPlacement prop) => (int)MathF.Abs(MathF.Floor(prop.Position.X * 0.37f) * 7f + MathF.Floor(prop.Position.Y * 0.29f) * 3f);
+
+    private static IEnumerable<MeshPart> LocalParts(PropKind kind, int variant) => kind switch
     {
         PropKind.Hurdle => [Block(new Vector3(2.4f, 1.3f, 1.2f), new Vector3(0f, 0.65f, 0f), Concrete)],
         PropKind.House => House(new Vector3(8f, 4f, 6f), Plaster, RoofTile),
@@ -87,12 +91,15 @@ public static class LevelProps
         PropKind.Bridge => Bridge(),
         PropKind.LampPost => LampPost(),
         PropKind.FuelBarrel => [PropMeshes.Barrel(Vector3.Zero)],
+        PropKind.TerracedHouse => TownHouses.Terraced(variant),
+        PropKind.GuttedHouse => TownHouses.Gutted(variant),
+        PropKind.Rubble => TownHouses.Rubble(variant),
         _ => [],
     };
 
-    private static MeshPart Block(Vector3 size, Vector3 centre, Color colour) => new(MeshBuilder.Box(size), centre, colour);
+    internal static MeshPart Block(Vector3 size, Vector3 centre, Color colour) => new(MeshBuilder.Box(size), centre, colour);
 
-    private static MeshPart Wedge(Vector3 size, Vector3 centre, float yaw, Color colour) =>
+    internal static MeshPart Wedge(Vector3 size, Vector3 centre, float yaw, Color colour) =>
         new(MeshBuilder.Wedge(size), centre, Rotation.Euler(0f, yaw, 0f), colour);
 
     /// <summary>Walls with a door and windows under a pitched roof whose ridge runs along x.</summary>

@@ -28,7 +28,7 @@ public static class LevelTerrain
             TerrainKind.Dunes => (x, z) => Dunes(x, z, r, phase) + 1.5f * swell(x, z),
             TerrainKind.Snowfield => (x, z) => r * swell(x, z) + 0.6f * MathF.Pow(MathF.Abs(MathF.Sin(x * 0.05f + z * 0.02f + phase)), 3f),
             TerrainKind.Canyon => (x, z) => r * Rise(MathF.Abs(x - Meander(z, 18f, 110f, phase)), 34f, 44f) + 0.8f * swell(x, z),
-            TerrainKind.RiverPlain => (x, z) => River(x, z, r, phase) + 0.6f * swell(x, z),
+            TerrainKind.RiverPlain => (x, z) => River(x, z, r + 0.6f * swell(x, z), phase),
             TerrainKind.Town => (x, z) => r * swell(x, z) * Rise(MathF.Sqrt(x * x + z * z), 50f, 110f),
             TerrainKind.Forest => (x, z) => r * swell(x, z) + 0.5f * MathF.Sin(x * 0.11f + phase) * MathF.Sin(z * 0.09f),
             TerrainKind.MountainPass => (x, z) => r * Rise(MathF.Abs(x - Meander(z, 8f, 140f, phase)), 30f, 85f) * (0.8f + 0.4f * swell(x, z)) + 1.2f * swell(z, x),
@@ -60,12 +60,18 @@ public static class LevelTerrain
         return height * profile * profile * (3f - 2f * profile);
     }
 
-    /// <summary>Low banks with a channel across the map (along x) below the water line at height 0.</summary>
+    /// <summary>
+    /// How far the river's bed lies under the water at height 0: a ford, deep enough to close over a tank's road
+    /// wheels and shallow enough to leave its hull dry, so a tank in the river is plainly driving on its bed.
+    /// </summary>
+    public const float FordDepth = 0.5f;
+
+    /// <summary>Low banks with a level gravel bed across the map (along x) under the water line at height 0.</summary>
     private static float River(float x, float z, float bankHeight, float phase)
     {
         float across = MathF.Abs(z - RiverLine(x, phase));
         float bank = Rise(across, 5f, 16f);
-        return float.Lerp(-1.6f, bankHeight, bank);
+        return float.Lerp(-FordDepth, bankHeight, bank);
     }
 
     /// <summary>Where the river's middle runs at a point along x, for a river plain of the seed's phase.</summary>

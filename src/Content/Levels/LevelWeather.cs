@@ -124,10 +124,13 @@ public static class LevelWeather
         p.EmissionRate = particles / lifetime.Max;
     }
 
+    /// <summary>Fires in a few of the ruins and burnt-out houses, picked evenly through the layout so they spread over the town.</summary>
     private static void SetRuinsAlight(GameObject root, LevelDefinition level, HeightMap map)
     {
-        foreach (PropPlacement ruin in level.Layout.Where(p => p.Kind == PropKind.Ruin).Take(BurningRuins))
-            CombatEffects.FireAndSmoke(root.AddChild("Ruin Fire", LevelBuilder.OnGround(map, ruin.Position) + new Vector3(0f, 1f, 0f)));
+        List<PropPlacement> ruins = [.. level.Layout.Where(p => p.Kind is PropKind.Ruin or PropKind.GuttedHouse)];
+        int fires = Math.Min(BurningRuins, ruins.Count);
+        for (int i = 0; i < fires; i++)
+            CombatEffects.FireAndSmoke(root.AddChild("Ruin Fire", LevelBuilder.OnGround(map, ruins[i * ruins.Count / fires].Position) + new Vector3(0f, 1f, 0f)));
     }
 
     private static Vector2 Average(IReadOnlyList<Vector2> points) =>

@@ -205,14 +205,6 @@ public static class Levels
                 80f, 280f, new Color(0.94f, 0.97f, 1f), 1.05f, new Vector2(28f, 60f)), plan);
     }
 
-    /// <summary>Metres from a coordinate to the nearest of streets every <paramref name="spacing"/> metres.</summary>
-    private static float StreetDistance(float along, float spacing)
-    {
-        float offset = along % spacing;
-        if (offset < 0f) offset += spacing;
-        return MathF.Min(offset, spacing - offset);
-    }
-
     private static LevelDefinition BurningCity()
     {
         var terrain = new TerrainRecipe(TerrainKind.Craters, Seed: 29, Relief: 1.5f);
@@ -222,20 +214,18 @@ public static class Levels
             .Life(-76f, 60f, 4f, 4f, 2, 45f, LifeKind.FuelDrums)
             .Add(PropKind.Factory, -50f, 64f, 170f)
             .Add(PropKind.Factory, 52f, 68f, 200f);
-        for (int block = 0; block < 18; block++)
-        {
-            float x = -75f + block % 6 * 30f, z = -30f + block / 6 * 32f;
-            plan.Add(block % 4 == 0 ? PropKind.House : PropKind.Ruin, x, z, block * 23f % 60f - 30f);
-        }
-        plan.Scatter(PropKind.Hurdle, 24, new Vector2(0f, 0f), 10f, 80f)
-            .Scatter(PropKind.DeadTree, 16, Vector2.Zero, 20f, 115f)
-            .Add(PropKind.Bunker, -20f, 50f, 180f).Add(PropKind.Bunker, 25f, 52f, 180f)
-            .Scatter(PropKind.FuelBarrel, 8, new Vector2(10f, -20f), 6f, 30f, 1f, 1f);
-        // Streets run between the blocks of houses and ruins, cobbled and darker than the ash around them.
+        // Six by three blocks of terraced houses, many burnt out, between cobbled streets darker than the ash around them.
+        var town = new StreetGrid(new Vector2(-90f, -46f), new Vector2(30f, 32f), Columns: 6, Rows: 3, StreetHalfWidth: 4.5f);
+        town.Build(plan);
+        bool OffTheBlocks(float x, float z, float _) => !town.InsideBlock(x, z);
+        plan.Scatter(PropKind.Hurdle, 24, new Vector2(0f, 0f), 10f, 80f, where: OffTheBlocks)
+            .Scatter(PropKind.DeadTree, 16, Vector2.Zero, 20f, 115f, where: OffTheBlocks)
+            .Add(PropKind.Bunker, -20f, 60f, 180f).Add(PropKind.Bunker, 25f, 60f, 180f)
+            .Scatter(PropKind.FuelBarrel, 8, new Vector2(10f, -20f), 6f, 30f, 1f, 1f, OffTheBlocks);
         GroundPalette ground = GroundPalette.Ash with
         {
-            RoadDistance = (x, z) => MathF.Min(StreetDistance(x + 90f, 30f), StreetDistance(z + 46f, 32f)),
-            RoadHalfWidth = 4.5f,
+            RoadDistance = town.StreetDistance,
+            RoadHalfWidth = town.StreetHalfWidth,
             Road = Color.FromBytes(70, 66, 62),
         };
         return Define(9, "Burning City", "Break the last stand: destroy {0} tanks in the burning city before it falls.", terrain, ground,

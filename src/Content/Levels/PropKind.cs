@@ -17,4 +17,7 @@ public enum PropKind
     LampPost,
     FuelBarrel,
     Factory,
+    TerracedHouse,
+    GuttedHouse,
+    Rubble,
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Content.Levels;
 using Steelfire.Content.Scenes.CutScenes;
 using Steelfire.Content.Scenes.Mission;
+using Steelfire.Content.Tanks;
 using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Rendering;
@@ -27,7 +28,8 @@ public static class MissionScene
     {
         GameStateSetup.Build(scene);
         GameObject weapons = scene.CreateObject("Weapon System");
-        weapons.AddComponent<ObjectPool>();
+        int enemiesInField = options.Enemies ?? 3;
+        weapons.AddComponent<ObjectPool>(p => p.Prepared = CombatPools.For(enemiesInField));
         weapons.AddComponent<TargetFinder>();
         GameManager manager = scene.CreateObject("Game Manager").AddComponent<GameManager>();
         int chosen = Math.Clamp(Constants.level, 0, LevelController.LevelCount - 1);
@@ -56,7 +58,7 @@ public static class MissionScene
             c.mainCamera = rig;
             c.minimapCanvas = minimapFrame;
             c.minimap = rig.GetComponent<RadarDisplay>();
-            c.maxSpawnEnemies = options.Enemies ?? 3;
+            c.maxSpawnEnemies = enemiesInField;
         });
     }
 

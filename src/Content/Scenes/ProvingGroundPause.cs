@@ -16,8 +16,8 @@ public sealed class ProvingGroundPause : Component
 {
     private Label? _note;
     private bool _paused;
-    private int _pausedFrame;
-    private int _resumedFrame = -1;
+    private long _pausedFrame;
+    private long _resumedFrame = -1;
 
     protected override void Awake()
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Steelfire.Content.Art;
 using Steelfire.Content.Props;
+using Steelfire.Content.Scenes.Mission;
+using Steelfire.Content.Tanks;
 using Steelfire.Content.Terrain;
 using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
@@ -36,7 +38,8 @@ public static class ProvingGroundScene
         sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
         sun.AddComponent<Light>();
         GameObject weapons = scene.CreateObject("Weapon System");
-        weapons.AddComponent<ObjectPool>();
+        int enemiesInField = options.Enemies ?? SparringRound.DefaultEnemiesInField;
+        weapons.AddComponent<ObjectPool>(p => p.Prepared = CombatPools.For(enemiesInField));
         weapons.AddComponent<TargetFinder>();
 
         var map = new HeightMap(96, 2f, Ground);
@@ -60,7 +63,7 @@ public static class ProvingGroundScene
             r.EnemyStarts = [.. new[] { new Vector2(-55f, 62f), new Vector2(10f, 75f), new Vector2(60f, 58f) }
                 .Select(p => new Vector3(p.X, map.HeightAt(p.X, p.Y) + 0.6f, p.Y))];
             r.HealthBar = health;
-            if (options.Enemies is int enemies) r.EnemiesInField = enemies;
+            r.EnemiesInField = enemiesInField;
         });
     }
 
@@ -130,15 +133,19 @@ public static class ProvingGroundScene
     private static Slider BuildHud(Scene scene)
     {
         Canvas canvas = scene.CreateObject("HUD").AddComponent<Canvas>(c => c.SortOrder = 1);
-        Slider health = canvas.GameObject.AddChild("Health").AddComponent<Slider>(s =>
+        // Top left on a dark card, the way the mission's own HUD shows the armour, readable against a bright sky.
+        GameObject card = MissionUi.Panel(canvas.GameObject, "Status", MissionUi.PanelColor, 14f).GameObject;
+        MissionUi.Place(card, MissionUi.TopLeft, new Vector2(330f, 62f), new Vector2(20f, -20f));
+        Label caption = MissionUi.Text(card, "Health Caption", "ARMOUR", 15f, MissionUi.DimText, TextAlignment.MiddleLeft);
+        MissionUi.Place(caption.GameObject, MissionUi.TopLeft, new Vector2(294f, 22f), new Vector2(18f, -8f));
+        Slider health = card.AddChild("Health").AddComponent<Slider>(s =>
         {
             // A readout, not a control: it never takes the pointer, and draws at full strength rather than dimmed as a disabled slider.
             s.RaycastTarget = false;
             s.FillColor = HudPalette.HealthFull;
+            s.HandleColor = Color.Clear;
         });
-        health.UiRect.AnchorMin = health.UiRect.AnchorMax = health.UiRect.Pivot = new Vector2(0f, 1f);
-        health.UiRect.Size = new Vector2(300f, 22f);
-        health.UiRect.AnchoredPosition = new Vector2(24f, -28f);
+        MissionUi.Place(health.GameObject, MissionUi.TopLeft, new Vector2(294f, 12f), new Vector2(18f, -36f));
 
         GameObject arrow = canvas.GameObject.AddChild("Hit Indicator");
         Image image = arrow.AddComponent<Image>(i => { i.Sprite = SpriteFactory.Arrow(64); i.Color = HudPalette.HitIndicator; i.Enabled = false; });

@@ -27,7 +27,9 @@ public sealed class SparringRound : Component
 
     public Vector3[] EnemyStarts { get; set; } = [];
 
-    public int EnemiesInField { get; set; } = 2;
+    public const int DefaultEnemiesInField = 2;
+
+    public int EnemiesInField { get; set; } = DefaultEnemiesInField;
 
     public float ReplacementDelay { get; set; } = 4f;
 

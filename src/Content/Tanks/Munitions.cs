@@ -16,14 +16,37 @@ public static class Munitions
     public static readonly Prefab MuzzleFlash = Effect("Muzzle flash", CombatEffects.MuzzleFlash, 2.2f, SoundSynth.CannonShot());
     public static readonly Prefab HitSpark = Effect("Hit spark", CombatEffects.HitSpark, 1.5f, SoundSynth.ShellHit());
 
-    private static readonly Dictionary<ShellValues, Prefab> Shells = [];
+    private static readonly Dictionary<ShellValues, (Prefab Round, Prefab Blast)> Shells = [];
 
     /// <summary>The template of a round; one per kind, so the pool reuses them across tanks.</summary>
-    public static Prefab Shell(ShellValues shell)
+    public static Prefab Shell(ShellValues shell) => RoundAndBlast(shell).Round;
+
+    /// <summary>
+    /// What a fight spawns over and over, each with the number a field of <paramref name="tanksInField"/> tanks keeps
+    /// out at once at most (as counted on the proving ground and the last level, up to 60 enemies): every round the
+    /// catalogue's tanks and the armoury's weapons fire, its blast, the muzzle flash and the hit spark. A round is
+    /// out for a moment; a flash, a spark or a blast for a second or two, so about one for every other tank.
+    /// </summary>
+    public static IReadOnlyList<(Prefab Template, int Count)> PooledInFight(int tanksInField)
     {
-        if (Shells.TryGetValue(shell, out Prefab? prefab)) return prefab;
+        int tanks = Math.Max(0, tanksInField), rounds = 2 + tanks / 4, effects = 3 + tanks / 2;
+        var pooled = new List<(Prefab, int)> { (MuzzleFlash, effects), (HitSpark, effects) };
+        IEnumerable<LauncherValues> launchers = TankCatalog.Playable.Concat(TankCatalog.Enemies).SelectMany(static t => t.Weapons)
+            .Concat(Armoury.Weapons.Select(static a => a.Launcher));
+        foreach (ShellValues shell in launchers.Select(static w => w.Shell).Distinct())
+        {
+            (Prefab round, Prefab blast) = RoundAndBlast(shell);
+            pooled.Add((round, rounds));
+            pooled.Add((blast, effects));
+        }
+        return pooled;
+    }
+
+    private static (Prefab Round, Prefab Blast) RoundAndBlast(ShellValues shell)
+    {
+        if (Shells.TryGetValue(shell, out (Prefab, Prefab) made)) return made;
         Prefab blast = Blast(shell);
-        prefab = new Prefab(shell.Name, o =>
+        var prefab = new Prefab(shell.Name, o =>
         {
             CombatEffects.Tracer(o);
             o.AddComponent<Projectile>(p =>
@@ -37,8 +60,8 @@ public static class Munitions
                 p.Explosion = blast;
             });
         });
-        Shells[shell] = prefab;
-        return prefab;
+        Shells[shell] = (prefab, blast);
+        return (prefab, blast);
     }
 
     private static Prefab Blast(ShellValues shell) => new(shell.Name + " blast", o =>
@@ -74,7 +97,7 @@ public static class Munitions
     });
 
     /// <summary>One-shot effects clear themselves away when done; pooled ones go back to the pool instead.</summary>
-    private static void KeepForThePool(GameObject effect)
+    internal static void KeepForThePool(GameObject effect)
     {
         foreach (ParticleSystem particles in effect.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) particles.DestroyWhenDone = false;
     }

@@ -96,6 +96,7 @@ public static class TankPrefabs
         });
         root.AddComponent<BoxCollider>(c => { c.Size = parts.ColliderSize; c.Center = parts.ColliderCenter; });
         AddWeakSpot(root, parts);
+        WadingWake.Attach(root, parts.ColliderSize.X);
         root.AddComponent<AudioSource>(a =>
         {
             a.Clip = SoundSynth.EngineHum();
@@ -118,7 +119,7 @@ public static class TankPrefabs
             t.MaingunMaxTurnX = kind.MaxGunPitch;
             t.cameraDistance = kind.CameraDistance;
             t.FlipRatio = kind.FlipRatio;
-            t.Effect = DeathEffect(kind);
+            t.Effect = WreckOf(kind);
         });
         return parts;
     }
@@ -206,17 +207,21 @@ public static class TankPrefabs
         sensor.AddComponent<CheckTrigger>();
     }
 
-    /// <summary>Where a tank dies: a fireball, a wreck that chars and burns a while under a column of smoke, then clears away.</summary>
-    private static Prefab DeathEffect(TankValues kind) => Cached(kind.Name + " wreck", o =>
+    /// <summary>
+    /// Where a tank dies: a fireball, a wreck that chars and burns a while under a column of smoke, then clears away.
+    /// It plays afresh each time it is placed, so a scene's pool can keep it for the next tank that dies.
+    /// </summary>
+    public static Prefab WreckOf(TankValues kind) => Cached(kind.Name + " wreck", o =>
     {
         TankParts parts = Wreck.BuildBurning(o, kind.Design);
         CombatEffects.TankBlast(o.AddChild("Blast", new Vector3(0f, 1.5f, 0f)));
         CombatEffects.FireAndSmoke(o.AddChild("Fire", new Vector3(0f, 1.8f, 0f)));
+        Munitions.KeepForThePool(o);
         // Solid and immovable: enemies give way to it and nothing drives into it. It comes to rest on the ground below.
         o.AddComponent<BoxCollider>(c => { c.Size = parts.ColliderSize; c.Center = parts.ColliderCenter; });
         o.AddComponent<Rigidbody>(b => b.IsKinematic = true);
         o.AddComponent<WreckRest>();
         o.AddComponent<Explosion>(e => { e.Radius = 7f; e.Damage = 12; e.Force = 250_000f; });
-        o.AddComponent<LifeTime>(l => l.Lifetime = 30f);
+        o.AddComponent<PooledEffect>(e => e.Lifetime = 30f);
     });
 }

@@ -13,6 +13,9 @@ public static class WaterSurface
 {
     private const int Cells = 24;
 
+    /// <summary>Water this deep or deeper shows its full dark colour: the middle of a ford already reads as deep.</summary>
+    private const float FullColourDepth = 1f;
+
     public static void Build(GameObject ground, HeightMap map, GroundPalette palette)
     {
         int side = Cells + 1;
@@ -30,7 +33,7 @@ public static class WaterSurface
                 positions[i] = new Vector3(wx, palette.WaterLevel, wz);
                 normals[i] = Vector3.UnitY;
                 float depth = palette.WaterLevel - map.HeightAt(map.Origin.X + wx, map.Origin.Z + wz);
-                body[i] = Color.Lerp(shallow, deep, Math.Clamp(depth / 2.5f, 0f, 1f));
+                body[i] = Color.Lerp(shallow, deep, Math.Clamp(depth / FullColourDepth, 0f, 1f));
             }
         var indices = new ushort[Cells * Cells * 6];
         int at = 0;

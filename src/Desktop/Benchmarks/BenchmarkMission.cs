@@ -1,5 +1,6 @@
 using Steelfire.Content;
 using Steelfire.Content.Scenes;
+using Steelfire.Content.Tanks;
 using Steelfire.Desktop.CommandLine;
 using Steelfire.Desktop.Reporting;
 using Steelfire.Engine;
@@ -8,6 +9,7 @@ using Steelfire.Engine.Diagnostics;
 using Steelfire.Game.Mission;
 using Steelfire.Game.State;
 using Steelfire.Game.Tank;
+using Steelfire.Platform.Weapons;
 
 namespace Steelfire.Desktop.Benchmarks;
 
@@ -48,11 +50,14 @@ public static class BenchmarkMission
             runtime.RunFrame(FrameTime);
     }
 
+    /// <summary>Enemy tanks alive in the field now; it builds nothing, so a measurement may count them after every frame.</summary>
     public static int EnemiesInField(GameRuntime runtime)
     {
+        if (TargetFinder.Find(runtime) is not { } finder) return 0;
+        IReadOnlyList<GameObject?> enemies = finder.GetTargets(TankPrefabs.EnemyTag);
         int alive = 0;
-        foreach (TankAI enemy in runtime.Scenes.FindObjectsOfType<TankAI>())
-            if (enemy.tank is { HP: > 0 }) alive++;
+        for (int i = 0; i < enemies.Count; i++)
+            if (enemies[i] is { } enemy && enemy.Exists() && enemy.GetComponent<TankAI>()?.tank is { HP: > 0 }) alive++;
         return alive;
     }
 

@@ -20,7 +20,7 @@ public sealed partial class DesktopHost
         var controls = new PlaybackControls(options.ReplaySpeed ?? 1f);
         var freeCamera = new FreeCamera(runtime);
         var clock = Stopwatch.StartNew();
-        int limit = options.Frames ?? int.MaxValue;
+        long limit = options.Frames ?? long.MaxValue;
         bool pictureFailed = false;
         Raylib.EnableCursor();
         while (!controls.Closed && !Raylib.WindowShouldClose())
@@ -37,7 +37,7 @@ public sealed partial class DesktopHost
     }
 
     /// <summary>Runs the next recorded frame; its frame time, or null when the recording (or the frame limit) is over.</summary>
-    private float? PlayFrame(GameRuntime runtime, ReplayPlayer player, int limit, FrameStatistics statistics)
+    private float? PlayFrame(GameRuntime runtime, ReplayPlayer player, long limit, FrameStatistics statistics)
     {
         if (player.FramesPlayed >= limit || !player.NextFrame()) return null;
         long start = Stopwatch.GetTimestamp();

@@ -47,7 +47,7 @@ public sealed partial class DesktopHost(Logger log) : IGameHost
         if (replay is not null) return RunPlayback(runtime, options, replay, Statistics);
         runtime.Application.CanWatchReplay = ReplayOfLastMission is not null;
         var clock = Stopwatch.StartNew();
-        int limit = options.Frames ?? int.MaxValue;
+        long limit = options.Frames ?? long.MaxValue;
         while (Statistics.Frames < limit && !runtime.Application.QuitRequested && !Raylib.WindowShouldClose())
         {
             RunFrame(runtime, options);

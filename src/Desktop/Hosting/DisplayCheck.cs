@@ -10,10 +10,18 @@ internal static class DisplayCheck
 {
     private const string X11Library = "libX11.so.6";
 
+    /// <summary>
+    /// Found once per process: the launcher asks before it reads or writes anything, and opening the window asks
+    /// again for the callers that open one without the launcher (the bench, the tour).
+    /// </summary>
+    private static readonly Lazy<string?> Answer = new(Find);
+
     private static IntPtr _connection;
 
     /// <summary>Why no window can open, or null when the display answers (or the system is not one that needs one named).</summary>
-    public static string? Problem()
+    public static string? Problem() => Answer.Value;
+
+    private static string? Find()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -21,9 +29,9 @@ internal static class DisplayCheck
             return "there is no display: DISPLAY is not set. Start the game from a desktop session, run it under a virtual display (xvfb-run), or use --headless.";
         try
         {
-            // The connection stays open for the life of the process, and serves every later check: closing it lets the
-            // graphics driver keep data of a display that is gone, and the window's own connection then crashes at random.
-            if (_connection == IntPtr.Zero) _connection = XOpenDisplay(IntPtr.Zero);
+            // The connection stays open for the life of the process: closing it lets the graphics driver keep data of a
+            // display that is gone, and the window's own connection then crashes at random.
+            _connection = XOpenDisplay(IntPtr.Zero);
             return _connection == IntPtr.Zero
                 ? $"the display {display} does not answer. Check that its X server runs and lets this user in, or use --headless."
                 : null;

@@ -22,7 +22,7 @@ public sealed class HeadlessGameHost : IGameHost
     {
         _host = new HeadlessHost(runtime, options.FixedDeltaTime ?? DefaultDeltaTime);
         var clock = Stopwatch.StartNew();
-        int limit = options.Frames ?? int.MaxValue;
+        long limit = options.Frames ?? long.MaxValue;
         if (replay is not null)
         {
             while (_host.Statistics.Frames < limit && !runtime.Application.QuitRequested && replay.NextFrame()) _host.Step(replay.DeltaTime);

@@ -6,13 +6,17 @@ namespace Steelfire.Desktop.Rendering;
 /// <summary>
 /// The game's typeface as glyph atlases, one per cut and pixel size, each rasterised at the size it is drawn at so
 /// that text stays crisp from the smallest caption to the largest title. Sizes are rounded to whole pixels (to
-/// steps of four above 48), and an atlas is made the first time its size is asked for.
+/// steps of four above 48), and an atlas is made the first time its size is asked for. Raylib rasterises the glyphs;
+/// where they go in the atlas is our own layout, which has room for every one of them.
 /// </summary>
 internal sealed unsafe class UiFont : IDisposable
 {
     private const int FineStepsUpTo = 48;
     private const int CoarseStep = 4;
     private const int LargestSize = 256;
+
+    /// <summary>Clear pixels round each glyph, as Raylib leaves them, so that filtering never bleeds a neighbour in.</summary>
+    private const int Padding = 4;
 
     private readonly Dictionary<(FontWeight, int), Font> _atlases = new();
     private readonly int[] _codepoints = [.. GlyphSet.Codepoints];
@@ -22,11 +26,7 @@ internal sealed unsafe class UiFont : IDisposable
     {
         int size = AtlasSize(fontSize);
         if (_atlases.TryGetValue((weight, size), out Font font)) return font;
-        byte[] file = Typeface.Of(weight).FileData;
-        fixed (byte* data = file)
-        fixed (int* codepoints = _codepoints)
-        fixed (byte* type = ".ttf\0"u8)
-            font = Raylib.LoadFontFromMemory((sbyte*)type, data, file.Length, size, codepoints, _codepoints.Length);
+        font = Load(Typeface.Of(weight).FileData, size);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _atlases[(weight, size)] = font;
         return font;
@@ -36,6 +36,47 @@ internal sealed unsafe class UiFont : IDisposable
     {
         foreach (Font font in _atlases.Values) Raylib.UnloadFont(font);
         _atlases.Clear();
+    }
+
+    /// <summary>
+    /// Raylib's one-call loader is not used: it sizes its atlas by an estimate and, where that runs short (35 px
+    /// semi-bold), leaves a glyph's rectangle unwritten and then copies pixels through it, which can crash the game.
+    /// </summary>
+    private Font Load(byte[] file, int size)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* codepoints = _codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, size, codepoints, _codepoints.Length, FontType.Default);
+        // As with Raylib's own loader, a file it cannot read leaves the text in its built-in font.
+        if (glyphs is null) return Raylib.GetFontDefault();
+        int count = _codepoints.Length;
+        var sizes = new (int Width, int Height)[count];
+        for (int i = 0; i < count; i++) sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        GlyphAtlasLayout layout = GlyphAtlasLayout.Pack(sizes, Padding);
+
+        // White, with each glyph's coverage as the alpha.
+        var pixels = new byte[layout.Width * layout.Height * 2];
+        for (int p = 0; p < pixels.Length; p += 2) pixels[p] = 255;
+        // Raylib frees the rectangles with the font, so they live in its memory.
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (int i = 0; i < count; i++)
+        {
+            Image glyph = glyphs[i].Image;
+            (int x, int y) = layout.Positions[i];
+            var coverage = (byte*)glyph.Data;
+            for (int row = 0; row < glyph.Height; row++)
+                for (int column = 0; column < glyph.Width; column++)
+                    pixels[((y + row) * layout.Width + x + column) * 2 + 1] = coverage[row * glyph.Width + column];
+            recs[i] = new Rectangle(x, y, glyph.Width, glyph.Height);
+        }
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var atlas = new Image { Data = data, Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            texture = Raylib.LoadTextureFromImage(atlas);
+        }
+        return new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
     private static int AtlasSize(float fontSize)

@@ -1,5 +1,6 @@
 using Steelfire.Content.Scenes;
 using Steelfire.Engine;
+using Steelfire.Engine.Files;
 using Steelfire.Engine.Input;
 using Steelfire.Engine.Preferences;
 using Steelfire.Engine.Scenes;
@@ -17,7 +18,15 @@ namespace Steelfire.Desktop.Replays;
 /// </summary>
 public sealed class MissionRecorder : IFrameSystem
 {
+    /// <summary>
+    /// The frames one recording holds at most, in bytes. A mission's clock bounds how long it is played, but not
+    /// how long its scene stays up, paused or on the end dialog, and every frame of that is recorded: this is a
+    /// day and more of a paused window, and far more than any mission played.
+    /// </summary>
+    public const int DefaultMostFrameBytes = 32 * 1024 * 1024;
+
     private readonly GameRuntime _runtime;
+    private readonly int _mostFrameBytes;
     private readonly ReplayLibrary? _library;
     private readonly string? _recordPath;
     private readonly bool _touch;
@@ -31,9 +40,11 @@ public sealed class MissionRecorder : IFrameSystem
     private int _frameCount;
     private double _seconds;
 
-    public MissionRecorder(GameRuntime runtime, InputTap input, ReplayLibrary? library, string? recordPath, bool touch, int? enemies)
+    public MissionRecorder(GameRuntime runtime, InputTap input, ReplayLibrary? library, string? recordPath, bool touch, int? enemies,
+        int mostFrameBytes = DefaultMostFrameBytes)
     {
         _runtime = runtime;
+        _mostFrameBytes = mostFrameBytes;
         _library = library;
         _recordPath = recordPath;
         _touch = touch;
@@ -49,11 +60,18 @@ public sealed class MissionRecorder : IFrameSystem
     public MissionRecording? LastFinished { get; private set; }
 
     /// <summary>The mission so far, when one is being recorded.</summary>
-    public MissionRecording? SoFar() => _start is null ? null : Complete(_start, MissionRecording.Unfinished);
+    public MissionRecording? SoFar() => _start is null ? null : Complete(_start, ResultOf(GameUIController.instance));
 
     public void AfterLateUpdate()
     {
         if (_writer is null) return;
+        if (_bytes!.Length >= _mostFrameBytes)
+        {
+            // What was recorded stays whole and plays back; the mission goes on unrecorded.
+            _writer = null;
+            _runtime.Log.Warning($"The replay of this mission stops after {_frameCount} frames ({ByteSize.Text(_bytes.Length)}): it has gone on too long to keep every frame.");
+            return;
+        }
         _frame.DeltaTime = _runtime.Time.UnscaledDeltaTime;
         _frame.ScreenWidth = _runtime.Screen.Width;
         _frame.ScreenHeight = _runtime.Screen.Height;
@@ -113,13 +131,8 @@ public sealed class MissionRecorder : IFrameSystem
         if (scene == _scene) Finish();
     }
 
-    private MissionRecording Complete(MissionRecording start, string result) => new()
-    {
-        GameVersion = start.GameVersion, Scene = start.Scene, Seed = start.Seed, Level = start.Level, Tank = start.Tank,
-        RecordedAtUtc = start.RecordedAtUtc, Clock = start.Clock, BuiltBetweenFrames = start.BuiltBetweenFrames, Touch = start.Touch, Enemies = start.Enemies,
-        Preferences = start.Preferences, ClassWideState = start.ClassWideState, PriorInput = start.PriorInput,
-        Result = result, FrameData = _bytes?.ToArray() ?? [], FrameCount = _frameCount, Seconds = _seconds,
-    };
+    private MissionRecording Complete(MissionRecording start, string result) =>
+        start with { Result = result, FrameData = _bytes?.ToArray() ?? [], FrameCount = _frameCount, Seconds = _seconds };
 
     private static List<MissionRecording.StoredPreference> Snapshot(PreferenceStore store)
     {

@@ -9,7 +9,7 @@ namespace Steelfire.Desktop.Replays;
 /// tank, the stored progress and settings, the class-wide state, the clock and the last input before it) and,
 /// frame by frame, the frame time and the devices' state, delta-encoded.
 /// </summary>
-public sealed class MissionRecording
+public sealed record MissionRecording
 {
     /// <summary>How a recording that ended before its mission did is named.</summary>
     public const string Unfinished = "unfinished";

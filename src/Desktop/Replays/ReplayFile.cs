@@ -20,6 +20,7 @@ public static class ReplayFile
     private const int Layout = 1;
     private const int HashBytes = 32;
     private const int MaxEntries = 100_000;
+    private const int ReadPiece = 64 * 1024;
     private static readonly byte[] Marker = "STEELFIRE-REPLAY"u8.ToArray();
 
     /// <summary>This build's version; a recording plays back only in the version that made it.</summary>
@@ -27,14 +28,7 @@ public static class ReplayFile
         typeof(ReplayFile).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>Writes the recording next to its place first, so a reader never sees half a file.</summary>
-    public static void Write(string path, MissionRecording recording)
-    {
-        string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        string temp = full + ".tmp";
-        File.WriteAllBytes(temp, Encode(recording));
-        File.Move(temp, full, overwrite: true);
-    }
+    public static void Write(string path, MissionRecording recording) => AtomicFile.Write(Path.GetFullPath(path), Encode(recording));
 
     public static byte[] Encode(MissionRecording recording)
     {
@@ -127,7 +121,8 @@ public static class ReplayFile
         w.Write(r.Seconds);
         w.Write(r.Touch);
         w.Write(r.Enemies ?? -1);
-        w.Write7BitEncodedInt(r.Clock.FrameCount);
+        // Frame counts outgrow 32 bits on long runs; this encoding writes the same bytes as the 32-bit one below that.
+        w.Write7BitEncodedInt64(r.Clock.FrameCount);
         w.Write(r.Clock.Clock);
         w.Write(r.Clock.UnscaledClock);
         w.Write(r.Clock.TimeScale);
@@ -168,7 +163,7 @@ public static class ReplayFile
         double seconds = r.ReadDouble();
         bool touch = r.ReadBoolean();
         int enemies = r.ReadInt32();
-        var clock = new ClockState(r.Read7BitEncodedInt(), r.ReadDouble(), r.ReadDouble(), r.ReadSingle());
+        var clock = new ClockState(FrameNumber(r), r.ReadDouble(), r.ReadDouble(), r.ReadSingle());
         bool builtBetweenFrames = r.ReadBoolean();
         var preferences = new List<MissionRecording.StoredPreference>();
         for (int i = 0, n = Count(r); i < n; i++)
@@ -189,9 +184,7 @@ public static class ReplayFile
         var prior = new InputState();
         FrameCodec.ReadState(r, prior);
         int frameCount = Count(r, int.MaxValue);
-        int length = Count(r, int.MaxValue);
-        byte[] frames = r.ReadBytes(length);
-        if (frames.Length != length) throw new EndOfStreamException("The frames are cut off.");
+        byte[] frames = ReadFrameData(r, Count(r, int.MaxValue));
         return new MissionRecording
         {
             GameVersion = version, Scene = scene, Seed = seed, Level = level, Tank = tank, RecordedAtUtc = new DateTime(ticks, DateTimeKind.Utc),
@@ -206,6 +199,29 @@ public static class ReplayFile
     {
         FrameSequence frames = recording.Frames();
         while (frames.MoveNext()) { }
+    }
+
+    /// <summary>
+    /// Reads the frames' bytes as they come out of the decompression: a damaged length then ends with the data
+    /// instead of asking for up to two gigabytes before the first byte is read.
+    /// </summary>
+    private static byte[] ReadFrameData(BinaryReader r, int length)
+    {
+        var data = new MemoryStream(Math.Min(length, ReadPiece));
+        byte[] piece = new byte[ReadPiece];
+        while (data.Length < length)
+        {
+            int read = r.Read(piece, 0, (int)Math.Min(piece.Length, length - data.Length));
+            if (read == 0) throw new EndOfStreamException("The frames are cut off.");
+            data.Write(piece, 0, read);
+        }
+        return data.ToArray();
+    }
+
+    private static long FrameNumber(BinaryReader r)
+    {
+        long frame = r.Read7BitEncodedInt64();
+        return frame >= 0 ? frame : throw new InvalidDataException($"Frame number {frame} is out of range.");
     }
 
     private static int Count(BinaryReader r, int max = MaxEntries)

@@ -1,6 +1,8 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Steelfire.Engine.Hosting;
+using Steelfire.Engine.Preferences;
 
 namespace Steelfire.Desktop.Reporting;
 
@@ -32,14 +34,7 @@ public sealed class RunReport
     public string ToJson() => _root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
 
     /// <summary>Writes the report next to a temporary file first, so a reader never sees half of it.</summary>
-    public void WriteTo(string path)
-    {
-        string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        string temp = TemporaryPathFor(full);
-        File.WriteAllText(temp, ToJson());
-        File.Move(temp, full, overwrite: true);
-    }
+    public void WriteTo(string path) => AtomicFile.Write(Path.GetFullPath(path), Encoding.UTF8.GetBytes(ToJson()));
 
     /// <summary>Why a report could not be written to the path, found out by writing and removing its temporary file; null when it can.</summary>
     public static string? CannotWrite(string path)
@@ -49,8 +44,9 @@ public sealed class RunReport
             string full = Path.GetFullPath(path);
             if (Directory.Exists(full)) return "it is a folder";
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllText(TemporaryPathFor(full), "");
-            File.Delete(TemporaryPathFor(full));
+            string temporary = AtomicFile.TemporaryPathFor(full);
+            File.WriteAllText(temporary, "");
+            File.Delete(temporary);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -58,6 +54,4 @@ public sealed class RunReport
             return e.Message;
         }
     }
-
-    private static string TemporaryPathFor(string fullPath) => fullPath + ".tmp";
 }

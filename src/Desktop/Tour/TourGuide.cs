@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelfire.Content.Terrain;
 using Steelfire.Engine;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Tank;
@@ -53,6 +54,23 @@ public sealed class TourGuide(GameRuntime runtime)
         Vector3 towards = Vector3.Transform(Vector3.Normalize(forward), Quaternion.CreateFromAxisAngle(Vector3.UnitY, bearing * MathF.PI / 180f));
         IndicatorDamage.instance?.GetHitAngle(player.Transform.Position + towards * 40f);
         player.GameObject.SendMessage("ApplyDamage", new DamagePack(damage, null));
+    }
+
+    /// <summary>
+    /// Sets the player's tank down at a ground point (x, z), facing a compass yaw (0 = +z), and drives it straight
+    /// on at full throttle for a while, the chase camera following.
+    /// </summary>
+    public void DrivePlayer(Vector2 at, float yaw, float seconds)
+    {
+        Tank tank = Find<TankPlayer>().GetComponent<Tank>()!;
+        float ground = Find<GroundSurface>().Map?.HeightAt(at.X, at.Y) ?? 0f;
+        tank.Transform.Position = new Vector3(at.X, ground + 0.3f, at.Y);
+        tank.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        for (int i = 0, frames = (int)MathF.Ceiling(seconds / FrameTime); i < frames; i++)
+        {
+            tank.Move(new Vector2(0f, 1f));
+            Runtime.RunFrame(FrameTime);
+        }
     }
 
     /// <summary>The player's tank destroys an enemy, brought in front of it first so that the picture shows the kill up close.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Steelfire.Content.Levels;
 using Steelfire.Content.Scenes;
 using Steelfire.Engine.Preferences;
 using Steelfire.Game.Menu;
@@ -12,6 +14,9 @@ public static class TourStops
 {
     /// <summary>A level without an opening scene, for the mission's own screens.</summary>
     private const int MissionLevel = 3;
+
+    private const int RiverLevel = 4;
+    private const int CityLevel = 9;
 
     public static IReadOnlyList<TourStop> All { get; } =
     [
@@ -45,11 +50,21 @@ public static class TourStops
         new("mission-won", g => { Fight(g, MissionLevel); g.DestroyAnEnemy(); g.Wait(0.5f); g.Find<GameUIController>().GameCompleted(1); g.Wait(4.5f); }),
         new("mission-lost", g => { Fight(g, MissionLevel); g.Find<GameUIController>().GameCompleted(0); g.Wait(4.5f); }),
         .. Enumerable.Range(0, 10).Select(level => new TourStop($"level-{level + 1:00}", g => Fight(g, level))),
+        new("level-05-ford", g => { Fight(g, RiverLevel); g.DrivePlayer(AcrossTheRiver(0f) - new Vector2(8f, 0f), 90f, 1.2f); }),
+        new("level-05-bank", g => { Fight(g, RiverLevel); g.DrivePlayer(AcrossTheRiver(-16f) + new Vector2(-14f, 0f), 62f, 0.5f); }),
+        new("level-10-street", g => { Fight(g, CityLevel); g.DrivePlayer(new Vector2(0f, -30f), 20f, 2.2f); }),
         new("game-over", g => { g.Load(SceneNames.GameOver); g.Wait(1f); }),
         new("mode-selection", g => { g.Load(SceneNames.ModeSelection); g.Wait(1f); }),
         new("proving-ground", g => { g.Load(SceneNames.ProvingGround); g.Wait(3f); }),
         new("ad-test", g => { g.Load(SceneNames.AdTest); g.Wait(1f); }),
     ];
+
+    /// <summary>A point this far south (−) or north (+) of the River Crossing's river, on a lane clear of its bridges and trees.</summary>
+    private static Vector2 AcrossTheRiver(float offset)
+    {
+        const float lane = 10f;
+        return new Vector2(lane, LevelTerrain.RiverLine(lane, Levels.All[RiverLevel].Terrain.Seed * 0.37f) + offset);
+    }
 
     /// <summary>A player some missions in: cash to spend, four levels open.</summary>
     public static void SeedProgress(PreferenceStore prefs)

@@ -12,12 +12,18 @@ public sealed class AudioSystem
 {
     public const int DefaultMaxVoices = 32;
 
-    private readonly List<AudioVoice> _voices = [];
-    private readonly Stack<AudioVoice> _spareVoices = new();
+    private readonly List<AudioVoice> _voices = new(DefaultMaxVoices);
+    private readonly Stack<AudioVoice> _spareVoices = new(DefaultMaxVoices);
     private readonly List<AudioListener> _listeners = [];
     private float _masterVolume = 1f;
     private int _maxVoices = DefaultMaxVoices;
     private int _lastVoiceId;
+
+    // The mixer's voices are made with it, so a sound started in a fight builds nothing.
+    public AudioSystem()
+    {
+        for (int i = 0; i < DefaultMaxVoices; i++) _spareVoices.Push(new AudioVoice());
+    }
 
     /// <summary>Applied by the backend on top of every voice's volume; kept in [0, 1].</summary>
     public float MasterVolume

@@ -58,6 +58,8 @@ public sealed class Lifecycle
     internal void ComponentAdded(Component component)
     {
         _components.Add(component);
+        // Which steps a type has is found out by reflection the first time: now, as the object is made, not in its first frame.
+        StepMasks.Of(component.GetType());
         if (IsConstructing)
         {
             _built.Add(component);
@@ -106,20 +108,28 @@ public sealed class Lifecycle
             }
         }
         if (!active) _runtime.Routines.StopAllOn(obj);
-        // A child's steps may re-parent it, so walk a copy of the list; a rented one, as pooled objects switch often.
-        ListView<Transform> children = obj.Transform.Children;
-        if (children.Count == 0) return;
-        Transform[] copy = ArrayPool<Transform>.Shared.Rent(children.Count);
-        int count = children.Count;
-        for (int i = 0; i < count; i++) copy[i] = children[i];
+        // A child's steps may re-parent it, so the children are walked from a copy.
+        ForEachOfCopy(obj.Transform.Children, this, static (self, child) => self.RefreshActivation(child.GameObject));
+    }
+
+    /// <summary>
+    /// Runs a step for each item of a list as it is now, though the step may change the list: from a rented copy,
+    /// since objects are switched and destroyed all through a fight and a new list each time would be garbage.
+    /// </summary>
+    private static void ForEachOfCopy<T>(ListView<T> items, Lifecycle self, Action<Lifecycle, T> step)
+    {
+        int count = items.Count;
+        if (count == 0) return;
+        T[] copy = ArrayPool<T>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) copy[i] = items[i];
         try
         {
-            for (int i = 0; i < count; i++) RefreshActivation(copy[i].GameObject);
+            for (int i = 0; i < count; i++) step(self, copy[i]);
         }
         finally
         {
             Array.Clear(copy, 0, count);
-            ArrayPool<Transform>.Shared.Return(copy);
+            ArrayPool<T>.Shared.Return(copy);
         }
     }
 
@@ -251,10 +261,10 @@ public sealed class Lifecycle
     private void DestroyObject(GameObject obj, bool detach)
     {
         if (obj.IsDestroyed) return;
-        foreach (Component c in obj.Components.ToList()) Disable(c);
+        ForEachOfCopy(obj.Components, this, static (self, c) => self.Disable(c));
         _runtime.Routines.StopAllOn(obj);
-        foreach (Transform child in obj.Transform.Children.ToList()) DestroyObject(child.GameObject, detach: false);
-        foreach (Component c in obj.Components.ToList()) FinishComponent(c);
+        ForEachOfCopy(obj.Transform.Children, this, static (self, child) => self.DestroyObject(child.GameObject, detach: false));
+        ForEachOfCopy(obj.Components, this, static (self, c) => self.FinishComponent(c));
         obj.MarkDestroyed();
         if (detach)
         {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Steelfire.Engine.Diagnostics;
 
 /// <summary>
@@ -10,9 +12,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public const long DefaultMaxBytes = 5 * 1024 * 1024;
     public const int DefaultOldFiles = 3;
 
+    private const string TimeFormat = "yyyy-MM-dd HH:mm:ss.fff";
+    // Each level's name padded to the width of the longest, as the lines show it.
+    private static readonly string[] LevelColumn = [.. Enum.GetValues<LogLevel>().Select(static l => l.ToString().PadRight(7))];
+
     private readonly long _maxBytes;
     private readonly int _oldFiles;
     private StreamWriter? _writer;
+    // The line is put together here and written in one piece, so logging builds no string of its own.
+    private char[] _line = new char[256];
 
     public FileLogSink(string path, long maxBytes = DefaultMaxBytes, int oldFiles = DefaultOldFiles)
     {
@@ -41,11 +49,27 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(LogLevel level, string message)
     {
         if (_writer is null) return;
-        _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {message}");
+        _writer.WriteLine(Compose(DateTime.Now, level, message));
         if (_writer.BaseStream.Position >= _maxBytes) Rotate();
     }
 
     public void Dispose() => _writer?.Dispose();
+
+    /// <summary>"time level message", the level padded to seven characters.</summary>
+    private ReadOnlySpan<char> Compose(DateTime time, LogLevel level, string message)
+    {
+        string column = (int)level >= 0 && (int)level < LevelColumn.Length ? LevelColumn[(int)level] : level.ToString().PadRight(7);
+        int length = TimeFormat.Length + 1 + column.Length + 1 + message.Length;
+        if (_line.Length < length) _line = new char[Math.Max(length, _line.Length * 2)];
+        Span<char> line = _line;
+        time.TryFormat(line, out int at, TimeFormat, CultureInfo.InvariantCulture);
+        line[at++] = ' ';
+        column.CopyTo(line[at..]);
+        at += column.Length;
+        line[at++] = ' ';
+        message.CopyTo(line[at..]);
+        return line[..(at + message.Length)];
+    }
 
     private void Open() =>
         _writer = new StreamWriter(new FileStream(Path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete)) { AutoFlush = true };

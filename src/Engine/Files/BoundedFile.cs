@@ -16,7 +16,7 @@ public static class BoundedFile
             if (regular is false) return Failure(FileReadStatus.NotARegularFile, "it is not a regular file (a folder, a pipe or a device)");
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
             if (stream.Length > maxBytes)
-                return Failure(FileReadStatus.TooLarge, $"it holds {Size(stream.Length)}, more than the {Size(maxBytes)} such a file may");
+                return Failure(FileReadStatus.TooLarge, $"it holds {ByteSize.Text(stream.Length)}, more than the {ByteSize.Text(maxBytes)} such a file may");
             byte[] contents = new byte[stream.Length];
             stream.ReadExactly(contents);
             return new FileReadResult(FileReadStatus.Read, contents, "");
@@ -36,11 +36,4 @@ public static class BoundedFile
     }
 
     private static FileReadResult Failure(FileReadStatus status, string reason) => new(status, [], reason);
-
-    private static string Size(long bytes) => bytes switch
-    {
-        >= 1024 * 1024 => $"{bytes / (1024.0 * 1024.0):0.#} MB",
-        >= 1024 => $"{bytes / 1024.0:0.#} KB",
-        _ => $"{bytes} bytes",
-    };
 }

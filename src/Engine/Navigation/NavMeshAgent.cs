@@ -14,7 +14,8 @@ namespace Steelfire.Engine.Navigation;
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
-    private readonly List<Vector3> _path = [];
+    // Room for a long path from the start, so a new agent's first plans in a fight grow nothing.
+    private readonly List<Vector3> _path = new(64);
     private int _nextWaypoint;
     private NavigationSurface? _surface;
     private NavigationGrid? _plannedOn;

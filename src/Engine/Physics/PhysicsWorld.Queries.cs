@@ -12,6 +12,10 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _queryCandidates = [];
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly DynamicTree.RayCastFilterPost _rayOutside;
+    private readonly DynamicTree.RayCastFilterPost _collectHit;
+    // The list and ray of the cast under way, for the collector the tree calls back.
+    private List<RaycastHit>? _collected;
+    private Vector3 _collectedFrom, _collectedAlong;
     private int _queryLayerMask;
     private bool _queryTriggers;
 
@@ -36,21 +40,29 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         if (!PrepareQuery(direction, maxDistance, layerMask, hitTriggers, out Vector3 unit)) return 0;
-        JVector from = origin, along = unit;
-        _queryCandidates.Clear();
-        _jitter.DynamicTree.Query(_queryCandidates, from, along);
-        foreach (IDynamicTreeProxy proxy in _queryCandidates)
-        {
-            if (proxy is not RigidBodyShape shape || !Accepts(proxy)) continue;
-            if (!shape.RayCast(from, along, out JVector normal, out float distance) || distance >= maxDistance || normal == JVector.Zero) continue;
-            KeepNearest(results, new RaycastHit(((IColliderShape)proxy).Collider, origin + unit * distance, normal, distance));
-        }
+        (_collected, _collectedFrom, _collectedAlong) = (results, origin, unit);
+        // The tree's own cast, told to refuse every hit, walks only the boxes the ray meets within its length and
+        // hands each hit to the collector: an unbounded ray query would test every cell of the ground to the map's edge.
+        _jitter.DynamicTree.RayCast(origin, unit, maxDistance, _rayFilter, _collectHit, out _, out _, out _);
+        _collected = null;
         results.Sort(RaycastHitOrder.Nearest);
         return results.Count;
     }
 
-    /// <summary>Colliders overlapping a sphere, each once, into a list the caller keeps and reuses.</summary>
-    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = false)
+    private bool CollectHit(DynamicTree.RayCastResult result)
+    {
+        if (result.Normal != JVector.Zero)
+            KeepNearest(_collected!, new RaycastHit(((IColliderShape)result.Entity!).Collider, _collectedFrom + _collectedAlong * result.Lambda, result.Normal, result.Lambda));
+        return false;
+    }
+
+    /// <summary>
+    /// Colliders overlapping a sphere, each once, into a list the caller keeps and reuses. With
+    /// <paramref name="bodiesOnly"/> the static world (ground, buildings) is passed over before any shape test: a
+    /// look for vehicles near the ground then skips the many ground cells under the sphere.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = false,
+        bool bodiesOnly = false)
     {
         results.Clear();
         Flush();
@@ -66,6 +78,7 @@ public sealed partial class PhysicsWorld
         foreach (IDynamicTreeProxy proxy in _queryCandidates)
         {
             if (proxy is not RigidBodyShape shape || !Accepts(proxy)) continue;
+            if (bodiesOnly && shape.RigidBody!.MotionType == Jitter2.Dynamics.MotionType.Static) continue;
             Collider collider = ((IColliderShape)proxy).Collider;
             if (results.Contains(collider)) continue;
             Jitter2.Dynamics.RigidBody body = shape.RigidBody!;

@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         _triggers = new TriggerTracker(runtime, _layers, _jitter.DynamicTree);
         _rayFilter = AcceptsForRay;
         _rayOutside = static result => result.Normal != Jitter2.LinearMath.JVector.Zero;
+        _collectHit = CollectHit;
         // Each scene starts stepping from a whole step, so what it does never hangs on the time left over by the one before.
         runtime.Scenes.Building += _ =>
         {

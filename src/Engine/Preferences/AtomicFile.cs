@@ -4,7 +4,7 @@ namespace Steelfire.Engine.Preferences;
 /// Replaces a file so that a crash at any moment leaves either the old or the new complete contents: the new
 /// bytes go to a temporary file in the same folder, reach the disk, and only then are renamed over the old file.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     private const string TemporaryMarker = ".tmp-";
 

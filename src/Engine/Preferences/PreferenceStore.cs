@@ -247,7 +247,7 @@ public sealed class PreferenceStore : IDisposable
             byte[] contents = PreferenceFileFormat.Serialize(Entries);
             // A file the next start would refuse to read must not replace one it can read.
             if (contents.Length > MaxFileBytes)
-                throw new IOException($"the preferences would take {contents.Length / 1024} KB, more than the {MaxFileBytes / 1024} KB the game reads back");
+                throw new IOException($"the preferences would take {ByteSize.Text(contents.Length)}, more than the {ByteSize.Text(MaxFileBytes)} the game reads back");
             AtomicFile.Write(_storagePath!, contents);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

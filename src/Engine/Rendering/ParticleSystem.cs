@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelfire.Engine.Randomness;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 
@@ -66,6 +67,12 @@ public sealed class ParticleSystem : Component, IRegistrySlot
     /// <summary>Emitting now; particles already out live on after it stops.</summary>
     public bool IsPlaying { get; private set; }
 
+    /// <summary>
+    /// Where the system draws its random starts from; the game's own source when unset. A purely cosmetic system
+    /// given a source of its own leaves the game's draws, and so every fight, as they would be without it.
+    /// </summary>
+    public GameRandom? Randomness { get; set; }
+
     public int AliveCount => _alive;
 
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _alive);
@@ -95,6 +102,9 @@ public sealed class ParticleSystem : Component, IRegistrySlot
     protected internal override void OnEnable() => RenderRegistry.For(Runtime).ParticleSystemSlots.Add(this);
 
     protected internal override void OnDisable() => RenderRegistry.For(Runtime).ParticleSystemSlots.Remove(this);
+
+    // Sized when the system is made, not at its first emission: a pooled effect made ready at load then emits into memory it has.
+    protected internal override void Awake() => Resize();
 
     protected internal override void Start()
     {
@@ -154,14 +164,16 @@ public sealed class ParticleSystem : Component, IRegistrySlot
         }
     }
 
+    private GameRandom Draws => Randomness ?? Random;
+
     private void Spawn()
     {
         (Vector3 localPosition, Vector3 localDirection) = PickStart();
         ref Particle p = ref _particles[_alive++];
         p.Position = Transform.TransformPoint(localPosition);
-        p.Velocity = Transform.TransformDirection(localDirection) * StartSpeed.Pick(Random);
+        p.Velocity = Transform.TransformDirection(localDirection) * StartSpeed.Pick(Draws);
         p.Age = 0f;
-        p.Lifetime = MathF.Max(1e-3f, StartLifetime.Pick(Random));
+        p.Lifetime = MathF.Max(1e-3f, StartLifetime.Pick(Draws));
     }
 
     private (Vector3 Position, Vector3 Direction) PickStart()
@@ -171,15 +183,15 @@ public sealed class ParticleSystem : Component, IRegistrySlot
             case ParticleShape.Sphere:
             {
                 Vector3 direction = RandomDirection();
-                return (direction * (ShapeRadius * MathF.Cbrt(Random.Value)), direction);
+                return (direction * (ShapeRadius * MathF.Cbrt(Draws.Value)), direction);
             }
             case ParticleShape.Cone:
             {
-                float cosTheta = 1f + (MathF.Cos(ConeAngle * Rotation.Deg2Rad) - 1f) * Random.Value;
+                float cosTheta = 1f + (MathF.Cos(ConeAngle * Rotation.Deg2Rad) - 1f) * Draws.Value;
                 float sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - cosTheta * cosTheta));
-                float phi = Random.Range(0f, MathF.Tau);
-                float discAngle = Random.Range(0f, MathF.Tau);
-                float discRadius = ShapeRadius * MathF.Sqrt(Random.Value);
+                float phi = Draws.Range(0f, MathF.Tau);
+                float discAngle = Draws.Range(0f, MathF.Tau);
+                float discRadius = ShapeRadius * MathF.Sqrt(Draws.Value);
                 var position = new Vector3(MathF.Cos(discAngle) * discRadius, MathF.Sin(discAngle) * discRadius, 0f);
                 return (position, new Vector3(sinTheta * MathF.Cos(phi), sinTheta * MathF.Sin(phi), cosTheta));
             }
@@ -190,8 +202,8 @@ public sealed class ParticleSystem : Component, IRegistrySlot
 
     private Vector3 RandomDirection()
     {
-        float z = Random.Range(-1f, 1f);
-        float angle = Random.Range(0f, MathF.Tau);
+        float z = Draws.Range(-1f, 1f);
+        float angle = Draws.Range(0f, MathF.Tau);
         float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         return new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
     }

@@ -57,7 +57,7 @@ public sealed class DelayedCalls
     {
         var time = _runtime.Time;
         double clock = time.PreciseClock;
-        int frame = time.FrameCount;
+        long frame = time.FrameCount;
         // Calls made from inside a delivered call are kept for a later pass.
         int count = _calls.Count;
         for (int i = 0; i < count && i < _calls.Count; i++)
@@ -91,10 +91,10 @@ public sealed class DelayedCalls
         public Operation Op { get; private set; } = null!;
         public double DueClock { get; set; }
         public float? RepeatSeconds { get; private set; }
-        public int ScheduledFrame { get; private set; }
+        public long ScheduledFrame { get; private set; }
         public bool Cancelled { get; set; }
 
-        public void Set(Component owner, string name, Operation op, double dueClock, float? repeatSeconds, int scheduledFrame)
+        public void Set(Component owner, string name, Operation op, double dueClock, float? repeatSeconds, long scheduledFrame)
         {
             (Owner, Name, Op, DueClock, RepeatSeconds, ScheduledFrame, Cancelled) = (owner, name, op, dueClock, repeatSeconds, scheduledFrame, false);
         }

@@ -13,7 +13,7 @@ public sealed class Routine
 {
     private readonly Stack<IEnumerator> _stack = new();
     private double _resumeClock;
-    private int _resumeFrame;
+    private long _resumeFrame;
     private WaitUntil? _condition;
     private Routine? _awaited;
     private SceneLoadOperation? _awaitedLoad;
@@ -36,7 +36,7 @@ public sealed class Routine
 
     internal bool IsWaitingFor(Routine other) => _awaited == other;
 
-    internal bool IsDue(int frame, double clock)
+    internal bool IsDue(long frame, double clock)
     {
         if (frame < _resumeFrame || clock < _resumeClock) return false;
         if (_condition is not null && !_condition.IsSatisfied) return false;
@@ -46,7 +46,7 @@ public sealed class Routine
     }
 
     /// <summary>Runs the routine until it yields a wait or ends.</summary>
-    internal void Step(int frame, double clock)
+    internal void Step(long frame, double clock)
     {
         _condition = null;
         _awaited = null;
@@ -94,7 +94,7 @@ public sealed class Routine
         IsRunning = false;
     }
 
-    private void WaitFrames(int frame)
+    private void WaitFrames(long frame)
     {
         _resumeFrame = frame + 1;
         _resumeClock = double.MinValue;

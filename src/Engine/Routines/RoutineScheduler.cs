@@ -42,7 +42,7 @@ public sealed class RoutineScheduler
 
     internal void Advance()
     {
-        int frame = _runtime.Time.FrameCount;
+        long frame = _runtime.Time.FrameCount;
         double clock = _runtime.Time.PreciseClock;
         int count = _routines.Count;
         for (int i = 0; i < count; i++)

@@ -32,7 +32,7 @@ public sealed class GameTime
     public float UnscaledClock => (float)PreciseUnscaledClock;
 
     /// <summary>Frames begun since the application started; the first frame is 1.</summary>
-    public int FrameCount { get; private set; }
+    public long FrameCount { get; private set; }
 
     internal double PreciseClock { get; private set; }
 

@@ -53,7 +53,12 @@ public static class SpriteFactory
     /// <summary>Points up; turn the image for other directions.</summary>
     public static Sprite Arrow(int size) => Icon("Arrow", size, static p => Polygon(p, ArrowCorners));
 
-    public static Sprite Crosshair(int size) => Icon("Crosshair", size, static p =>
+    public static Sprite Crosshair(int size) => Icon("Crosshair", size, CrosshairShape);
+
+    /// <summary>The crosshair grown by a rim all round: drawn dark beneath it, it keeps the sight readable on snow and bright sky.</summary>
+    public static Sprite CrosshairHalo(int size) => Icon("Crosshair halo", size, static p => CrosshairShape(p) - 0.035f);
+
+    private static float CrosshairShape(Vector2 p)
     {
         var centre = new Vector2(0.5f, 0.5f);
         float d = Union(ShapeDistance.Ring(p, centre, 0.3f, 0.05f), ShapeDistance.Circle(p, centre, 0.035f));
@@ -61,7 +66,7 @@ public static class SpriteFactory
         d = Union(d, Segment(p, new(0.5f, 0.64f), new(0.5f, 0.96f), 0.05f));
         d = Union(d, Segment(p, new(0.04f, 0.5f), new(0.36f, 0.5f), 0.05f));
         return Union(d, Segment(p, new(0.64f, 0.5f), new(0.96f, 0.5f), 0.05f));
-    });
+    }
 
     /// <summary>A bow across the top of the square, bulging upwards: the HUD's mark of where a shot came from, turned to point there.</summary>
     public static Sprite HitArc(int size) => Icon("Hit arc", size, static p =>

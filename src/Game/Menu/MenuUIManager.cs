@@ -34,6 +34,8 @@ public sealed class MenuUIManager : Component
     public GameObject? loading;
     public GameObject? exitPanel;
     public GameObject? messagePanel;
+    /// <summary>The garage's "buy this tank?" question; the back key answers it with Cancel.</summary>
+    public GameObject? purchasePanel;
     public Label? messageText;
     public GameObject? settingPanel;
     public AudioClip? buttonSound;
@@ -234,6 +236,7 @@ public sealed class MenuUIManager : Component
         else if (ControlsSetting.CloseOpenPage(this)) return;
         else if (DialogProtocol.IsOpen(settingPanel)) CloseSettings();
         else if (DialogProtocol.IsOpen(exitPanel)) No();
+        else if (DialogProtocol.IsOpen(purchasePanel)) DialogProtocol.Close(AnimatorOf(purchasePanel));
         else if (GDPRSettingDialogue is { ActiveSelf: true })
         {
             MenuWidgets.Show(GDPRSettingDialogue, false);

@@ -14,6 +14,8 @@ public sealed class ControlsSetting : Component
 {
     private const float TriggerPull = 0.5f;
 
+    private static readonly GamepadAxis[] Triggers = [GamepadAxis.LeftTrigger, GamepadAxis.RightTrigger];
+
     /// <summary>The keyboard-or-mouse button of each action, in the order of <see cref="ControlBindings.Actions"/>.</summary>
     public Button?[] keyButtons = [];
 
@@ -41,6 +43,7 @@ public sealed class ControlsSetting : Component
         GameObject.SetActive(true);
         DialogProtocol.Open(GameObject.GetComponent<Engine.Animation.Animator>());
         _waiting = null;
+        _swallowClick = false;
         SetNote(Hint);
         Refresh();
     }
@@ -85,8 +88,11 @@ public sealed class ControlsSetting : Component
 
     protected override void Update()
     {
-        if (_waiting is not (ControlAction action, bool gamepad)) return;
         InputState now = Input.RawState, before = Input.PreviousRawState;
+        // By the frame after the bound press was let go, its click has come or never will (it was let go off the page's buttons).
+        if (_swallowClick && !now.PointerButtonsHeld.Contains(PointerButton.Left) && !before.PointerButtonsHeld.Contains(PointerButton.Left))
+            _swallowClick = false;
+        if (_waiting is not (ControlAction action, bool gamepad)) return;
         if (Pressed(now.KeysHeld, before.KeysHeld, Key.Backspace))
         {
             _waiting = null;
@@ -96,7 +102,8 @@ public sealed class ControlsSetting : Component
         }
         if (NewlyPressed(now, before, gamepad) is not InputCode code) return;
         _waiting = null;
-        _swallowClick = code.Kind == InputCodeKind.Pointer;
+        // Only the left button clicks the page's buttons.
+        _swallowClick = code == InputCode.Of(PointerButton.Left);
         Store(Bindings.Bind(action, code));
     }
 
@@ -109,7 +116,7 @@ public sealed class ControlsSetting : Component
         Refresh();
     }
 
-    /// <summary>A mouse button just bound also ends in a click on whatever is under the pointer; that click is not a new choice.</summary>
+    /// <summary>The left button just bound also ends in a click on whatever is under the pointer; that click is not a new choice.</summary>
     private bool TakeSwallowedClick()
     {
         bool swallow = _swallowClick;
@@ -156,7 +163,7 @@ public sealed class ControlsSetting : Component
             if (!now.GamepadConnected) return null;
             foreach (GamepadButton button in now.GamepadButtonsHeld)
                 if (!before.GamepadButtonsHeld.Contains(button)) return InputCode.Of(button);
-            foreach (GamepadAxis trigger in new[] { GamepadAxis.LeftTrigger, GamepadAxis.RightTrigger })
+            foreach (GamepadAxis trigger in Triggers)
                 if (now.GamepadAxes[(int)trigger] > TriggerPull && before.GamepadAxes[(int)trigger] <= TriggerPull) return InputCode.Trigger(trigger);
             return null;
         }

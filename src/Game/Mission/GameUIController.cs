@@ -55,7 +55,7 @@ public sealed class GameUIController : Component
 
     private bool _reported;
     private bool _endShown;
-    private int _escapeFrame = -1;
+    private long _escapeFrame = -1;
 
     /// <summary>How the mission ended (1 won, 0 lost), or none while it runs; for reports.</summary>
     public int? ReportedStatus { get; private set; }

@@ -77,11 +77,11 @@ public sealed class TankHUD : Component
         if (!AmmoText.Exists() || !weapon.Exists()) return;
         if (!weapon.IsReloading)
         {
-            if (_shownAmmo.Changed(weapon.Ammo, ShowingRounds)) AmmoText.Text = weapon.Ammo.ToString(CultureInfo.InvariantCulture);
+            if (_shownAmmo.Changed(weapon.Ammo, ShowingRounds)) AmmoText.Text = NumberTexts.Of(weapon.Ammo);
             return;
         }
         int done = (int)MathF.Floor((1 - weapon.ReloadingProgress) * 100);
-        if (_shownAmmo.Changed(done, ShowingReload)) AmmoText.Text = done + "%";
+        if (_shownAmmo.Changed(done, ShowingReload)) AmmoText.Text = NumberTexts.Percent(done);
         if (ammoLoadingBar.Exists()) ammoLoadingBar.FillAmount = done * 0.01f;
     }
 }

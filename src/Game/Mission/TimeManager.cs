@@ -14,6 +14,8 @@ public sealed class TimeManager : Component
     public Label? timeText;
 
     private ShownValues _shown;
+    // Every second the clock will show, made as the mission starts rather than one string a second in the fight.
+    private string[] _clockTexts = [];
 
     protected override void Start()
     {
@@ -22,6 +24,8 @@ public sealed class TimeManager : Component
         if (own.Exists()) timeText = own;
         min = time / 60;
         sec = time % 60;
+        _clockTexts = new string[(int)MathF.Ceiling(MathF.Max(0f, time)) + 1];
+        for (int i = 0; i < _clockTexts.Length; i++) _clockTexts[i] = Formatted(i / 60, i % 60);
         Constants.timesUp = false;
     }
 
@@ -31,9 +35,15 @@ public sealed class TimeManager : Component
         time -= Time.DeltaTime;
         min = MathF.Floor(time / 60);
         sec = MathF.Floor(time % 60);
-        if (timeText.Exists() && _shown.Changed((long)min, (long)sec)) timeText.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", min, sec);
+        if (timeText.Exists() && _shown.Changed((long)min, (long)sec))
+        {
+            int shown = (int)(min * 60 + sec);
+            timeText.Text = shown >= 0 && shown < _clockTexts.Length ? _clockTexts[shown] : Formatted(min, sec);
+        }
         if (min != 0 || sec != 0) return;
         Constants.timesUp = true;
         if (GameUIController.instance.Exists()) GameUIController.instance.GameCompleted(0);
     }
+
+    private static string Formatted(float minutes, float seconds) => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
 }

@@ -162,19 +162,30 @@ public sealed class ControlBindings
         else log.Warning($"Control \"{key}\" holds \"{stored}\", which it cannot take; it keeps {slots[action]}.");
     }
 
-    /// <summary>A hand-edited save may bind one input twice; the later actions then go back to their defaults.</summary>
+    /// <summary>
+    /// A hand-edited save may bind one input twice. Of the two actions, the one that left its own default for it
+    /// goes back to its default; when that is taken as well, all of that device's controls go back to theirs.
+    /// </summary>
     private void RepairDuplicates(Logger log)
     {
-        foreach (Dictionary<ControlAction, InputCode> slots in new[] { _keys, _pad })
+        foreach ((Dictionary<ControlAction, InputCode> slots, Dictionary<ControlAction, InputCode> defaults) in new[] { (_keys, DefaultKeys), (_pad, DefaultPad) })
         {
-            var seen = new HashSet<InputCode>();
+            var holders = new Dictionary<InputCode, ControlAction>();
             foreach (ControlAction action in Actions)
             {
-                if (!slots.TryGetValue(action, out InputCode code) || seen.Add(code)) continue;
-                InputCode fallback = (slots == _keys ? DefaultKeys : DefaultPad)[action];
-                log.Warning($"{code} is bound twice; {Describe(action)} goes back to {fallback}.");
-                slots[action] = fallback;
-                seen.Add(fallback);
+                if (!slots.TryGetValue(action, out InputCode code) || holders.TryAdd(code, action)) continue;
+                ControlAction mover = code == defaults[action] ? holders[code] : action;
+                InputCode fallback = defaults[mover];
+                if (holders.ContainsKey(fallback))
+                {
+                    log.Warning($"{code} is bound twice and {Describe(mover)}'s own {fallback} is taken; these controls go back to their defaults.");
+                    foreach ((ControlAction each, InputCode shipped) in defaults) slots[each] = shipped;
+                    break;
+                }
+                log.Warning($"{code} is bound twice; {Describe(mover)} goes back to {fallback}.");
+                slots[mover] = fallback;
+                if (mover != action) holders[code] = action;
+                holders[fallback] = mover;
             }
         }
     }

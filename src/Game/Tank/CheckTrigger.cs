@@ -15,6 +15,12 @@ public sealed class CheckTrigger : Component
     public static bool fwd;
     public static bool bwd;
 
+    // The log lines by the name they carry: a sensor brushes the same few objects over and over, and each line is
+    // then made once instead of at every contact. Names are few; past this many a line is made as it comes.
+    private const int MostRememberedNames = 256;
+    private static readonly Dictionary<string, string> EnteredLines = [];
+    private static readonly Dictionary<string, string> ExitLines = [];
+
     // The flags outlive scenes, so a new tank must not inherit the block its predecessor died with.
     protected override void Start()
     {
@@ -24,14 +30,22 @@ public sealed class CheckTrigger : Component
 
     protected override void OnTriggerEnter(GameObject other)
     {
-        Log.Info("entered  " + other.Name);
+        Log.Info(LineFor(EnteredLines, "entered  ", other.Name));
         SetBlocked(other, true);
     }
 
     protected override void OnTriggerExit(GameObject other)
     {
-        Log.Info("exit  " + Name);
+        Log.Info(LineFor(ExitLines, "exit  ", Name));
         SetBlocked(other, false);
+    }
+
+    private static string LineFor(Dictionary<string, string> lines, string opening, string name)
+    {
+        if (lines.TryGetValue(name, out string? line)) return line;
+        line = opening + name;
+        if (lines.Count < MostRememberedNames) lines[name] = line;
+        return line;
     }
 
     private void SetBlocked(GameObject other, bool blocked)

@@ -64,8 +64,9 @@ public sealed class TankAI : Component
     public Vector3 positionAround;
     public Vector3 aimAround;
 
-    private readonly List<RaycastHit> _lineHits = [];
-    private readonly List<Collider> _ahead = [];
+    // Sized as the tank is made for what a crowded fight puts on a line or ahead of a hull, so they grow no more in it.
+    private readonly List<RaycastHit> _lineHits = new(16);
+    private readonly List<Collider> _ahead = new(16);
     private float _waitedFor;
     private float _pushOnUntil;
     /// <summary>The latest aim error drawn, per unit of distance; <see cref="aimAround"/> is it scaled by the distance now.</summary>
@@ -315,7 +316,8 @@ public sealed class TankAI : Component
     private bool WayAheadTaken()
     {
         Vector3 centre = Transform.Position + Vector3.UnitY * ClearAheadHeight + Transform.Forward * ClearAheadDistance;
-        PhysicsWorld.Of(Runtime).OverlapSphere(centre, ClearAheadRadius, _ahead);
+        // Only bodies can be a tank or a wreck to give way to; the ground cells under the sphere are not even tested.
+        Physics.OverlapSphere(centre, ClearAheadRadius, _ahead, bodiesOnly: true);
         Transform own = Transform.Root;
         float floor = Transform.Position.Y + DriveOverHeight;
         foreach (Collider collider in _ahead)

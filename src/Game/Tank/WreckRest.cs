@@ -13,9 +13,21 @@ public sealed class WreckRest : Component
 {
     private const float ProbeHeight = 20f;
 
-    private readonly List<RaycastHit> _hits = [];
+    // Room for what stands below up front, so a pooled wreck's first landing grows nothing.
+    private readonly List<RaycastHit> _hits = new(8);
+    private bool _resting;
 
-    protected override void Start()
+    // Laid down at the first frame after every placing, so a wreck taken again from a pool comes to rest where it is now.
+    protected override void OnEnable() => _resting = false;
+
+    protected override void Update()
+    {
+        if (_resting) return;
+        _resting = true;
+        LieDown();
+    }
+
+    private void LieDown()
     {
         Vector3 at = Transform.Position;
         float heading = Transform.EulerAngles.Y;

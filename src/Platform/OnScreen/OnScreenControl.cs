@@ -27,7 +27,7 @@ public abstract class OnScreenControl : Component
     public bool IsHeld { get; private set; }
 
     /// <summary>The frame in which the current hold began.</summary>
-    public int HeldSinceFrame { get; private set; } = -1;
+    public long HeldSinceFrame { get; private set; } = -1;
 
     public Vector2 ScreenCentre => Rect.ScreenRect.Center;
 

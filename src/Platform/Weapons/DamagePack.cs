@@ -9,4 +9,11 @@ public sealed class DamagePack(int damage, GameObject? owner)
 
     /// <summary>The attacking scene object (the weapon's owner), or none.</summary>
     public GameObject? Owner { get; } = owner;
+
+    /// <summary>
+    /// The pack a round or a blast sent last when it says the same again (a pack never changes, so a receiver that
+    /// keeps one is not misled), else a new one kept in <paramref name="last"/>: hit after hit then builds nothing.
+    /// </summary>
+    public static DamagePack Reuse(ref DamagePack? last, int damage, GameObject? owner) =>
+        last is { } same && same.Damage == damage && same.Owner == owner ? same : last = new DamagePack(damage, owner);
 }

@@ -11,10 +11,14 @@ namespace Steelfire.Platform.Weapons;
 /// </summary>
 public sealed class Explosion : Component
 {
-    private readonly List<Collider> _overlaps = [];
-    private readonly List<GameObject> _damaged = [];
-    private readonly List<Rigidbody> _pushed = [];
+    // Sized for a crowded blast up front: a pooled blast's first detonations then grow nothing.
+    private const int ExpectedReach = 16;
+
+    private readonly List<Collider> _overlaps = new(ExpectedReach);
+    private readonly List<GameObject> _damaged = new(ExpectedReach);
+    private readonly List<Rigidbody> _pushed = new(ExpectedReach);
     private bool _pending;
+    private DamagePack? _lastPack;
 
     public float Radius { get; set; } = 5f;
 
@@ -78,7 +82,7 @@ public sealed class Explosion : Component
     private void DamageAll()
     {
         if (_damaged.Count == 0) return;
-        var pack = new DamagePack(Damage, Owner);
+        DamagePack pack = DamagePack.Reuse(ref _lastPack, Damage, Owner);
         CombatStats stats = CombatStats.For(Runtime);
         bool counted = false;
         foreach (GameObject struck in _damaged)

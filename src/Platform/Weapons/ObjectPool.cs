@@ -13,8 +13,22 @@ public sealed class ObjectPool : Component
 {
     private readonly Dictionary<Prefab, Stack<GameObject>> _idle = [];
     private GameObject? _nursery;
+    // The entry of Prepared whose objects the next frame makes.
+    private int _preparing;
 
     public static ObjectPool? Find(GameRuntime runtime) => SceneService<ObjectPool>.Find(runtime);
+
+    /// <summary>
+    /// Templates the pool makes ready as the scene starts, so that a fight finds it full: the objects are built and
+    /// taken once through their creation steps (switched on and off again within the frame, before any of their
+    /// frames runs), so unlike <see cref="Register"/> even their first spawns build nothing. One template a frame
+    /// from the first frame on, so that loading the scene never waits for them; all of a template's objects at once,
+    /// so that what holds the active objects (the drawing lists, the steps to start) has grown to hold them all too.
+    /// </summary>
+    public IReadOnlyList<(Prefab Template, int Count)> Prepared { get; set; } = [];
+
+    /// <summary>Every object <see cref="Prepared"/> asks for has been made.</summary>
+    public bool IsPrepared => _preparing >= Prepared.Count;
 
     public bool IsPooled(Prefab prefab) => _idle.ContainsKey(prefab);
 
@@ -69,6 +83,23 @@ public sealed class ObjectPool : Component
     }
 
     protected override void Awake() => SceneService<ObjectPool>.Register(Runtime, this);
+
+    protected override void Update()
+    {
+        if (IsPrepared) return;
+        (Prefab template, int count) = Prepared[_preparing++];
+        var made = new GameObject[Math.Max(0, count)];
+        for (int i = 0; i < made.Length; i++) made[i] = SwitchedOnOnce(template);
+        foreach (GameObject obj in made) Return(obj);
+    }
+
+    /// <summary>A new object of the template, switched on out of the nursery, so that its creation steps run.</summary>
+    private GameObject SwitchedOnOnce(Prefab prefab)
+    {
+        GameObject obj = Build(prefab, Transform.Position, Quaternion.Identity);
+        obj.Transform.SetParent(null);
+        return obj;
+    }
 
     protected override void OnDestroy() => SceneService<ObjectPool>.Unregister(Runtime, this);
 

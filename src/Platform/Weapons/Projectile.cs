@@ -18,6 +18,7 @@ public sealed class Projectile : Component
     private Vector3 _velocity;
     private float _age;
     private bool _launched;
+    private DamagePack? _lastPack;
 
     public int Damage { get; set; } = 10;
 
@@ -127,7 +128,7 @@ public sealed class Projectile : Component
         if (!IgnoreList.Covers(IgnoreTags, struck))
         {
             counted = CombatStats.For(Runtime).CountHit(FiredBy, struck);
-            struck.SendMessage("ApplyDamage", new DamagePack(Damage, Owner));
+            struck.SendMessage("ApplyDamage", DamagePack.Reuse(ref _lastPack, Damage, Owner));
         }
         if (HitEffect is not null) PooledSpawning.SpawnPooled(Runtime, HitEffect, hit.Point, Rotation.LookRotation(hit.Normal));
         // A round already counted by its direct hit does not count again through its blast.

@@ -16,7 +16,7 @@ public sealed class TargetFinder : Component
 
     private readonly List<string> _tags = [];
     private readonly List<List<GameObject?>> _targets = [];
-    private int _refreshedFrame = -1;
+    private long _refreshedFrame = -1;
 
     public static TargetFinder? Find(GameRuntime runtime) => SceneService<TargetFinder>.Find(runtime);
 

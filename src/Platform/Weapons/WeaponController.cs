@@ -19,6 +19,8 @@ public sealed class WeaponController : Component
     private const float ReferenceScreenHeight = 720f;
 
     private static readonly Sprite CrosshairSprite = SpriteFactory.Crosshair(128);
+    private static readonly Sprite CrosshairHaloSprite = SpriteFactory.CrosshairHalo(128);
+    private static readonly Color HaloColour = new(0f, 0f, 0f, 0.5f);
 
     /// <summary>Filled at creation from this object and its children, in hierarchy order, unless set by then.</summary>
     public List<WeaponLauncher> Launchers { get; set; } = [];
@@ -75,16 +77,21 @@ public sealed class WeaponController : Component
         if (screen.Z <= 0f) return;
         float size = CrosshairSize * gui.Screen.Height / ReferenceScreenHeight, half = size * 0.5f;
         float y = MathF.Max(screen.Y, SightTopClearance + half);
+        var rect = new RectF(screen.X - half, y - half, size, size);
+        DrawSight(gui, rect, CrosshairHaloSprite, HaloColour);
+        DrawSight(gui, rect, CrosshairSprite, Color.White);
+    }
+
+    private static void DrawSight(ImmediateGui gui, RectF rect, Sprite sprite, Color colour) =>
         gui.Draw(new UiDrawCommand
         {
             Kind = UiDrawKind.Image,
-            Rect = new RectF(screen.X - half, y - half, size, size),
-            Color = Color.White,
-            Sprite = CrosshairSprite,
+            Rect = rect,
+            Color = colour,
+            Sprite = sprite,
             Pivot = new Vector2(0.5f, 0.5f),
             FillAmount = 1f,
         });
-    }
 
     /// <summary>Where the muzzle's line meets the world, or a point far along it.</summary>
     private Vector3 AimPoint(WeaponLauncher launcher)

@@ -1,5 +1,6 @@
 using Steelfire.Engine.Mathematics;
 using Steelfire.Platform.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.AdNetworks;
 
@@ -16,9 +17,9 @@ public sealed class AdBannerTests
     [InlineData(AdmobBannerPosition.Center, AdmobBannerSize.Standard, 480, 335, 320)]
     [InlineData(AdmobBannerPosition.Top, AdmobBannerSize.SmartBanner, 0, 0, 1280)]
     [InlineData(AdmobBannerPosition.Bottom, AdmobBannerSize.SmartBanner, 0, 670, 1280)]
-    public void An_admob_banner_shown_before_it_loads_appears_at_its_place_once_loaded(AdmobBannerPosition position, AdmobBannerSize size, float x, float y, float width)
+    public void AnAdmobBannerShownBeforeItLoadsAppearsAtItsPlaceOnceLoaded(AdmobBannerPosition position, AdmobBannerSize size, float x, float y, float width)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         rig.Networks.Admob.Start("app");
         AdmobBanner banner = rig.Networks.Admob.CreateBanner("banner-unit", size, position);
         banner.LoadAd(new AdmobRequest(AdmobRequest.NonPersonalisedKey, "0"));
@@ -39,9 +40,9 @@ public sealed class AdBannerTests
     [InlineData(VideoNetBannerPosition.BottomCenter, 480, 670)]
     [InlineData(VideoNetBannerPosition.BottomRight, 960, 670)]
     [InlineData(VideoNetBannerPosition.Center, 480, 335)]
-    public void The_videonet_banner_sits_at_its_position(VideoNetBannerPosition position, float x, float y)
+    public void TheVideonetBannerSitsAtItsPosition(VideoNetBannerPosition position, float x, float y)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         VideoNetBanner banner = ReadyVideoNetBanner(rig);
 
         banner.SetPosition(position);
@@ -54,9 +55,9 @@ public sealed class AdBannerTests
     [InlineData(FacebookBannerPosition.Top, 0)]
     [InlineData(FacebookBannerPosition.Bottom, 670)]
     [InlineData(FacebookBannerPosition.Custom, 0)]
-    public void The_facebook_banner_spans_the_width_and_logs_an_impression(FacebookBannerPosition position, float y)
+    public void TheFacebookBannerSpansTheWidthAndLogsAnImpression(FacebookBannerPosition position, float y)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         var heard = new List<string>();
         FacebookBanner banner = rig.Networks.Facebook.CreateBanner("placement", FacebookBannerSize.Height50);
         banner.Loaded += () =>
@@ -74,9 +75,9 @@ public sealed class AdBannerTests
     }
 
     [Fact]
-    public void Banners_with_nothing_loaded_stay_away()
+    public void BannersWithNothingLoadedStayAway()
     {
-        using var rig = new AdRig(latencySeconds: 1f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 1f);
         FacebookBanner facebook = rig.Networks.Facebook.CreateBanner("placement", FacebookBannerSize.Height50);
         facebook.Load();
         facebook.Show(FacebookBannerPosition.Top);
@@ -94,9 +95,9 @@ public sealed class AdBannerTests
     }
 
     [Fact]
-    public void Hiding_and_destroying_an_admob_banner_take_it_away()
+    public void HidingAndDestroyingAnAdmobBannerTakeItAway()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         AdmobBanner banner = LoadedAdmobBanner(rig, AdmobBannerSize.SmartBanner, AdmobBannerPosition.Top, showFirst: false);
         Assert.Null(rig.Networks.BannerRect(AdNetworkId.Admob));
 
@@ -113,9 +114,9 @@ public sealed class AdBannerTests
     }
 
     [Fact]
-    public void Hiding_the_videonet_banner_keeps_it_loaded_unless_destroyed()
+    public void HidingTheVideonetBannerKeepsItLoadedUnlessDestroyed()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         VideoNetBanner banner = ReadyVideoNetBanner(rig);
         banner.Show();
 
@@ -131,9 +132,9 @@ public sealed class AdBannerTests
     }
 
     [Fact]
-    public void Releasing_a_facebook_banner_takes_it_away()
+    public void ReleasingAFacebookBannerTakesItAway()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         FacebookBanner banner = rig.Networks.Facebook.CreateBanner("placement", FacebookBannerSize.Height50);
         banner.Load();
         rig.Step();
@@ -145,9 +146,9 @@ public sealed class AdBannerTests
     }
 
     [Fact]
-    public void A_network_shows_one_banner_at_a_time_and_none_pauses_the_game()
+    public void ANetworkShowsOneBannerAtATimeAndNonePausesTheGame()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         AdmobBanner first = LoadedAdmobBanner(rig, AdmobBannerSize.Standard, AdmobBannerPosition.Top, showFirst: true);
         AdmobBanner second = LoadedAdmobBanner(rig, AdmobBannerSize.Standard, AdmobBannerPosition.Bottom, showFirst: true);
         FacebookBanner facebook = rig.Networks.Facebook.CreateBanner("placement", FacebookBannerSize.Height50);
@@ -160,12 +161,12 @@ public sealed class AdBannerTests
         Assert.Equal(670f, rig.Networks.BannerRect(AdNetworkId.Admob)?.Y);
         Assert.NotNull(rig.Networks.BannerRect(AdNetworkId.Facebook));
         Assert.False(rig.Networks.Overlay.IsShowing);
-        Assert.False(rig.Game.Runtime.Input.Suspended);
-        Assert.Equal(1f, rig.Game.Runtime.Time.TimeScale);
+        Assert.False(rig.Runtime.Input.Suspended);
+        Assert.Equal(1f, rig.Runtime.Time.TimeScale);
         Assert.True(second.IsLoaded());
     }
 
-    private static AdmobBanner LoadedAdmobBanner(AdRig rig, AdmobBannerSize size, AdmobBannerPosition position, bool showFirst)
+    private static AdmobBanner LoadedAdmobBanner(TestWorld rig, AdmobBannerSize size, AdmobBannerPosition position, bool showFirst)
     {
         rig.Networks.Admob.Start("app");
         AdmobBanner banner = rig.Networks.Admob.CreateBanner("banner-unit", size, position);
@@ -175,7 +176,7 @@ public sealed class AdBannerTests
         return banner;
     }
 
-    private static VideoNetBanner ReadyVideoNetBanner(AdRig rig)
+    private static VideoNetBanner ReadyVideoNetBanner(TestWorld rig)
     {
         rig.Networks.VideoNet.Initialize("game", testMode: false);
         rig.Step();

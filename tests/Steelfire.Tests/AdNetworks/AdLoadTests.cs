@@ -1,4 +1,5 @@
 using Steelfire.Platform.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.AdNetworks;
 
@@ -33,14 +34,14 @@ public sealed class AdLoadTests
 
     [Theory]
     [MemberData(nameof(NamesAtBothTimeScales))]
-    public void A_filled_request_loads_exactly_after_the_latency_in_unscaled_time(string name, float timeScale)
+    public void AFilledRequestLoadsExactlyAfterTheLatencyInUnscaledTime(string name, float timeScale)
     {
-        using var rig = new AdRig(fillRate: 1f, latencySeconds: 1.5f);
-        rig.Game.Runtime.Time.TimeScale = timeScale;
+        using var rig = AdNetworkTesting.WorldWithNetworks(fillRate: 1f, latencySeconds: 1.5f);
+        rig.Runtime.Time.TimeScale = timeScale;
         AdProbe probe = AdProbe.Create(name);
 
         probe.Load(rig);
-        rig.Step(AdRig.Frames(1.5f) - 1);
+        rig.Step(AdNetworkTesting.Frames(1.5f) - 1);
         Assert.Null(probe.Outcome(rig));
         Assert.False(probe.IsLoaded(rig));
 
@@ -51,9 +52,9 @@ public sealed class AdLoadTests
 
     [Theory]
     [MemberData(nameof(AdProbe.FullScreenNames), MemberType = typeof(AdProbe))]
-    public void Even_an_instant_answer_waits_for_the_frame_loop(string name)
+    public void EvenAnInstantAnswerWaitsForTheFrameLoop(string name)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         AdProbe probe = AdProbe.Create(name);
 
         probe.Load(rig);
@@ -65,15 +66,15 @@ public sealed class AdLoadTests
 
     [Theory]
     [MemberData(nameof(NamesWithRefusals))]
-    public void A_refused_request_fails_and_leaves_nothing_to_show(string name, Refusal refusal)
+    public void ARefusedRequestFailsAndLeavesNothingToShow(string name, Refusal refusal)
     {
-        using var rig = new AdRig(fillRate: refusal == Refusal.NoFill ? 0f : 1f, latencySeconds: 2f, failureRate: refusal == Refusal.Error ? 1f : 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(fillRate: refusal == Refusal.NoFill ? 0f : 1f, latencySeconds: 2f, failureRate: refusal == Refusal.Error ? 1f : 0f);
         if (refusal == Refusal.SwitchedOff) rig.Networks.Settings.ApplyToAll(enabled: false);
         AdProbe probe = AdProbe.Create(name);
 
         probe.Load(rig);
         // A switched-off network answers at once; the others take their time.
-        int frames = refusal == Refusal.SwitchedOff ? 1 : AdRig.Frames(2f);
+        int frames = refusal == Refusal.SwitchedOff ? 1 : AdNetworkTesting.Frames(2f);
         rig.Step(frames - 1);
         Assert.Null(probe.Outcome(rig));
         rig.Step();
@@ -86,12 +87,12 @@ public sealed class AdLoadTests
     }
 
     [Fact]
-    public void The_error_text_says_whether_it_was_no_fill_or_an_error()
+    public void TheErrorTextSaysWhetherItWasNoFillOrAnError()
     {
-        using var noFill = new AdRig(fillRate: 0f, latencySeconds: 0f);
-        using var error = new AdRig(failureRate: 1f, latencySeconds: 0f);
+        using var noFill = AdNetworkTesting.WorldWithNetworks(fillRate: 0f, latencySeconds: 0f);
+        using var error = AdNetworkTesting.WorldWithNetworks(failureRate: 1f, latencySeconds: 0f);
         var heard = new List<string>();
-        foreach (AdRig rig in new[] { noFill, error })
+        foreach (TestWorld rig in new[] { noFill, error })
         {
             FacebookInterstitial ad = rig.Networks.Facebook.CreateInterstitial("placement");
             ad.Failed += heard.Add;
@@ -105,9 +106,9 @@ public sealed class AdLoadTests
     }
 
     [Fact]
-    public void Loads_before_the_sdk_is_started_fail()
+    public void LoadsBeforeTheSdkIsStartedFail()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         var heard = new List<string>();
         AdmobInterstitial admob = rig.Networks.Admob.CreateInterstitial("unit");
         admob.FailedToLoad += error => heard.Add($"admob {error}");
@@ -127,11 +128,11 @@ public sealed class AdLoadTests
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_answers()
+    public void TheSameSeedGivesTheSameAnswers()
     {
         List<string> Run()
         {
-            using var rig = new AdRig(fillRate: 0.5f, latencySeconds: 0f, failureRate: 0.2f, seed: 7);
+            using var rig = AdNetworkTesting.WorldWithNetworks(fillRate: 0.5f, latencySeconds: 0f, failureRate: 0.2f, seed: 7);
             var outcomes = new List<string>();
             for (int i = 0; i < 30; i++)
             {

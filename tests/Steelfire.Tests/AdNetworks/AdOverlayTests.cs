@@ -1,5 +1,6 @@
 using Steelfire.Engine.Input;
 using Steelfire.Platform.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.AdNetworks;
 
@@ -32,11 +33,11 @@ public sealed class AdOverlayTests
 
     [Theory]
     [MemberData(nameof(AdProbe.FullScreenNames), MemberType = typeof(AdProbe))]
-    public void A_shown_ad_holds_the_input_and_can_be_closed_only_after_its_countdown(string name)
+    public void AShownAdHoldsTheInputAndCanBeClosedOnlyAfterItsCountdown(string name)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         AdProbe probe = Loaded(rig, name);
-        rig.Game.Input.Hold(Key.W);
+        rig.Input.Hold(Key.W);
 
         probe.Show(rig);
         AdOverlay overlay = rig.Networks.Overlay;
@@ -46,9 +47,9 @@ public sealed class AdOverlayTests
         Assert.DoesNotContain("opened", probe.Heard);
 
         float closeAfter = probe.IsRewarded ? AdOverlay.RewardedCloseSeconds : AdOverlay.InterstitialCloseSeconds;
-        rig.Step(AdRig.Frames(closeAfter) - 1);
-        Assert.True(rig.Game.Runtime.Input.Suspended);
-        Assert.False(rig.Game.Runtime.Input.GetKey(Key.W));
+        rig.Step(AdNetworkTesting.Frames(closeAfter) - 1);
+        Assert.True(rig.Runtime.Input.Suspended);
+        Assert.False(rig.Runtime.Input.GetKey(Key.W));
         Assert.False(overlay.CloseButton!.GameObject.ActiveInHierarchy);
         overlay.CloseButton.Click();
         Assert.True(overlay.IsShowing);
@@ -58,17 +59,17 @@ public sealed class AdOverlayTests
         rig.Tap(overlay.CloseButton);
 
         Assert.False(overlay.IsShowing);
-        Assert.False(rig.Game.Runtime.Input.Suspended);
-        Assert.True(rig.Game.Runtime.Input.GetKey(Key.W));
+        Assert.False(rig.Runtime.Input.Suspended);
+        Assert.True(rig.Runtime.Input.GetKey(Key.W));
         Assert.Equal(probe.RaisesEvents ? "closed" : null, probe.Heard.LastOrDefault());
         Assert.Equal(1, rig.Networks.Statistics(probe.Network).Shows);
     }
 
     [Theory]
     [MemberData(nameof(RewardedWatchedOrNot))]
-    public void A_reward_comes_only_when_the_video_is_watched_to_the_end(string name, bool watchedToEnd)
+    public void ARewardComesOnlyWhenTheVideoIsWatchedToTheEnd(string name, bool watchedToEnd)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         AdProbe probe = Loaded(rig, name);
 
         probe.Show(rig);
@@ -81,9 +82,9 @@ public sealed class AdOverlayTests
     }
 
     [Fact]
-    public void Closing_a_rewarded_facebook_video_early_is_reported_as_not_validated()
+    public void ClosingARewardedFacebookVideoEarlyIsReportedAsNotValidated()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         AdProbe probe = Loaded(rig, "facebook rewarded");
 
         probe.Show(rig);
@@ -94,9 +95,9 @@ public sealed class AdOverlayTests
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void Showing_with_nothing_loaded_puts_nothing_up(string name, string? reported, string? _)
+    public void ShowingWithNothingLoadedPutsNothingUp(string name, string? reported, string? _)
     {
-        using var rig = new AdRig(fillRate: 0f, latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(fillRate: 0f, latencySeconds: 0f);
         AdProbe probe = AdProbe.Create(name);
         probe.Load(rig);
         rig.Step();
@@ -112,9 +113,9 @@ public sealed class AdOverlayTests
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void Only_one_ad_is_up_at_a_time(string name, string? _, string? reported)
+    public void OnlyOneAdIsUpAtATime(string name, string? _, string? reported)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         AdProbe first = Loaded(rig, name.StartsWith("facebook", StringComparison.Ordinal) ? "Admob interstitial" : "facebook interstitial");
         AdProbe second = Loaded(rig, name);
         second.Heard.Clear();
@@ -131,11 +132,11 @@ public sealed class AdOverlayTests
     }
 
     [Fact]
-    public void The_countdown_runs_while_the_game_is_paused()
+    public void TheCountdownRunsWhileTheGameIsPaused()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         AdProbe probe = Loaded(rig, "chartboost interstitial");
-        rig.Game.Runtime.Time.TimeScale = 0f;
+        rig.Runtime.Time.TimeScale = 0f;
 
         probe.Show(rig);
         rig.StepSeconds(AdOverlay.InterstitialCloseSeconds);
@@ -144,22 +145,22 @@ public sealed class AdOverlayTests
     }
 
     [Fact]
-    public void Closing_gives_back_the_input_as_it_was()
+    public void ClosingGivesBackTheInputAsItWas()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         AdProbe probe = Loaded(rig, "Admob interstitial");
-        rig.Game.Runtime.Input.Suspended = true;
+        rig.Runtime.Input.Suspended = true;
 
         probe.Show(rig);
         rig.CloseOverlayWhenAllowed();
 
-        Assert.True(rig.Game.Runtime.Input.Suspended);
+        Assert.True(rig.Runtime.Input.Suspended);
     }
 
     [Fact]
-    public void The_learn_more_button_reports_a_click()
+    public void TheLearnMoreButtonReportsAClick()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         var heard = new List<string>();
         FacebookInterstitial facebook = rig.Networks.Facebook.CreateInterstitial("placement");
         facebook.Click += () => heard.Add("facebook click");
@@ -180,7 +181,7 @@ public sealed class AdOverlayTests
         Assert.True(rig.Networks.Overlay.IsShowing);
     }
 
-    private static AdProbe Loaded(AdRig rig, string name)
+    private static AdProbe Loaded(TestWorld rig, string name)
     {
         AdProbe probe = AdProbe.Create(name);
         probe.Load(rig);

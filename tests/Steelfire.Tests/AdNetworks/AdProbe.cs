@@ -1,4 +1,5 @@
 using Steelfire.Platform.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.AdNetworks;
 
@@ -21,14 +22,14 @@ internal abstract class AdProbe
     public virtual int RequestsPerLoad => 1;
 
     /// <summary>Starts the SDK if it needs it, creates the ad and asks for it.</summary>
-    public abstract void Load(AdRig rig);
+    public abstract void Load(TestWorld rig);
 
-    public abstract void Show(AdRig rig);
+    public abstract void Show(TestWorld rig);
 
-    public abstract bool IsLoaded(AdRig rig);
+    public abstract bool IsLoaded(TestWorld rig);
 
     /// <summary>"loaded", "failed", or null while the answer is still out.</summary>
-    public virtual string? Outcome(AdRig rig) => Heard.FirstOrDefault(static w => w is "loaded" || w.StartsWith("failed", StringComparison.Ordinal));
+    public virtual string? Outcome(TestWorld rig) => Heard.FirstOrDefault(static w => w is "loaded" || w.StartsWith("failed", StringComparison.Ordinal));
 
     public static readonly Dictionary<string, Func<AdProbe>> FullScreen = new()
     {
@@ -57,7 +58,7 @@ internal sealed class AdmobProbe(bool rewarded) : AdProbe
 
     public override bool IsRewarded => rewarded;
 
-    public override void Load(AdRig rig)
+    public override void Load(TestWorld rig)
     {
         AdmobSdk sdk = rig.Networks.Admob;
         sdk.Start("test-app");
@@ -82,13 +83,13 @@ internal sealed class AdmobProbe(bool rewarded) : AdProbe
         _interstitial.LoadAd(request);
     }
 
-    public override void Show(AdRig rig)
+    public override void Show(TestWorld rig)
     {
         _interstitial?.Show();
         _rewarded?.Show();
     }
 
-    public override bool IsLoaded(AdRig rig) => _interstitial?.IsLoaded() ?? _rewarded!.IsLoaded();
+    public override bool IsLoaded(TestWorld rig) => _interstitial?.IsLoaded() ?? _rewarded!.IsLoaded();
 }
 
 internal sealed class VideoNetProbe(string placement) : AdProbe
@@ -99,16 +100,16 @@ internal sealed class VideoNetProbe(string placement) : AdProbe
 
     public override int RequestsPerLoad => 3;
 
-    public override void Load(AdRig rig)
+    public override void Load(TestWorld rig)
     {
         // Only this placement counts; the SDK loads the others alongside.
         rig.Networks.VideoNet.SetListener(new FilteringListener(placement, Heard, IsRewarded));
         rig.Networks.VideoNet.Initialize("game", testMode: false);
     }
 
-    public override void Show(AdRig rig) => rig.Networks.VideoNet.Show(placement);
+    public override void Show(TestWorld rig) => rig.Networks.VideoNet.Show(placement);
 
-    public override bool IsLoaded(AdRig rig) => rig.Networks.VideoNet.IsReady(placement);
+    public override bool IsLoaded(TestWorld rig) => rig.Networks.VideoNet.IsReady(placement);
 
     private sealed class FilteringListener(string placement, List<string> heard, bool rewarded) : IVideoNetListener
     {
@@ -148,17 +149,17 @@ internal sealed class ChartboostProbe : AdProbe
 
     public override bool RaisesEvents => false;
 
-    public override void Load(AdRig rig)
+    public override void Load(TestWorld rig)
     {
         rig.Networks.Chartboost.Start("app", "signature");
         rig.Networks.Chartboost.CacheInterstitial(ChartboostSdk.DefaultLocation);
     }
 
-    public override void Show(AdRig rig) => rig.Networks.Chartboost.ShowInterstitial(ChartboostSdk.DefaultLocation);
+    public override void Show(TestWorld rig) => rig.Networks.Chartboost.ShowInterstitial(ChartboostSdk.DefaultLocation);
 
-    public override bool IsLoaded(AdRig rig) => rig.Networks.Chartboost.HasInterstitial(ChartboostSdk.DefaultLocation);
+    public override bool IsLoaded(TestWorld rig) => rig.Networks.Chartboost.HasInterstitial(ChartboostSdk.DefaultLocation);
 
-    public override string? Outcome(AdRig rig)
+    public override string? Outcome(TestWorld rig)
     {
         if (IsLoaded(rig)) return "loaded";
         return rig.Networks.Statistics(Network).Failures > 0 ? "failed" : null;
@@ -171,7 +172,7 @@ internal sealed class ApplovinProbe(bool rewarded) : AdProbe
 
     public override bool IsRewarded => rewarded;
 
-    public override void Load(AdRig rig)
+    public override void Load(TestWorld rig)
     {
         ApplovinSdk sdk = rig.Networks.Applovin;
         rig.AddApplovinReceiver("ApplovinReceiver", text => Heard.Add(Word(text)));
@@ -181,13 +182,13 @@ internal sealed class ApplovinProbe(bool rewarded) : AdProbe
         else sdk.PreloadInterstitial();
     }
 
-    public override void Show(AdRig rig)
+    public override void Show(TestWorld rig)
     {
         if (rewarded) rig.Networks.Applovin.ShowRewardedInterstitial();
         else rig.Networks.Applovin.ShowInterstitial();
     }
 
-    public override bool IsLoaded(AdRig rig) =>
+    public override bool IsLoaded(TestWorld rig) =>
         rewarded ? rig.Networks.Applovin.IsRewardedInterstitialReady() : rig.Networks.Applovin.HasPreloadedInterstitial();
 
     private static string Word(string text) => text switch
@@ -209,7 +210,7 @@ internal sealed class FacebookProbe(bool rewarded) : AdProbe
 
     public override bool IsRewarded => rewarded;
 
-    public override void Load(AdRig rig)
+    public override void Load(TestWorld rig)
     {
         FacebookSdk sdk = rig.Networks.Facebook;
         if (rewarded)
@@ -230,7 +231,7 @@ internal sealed class FacebookProbe(bool rewarded) : AdProbe
         _ad.Load();
     }
 
-    public override void Show(AdRig rig) => _ad!.Show();
+    public override void Show(TestWorld rig) => _ad!.Show();
 
-    public override bool IsLoaded(AdRig rig) => _ad!.IsLoaded();
+    public override bool IsLoaded(TestWorld rig) => _ad!.IsLoaded();
 }

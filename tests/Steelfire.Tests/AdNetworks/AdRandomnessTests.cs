@@ -1,13 +1,14 @@
+using Steelfire.Tests.Support;
 namespace Steelfire.Tests.AdNetworks;
 
 public class AdRandomnessTests
 {
     [Theory]
     [MemberData(nameof(AdProbe.FullScreenNames), MemberType = typeof(AdProbe))]
-    public void An_uncertain_request_leaves_the_games_own_random_source_where_it_was(string name)
+    public void AnUncertainRequestLeavesTheGamesOwnRandomSourceWhereItWas(string name)
     {
-        using var rig = new AdRig(fillRate: 0.5f, failureRate: 0.3f, seed: 9);
-        using var untouched = new AdRig(fillRate: 0.5f, failureRate: 0.3f, seed: 9);
+        using var rig = AdNetworkTesting.WorldWithNetworks(fillRate: 0.5f, failureRate: 0.3f, seed: 9);
+        using var untouched = AdNetworkTesting.WorldWithNetworks(fillRate: 0.5f, failureRate: 0.3f, seed: 9);
         AdProbe probe = AdProbe.Create(name);
 
         probe.Load(rig);
@@ -15,6 +16,6 @@ public class AdRandomnessTests
         untouched.StepSeconds(2f);
 
         Assert.NotNull(probe.Outcome(rig));
-        Assert.Equal(untouched.Game.Runtime.Random.Range(0, int.MaxValue), rig.Game.Runtime.Random.Range(0, int.MaxValue));
+        Assert.Equal(untouched.Runtime.Random.Range(0, int.MaxValue), rig.Runtime.Random.Range(0, int.MaxValue));
     }
 }

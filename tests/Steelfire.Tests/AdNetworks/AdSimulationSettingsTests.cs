@@ -12,7 +12,7 @@ public sealed class AdSimulationSettingsTests
     [InlineData("null")]
     [InlineData("{ \"admob\": { \"fillRate\": \"high\" } }")]
     [InlineData("")]
-    public void A_corrupt_file_is_reported_and_gives_the_defaults(string text)
+    public void ACorruptFileIsReportedAndGivesTheDefaults(string text)
     {
         using var folder = new TempFolder();
         string path = folder.File("ads.json");
@@ -26,7 +26,7 @@ public sealed class AdSimulationSettingsTests
     }
 
     [Fact]
-    public void A_missing_file_quietly_gives_the_defaults()
+    public void AMissingFileQuietlyGivesTheDefaults()
     {
         using var folder = new TempFolder();
         var sink = new MemoryLogSink();
@@ -38,7 +38,7 @@ public sealed class AdSimulationSettingsTests
     }
 
     [Fact]
-    public void A_file_sets_what_it_names_and_keeps_values_in_range()
+    public void AFileSetsWhatItNamesAndKeepsValuesInRange()
     {
         using var folder = new TempFolder();
         string path = folder.File("ads.json");
@@ -60,7 +60,7 @@ public sealed class AdSimulationSettingsTests
     }
 
     [Fact]
-    public void A_bad_field_is_skipped_with_a_warning_naming_it_and_the_rest_of_the_file_applies()
+    public void ABadFieldIsSkippedWithAWarningNamingItAndTheRestOfTheFileApplies()
     {
         using var folder = new TempFolder();
         string path = folder.File("ads.json");
@@ -94,7 +94,7 @@ public sealed class AdSimulationSettingsTests
     }
 
     [Fact]
-    public void A_settings_file_that_is_a_pipe_is_refused_without_waiting()
+    public void ASettingsFileThatIsAPipeIsRefusedWithoutWaiting()
     {
         using var folder = new TempFolder();
         string path = folder.File("ads.json");
@@ -108,7 +108,7 @@ public sealed class AdSimulationSettingsTests
     }
 
     [Fact]
-    public void Overrides_reach_every_network_and_leave_what_they_do_not_name()
+    public void OverridesReachEveryNetworkAndLeaveWhatTheyDoNotName()
     {
         var settings = new AdSimulationSettings();
         settings.Admob.LoadLatencySeconds = 9f;

@@ -1,13 +1,14 @@
 using Steelfire.Platform.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.AdNetworks;
 
 public sealed class AdStatisticsTests
 {
     [Fact]
-    public void Requests_split_into_fills_and_failures_as_the_answers_come()
+    public void RequestsSplitIntoFillsAndFailuresAsTheAnswersCome()
     {
-        using var rig = new AdRig(fillRate: 0.5f, latencySeconds: 1f, seed: 3);
+        using var rig = AdNetworkTesting.WorldWithNetworks(fillRate: 0.5f, latencySeconds: 1f, seed: 3);
         int loaded = 0;
         for (int i = 0; i < 40; i++)
         {
@@ -29,9 +30,9 @@ public sealed class AdStatisticsTests
     [Theory]
     [InlineData(true, "granted")]
     [InlineData(false, "refused")]
-    public void The_last_consent_each_network_received_is_kept_as_text(bool granted, string expected)
+    public void TheLastConsentEachNetworkReceivedIsKeptAsText(bool granted, string expected)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         Assert.All(rig.Networks.AllStatistics, s => Assert.Equal(AdNetworkStatistics.UnknownConsent, s.LastConsent));
         string flag = granted ? "true" : "false";
 

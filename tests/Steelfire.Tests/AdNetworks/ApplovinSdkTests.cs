@@ -1,15 +1,16 @@
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Diagnostics;
 using Steelfire.Platform.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.AdNetworks;
 
 public sealed class ApplovinSdkTests
 {
     [Fact]
-    public void The_named_object_receives_exactly_the_event_texts_in_order()
+    public void TheNamedObjectReceivesExactlyTheEventTextsInOrder()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         var heard = new List<string>();
         rig.AddApplovinReceiver("ApplovinCustomEvents", heard.Add);
         ApplovinSdk sdk = rig.Networks.Applovin;
@@ -35,13 +36,13 @@ public sealed class ApplovinSdkTests
     }
 
     [Fact]
-    public void The_receiver_may_survive_scene_loads_but_must_be_active()
+    public void TheReceiverMaySurviveSceneLoadsButMustBeActive()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         var heard = new List<string>();
         GameObject receiver = rig.AddApplovinReceiver("ApplovinCustomEvents", heard.Add);
-        rig.Game.Runtime.Scenes.DontDestroyOnLoad(receiver);
-        rig.Game.Load(static _ => { }, "Next");
+        rig.Runtime.Scenes.DontDestroyOnLoad(receiver);
+        rig.Load(static _ => { }, "Next");
         ApplovinSdk sdk = rig.Networks.Applovin;
         sdk.Initialize();
         sdk.SetEventReceiver("ApplovinCustomEvents");
@@ -56,9 +57,9 @@ public sealed class ApplovinSdkTests
     }
 
     [Fact]
-    public void A_missing_receiver_is_reported_once()
+    public void AMissingReceiverIsReportedOnce()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         ApplovinSdk sdk = rig.Networks.Applovin;
         sdk.Initialize();
         sdk.SetEventReceiver("Nobody");
@@ -67,14 +68,14 @@ public sealed class ApplovinSdkTests
         sdk.LoadRewardedInterstitial();
         rig.Step();
 
-        Assert.Single(rig.Game.LogLines.Lines, static l => l.Level == LogLevel.Warning && l.Message.Contains("Nobody", StringComparison.Ordinal));
+        Assert.Single(rig.Log.Lines, static l => l.Level == LogLevel.Warning && l.Message.Contains("Nobody", StringComparison.Ordinal));
         Assert.True(sdk.HasPreloadedInterstitial());
     }
 
     [Fact]
-    public void A_preload_while_one_is_loaded_or_loading_asks_nothing_more()
+    public void APreloadWhileOneIsLoadedOrLoadingAsksNothingMore()
     {
-        using var rig = new AdRig(latencySeconds: 1f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 1f);
         ApplovinSdk sdk = rig.Networks.Applovin;
         sdk.Initialize();
 

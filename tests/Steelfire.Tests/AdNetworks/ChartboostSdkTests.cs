@@ -1,4 +1,5 @@
 using Steelfire.Platform.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.AdNetworks;
 
@@ -7,9 +8,9 @@ public sealed class ChartboostSdkTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void With_automatic_caching_the_next_interstitial_is_cached_after_a_show(bool autoCache)
+    public void WithAutomaticCachingTheNextInterstitialIsCachedAfterAShow(bool autoCache)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         ChartboostSdk sdk = rig.Networks.Chartboost;
         sdk.Start("app", "signature");
         sdk.SetAutoCacheAds(autoCache);

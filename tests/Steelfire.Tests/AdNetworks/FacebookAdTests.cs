@@ -1,5 +1,6 @@
 using Steelfire.Engine.Core;
 using Steelfire.Platform.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.AdNetworks;
 
@@ -8,10 +9,10 @@ public sealed class FacebookAdTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Destroying_the_bound_object_ends_the_ads_activity_once(bool rewarded)
+    public void DestroyingTheBoundObjectEndsTheAdsActivityOnce(bool rewarded)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
-        GameObject owner = rig.Game.Runtime.Scenes.ActiveScene.CreateObject("AdsManager");
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
+        GameObject owner = rig.Runtime.Scenes.ActiveScene.CreateObject("AdsManager");
         FacebookFullScreenAd ad = rewarded
             ? rig.Networks.Facebook.CreateRewardedVideo("placement")
             : rig.Networks.Facebook.CreateInterstitial("placement");
@@ -21,17 +22,17 @@ public sealed class FacebookAdTests
         rig.Step(3);
         Assert.Equal(0, destroyed);
 
-        rig.Game.Load(static _ => { }, "Next");
+        rig.Load(static _ => { }, "Next");
         rig.Step(3);
 
         Assert.Equal(1, destroyed);
     }
 
     [Fact]
-    public void A_released_ad_hears_nothing_more()
+    public void AReleasedAdHearsNothingMore()
     {
-        using var rig = new AdRig(latencySeconds: 1f);
-        GameObject owner = rig.Game.Runtime.Scenes.ActiveScene.CreateObject("AdsManager");
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 1f);
+        GameObject owner = rig.Runtime.Scenes.ActiveScene.CreateObject("AdsManager");
         FacebookInterstitial ad = rig.Networks.Facebook.CreateInterstitial("placement");
         var heard = new List<string>();
         ad.Loaded += () => heard.Add("loaded");
@@ -40,7 +41,7 @@ public sealed class FacebookAdTests
         ad.Load();
 
         ad.Dispose();
-        rig.Game.Load(static _ => { }, "Next");
+        rig.Load(static _ => { }, "Next");
         rig.StepSeconds(2f);
 
         Assert.Empty(heard);
@@ -49,26 +50,26 @@ public sealed class FacebookAdTests
     }
 
     [Fact]
-    public void A_banner_goes_with_its_bound_object()
+    public void ABannerGoesWithItsBoundObject()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
-        GameObject owner = rig.Game.Runtime.Scenes.ActiveScene.CreateObject("AdsManager");
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
+        GameObject owner = rig.Runtime.Scenes.ActiveScene.CreateObject("AdsManager");
         FacebookBanner banner = rig.Networks.Facebook.CreateBanner("placement", FacebookBannerSize.Height50);
         banner.Register(owner);
         banner.Load();
         rig.Step();
         banner.Show(FacebookBannerPosition.Top);
 
-        rig.Game.Load(static _ => { }, "Next");
+        rig.Load(static _ => { }, "Next");
         rig.Step();
 
         Assert.Null(rig.Networks.BannerRect(AdNetworkId.Facebook));
     }
 
     [Fact]
-    public void A_rewarded_video_is_valid_from_its_load_until_it_is_shown()
+    public void ARewardedVideoIsValidFromItsLoadUntilItIsShown()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         FacebookRewardedVideo video = rig.Networks.Facebook.CreateRewardedVideo("placement");
         Assert.False(video.IsValid());
         video.Load();

@@ -1,13 +1,14 @@
 using Steelfire.Platform.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.AdNetworks;
 
 public sealed class VideoNetSdkTests
 {
     [Fact]
-    public void Initialising_reports_every_placement_ready_and_a_shown_one_loads_again_only_on_the_next()
+    public void InitialisingReportsEveryPlacementReadyAndAShownOneLoadsAgainOnlyOnTheNext()
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         var heard = new List<string>();
         VideoNetSdk sdk = rig.Networks.VideoNet;
         sdk.SetListener(new VideoNetRecorder(heard));
@@ -30,9 +31,9 @@ public sealed class VideoNetSdkTests
     [InlineData(VideoNetSdk.BannerPlacement)]
     [InlineData("unknown")]
     [InlineData(VideoNetSdk.RewardedVideoPlacement)]
-    public void Showing_a_placement_that_cannot_play_finishes_as_failed(string placement)
+    public void ShowingAPlacementThatCannotPlayFinishesAsFailed(string placement)
     {
-        using var rig = new AdRig(latencySeconds: 0f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 0f);
         var heard = new List<string>();
         VideoNetSdk sdk = rig.Networks.VideoNet;
         sdk.SetListener(new VideoNetRecorder(heard));
@@ -46,9 +47,9 @@ public sealed class VideoNetSdkTests
     }
 
     [Fact]
-    public void Reports_go_to_the_listener_set_when_they_are_delivered()
+    public void ReportsGoToTheListenerSetWhenTheyAreDelivered()
     {
-        using var rig = new AdRig(latencySeconds: 1f);
+        using var rig = AdNetworkTesting.WorldWithNetworks(latencySeconds: 1f);
         var first = new List<string>();
         var second = new List<string>();
         VideoNetSdk sdk = rig.Networks.VideoNet;

@@ -7,7 +7,7 @@ namespace Steelfire.Tests.Ads;
 public sealed class AdEventTests
 {
     [Fact]
-    public void A_shown_and_closed_facebook_interstitial_is_released_and_the_next_one_loads()
+    public void AShownAndClosedFacebookInterstitialIsReleasedAndTheNextOneLoads()
     {
         using var world = new AdsWorld(AdsWorld.NoBanners, settings => settings.Facebook.LoadLatencySeconds = 0.5f);
         world.Settle();
@@ -31,7 +31,7 @@ public sealed class AdEventTests
     }
 
     [Fact]
-    public void A_shown_and_closed_facebook_rewarded_video_is_released_and_not_loaded_again()
+    public void AShownAndClosedFacebookRewardedVideoIsReleasedAndNotLoadedAgain()
     {
         using var world = new AdsWorld(ads => { AdsWorld.NoBanners(ads); ads.RewardedVideoActive = true; });
         world.Settle();
@@ -60,7 +60,7 @@ public sealed class AdEventTests
     [InlineData("LOADREWARDEDFAILED!", new[] { "Applovin rewarded video failed to load." }, false)]
     [InlineData("HIDDENINTER HIDDENREWARDED", new[] { "Applovin interstitial was closed", "Applovin rewarded video was closed" }, true)]
     [InlineData("hiddeninter", new string[0], false)]
-    public void The_applovin_texts_are_matched_in_two_groups_and_the_first_match_of_each_acts(string text, string[] lines, bool preloads)
+    public void TheApplovinTextsAreMatchedInTwoGroupsAndTheFirstMatchOfEachActs(string text, string[] lines, bool preloads)
     {
         // Nothing fills, so a reload is a new request rather than a kept ad.
         using var world = new AdsWorld(AdsWorld.NoBanners, AdsWorld.OnlyFilling());
@@ -77,7 +77,7 @@ public sealed class AdEventTests
     }
 
     [Fact]
-    public void A_closed_applovin_ad_is_reloaded_also_with_the_debug_log_off_and_applovin_switched_off()
+    public void AClosedApplovinAdIsReloadedAlsoWithTheDebugLogOffAndApplovinSwitchedOff()
     {
         using var world = new AdsWorld(ads =>
         {
@@ -98,7 +98,7 @@ public sealed class AdEventTests
     }
 
     [Fact]
-    public void A_watched_applovin_interstitial_is_reported_through_the_receiver_object_and_preloaded_again()
+    public void AWatchedApplovinInterstitialIsReportedThroughTheReceiverObjectAndPreloadedAgain()
     {
         using var world = new AdsWorld(AdsWorld.NoBanners, AdsWorld.OnlyFilling(AdNetworkId.Applovin));
         world.Settle();
@@ -119,7 +119,7 @@ public sealed class AdEventTests
     [InlineData("Banner", "VideoNet Banner Ad is ready", true)]
     [InlineData("video", "VideoNet video Ad is ready", false)]
     [InlineData("banner", null, false)]
-    public void VideoNet_ready_reports_go_by_the_fixed_placement_names(string placement, string? line, bool bannerFlag)
+    public void VideoNetReadyReportsGoByTheFixedPlacementNames(string placement, string? line, bool bannerFlag)
     {
         using var world = new AdsWorld(ads => ads.VideoNet_Android_Banner_PlacementId = "banner");
         world.Settle();
@@ -133,7 +133,7 @@ public sealed class AdEventTests
     }
 
     [Fact]
-    public void VideoNet_reports_its_banner_ready_while_another_network_serves_the_banner()
+    public void VideoNetReportsItsBannerReadyWhileAnotherNetworkServesTheBanner()
     {
         using var world = new AdsWorld();
         world.Settle();
@@ -146,7 +146,7 @@ public sealed class AdEventTests
     [InlineData(VideoNetShowResult.Failed, false, LogLevel.Warning, "The ad did not finish due to an error.")]
     [InlineData(VideoNetShowResult.Skipped, true, LogLevel.Info, "Skipped videoNet ad : video with result : Skipped")]
     [InlineData(VideoNetShowResult.Finished, true, LogLevel.Info, "Finished videoNet ad : video with result : Finished")]
-    public void A_finished_VideoNet_show_starts_the_SDK_again_and_only_a_failure_drops_the_banner_flag(
+    public void AFinishedVideoNetShowStartsTheSDKAgainAndOnlyAFailureDropsTheBannerFlag(
         VideoNetShowResult result, bool bannerFlag, LogLevel level, string line)
     {
         using var world = new AdsWorld();
@@ -156,12 +156,12 @@ public sealed class AdEventTests
 
         world.VideoNetListener.OnVideoNetAdsDidFinish(VideoNetSdk.VideoPlacement, result);
 
-        Assert.Equal([(level, line), (LogLevel.Info, "InitVideoNetAd At AdsManager")], world.LogLines.Lines);
+        Assert.Equal([(level, line), (LogLevel.Info, "InitVideoNetAd At AdsManager")], world.Game.Log.Lines);
         Assert.Equal(bannerFlag, world.Ads.VideoNetBannerLoaded);
     }
 
     [Fact]
-    public void An_Admob_reward_is_only_logged_with_its_amount_as_plain_decimal_text()
+    public void AnAdmobRewardIsOnlyLoggedWithItsAmountAsPlainDecimalText()
     {
         using var world = new AdsWorld();
         world.Settle();
@@ -174,7 +174,7 @@ public sealed class AdEventTests
     }
 
     [Fact]
-    public void With_the_debug_log_off_the_ad_components_write_only_the_three_consent_lines()
+    public void WithTheDebugLogOffTheAdComponentsWriteOnlyTheThreeConsentLines()
     {
         using var world = new AdsWorld(ads => ads.debugLogEnable = false, AdsWorld.OnlyFilling());
         world.Settle();

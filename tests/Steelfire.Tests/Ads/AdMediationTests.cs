@@ -15,7 +15,7 @@ public sealed class AdMediationTests
     ];
 
     [Fact]
-    public void With_every_network_switched_off_nothing_is_requested_shown_or_ready()
+    public void WithEveryNetworkSwitchedOffNothingIsRequestedShownOrReady()
     {
         using var world = new AdsWorld(ads =>
         {
@@ -50,7 +50,7 @@ public sealed class AdMediationTests
     [InlineData(nameof(AdsManager.ShowInterstitial_Admob), new[] { AdNetworkId.Admob, AdNetworkId.Applovin }, AdNetworkId.Admob)]
     [InlineData(nameof(AdsManager.ShowInterstitial_Admob), new[] { AdNetworkId.Facebook, AdNetworkId.Applovin }, AdNetworkId.Applovin)]
     [InlineData(nameof(AdsManager.ShowAppLovin), new[] { AdNetworkId.Applovin }, AdNetworkId.Applovin)]
-    public void A_show_falls_back_along_its_chain_to_the_first_network_with_an_ad(string operation, AdNetworkId[] filling, AdNetworkId shown)
+    public void AShowFallsBackAlongItsChainToTheFirstNetworkWithAnAd(string operation, AdNetworkId[] filling, AdNetworkId shown)
     {
         using var world = new AdsWorld(AdsWorld.NoBanners, AdsWorld.OnlyFilling(filling));
         world.Settle();
@@ -63,7 +63,7 @@ public sealed class AdMediationTests
     }
 
     [Fact]
-    public void The_chartboost_chain_with_no_ad_anywhere_caches_and_preloads_but_shows_nothing()
+    public void TheChartboostChainWithNoAdAnywhereCachesAndPreloadsButShowsNothing()
     {
         using var world = new AdsWorld(AdsWorld.NoBanners, AdsWorld.OnlyFilling());
         world.Settle();
@@ -84,7 +84,7 @@ public sealed class AdMediationTests
     [Theory]
     [InlineData(nameof(AdsManager.Enable_ChartboostAdNetwork))]
     [InlineData(nameof(AdsManager.Enable_VideoNetAdNetwork))]
-    public void A_switched_off_network_in_the_chartboost_chain_ends_it_with_nothing_shown(string switchedOff)
+    public void ASwitchedOffNetworkInTheChartboostChainEndsItWithNothingShown(string switchedOff)
     {
         using var world = new AdsWorld(AdsWorld.NoBanners, AdsWorld.OnlyFilling(AdNetworkId.VideoNet, AdNetworkId.Applovin));
         world.Settle();
@@ -106,7 +106,7 @@ public sealed class AdMediationTests
     [InlineData(AdNetworkPriorities.applovin, AdNetworkId.Applovin)]
     [InlineData(AdNetworkPriorities.chartboost, null)]
     [InlineData((AdNetworkPriorities)7, null)]
-    public void A_named_network_shows_its_own_interstitial_and_chartboost_none(AdNetworkPriorities network, AdNetworkId? shown)
+    public void ANamedNetworkShowsItsOwnInterstitialAndChartboostNone(AdNetworkPriorities network, AdNetworkId? shown)
     {
         using var world = new AdsWorld(AdsWorld.NoBanners);
         world.Settle();
@@ -119,7 +119,7 @@ public sealed class AdMediationTests
     }
 
     [Fact]
-    public void Every_Admob_interstitial_show_is_followed_by_a_new_request()
+    public void EveryAdmobInterstitialShowIsFollowedByANewRequest()
     {
         using var world = new AdsWorld(AdsWorld.NoBanners);
         world.Settle();
@@ -137,7 +137,7 @@ public sealed class AdMediationTests
     }
 
     [Fact]
-    public void The_rewarded_availability_test_stops_at_a_ready_applovin_video()
+    public void TheRewardedAvailabilityTestStopsAtAReadyApplovinVideo()
     {
         using var world = new AdsWorld(ads => ads.RewardedVideoActive = true);
         world.Settle();
@@ -148,7 +148,7 @@ public sealed class AdMediationTests
     }
 
     [Fact]
-    public void With_no_rewarded_video_ready_every_network_is_asked_for_one_in_order()
+    public void WithNoRewardedVideoReadyEveryNetworkIsAskedForOneInOrder()
     {
         using var world = new AdsWorld(networks: AdsWorld.OnlyFilling());
         world.Settle();
@@ -166,7 +166,7 @@ public sealed class AdMediationTests
     }
 
     [Fact]
-    public void The_rewarded_show_prefers_facebook_to_a_ready_applovin_video()
+    public void TheRewardedShowPrefersFacebookToAReadyApplovinVideo()
     {
         using var world = new AdsWorld(ads => ads.RewardedVideoActive = true);
         world.Settle();
@@ -181,7 +181,7 @@ public sealed class AdMediationTests
     }
 
     [Fact]
-    public void A_facebook_rewarded_video_shows_once_per_load()
+    public void AFacebookRewardedVideoShowsOncePerLoad()
     {
         using var world = new AdsWorld(ads => ads.RewardedVideoActive = true);
         world.Settle();
@@ -197,7 +197,7 @@ public sealed class AdMediationTests
     }
 
     [Fact]
-    public void A_never_requested_Admob_rewarded_ad_is_requested_instead_of_shown()
+    public void ANeverRequestedAdmobRewardedAdIsRequestedInsteadOfShown()
     {
         using var world = new AdsWorld(AdsWorld.NoBanners);
         world.Settle();
@@ -211,7 +211,7 @@ public sealed class AdMediationTests
     }
 
     [Fact]
-    public void In_the_desktop_editor_applovin_does_nothing_and_chains_that_reach_it_end_empty()
+    public void InTheDesktopEditorApplovinDoesNothingAndChainsThatReachItEndEmpty()
     {
         using var world = new AdsWorld(ads => { AdsWorld.NoBanners(ads); ads.RewardedVideoActive = true; },
             AdsWorld.OnlyFilling(AdNetworkId.Applovin), platform: RuntimePlatform.Editor);
@@ -230,7 +230,7 @@ public sealed class AdMediationTests
     [Theory]
     [InlineData(true, AdsManager.AdmobTestBannerUnit, AdsManager.AdmobTestInterstitialUnit, AdsManager.AdmobTestRewardedUnit)]
     [InlineData(false, "our-banner", "our-interstitial", "our-rewarded")]
-    public void Test_mode_uses_the_published_Admob_test_units_and_starts_VideoNet_in_test_mode(
+    public void TestModeUsesThePublishedAdmobTestUnitsAndStartsVideoNetInTestMode(
         bool testAds, string bannerUnit, string interstitialUnit, string rewardedUnit)
     {
         using var world = new AdsWorld(ads =>
@@ -254,7 +254,7 @@ public sealed class AdMediationTests
     [InlineData(nameof(AdsManager.RateUs), nameof(AdsManager.rateUsLink_Android))]
     [InlineData(nameof(AdsManager.MoreApps), nameof(AdsManager.moreAppsLink_Android))]
     [InlineData(nameof(AdsManager.PrivacyPolicy), nameof(AdsManager.PrivacyPloicyURL_Android))]
-    public void Each_link_button_opens_its_own_link_whatever_the_network_switches(string operation, string linkField)
+    public void EachLinkButtonOpensItsOwnLinkWhateverTheNetworkSwitches(string operation, string linkField)
     {
         using var world = new AdsWorld(ads =>
         {
@@ -272,7 +272,7 @@ public sealed class AdMediationTests
     }
 
     [Fact]
-    public void Links_that_the_scene_left_empty_open_nothing()
+    public void LinksThatTheSceneLeftEmptyOpenNothing()
     {
         using var world = new AdsWorld();
         world.Settle();

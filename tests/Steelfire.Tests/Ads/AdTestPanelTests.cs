@@ -13,7 +13,7 @@ public sealed class AdTestPanelTests
     [InlineData(nameof(AdsButtoncalling.OnApplovinToggle), nameof(AdsManager.Enable_ApplovinAdNetwork))]
     [InlineData(nameof(AdsButtoncalling.OnChartboostToggle), nameof(AdsManager.Enable_ChartboostAdNetwork))]
     [InlineData(nameof(AdsButtoncalling.OnFacebookToggle), nameof(AdsManager.Enable_FaceBookAdNetwork))]
-    public void Each_toggle_inverts_its_network_flag_and_a_second_press_restores_it(string toggle, string flag)
+    public void EachToggleInvertsItsNetworkFlagAndASecondPressRestoresIt(string toggle, string flag)
     {
         AdsButtoncalling panel = null!;
         using var world = new AdsWorld(extras: scene => panel = scene.CreateObject("AdTestPanel").AddComponent<AdsButtoncalling>());
@@ -43,7 +43,7 @@ public sealed class AdTestPanelTests
     [InlineData(nameof(AdsButtoncalling.ShowAdmobBanner), "ShowAdmob_Banner At Adsmanager")]
     [InlineData(nameof(AdsButtoncalling.ShowFBBanner), "Loading Banner At Adsmanager")]
     [InlineData(nameof(AdsButtoncalling.ShowVideoNetBanner), "Show_VideoNet_BannerWhenReady At Adsmanager")]
-    public void Each_button_calls_its_manager_operation(string button, string firstLine)
+    public void EachButtonCallsItsManagerOperation(string button, string firstLine)
     {
         AdsButtoncalling panel = null!;
         using var world = new AdsWorld(extras: scene => panel = scene.CreateObject("AdTestPanel").AddComponent<AdsButtoncalling>());
@@ -56,7 +56,7 @@ public sealed class AdTestPanelTests
     }
 
     [Fact]
-    public void The_banner_button_shows_the_banner_half_a_second_later()
+    public void TheBannerButtonShowsTheBannerHalfASecondLater()
     {
         AdsButtoncalling panel = null!;
         using var world = new AdsWorld(extras: scene => panel = scene.CreateObject("AdTestPanel").AddComponent<AdsButtoncalling>());
@@ -72,7 +72,7 @@ public sealed class AdTestPanelTests
     }
 
     [Fact]
-    public void The_interstitial_button_makes_a_new_Admob_request_after_every_press_shown_or_not()
+    public void TheInterstitialButtonMakesANewAdmobRequestAfterEveryPressShownOrNot()
     {
         AdsButtoncalling panel = null!;
         using var world = new AdsWorld(ads => { AdsWorld.NoBanners(ads); ads.Enable_ApplovinAdNetwork = false; },
@@ -92,7 +92,7 @@ public sealed class AdTestPanelTests
     }
 
     [Fact]
-    public void The_facebook_banner_button_with_facebook_off_releases_the_banner_and_shows_none()
+    public void TheFacebookBannerButtonWithFacebookOffReleasesTheBannerAndShowsNone()
     {
         AdsButtoncalling panel = null!;
         using var world = new AdsWorld(extras: scene => panel = scene.CreateObject("AdTestPanel").AddComponent<AdsButtoncalling>());
@@ -112,7 +112,7 @@ public sealed class AdTestPanelTests
     [Theory]
     [InlineData(nameof(AdsButtoncalling.NextScene), AdsWorld.SecondScene, ThirdScene)]
     [InlineData(nameof(AdsButtoncalling.PrevScene), ThirdScene, AdsWorld.SecondScene)]
-    public void The_scene_buttons_step_through_the_build_order_and_wrap_around(string button, string firstStep, string secondStep)
+    public void TheSceneButtonsStepThroughTheBuildOrderAndWrapAround(string button, string firstStep, string secondStep)
     {
         AdsButtoncalling panel = null!;
         using var world = new AdsWorld(extras: scene => panel = scene.CreateObject("AdTestPanel").AddComponent<AdsButtoncalling>());

@@ -7,7 +7,7 @@ public sealed class AdsManagerStartTests
     [Theory]
     [InlineData(true, AdsWorld.SecondScene)]
     [InlineData(false, AdsWorld.SplashScene)]
-    public void The_splash_hands_over_to_the_next_scene_after_its_delay_and_the_manager_survives(bool splash, string finalScene)
+    public void TheSplashHandsOverToTheNextSceneAfterItsDelayAndTheManagerSurvives(bool splash, string finalScene)
     {
         using var world = new AdsWorld(ads =>
         {
@@ -26,7 +26,7 @@ public sealed class AdsManagerStartTests
     }
 
     [Fact]
-    public void Creation_and_the_first_frame_start_every_network_in_order()
+    public void CreationAndTheFirstFrameStartEveryNetworkInOrder()
     {
         using var world = new AdsWorld(ads => ads.RewardedVideoActive = true, AdsWorld.OnlyFilling());
         world.Step();
@@ -44,7 +44,7 @@ public sealed class AdsManagerStartTests
     }
 
     [Fact]
-    public void Without_the_listener_object_VideoNet_still_starts_but_reports_to_nobody()
+    public void WithoutTheListenerObjectVideoNetStillStartsButReportsToNobody()
     {
         using var world = new AdsWorld(videoNetListener: false);
         world.Settle();

@@ -7,13 +7,16 @@ using Steelfire.Engine.Preferences;
 using Steelfire.Engine.Scenes;
 using Steelfire.Game.Ads;
 using Steelfire.Platform.Ads;
+using Steelfire.Content.Scenes.Ads;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Ads;
 
 /// <summary>
-/// A headless game whose first scene carries the ad manager with its event holders as children, followed by
-/// an empty second scene. Every simulated network answers at once with an ad unless a test says otherwise;
-/// the manager's debug log is on, and the links the game opens are collected.
+/// A test world whose first scene holds the game's own ad set-up (the manager and its event holders, as the
+/// splash scene builds them, without the splash), followed by an empty second scene. Every simulated network
+/// answers at once with an ad unless a test says otherwise; the manager's debug log is on, and the links the
+/// game opens are collected.
 /// </summary>
 internal sealed class AdsWorld : IDisposable
 {
@@ -37,16 +40,7 @@ internal sealed class AdsWorld : IDisposable
         _configure = configure;
         _extras = extras;
         _videoNetListener = videoNetListener;
-        Runtime = new GameRuntime(new RuntimeOptions
-        {
-            Seed = 1,
-            Preferences = preferences,
-            Platform = platform,
-            OpenUrl = OpenedLinks.Add,
-            Log = new Logger(LogLines),
-            RethrowComponentErrors = true,
-        });
-        Host = new HeadlessHost(Runtime, 1f / 60f);
+        Game = new TestWorld(new() { Preferences = preferences, Platform = platform, OpenUrl = OpenedLinks.Add });
         Networks = Steelfire.Platform.Ads.AdNetworks.For(Runtime);
         Networks.Settings.ApplyToAll(fillRate: 1f, loadLatencySeconds: 0f, failureRate: 0f);
         networks?.Invoke(Networks.Settings);
@@ -55,13 +49,13 @@ internal sealed class AdsWorld : IDisposable
         if (start) Start();
     }
 
-    public GameRuntime Runtime { get; }
+    public TestWorld Game { get; }
 
-    public HeadlessHost Host { get; }
+    public GameRuntime Runtime => Game.Runtime;
+
+    public HeadlessHost Host => Game.Host;
 
     public Steelfire.Platform.Ads.AdNetworks Networks { get; }
-
-    public MemoryLogSink LogLines { get; } = new();
 
     public List<Uri> OpenedLinks { get; } = [];
 
@@ -78,7 +72,7 @@ internal sealed class AdsWorld : IDisposable
 
     public ApplovinCustomEvents ApplovinReceiver => Ads.GetComponentInChildren<ApplovinCustomEvents>()!;
 
-    public List<string> Log => [.. LogLines.Messages];
+    public List<string> Log => [.. Game.Log.Messages];
 
     /// <summary>Only these networks fill; every other one answers each request with no ad.</summary>
     public static Action<AdSimulationSettings> OnlyFilling(params AdNetworkId[] filling) => settings =>
@@ -113,7 +107,7 @@ internal sealed class AdsWorld : IDisposable
 
     public void Step(int frames = 1) => Host.Run(frames);
 
-    public void ClearLog() => LogLines.Clear();
+    public void ClearLog() => Game.Log.Clear();
 
     public int[] Shows() => [.. Networks.AllStatistics.Select(static s => s.Shows)];
 
@@ -138,21 +132,17 @@ internal sealed class AdsWorld : IDisposable
         foreach (AdsManager manager in _managers)
             if (manager.Exists()) manager.Destroy(manager.GameObject);
         Host.Step();
-        Runtime.Dispose();
+        Game.Dispose();
     }
 
+    /// <summary>The game's own ad set-up, its manager's debug log on, and whatever the test changes.</summary>
     private void BuildSplash(Scene scene)
     {
-        GameObject root = scene.CreateObject("AdsManager");
-        _managers.Add(root.AddComponent<AdsManager>(ads =>
+        _managers.Add(AdsSetup.Build(scene, splashScreen: null, handOverSeconds: 0f, new AdManagerValues { DebugLog = true }, ads =>
         {
-            ads.debugLogEnable = true;
+            if (!_videoNetListener) ads.Transform.Find(AdsManager.VideoNetListenerObjectName)!.GameObject.SetActive(false);
             _configure?.Invoke(ads);
         }));
-        root.AddChild("AdmobEvent").AddComponent<AdmobEvent>();
-        root.AddChild("ChartboostEvent").AddComponent<ChartboostEvent>();
-        if (_videoNetListener) root.AddChild(AdsManager.VideoNetListenerObjectName).AddComponent<VideoNetAdsEventListener>();
-        root.AddChild(AdsManager.ApplovinReceiverObjectName).AddComponent<ApplovinCustomEvents>();
         _extras?.Invoke(scene);
     }
 }

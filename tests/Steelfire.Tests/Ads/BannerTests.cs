@@ -8,7 +8,7 @@ public sealed class BannerTests
     private const string VideoNetWaitLine = "Show_VideoNet_BannerWhenReady At Adsmanager";
 
     [Fact]
-    public void The_facebook_banner_shows_after_start_up_at_its_position()
+    public void TheFacebookBannerShowsAfterStartUpAtItsPosition()
     {
         using var world = new AdsWorld();
         world.Settle();
@@ -21,7 +21,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void A_facebook_banner_network_that_is_switched_off_shows_nothing_and_passes_nothing_on()
+    public void AFacebookBannerNetworkThatIsSwitchedOffShowsNothingAndPassesNothingOn()
     {
         using var world = new AdsWorld(ads => ads.Enable_FaceBookAdNetwork = false);
         world.Settle();
@@ -36,7 +36,7 @@ public sealed class BannerTests
     [Theory]
     [InlineData(true, false, AdNetworkId.Admob)]
     [InlineData(false, true, AdNetworkId.VideoNet)]
-    public void A_failed_facebook_banner_passes_the_turn_to_the_next_banner_network(bool admobBanner, bool videoNetBanner, AdNetworkId serving)
+    public void AFailedFacebookBannerPassesTheTurnToTheNextBannerNetwork(bool admobBanner, bool videoNetBanner, AdNetworkId serving)
     {
         using var world = new AdsWorld(ads =>
         {
@@ -51,7 +51,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void A_failed_facebook_banner_with_no_other_banner_network_starts_nothing()
+    public void AFailedFacebookBannerWithNoOtherBannerNetworkStartsNothing()
     {
         using var world = new AdsWorld(ads =>
         {
@@ -65,7 +65,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void A_failed_Admob_banner_waits_for_VideoNet_as_a_routine_of_the_Admob_holder_even_when_VideoNet_may_not_serve()
+    public void AFailedAdmobBannerWaitsForVideoNetAsARoutineOfTheAdmobHolderEvenWhenVideoNetMayNotServe()
     {
         using var world = new AdsWorld(ads =>
         {
@@ -84,7 +84,7 @@ public sealed class BannerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_VideoNet_wait_shows_the_banner_also_after_its_own_placement_was_reported_ready(bool listener)
+    public void TheVideoNetWaitShowsTheBannerAlsoAfterItsOwnPlacementWasReportedReady(bool listener)
     {
         // The listener reports the placement "Banner" ready before the wait's next poll finds it; that report
         // says the placement is ready, not that a banner is up, so it must not hold the banner back.
@@ -102,7 +102,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void When_facebook_and_Admob_find_no_banner_the_VideoNet_banner_shows()
+    public void WhenFacebookAndAdmobFindNoBannerTheVideoNetBannerShows()
     {
         using var world = new AdsWorld(networks: AdsWorld.OnlyFilling(AdNetworkId.VideoNet));
         world.Settle();
@@ -112,7 +112,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void The_VideoNet_wait_gives_up_when_the_placement_never_fills()
+    public void TheVideoNetWaitGivesUpWhenThePlacementNeverFills()
     {
         using var world = new AdsWorld(ads =>
         {
@@ -133,7 +133,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void Hiding_with_no_banner_up_clears_every_flag_and_asks_each_network()
+    public void HidingWithNoBannerUpClearsEveryFlagAndAsksEachNetwork()
     {
         using var world = new AdsWorld(AdsWorld.NoBanners);
         world.Settle();
@@ -147,7 +147,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void A_banner_hidden_before_its_delayed_show_stays_hidden()
+    public void ABannerHiddenBeforeItsDelayedShowStaysHidden()
     {
         using var world = new AdsWorld();
         world.Settle();
@@ -170,7 +170,7 @@ public sealed class BannerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_hide_while_the_VideoNet_wait_polls_ends_the_wait_without_a_banner(bool hide)
+    public void AHideWhileTheVideoNetWaitPollsEndsTheWaitWithoutABanner(bool hide)
     {
         using var world = new AdsWorld(ads =>
         {
@@ -185,7 +185,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void Each_facebook_show_releases_the_banner_and_the_new_one_appears_only_once_loaded()
+    public void EachFacebookShowReleasesTheBannerAndTheNewOneAppearsOnlyOnceLoaded()
     {
         using var world = new AdsWorld();
         world.Settle();
@@ -201,7 +201,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void An_Admob_banner_comes_back_without_a_new_request()
+    public void AnAdmobBannerComesBackWithoutANewRequest()
     {
         using var world = new AdsWorld(ads => ads.EnableFaceBook_Banner = false);
         world.Settle();
@@ -218,7 +218,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void Tearing_the_ads_down_removes_the_Admob_banner_a_moment_later_and_keeps_the_handles()
+    public void TearingTheAdsDownRemovesTheAdmobBannerAMomentLaterAndKeepsTheHandles()
     {
         using var world = new AdsWorld(ads => ads.EnableFaceBook_Banner = false);
         world.Settle();

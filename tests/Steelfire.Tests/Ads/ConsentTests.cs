@@ -18,7 +18,7 @@ public sealed class ConsentTests
     [InlineData(0, 0, Refused)]
     [InlineData(-1, -1, Refused)]
     [InlineData(7, 7, Refused)]
-    public void A_start_passes_the_stored_answer_on_and_counts_no_answer_as_a_grant(int? stored, int kept, string consent)
+    public void AStartPassesTheStoredAnswerOnAndCountsNoAnswerAsAGrant(int? stored, int kept, string consent)
     {
         PreferenceStore prefs = PreferenceStore.InMemory();
         if (stored is { } value) prefs.SetInt(AdsManager.GdprPolicyKey, value);
@@ -31,7 +31,7 @@ public sealed class ConsentTests
     }
 
     [Fact]
-    public void A_refusal_reaches_every_network_and_the_next_Admob_requests_and_restarts_the_banner()
+    public void ARefusalReachesEveryNetworkAndTheNextAdmobRequestsAndRestartsTheBanner()
     {
         using var world = new AdsWorld();
         world.Settle();
@@ -51,7 +51,7 @@ public sealed class ConsentTests
     }
 
     [Fact]
-    public void A_refusal_holds_across_a_restart_of_the_game()
+    public void ARefusalHoldsAcrossARestartOfTheGame()
     {
         PreferenceStore prefs = PreferenceStore.InMemory();
         using (var first = new AdsWorld(preferences: prefs))
@@ -69,7 +69,7 @@ public sealed class ConsentTests
     }
 
     [Fact]
-    public void A_second_manager_from_a_reloaded_first_scene_leaves_consent_and_ads_alone_and_goes()
+    public void ASecondManagerFromAReloadedFirstSceneLeavesConsentAndAdsAloneAndGoes()
     {
         using var world = new AdsWorld();
         world.Settle();
@@ -93,7 +93,7 @@ public sealed class ConsentTests
     }
 
     [Fact]
-    public void With_every_network_off_a_refusal_is_still_stored_sent_to_applovin_and_restarts_the_banner()
+    public void WithEveryNetworkOffARefusalIsStillStoredSentToApplovinAndRestartsTheBanner()
     {
         using var world = new AdsWorld(AdsWorld.AllNetworksOff);
         world.Settle();
@@ -110,7 +110,7 @@ public sealed class ConsentTests
     }
 
     [Fact]
-    public void The_consent_dialog_opens_unticked_and_its_OK_works_only_with_the_tick()
+    public void TheConsentDialogOpensUntickedAndItsOKWorksOnlyWithTheTick()
     {
         GdprSetting dialog = null!;
         using var world = new AdsWorld(extras: scene => dialog = BuildDialog(scene));

@@ -1,11 +1,12 @@
 using Steelfire.Engine.Animation;
 using Steelfire.Engine.Core;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Animations;
 
 public sealed class AnimationEventTests
 {
-    private static (Animation Animation, EventRecorder Recorder) CutScene(HeadlessWorld world, WrapMode wrap = WrapMode.Once)
+    private static (Animation Animation, EventRecorder Recorder) CutScene(TestWorld world, WrapMode wrap = WrapMode.Once)
     {
         GameObject stage = world.Create("Stage");
         EventRecorder recorder = stage.AddComponent<EventRecorder>();
@@ -21,7 +22,7 @@ public sealed class AnimationEventTests
     [Fact]
     public void EventsFireOnceEachInOrderWhenPlayedThrough()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         (Animation animation, EventRecorder recorder) = CutScene(world);
         animation.Play();
         world.Host.Run(30);
@@ -31,7 +32,7 @@ public sealed class AnimationEventTests
     [Fact]
     public void EventsFireOnceEachInReverseOrderWhenPlayedBackwards()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         (Animation animation, EventRecorder recorder) = CutScene(world);
         animation.DefaultState.Time = 1f;
         animation.DefaultState.Speed = -1f;
@@ -43,7 +44,7 @@ public sealed class AnimationEventTests
     [Fact]
     public void EventFiresOnTheFrameThatPassesItsTime()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         (Animation animation, EventRecorder recorder) = CutScene(world);
         animation.Play();
         world.Host.Run(4);
@@ -55,7 +56,7 @@ public sealed class AnimationEventTests
     [Fact]
     public void JumpingOverAnEventSkipsIt()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         (Animation animation, EventRecorder recorder) = CutScene(world);
         animation.Play();
         world.Host.Step();
@@ -69,7 +70,7 @@ public sealed class AnimationEventTests
     [InlineData(WrapMode.PingPong, 0.05f, 41, 2)]
     public void WrappingClipsFireTheirEventsOncePerPass(WrapMode wrap, float deltaTime, int frames, int expectedShakes)
     {
-        using var world = new HeadlessWorld(deltaTime);
+        using var world = new TestWorld(new() { FrameSeconds = deltaTime });
         (Animation animation, EventRecorder recorder) = CutScene(world, wrap);
         animation.Play();
         world.Host.Run(frames);
@@ -79,7 +80,7 @@ public sealed class AnimationEventTests
     [Fact]
     public void LoopShorterThanAFrameFiresItsEventForEveryCycleItRanThrough()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         GameObject drum = world.Create("Drum");
         EventRecorder recorder = drum.AddComponent<EventRecorder>();
         Animation animation = drum.AddComponent<Animation>();

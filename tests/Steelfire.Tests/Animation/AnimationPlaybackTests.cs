@@ -4,12 +4,13 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Animations;
 
 public sealed class AnimationPlaybackTests
 {
-    private static (GameObject Panel, Animation Animation) Slider(HeadlessWorld world, float length, WrapMode wrap = WrapMode.Once)
+    private static (GameObject Panel, Animation Animation) Slider(TestWorld world, float length, WrapMode wrap = WrapMode.Once)
     {
         GameObject panel = world.Create("Panel");
         Animation animation = panel.AddComponent<Animation>();
@@ -25,7 +26,7 @@ public sealed class AnimationPlaybackTests
     [InlineData(0.4f, 1f / 30f, 12)]
     public void ReversePlayFromTheEndStopsAtTheStartAfterLengthOverFrameTimeFrames(float length, float deltaTime, int frames)
     {
-        using var world = new HeadlessWorld(deltaTime);
+        using var world = new TestWorld(new() { FrameSeconds = deltaTime });
         (GameObject panel, Animation animation) = Slider(world, length);
         AnimationState state = animation.DefaultState;
         state.Time = state.Length;
@@ -45,7 +46,7 @@ public sealed class AnimationPlaybackTests
     [Fact]
     public void ClipPlayedOnceHoldsItsEndPoseAndPlayingAgainStartsOver()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         (GameObject panel, Animation animation) = Slider(world, 0.5f);
         Assert.True(animation.Play());
         world.Host.Run(8);
@@ -66,7 +67,7 @@ public sealed class AnimationPlaybackTests
     [InlineData(WrapMode.PingPong, 0.75f, true)]
     public void PastTheEndTheWrapModeDecidesThePose(WrapMode wrap, float expectedX, bool stillPlaying)
     {
-        using var world = new HeadlessWorld(0.05f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.05f });
         (GameObject panel, Animation animation) = Slider(world, 1f, wrap);
         animation.Play();
         world.Host.Run(25);
@@ -78,7 +79,7 @@ public sealed class AnimationPlaybackTests
     [Fact]
     public void TimeScaleZeroFreezesPlaybackAndOneResumesIt()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         (GameObject panel, Animation animation) = Slider(world, 2f);
         animation.Play();
         world.Host.Run(5);
@@ -98,7 +99,7 @@ public sealed class AnimationPlaybackTests
     [Fact]
     public void SettingTheTimeWhilePlayingJumps()
     {
-        using var world = new HeadlessWorld(0.05f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.05f });
         (GameObject panel, Animation animation) = Slider(world, 1f, WrapMode.Loop);
         animation.Play();
         world.Host.Run(2);
@@ -110,7 +111,7 @@ public sealed class AnimationPlaybackTests
     [Fact]
     public void SamplingPosesChildPathsAndTheObjectItselfWithoutPlaying()
     {
-        using var world = new HeadlessWorld();
+        using var world = new TestWorld();
         GameObject tank = world.Create("Tank");
         GameObject barrel = tank.AddChild("Turret").AddChild("Barrel");
         Animation animation = tank.AddComponent<Animation>();
@@ -127,7 +128,7 @@ public sealed class AnimationPlaybackTests
     [Fact]
     public void SampledAndStoppedClipKeepsThatPoseThroughLaterFrames()
     {
-        using var world = new HeadlessWorld();
+        using var world = new TestWorld();
         (GameObject panel, Animation animation) = Slider(world, 1f);
         animation.Sample(animation.Clip!, 0.25f);
         animation.Stop();
@@ -139,7 +140,7 @@ public sealed class AnimationPlaybackTests
     [Fact]
     public void MissingChildPathIsReportedOnceAndTheOtherTracksStillPlay()
     {
-        using var world = new HeadlessWorld();
+        using var world = new TestWorld();
         GameObject root = world.Create("Root");
         Animation animation = root.AddComponent<Animation>();
         animation.Clip = AnimationClip.Build("Broken", 1f).Alpha("Nowhere", 0f, 1f).ScaleUniform("", 1f, 3f);
@@ -153,7 +154,7 @@ public sealed class AnimationPlaybackTests
     [Fact]
     public void EulerTrackTurnsOneAxisAndKeepsTheRestPoseOfTheOthers()
     {
-        using var world = new HeadlessWorld();
+        using var world = new TestWorld();
         GameObject turret = world.Create("Turret");
         turret.Transform.LocalEulerAngles = new Vector3(30f, 0f, 0f);
         Animation animation = turret.AddComponent<Animation>();
@@ -168,7 +169,7 @@ public sealed class AnimationPlaybackTests
     [Fact]
     public void ColourTracksDriveTheFirstColourTargetAndAlphaLeavesTheTintAlone()
     {
-        using var world = new HeadlessWorld();
+        using var world = new TestWorld();
         GameObject dialog = world.Create("Dialog");
         TintTarget backdrop = dialog.AddComponent<TintTarget>();
         TintTarget icon = dialog.AddChild("Icon").AddComponent<TintTarget>();
@@ -184,7 +185,7 @@ public sealed class AnimationPlaybackTests
     [Fact]
     public void DissolveTracksBurnAMeshAwayAndBuildItUpAgain()
     {
-        using var world = new HeadlessWorld();
+        using var world = new TestWorld();
         GameObject weapon = world.Create("Weapon");
         MeshRenderer renderer = weapon.AddComponent<MeshRenderer>();
         Animation animation = weapon.AddComponent<Animation>();
@@ -206,7 +207,7 @@ public sealed class AnimationPlaybackTests
     [Fact]
     public void ActiveTrackSwitchesAChildAtItsTime()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         GameObject root = world.Create("Root");
         GameObject flag = root.AddChild("Flag");
         Animation animation = root.AddComponent<Animation>();
@@ -222,7 +223,7 @@ public sealed class AnimationPlaybackTests
     [Fact]
     public void PlayingANamedClipStopsTheOtherOne()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         GameObject background = world.Create("Background");
         TintTarget image = background.AddComponent<TintTarget>();
         Animation animation = background.AddComponent<Animation>();
@@ -245,7 +246,7 @@ public sealed class AnimationPlaybackTests
     [InlineData(false)]
     public void DefaultClipPlaysByItselfOnlyWhenAskedTo(bool playAutomatically)
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         GameObject? panel = null;
         world.Runtime.Scenes.Register("Menu", scene =>
         {
@@ -265,7 +266,7 @@ public sealed class AnimationPlaybackTests
     [Fact]
     public void SteadyPlaybackAllocatesNothing()
     {
-        using var world = new HeadlessWorld();
+        using var world = new TestWorld();
         (_, Animation animation) = Slider(world, 0.7f, WrapMode.Loop);
         animation.Clip!.Tint("", Color.White, Color.Black).Event(0.3f, "NoSuchOperation");
         animation.GameObject.AddComponent<TintTarget>();
@@ -277,8 +278,9 @@ public sealed class AnimationPlaybackTests
         animator.SetBool("walk", true);
         world.Host.Run(120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 240; i++) world.Runtime.RunFrame(1f / 60f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (int i = 0; i < 240; i++) world.Runtime.RunFrame(1f / 60f);
+        }));
     }
 }

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Steelfire.Engine.Animation;
 using Steelfire.Engine.Core;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Animations;
 
 public sealed class AnimatorTests
 {
     /// <summary>A soldier whose clips each put the arm at their own height, rising over the clip: x = state number + time.</summary>
-    private static (Animator Animator, Transform Arm) Soldier(HeadlessWorld world)
+    private static (Animator Animator, Transform Arm) Soldier(TestWorld world)
     {
         GameObject soldier = world.Create("Soldier");
         Transform arm = soldier.AddChild("Arm").Transform;
@@ -33,7 +34,7 @@ public sealed class AnimatorTests
     [Fact]
     public void StartsInTheFirstStateAndSwitchesToTheStateOfTheParameterSetLastFromItsStart()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         (Animator animator, Transform arm) = Soldier(world);
         world.Host.Run(5);
         Assert.Equal("idle", animator.CurrentStateName);
@@ -53,7 +54,7 @@ public sealed class AnimatorTests
     [Fact]
     public void SwitchingTheLatestParameterOffFallsBackToAnotherThatIsStillOn()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         (Animator animator, _) = Soldier(world);
         animator.SetBool("run", true);
         animator.SetBool("walk", true);
@@ -73,7 +74,7 @@ public sealed class AnimatorTests
     [Fact]
     public void ReenteringAStatePlaysItsClipFromTheStartAgain()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         (Animator animator, Transform arm) = Soldier(world);
         Only(animator, "walk");
         world.Host.Run(4);
@@ -88,7 +89,7 @@ public sealed class AnimatorTests
     [Fact]
     public void DisabledAnimatorHoldsItsPoseAndCatchesUpWithParametersWhenEnabled()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         (Animator animator, Transform arm) = Soldier(world);
         Only(animator, "walk");
         world.Host.Run(3);
@@ -109,7 +110,7 @@ public sealed class AnimatorTests
     [Fact]
     public void DialogOpensAndClosesByItsTwoParameters()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         GameObject dialog = world.Create("Dialog");
         TintTarget panel = dialog.AddComponent<TintTarget>();
         Animator animator = dialog.AddComponent<Animator>();

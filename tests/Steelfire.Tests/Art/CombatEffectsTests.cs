@@ -2,6 +2,7 @@ using Steelfire.Engine.Mathematics;
 using Steelfire.Content.Art;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Rendering;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Art;
 
@@ -21,9 +22,9 @@ public class CombatEffectsTests
 
     [Theory]
     [MemberData(nameof(OneShots))]
-    public void One_shots_play_out_and_take_their_object_with_them(string effect, float showing, float gone)
+    public void OneShotsPlayOutAndTakeTheirObjectWithThem(string effect, float showing, float gone)
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         GameObject at = world.Create(effect);
         Add(effect, at);
         List<ParticleSystem> systems = at.GetComponents<ParticleSystem>();
@@ -43,9 +44,9 @@ public class CombatEffectsTests
 
     [Theory]
     [MemberData(nameof(Lasting))]
-    public void Lasting_effects_keep_going_on_a_modest_particle_budget(string effect)
+    public void LastingEffectsKeepGoingOnAModestParticleBudget(string effect)
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         GameObject at = world.Create(effect);
         Add(effect, at);
 
@@ -60,17 +61,17 @@ public class CombatEffectsTests
 
     [Theory]
     [MemberData(nameof(OneShotNames))]
-    public void One_shots_stay_within_the_particle_budget_and_thin_out_on_low_quality(string effect)
+    public void OneShotsStayWithinTheParticleBudgetAndThinOutOnLowQuality(string effect)
     {
         int Emitted(int quality)
         {
-            using var world = new ArtWorld(quality);
+            using var world = new TestWorld(new() { Quality = quality });
             GameObject at = world.Create(effect);
             Add(effect, at);
             world.Host.RunFor(0.25f);
             return at.GetComponents<ParticleSystem>().Sum(s => s.AliveCount);
         }
-        using var probe = new ArtWorld();
+        using var probe = new TestWorld(new() { Quality = 2 });
         GameObject sample = probe.Create(effect);
         Add(effect, sample);
 
@@ -79,9 +80,9 @@ public class CombatEffectsTests
     }
 
     [Fact]
-    public void A_tracer_is_a_long_unshadowed_glow_along_its_flight()
+    public void ATracerIsALongUnshadowedGlowAlongItsFlight()
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         GameObject shell = world.Create("Shell");
         CombatEffects.Tracer(shell);
         MeshRenderer glow = shell.GetComponent<MeshRenderer>()!;
@@ -94,9 +95,9 @@ public class CombatEffectsTests
     }
 
     [Fact]
-    public void Dust_comes_back_for_the_driver_to_throttle()
+    public void DustComesBackForTheDriverToThrottle()
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         GameObject track = world.Create("Track");
 
         ParticleSystem dust = CombatEffects.Dust(track);

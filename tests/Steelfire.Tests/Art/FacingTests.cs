@@ -2,6 +2,7 @@ using Steelfire.Engine.Mathematics;
 using System.Numerics;
 using Steelfire.Content.Art;
 using Steelfire.Engine.Rendering;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Art;
 
@@ -14,10 +15,10 @@ public class FacingTests
     private const int Grid = 16;
 
     [Theory]
-    [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
-    public void Every_part_shows_its_front_faces_from_outside(string name)
+    [MemberData(nameof(TankArt.DesignNames), MemberType = typeof(TankArt))]
+    public void EveryPartShowsItsFrontFacesFromOutside(string name)
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         TankParts tank = world.BuildTank(name);
         var meshes = tank.Root.GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh!).Distinct().Append(tank.LinkMesh).ToList();
 
@@ -30,9 +31,9 @@ public class FacingTests
     }
 
     [Fact]
-    public void The_tracer_faces_out_too()
+    public void TheTracerFacesOutToo()
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         Steelfire.Engine.Core.GameObject shell = world.Create("Shell");
         CombatEffects.Tracer(shell);
 

@@ -4,6 +4,7 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Platform.Tracks;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Art;
 
@@ -13,10 +14,10 @@ public class TankModelTests
     private const int TriangleBudget = 6000;
 
     [Theory]
-    [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
-    public void Builds_the_named_hierarchy_the_game_drives(string name)
+    [MemberData(nameof(TankArt.DesignNames), MemberType = typeof(TankArt))]
+    public void BuildsTheNamedHierarchyTheGameDrives(string name)
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         TankParts tank = world.BuildTank(name);
         Transform root = tank.Root.Transform;
 
@@ -27,7 +28,7 @@ public class TankModelTests
         foreach ((string side, IReadOnlyList<TreadWheel> wheels) in new[] { ("TrackLeft", tank.LeftWheels), ("TrackRight", tank.RightWheels) })
         {
             Transform track = root.Find(side)!;
-            int roadWheels = ArtWorld.Design(name).RoadWheels;
+            int roadWheels = TankArt.Design(name).RoadWheels;
             Assert.Equal(roadWheels + 2, wheels.Count);
             // The road wheels roll with the tread; the sprocket and idler stand still, as they did on their own.
             Assert.All(wheels.Take(roadWheels), w => Assert.True(w.Turns));
@@ -40,15 +41,15 @@ public class TankModelTests
     }
 
     [Theory]
-    [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
-    public void Is_tank_sized_and_stands_on_the_ground(string name)
+    [MemberData(nameof(TankArt.DesignNames), MemberType = typeof(TankArt))]
+    public void IsTankSizedAndStandsOnTheGround(string name)
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         TankParts tank = world.BuildTank(name);
 
-        Bounds all = ArtWorld.BoundsOf(tank.Root);
-        Bounds treads = ArtWorld.Union([ArtWorld.BoundsOf(tank.TrackLeft), ArtWorld.BoundsOf(tank.TrackRight)]);
-        Bounds body = ArtWorld.Union([ArtWorld.BoundsOf(tank.Hull), treads]);
+        Bounds all = TankArt.BoundsOf(tank.Root);
+        Bounds treads = TankArt.Union([TankArt.BoundsOf(tank.TrackLeft), TankArt.BoundsOf(tank.TrackRight)]);
+        Bounds body = TankArt.Union([TankArt.BoundsOf(tank.Hull), treads]);
 
         Assert.InRange(all.Size.X, 3.0f, 3.7f);
         Assert.InRange(body.Size.Z, 6.0f, 7.1f);
@@ -61,10 +62,10 @@ public class TankModelTests
     }
 
     [Theory]
-    [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
-    public void The_muzzle_is_the_end_of_the_barrel_in_front_of_the_turret(string name)
+    [MemberData(nameof(TankArt.DesignNames), MemberType = typeof(TankArt))]
+    public void TheMuzzleIsTheEndOfTheBarrelInFrontOfTheTurret(string name)
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         TankParts tank = world.BuildTank(name);
         Mesh gun = tank.MainGun.GetComponent<MeshRenderer>()!.Mesh!;
         float turretFront = tank.Turret.GetComponent<MeshRenderer>()!.WorldBounds.Max.Z;
@@ -80,10 +81,10 @@ public class TankModelTests
     }
 
     [Theory]
-    [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
-    public void Stays_within_the_draw_and_triangle_budget(string name)
+    [MemberData(nameof(TankArt.DesignNames), MemberType = typeof(TankArt))]
+    public void StaysWithinTheDrawAndTriangleBudget(string name)
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         TankParts tank = world.BuildTank(name);
         List<MeshRenderer> drawn = tank.Root.GetComponentsInChildren<MeshRenderer>();
 
@@ -95,9 +96,9 @@ public class TankModelTests
     }
 
     [Fact]
-    public void Tanks_of_a_design_share_their_meshes_and_designs_look_different()
+    public void TanksOfADesignShareTheirMeshesAndDesignsLookDifferent()
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         TankParts first = world.BuildTank("PZ4"), second = world.BuildTank("PZ4");
         Assert.Same(first.Hull.GetComponent<MeshRenderer>()!.Mesh, second.Hull.GetComponent<MeshRenderer>()!.Mesh);
         Assert.Same(Tread(first.TrackLeft), Tread(second.TrackLeft));
@@ -120,12 +121,12 @@ public class TankModelTests
     }
 
     [Theory]
-    [MemberData(nameof(ArtWorld.DesignNames), MemberType = typeof(ArtWorld))]
-    public void Wheels_ride_on_the_bottom_run_of_the_track_loop(string name)
+    [MemberData(nameof(TankArt.DesignNames), MemberType = typeof(TankArt))]
+    public void WheelsRideOnTheBottomRunOfTheTrackLoop(string name)
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         TankParts tank = world.BuildTank(name);
-        TankDesign design = ArtWorld.Design(name);
+        TankDesign design = TankArt.Design(name);
         TrackLinkPath loop = tank.Track;
         float bottomRun = loop.Center.Y - loop.Height * 0.5f;
 

@@ -14,7 +14,7 @@ public class TrackLinkPathTests
 
     [Theory]
     [MemberData(nameof(Loops))]
-    public void Poses_walk_the_whole_loop_evenly_and_stay_on_it(float length, float height, float radius)
+    public void PosesWalkTheWholeLoopEvenlyAndStayOnIt(float length, float height, float radius)
     {
         var loop = new TrackLinkPath(new Vector3(0.2f, 0.5f, -0.3f), length, height, radius, 0.5f, 0.25f);
         const int Steps = 2000;
@@ -34,7 +34,7 @@ public class TrackLinkPathTests
     }
 
     [Fact]
-    public void Distance_zero_is_mid_bottom_and_links_move_back_along_the_bottom_and_forward_along_the_top()
+    public void DistanceZeroIsMidBottomAndLinksMoveBackAlongTheBottomAndForwardAlongTheTop()
     {
         var loop = new TrackLinkPath(new Vector3(0f, 0.5f, 0f), 6f, 1f, 0.5f, 0.5f, 0.25f);
 
@@ -55,7 +55,7 @@ public class TrackLinkPathTests
     }
 
     [Fact]
-    public void Link_count_spaces_links_about_a_pitch_apart()
+    public void LinkCountSpacesLinksAboutAPitchApart()
     {
         var loop = new TrackLinkPath(Vector3.Zero, 6f, 1f, 0.5f, 0.5f, 0.28f);
 

@@ -3,15 +3,16 @@ using Steelfire.Content.Art;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Art;
 
 public class WreckTests
 {
     [Fact]
-    public void Burning_out_chars_every_part_without_touching_live_tanks_of_the_design()
+    public void BurningOutCharsEveryPartWithoutTouchingLiveTanksOfTheDesign()
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         TankParts wreck = world.BuildTank("PZ4");
         float muzzleBefore = wreck.Muzzle.Transform.Position.Y;
         Dictionary<MeshRenderer, float> before = wreck.Root.GetComponentsInChildren<MeshRenderer>().ToDictionary(r => r, r => Brightness(r.Mesh!));
@@ -26,9 +27,9 @@ public class WreckTests
     }
 
     [Fact]
-    public void A_built_wreck_is_the_charred_tank_and_burning_out_twice_changes_nothing_more()
+    public void ABuiltWreckIsTheCharredTankAndBurningOutTwiceChangesNothingMore()
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         TankParts wreck = Wreck.Build(world.Create("Wreck"), TankDesigns.EnemyHeavy);
         Mesh charred = wreck.Hull.GetComponent<MeshRenderer>()!.Mesh!;
         var gunTurn = wreck.MainGun.Transform.LocalRotation;
@@ -42,9 +43,9 @@ public class WreckTests
     }
 
     [Fact]
-    public void A_tank_that_goes_up_keeps_its_paint_under_the_fireball_then_chars_within_a_second_and_a_half()
+    public void ATankThatGoesUpKeepsItsPaintUnderTheFireballThenCharsWithinASecondAndAHalf()
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         TankParts wreck = Wreck.BuildBurning(world.Create("Wreck"), TankDesigns.EnemyMedium);
         MeshRenderer hull = wreck.Hull.GetComponent<MeshRenderer>()!;
         Mesh paint = hull.Mesh!;
@@ -59,9 +60,9 @@ public class WreckTests
     }
 
     [Fact]
-    public void A_thrown_turret_lands_beside_the_hull()
+    public void AThrownTurretLandsBesideTheHull()
     {
-        using var world = new ArtWorld();
+        using var world = new TestWorld(new() { Quality = 2 });
         GameObject root = world.Create("Wreck");
         Assert.True(WreckBurn.ThrowsTurret(root.Transform.Position));
         TankParts wreck = Wreck.BuildBurning(root, TankDesigns.EnemyMedium);

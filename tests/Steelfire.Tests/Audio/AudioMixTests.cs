@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
 using Steelfire.Tests.Animations;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Audio;
 
@@ -16,7 +17,7 @@ public sealed class AudioMixTests
     [InlineData(float.NaN, 1f)]
     public void MasterVolumeStaysBetweenZeroAndOne(float requested, float expected)
     {
-        using var world = new HeadlessWorld();
+        using var world = new TestWorld();
         world.Runtime.Audio.MasterVolume = requested;
         Assert.Equal(expected, world.Runtime.Audio.MasterVolume);
     }
@@ -24,7 +25,7 @@ public sealed class AudioMixTests
     [Fact]
     public void VoiceVolumeLeavesTheMasterVolumeToTheBackend()
     {
-        using var world = new HeadlessWorld();
+        using var world = new TestWorld();
         AudioSource source = world.Create("Radio").AddComponent<AudioSource>();
         source.Volume = 0.6f;
         source.PlayOneShot(LongTone, 0.5f);
@@ -43,7 +44,7 @@ public sealed class AudioMixTests
     [InlineData(100f, 0f, 1f)]
     public void PositionalVolumeFallsWithTheDistanceToTheListener(float distance, float spatialBlend, float expected)
     {
-        using var world = new HeadlessWorld();
+        using var world = new TestWorld();
         world.Create("Camera", new Vector3(3f, 1f, 0f)).AddComponent<AudioListener>();
         AudioSource source = world.Create("Tank", new Vector3(3f, 1f, distance)).AddComponent<AudioSource>();
         source.SpatialBlend = spatialBlend;
@@ -58,7 +59,7 @@ public sealed class AudioMixTests
     [Fact]
     public void PositionalVolumeFollowsTheListenerEnabledLastAndIsFullWithoutOne()
     {
-        using var world = new HeadlessWorld();
+        using var world = new TestWorld();
         AudioSource source = world.Create("Tank", new Vector3(0f, 0f, 50f)).AddComponent<AudioSource>();
         source.SpatialBlend = 1f;
         source.MaxDistance = 100f;
@@ -84,7 +85,7 @@ public sealed class AudioMixTests
     [Fact]
     public void FullMixerCutsTheQuietestOneShotForALouderSoundAndRefusesAQuieterOne()
     {
-        using var world = new HeadlessWorld();
+        using var world = new TestWorld();
         AudioSystem audio = world.Runtime.Audio;
         audio.MaxVoices = 4;
         AudioSource ambient = world.Create("Wind").AddComponent<AudioSource>();
@@ -109,7 +110,7 @@ public sealed class AudioMixTests
     [Fact]
     public void FullMixerOfOwnVoicesRefusesAnotherOwnVoice()
     {
-        using var world = new HeadlessWorld();
+        using var world = new TestWorld();
         world.Runtime.Audio.MaxVoices = 2;
         var sources = new List<AudioSource>();
         for (int i = 0; i < 3; i++)

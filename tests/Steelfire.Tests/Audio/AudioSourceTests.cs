@@ -1,6 +1,7 @@
 using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
 using Steelfire.Tests.Animations;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Audio;
 
@@ -9,7 +10,7 @@ public sealed class AudioSourceTests
     /// <summary>Half a second of quiet tone: long enough to count frames, short enough to end soon.</summary>
     private static readonly AudioClip HalfSecond = new("Tone", SoundSynth.Sine(440f, 0.5f, 0.5f));
 
-    private static AudioSource Source(HeadlessWorld world, string name = "Speaker")
+    private static AudioSource Source(TestWorld world, string name = "Speaker")
     {
         AudioSource source = world.Create(name).AddComponent<AudioSource>();
         source.Clip = HalfSecond;
@@ -22,7 +23,7 @@ public sealed class AudioSourceTests
     [InlineData(0.5f, 60)]
     public void OwnVoiceEndsAfterTheClipLengthOverThePitch(float pitch, int frames)
     {
-        using var world = new HeadlessWorld(1f / 60f);
+        using var world = new TestWorld(new() { FrameSeconds = 1f / 60f });
         AudioSource source = Source(world);
         source.Pitch = pitch;
         source.Play();
@@ -38,7 +39,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void LoopingVoiceKeepsPlayingAndWrapsItsTime()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         AudioSource source = Source(world);
         source.Loop = true;
         source.Play();
@@ -52,7 +53,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void PlayRestartsTheOwnVoiceAsANewVoice()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         AudioSource source = Source(world);
         source.Play();
         world.Host.Run(3);
@@ -68,7 +69,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void OneShotsOverlapEachOtherAndTheOwnVoiceAndStopEndsThemAll()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         AudioSource source = Source(world);
         source.Play();
         source.PlayOneShot(HalfSecond, 0.5f);
@@ -88,7 +89,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void OneShotsAloneDoNotCountAsPlayingButDoAsSounding()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         AudioSource source = Source(world);
         Assert.False(source.IsSounding);
         source.PlayOneShot(HalfSecond);
@@ -112,7 +113,7 @@ public sealed class AudioSourceTests
     [MemberData(nameof(WaysToSilence))]
     public void SwitchingTheSourceOffEndsItsVoices(string _, Action<AudioSource> silence)
     {
-        using var world = new HeadlessWorld();
+        using var world = new TestWorld();
         GameObject tank = world.Create("Tank");
         AudioSource source = tank.AddChild("Engine").AddComponent<AudioSource>();
         source.Clip = HalfSecond;
@@ -132,7 +133,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void PlayOnAwakeStartsWhenSwitchedOnAgain()
     {
-        using var world = new HeadlessWorld();
+        using var world = new TestWorld();
         AudioSource source = Source(world);
         source.PlayOnAwake = true;
         source.Loop = true;
@@ -148,7 +149,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void PlaybackKeepsItsClockWhileTheGameIsPaused()
     {
-        using var world = new HeadlessWorld(0.1f);
+        using var world = new TestWorld(new() { FrameSeconds = 0.1f });
         AudioSource source = Source(world);
         world.Runtime.Time.TimeScale = 0f;
         source.Play();
@@ -159,7 +160,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void SteadyPlaybackAllocatesNothing()
     {
-        using var world = new HeadlessWorld();
+        using var world = new TestWorld();
         AudioSource engine = Source(world);
         engine.Loop = true;
         engine.SpatialBlend = 1f;
@@ -169,12 +170,13 @@ public sealed class AudioSourceTests
         gun.PlayOneShot(HalfSecond);
         world.Host.Run(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 240; i++)
+        Assert.Equal(0, AllocationMeter.BytesAllocatedBy(() =>
         {
-            if (i % 60 == 0) gun.PlayOneShot(HalfSecond);
-            world.Runtime.RunFrame(1f / 60f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 240; i++)
+            {
+                if (i % 60 == 0) gun.PlayOneShot(HalfSecond);
+                world.Runtime.RunFrame(1f / 60f);
+            }
+        }));
     }
 }

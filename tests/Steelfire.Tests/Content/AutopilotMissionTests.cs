@@ -6,6 +6,7 @@ using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Hosting;
 using Steelfire.Game.State;
 using Steelfire.Platform.Weapons;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Content;
 
@@ -14,13 +15,12 @@ public class AutopilotMissionTests
     [Fact]
     public void TheAutopilotClicksThroughTheObjectiveAndGoesToFight()
     {
-        ClassWideState.Reset();
         var autopilot = new Autopilot();
-        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1, Input = autopilot, Log = new Logger(new MemoryLogSink()) });
+        using var world = new TestWorld(new() { InputSource = autopilot, RethrowComponentErrors = false });
+        GameRuntime runtime = world.Runtime;
         autopilot.Attach(runtime);
-        runtime.Scenes.Register("GamePlay", scene => MissionScene.Build(scene, new ContentOptions()));
-        runtime.Scenes.LoadImmediately("GamePlay");
-        var host = new HeadlessHost(runtime, 1f / 60f);
+        world.Load(scene => MissionScene.Build(scene, new ContentOptions()), "GamePlay");
+        HeadlessHost host = world.Host;
 
         host.RunFor(1f);
         Assert.Equal(0f, runtime.Time.TimeScale);

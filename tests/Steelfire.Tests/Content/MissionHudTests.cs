@@ -9,6 +9,7 @@ using Steelfire.Game.Mission;
 using Steelfire.Game.State;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Radar;
+using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Mission;
 using Steelfire.Tests.Support;
 
@@ -16,22 +17,17 @@ namespace Steelfire.Tests.Content;
 
 public sealed class MissionHudTests : IDisposable
 {
-    private readonly TestGame _game = new();
+    private readonly TestWorld _game = new();
 
-    public MissionHudTests() => MissionWorld.ResetClassWideState();
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        MissionWorld.ResetClassWideState();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void The_huds_boards_lie_on_screen_clear_of_each_other_and_the_sight_stays_under_them(int width, int height)
+    public void TheHudsBoardsLieOnScreenClearOfEachOtherAndTheSightStaysUnderThem(int width, int height)
     {
         StartFight(width, height);
         GameObject hud = GameUIController.instance!.Hud!;
@@ -55,7 +51,7 @@ public sealed class MissionHudTests : IDisposable
     }
 
     [Fact]
-    public void The_status_shows_health_as_a_number_and_the_weapon_apart_from_its_ammunition()
+    public void TheStatusShowsHealthAsANumberAndTheWeaponApartFromItsAmmunition()
     {
         StartFight(1280, 720);
         GameObject hud = GameUIController.instance!.Hud!;
@@ -68,7 +64,7 @@ public sealed class MissionHudTests : IDisposable
     }
 
     [Fact]
-    public void A_credited_kill_shows_the_banner_with_its_reward()
+    public void ACreditedKillShowsTheBannerWithItsReward()
     {
         StartFight(1280, 720);
         GameObject banner = GameUIController.instance!.Hud!.Transform.Find("Kill Banner")!.GameObject;
@@ -84,7 +80,7 @@ public sealed class MissionHudTests : IDisposable
     }
 
     [Fact]
-    public void The_kill_banner_reads_enemy_destroyed_and_the_cash_earned() =>
+    public void TheKillBannerReadsEnemyDestroyedAndTheCashEarned() =>
         Assert.Equal("ENEMY DESTROYED +4,000$", KillBanner.TextFor(4000));
 
     [Theory]
@@ -94,7 +90,7 @@ public sealed class MissionHudTests : IDisposable
     [InlineData(180f, 0f, 1f)]
     [InlineData(45f, 1f, -1f)]
     [InlineData(-135f, -1f, 1f)]
-    public void The_hit_marker_sits_at_the_screens_edge_towards_the_shooter(float bearing, float expectedX, float expectedY)
+    public void TheHitMarkerSitsAtTheScreensEdgeTowardsTheShooter(float bearing, float expectedX, float expectedY)
     {
         var half = new Vector2(640f, 360f);
         const float inset = 80f, topInset = 210f;
@@ -110,7 +106,7 @@ public sealed class MissionHudTests : IDisposable
     }
 
     [Fact]
-    public void A_hit_from_the_right_puts_the_marker_on_the_right_edge_and_reddens_the_screen()
+    public void AHitFromTheRightPutsTheMarkerOnTheRightEdgeAndReddensTheScreen()
     {
         StartFight(1280, 720);
         GameObject hud = GameUIController.instance!.Hud!;
@@ -133,7 +129,7 @@ public sealed class MissionHudTests : IDisposable
     [InlineData(1, 400, 0.305f)]
     [InlineData(25, 100, 0.8f)]
     [InlineData(300, 100, 0.8f)]
-    public void A_heavier_hit_flashes_stronger(int damage, int fullHealth, float flash) =>
+    public void AHeavierHitFlashesStronger(int damage, int fullHealth, float flash) =>
         Assert.Equal(flash, DamageFlash.FlashFor(damage, fullHealth), 3);
 
     [Theory]
@@ -143,13 +139,13 @@ public sealed class MissionHudTests : IDisposable
     [InlineData(true, 60f, 300f, 2)]
     [InlineData(true, 59f, 300f, 1)]
     [InlineData(true, 0f, 0f, 1)]
-    public void A_win_earns_more_stars_the_more_time_is_left(bool won, float left, float limit, int stars) =>
+    public void AWinEarnsMoreStarsTheMoreTimeIsLeft(bool won, float left, float limit, int stars) =>
         Assert.Equal(stars, MissionEndScreen.StarsFor(won, left, limit));
 
     [Theory]
     [InlineData(0, new[] { "Restart", "Home" })]
     [InlineData(1, new[] { "Restart", "Next", "Home" })]
-    public void The_end_dialogs_buttons_are_centred_whether_or_not_next_shows(int status, string[] shown)
+    public void TheEndDialogsButtonsAreCentredWhetherOrNotNextShows(int status, string[] shown)
     {
         StartFight(1280, 720);
         GameUIController ui = GameUIController.instance!;
@@ -168,7 +164,7 @@ public sealed class MissionHudTests : IDisposable
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void The_on_screen_controls_stay_clear_of_each_other_and_of_the_tank_in_the_middle(int width, int height)
+    public void TheOnScreenControlsStayClearOfEachOtherAndOfTheTankInTheMiddle(int width, int height)
     {
         StartFight(width, height, touch: true);
         // Where the follow camera holds the player's tank: the middle sixth of the width, the lower half of the height.
@@ -182,6 +178,43 @@ public sealed class MissionHudTests : IDisposable
             for (int j = i + 1; j < controls.Length; j++)
                 Assert.False(Overlap(controls[i], controls[j]), $"{names[i]} overlaps {names[j]}");
         }
+    }
+
+    [Theory]
+    [InlineData(false, "Your tank was destroyed.")]
+    [InlineData(true, "Time ran out.")]
+    public void ALostMissionSaysWhetherTheTankWasDestroyedOrTheTimeRanOut(bool clockRunsOut, string verdict)
+    {
+        StartFight(1280, 720);
+        if (clockRunsOut) _game.Runtime.Scenes.FindObjectOfType<TimeManager>()!.time = 0.5f;
+        else _game.Runtime.Scenes.FindObjectOfType<TankPlayer>()!.GameObject.SendMessage("ApplyDamage", new DamagePack(100000, null));
+        _game.Host.RunFor(4f);
+
+        Assert.Equal(0, GameUIController.instance!.ReportedStatus);
+        Assert.Equal(verdict, LabelOf(GameUIController.instance.missionEndDialogue!, "Verdict").Text);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 900)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void WatchReplaySitsOnScreenUnderTheVerdictWithoutCoveringIt(int width, int height)
+    {
+        StartFight(width, height);
+        _game.Runtime.Application.CanWatchReplay = true;
+        GameUIController ui = GameUIController.instance!;
+        ui.GameCompleted(0);
+        _game.Host.RunFor(3.5f);
+
+        GameObject end = ui.missionEndDialogue!;
+        RectF watch = RectOf(end, "Watch replay"), strip = RectOf(end, "Verdict Strip"), panel = RectOf(end, "Panel"), verdict = RectOf(end, "Verdict");
+        Assert.True(ui.watchReplayButton_EndDialogue!.ActiveSelf);
+        Assert.True(watch.X >= 0f && watch.Y >= 0f && watch.Right <= width && watch.Bottom <= height, $"Watch replay at {watch} runs off a {width}x{height} screen");
+        Assert.False(Overlap(watch, strip), $"Watch replay at {watch} covers the verdict at {strip}");
+        Assert.False(Overlap(watch, panel), $"Watch replay at {watch} covers the dialog at {panel}");
+        Assert.True(verdict.Y >= strip.Y && verdict.Bottom <= strip.Bottom && verdict.Y >= panel.Bottom, $"The verdict at {verdict} is not on its strip at {strip}");
     }
 
     private void StartFight(int width, int height, bool touch = false)

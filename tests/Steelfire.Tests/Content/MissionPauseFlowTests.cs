@@ -13,20 +13,15 @@ namespace Steelfire.Tests.Content;
 /// <summary>The real mission scene played with keys and clicks: the pointer, the one pause and the dialogs that hold the game.</summary>
 public sealed class MissionPauseFlowTests : IDisposable
 {
-    private readonly TestGame _game = new();
+    private readonly TestWorld _game = new();
 
     public MissionPauseFlowTests()
     {
-        MissionWorld.ResetClassWideState();
         _game.Runtime.Scenes.Register(SceneNames.GamePlay, scene => MissionScene.Build(scene, new ContentOptions()));
         _game.Runtime.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
     }
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        MissionWorld.ResetClassWideState();
-    }
+    public void Dispose() => _game.Dispose();
 
     private GameUIController Ui => GameUIController.instance!;
 
@@ -40,18 +35,18 @@ public sealed class MissionPauseFlowTests : IDisposable
 
     [Theory]
     [MemberData(nameof(PauseInputs))]
-    public void Pausing_frees_the_pointer_and_hides_the_sight_and_resume_locks_it_again(string input)
+    public void PausingFreesThePointerAndHidesTheSightAndResumeLocksItAgain(string input)
     {
         Play();
         Assert.True(PointerLocked);
         Assert.True(_game.Input.PointerLocked);
         Assert.True(CrosshairDrawn);
 
-        if (input == "Escape") Press(Key.Escape);
-        else if (input == "gamepad Start") Press(GamepadButton.Start);
+        if (input == "Escape") _game.Press(Key.Escape);
+        else if (input == "gamepad Start") _game.Press(GamepadButton.Start);
         else Click(ButtonIn(Ui.Hud!, "II"));
 
-        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.pausedDialogue!));
         Assert.Equal(0f, TimeScale);
         Assert.False(PointerLocked);
         _game.Host.Step();
@@ -66,7 +61,7 @@ public sealed class MissionPauseFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_game_manager_holds_the_scenes_player_input_and_hud_and_its_pause_is_the_dialogs_one()
+    public void TheGameManagerHoldsTheScenesPlayerInputAndHudAndItsPauseIsTheDialogsOne()
     {
         Play();
         GameManager manager = Steelfire.Game.State.TankGame.TankGameManager!;
@@ -75,95 +70,95 @@ public sealed class MissionPauseFlowTests : IDisposable
 
         manager.Pause();
 
-        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.pausedDialogue!));
         Assert.False(PointerLocked);
         Assert.Equal(0f, TimeScale);
     }
 
     [Fact]
-    public void Escape_in_the_pause_dialog_resumes_as_its_way_back()
+    public void EscapeInThePauseDialogResumesAsItsWayBack()
     {
         Play();
-        Press(Key.Escape);
-        Press(Key.Escape);
+        _game.Press(Key.Escape);
+        _game.Press(Key.Escape);
 
-        Assert.True(MissionWorld.IsClosed(Ui.pausedDialogue!));
+        Assert.True(FixtureParts.IsClosed(Ui.pausedDialogue!));
         Assert.Equal(1f, TimeScale);
         Assert.True(PointerLocked);
     }
 
     [Fact]
-    public void Settings_opened_from_the_pause_close_back_to_it_with_the_mission_still_held()
+    public void SettingsOpenedFromThePauseCloseBackToItWithTheMissionStillHeld()
     {
         Play();
-        Press(Key.Escape);
+        _game.Press(Key.Escape);
         Click(ButtonIn(Ui.pausedDialogue!, "Settings"));
-        Assert.True(MissionWorld.IsOpen(Ui.settingDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.settingDialogue!));
 
         Click(ButtonIn(Ui.settingDialogue!, "Close"));
         Assert.False(Ui.settingDialogue!.ActiveSelf);
-        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.pausedDialogue!));
         Assert.Equal(0f, TimeScale);
         Assert.False(PointerLocked);
 
         // Escape is the same way back.
         Click(ButtonIn(Ui.pausedDialogue!, "Settings"));
-        Press(Key.Escape);
+        _game.Press(Key.Escape);
         Assert.False(Ui.settingDialogue.ActiveSelf);
-        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.pausedDialogue!));
         Assert.Equal(0f, TimeScale);
     }
 
     [Fact]
-    public void Escape_on_the_controls_page_goes_back_to_the_settings_and_then_to_the_pause()
+    public void EscapeOnTheControlsPageGoesBackToTheSettingsAndThenToThePause()
     {
         Play();
-        Press(Key.Escape);
+        _game.Press(Key.Escape);
         Click(ButtonIn(Ui.pausedDialogue!, "Settings"));
         Click(ButtonIn(Ui.settingDialogue!, "Controls"));
         ControlsSetting page = _game.Runtime.Scenes.FindObjectOfType<ControlsSetting>()!;
         Assert.NotNull(page);
 
-        Press(Key.Escape);
+        _game.Press(Key.Escape);
         Assert.False(page.GameObject.ActiveSelf);
-        Assert.True(MissionWorld.IsOpen(Ui.settingDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.settingDialogue!));
 
-        Press(Key.Escape);
+        _game.Press(Key.Escape);
         Assert.False(Ui.settingDialogue!.ActiveSelf);
-        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.pausedDialogue!));
         Assert.Equal(0f, TimeScale);
     }
 
     [Fact]
-    public void Escape_over_the_objective_pauses_above_it_and_resume_returns_to_it_with_the_mission_still_held()
+    public void EscapeOverTheObjectivePausesAboveItAndResumeReturnsToItWithTheMissionStillHeld()
     {
         LoadMission(3);
         _game.Host.RunFor(0.6f);
-        Assert.True(MissionWorld.IsOpen(Ui.objectiveDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.objectiveDialogue!));
 
-        Press(Key.Escape);
-        Assert.True(MissionWorld.IsOpen(Ui.pausedDialogue!));
+        _game.Press(Key.Escape);
+        Assert.True(FixtureParts.IsOpen(Ui.pausedDialogue!));
         Click(ButtonIn(Ui.pausedDialogue!, "Resume"));
         _game.Host.RunFor(5f);
 
-        Assert.True(MissionWorld.IsOpen(Ui.objectiveDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.objectiveDialogue!));
         Assert.Equal(0f, TimeScale);
         Assert.Equal(0, LevelController.instance!.spawnedEnemies);
         Assert.False(PointerLocked);
     }
 
     [Fact]
-    public void The_end_dialog_frees_the_pointer_ignores_escape_and_home_reaches_a_menu_with_a_free_pointer()
+    public void TheEndDialogFreesThePointerIgnoresEscapeAndHomeReachesAMenuWithAFreePointer()
     {
         Play();
         Ui.GameCompleted(0);
         _game.Host.RunFor(3.1f);
-        Assert.True(MissionWorld.IsOpen(Ui.missionEndDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.missionEndDialogue!));
         Assert.False(PointerLocked);
 
-        Press(Key.Escape);
+        _game.Press(Key.Escape);
         Assert.False(Ui.pausedDialogue!.ActiveSelf);
-        Assert.True(MissionWorld.IsOpen(Ui.missionEndDialogue!));
+        Assert.True(FixtureParts.IsOpen(Ui.missionEndDialogue!));
 
         Click(ButtonIn(Ui.missionEndDialogue!, "Home"));
         Assert.True(_game.Host.RunUntil(() => _game.Runtime.Scenes.ActiveScene.Name == SceneNames.MainMenu, 300));
@@ -173,7 +168,7 @@ public sealed class MissionPauseFlowTests : IDisposable
     }
 
     [Fact]
-    public void Skipping_twice_as_the_intro_ends_starts_one_spawn_loop()
+    public void SkippingTwiceAsTheIntroEndsStartsOneSpawnLoop()
     {
         LoadMission(0);
         _game.Host.RunFor(5.1f);
@@ -182,7 +177,7 @@ public sealed class MissionPauseFlowTests : IDisposable
         Click(skip);
         Click(skip);
         LevelController.instance!.StartGame();
-        Assert.True(_game.Host.RunUntil(() => MissionWorld.IsOpen(Ui.objectiveDialogue!), 120));
+        Assert.True(_game.Host.RunUntil(() => FixtureParts.IsOpen(Ui.objectiveDialogue!), 120));
         Click(ButtonIn(Ui.objectiveDialogue!, "OK"));
 
         _game.Host.RunFor(2.1f);
@@ -204,22 +199,6 @@ public sealed class MissionPauseFlowTests : IDisposable
         _game.Host.RunFor(0.6f);
         Click(ButtonIn(Ui.objectiveDialogue!, "OK"));
         _game.Host.RunFor(0.5f);
-    }
-
-    private void Press(Key key)
-    {
-        _game.Input.Hold(key);
-        _game.Host.Step();
-        _game.Input.Release(key);
-        _game.Host.Step();
-    }
-
-    private void Press(GamepadButton button)
-    {
-        _game.Input.Hold(button);
-        _game.Host.Step();
-        _game.Input.Release(button);
-        _game.Host.Step();
     }
 
     private void Click(Button button)

@@ -17,15 +17,10 @@ namespace Steelfire.Tests.Content;
 
 public sealed class MissionSceneTests : IDisposable
 {
-    private readonly TestGame _game = new();
+    private readonly TestWorld _game = new();
 
-    public MissionSceneTests() => MissionWorld.ResetClassWideState();
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        MissionWorld.ResetClassWideState();
-    }
+    public void Dispose() => _game.Dispose();
 
     /// <summary>The levels that begin without an intro; the intros have tests of their own.</summary>
     public static TheoryData<int> LevelsWithoutIntro => [.. Enumerable.Range(3, LevelController.LevelCount - 3)];
@@ -78,7 +73,7 @@ public sealed class MissionSceneTests : IDisposable
         Assert.Equal(1, controller.spawnedEnemies);
         Assert.Equal(0f, ui.objectiveDialogue.Transform.LocalScale.X);
         Assert.NotNull(_game.Runtime.Scenes.FindObjectOfType<TankAI>()!.GetComponent<TankIsDead>());
-        Assert.DoesNotContain(_game.LogLines.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.DoesNotContain(_game.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
     [Fact]
@@ -102,7 +97,7 @@ public sealed class MissionSceneTests : IDisposable
         sensitivity.Value = 1f;
         Assert.Equal(0.2f, _game.Prefs.GetFloat(Steelfire.Game.State.Constants.SensitivityValue), 4);
         ButtonIn(ui.settingDialogue, "Close").Click();
-        Assert.True(MissionWorld.IsOpen(ui.pausedDialogue));
+        Assert.True(FixtureParts.IsOpen(ui.pausedDialogue));
         Assert.Equal(0f, _game.Runtime.Time.TimeScale);
         ButtonIn(ui.pausedDialogue, "Resume").Click();
         Assert.Equal(1f, _game.Runtime.Time.TimeScale);

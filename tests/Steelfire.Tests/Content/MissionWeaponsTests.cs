@@ -15,22 +15,17 @@ namespace Steelfire.Tests.Content;
 /// <summary>Weapons bought in the armoury, in the real mission: fitted as further guns, switched to and named on the HUD.</summary>
 public sealed class MissionWeaponsTests : IDisposable
 {
-    private readonly TestGame _game = new();
+    private readonly TestWorld _game = new();
 
     public MissionWeaponsTests()
     {
-        MissionWorld.ResetClassWideState();
         _game.Runtime.Scenes.Register(SceneNames.GamePlay, scene => MissionScene.Build(scene, new ContentOptions()));
     }
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        MissionWorld.ResetClassWideState();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void A_bought_weapon_joins_the_players_tank_as_its_next_gun_named_on_the_hud()
+    public void ABoughtWeaponJoinsThePlayersTankAsItsNextGunNamedOnTheHud()
     {
         int rockets = Index("Rocket Pod"), gun75 = Index("75 mm Gun");
         _game.Prefs.SetInt(WeaponSelection.GunKeyPrefix + rockets, 1);
@@ -48,7 +43,7 @@ public sealed class MissionWeaponsTests : IDisposable
         Label weaponName = GameUIController.instance.Hud!.GetComponent<TankHUD>()!.WeaponText!;
         Assert.Equal(TankCatalog.Playable[0].Weapons[0].Name.ToUpperInvariant(), weaponName.Text);
 
-        for (int i = 1; i < weapons.Launchers.Count; i++) Press(Key.Q);
+        for (int i = 1; i < weapons.Launchers.Count; i++) _game.Press(Key.Q);
 
         Assert.Equal(Armoury.Weapons[rockets].Launcher.Name, weapons.Current!.Name);
         Assert.Equal(Armoury.Weapons[rockets].Launcher.Name.ToUpperInvariant(), weaponName.Text);
@@ -58,7 +53,7 @@ public sealed class MissionWeaponsTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_bought_weapon_the_tank_carries_its_own_guns_only()
+    public void WithoutABoughtWeaponTheTankCarriesItsOwnGunsOnly()
     {
         Constants.level = 3;
         Constants.selectedTank = 2;
@@ -70,12 +65,4 @@ public sealed class MissionWeaponsTests : IDisposable
     }
 
     private static int Index(string title) => Armoury.Weapons.ToList().FindIndex(w => w.Title == title);
-
-    private void Press(Key key)
-    {
-        _game.Input.Hold(key);
-        _game.Host.Step();
-        _game.Input.Release(key);
-        _game.Host.Step();
-    }
 }

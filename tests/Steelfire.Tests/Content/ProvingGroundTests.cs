@@ -32,26 +32,19 @@ public class ProvingGroundTests
     [Fact]
     public void EscapePausesTheFightAndEscapeAgainGoesOn()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         GameContent.RegisterScenes(game.Runtime.Scenes, new ContentOptions());
         game.Runtime.Scenes.LoadImmediately(SceneNames.ProvingGround);
         game.Host.Run(30);
 
-        Press(game, Key.Escape);
+        game.Press(Key.Escape);
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
         Assert.False(game.Runtime.Input.PointerLocked);
 
-        Press(game, Key.Escape);
+        game.Press(Key.Escape);
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
 
-    private static void Press(TestGame game, Key key)
-    {
-        game.Input.Hold(key);
-        game.Host.Step();
-        game.Input.Release(key);
-        game.Host.Step();
-    }
 
     private static string RunAutopilot(TempFolder temp, string name)
     {

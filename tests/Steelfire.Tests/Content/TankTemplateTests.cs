@@ -20,7 +20,7 @@ public class TankTemplateTests
     [MemberData(nameof(PlayableIndices))]
     public void EveryPlayableTankIsReadyForThePlayer(int index)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Load(_ => { });
         GameObject tank = game.Runtime.Instantiate(TankPrefabs.Player(TankCatalog.Playable[index]), Vector3.Zero, Quaternion.Identity);
         game.Host.Run(2);
@@ -41,7 +41,7 @@ public class TankTemplateTests
     [InlineData(90f, true)]  // on its side: overturned, and losing hit points
     public void ATankCountsAsOverturnedOnlyWellPastASteepBank(float roll, bool overturned)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Load(_ => { });
         GameObject tank = game.Runtime.Instantiate(TankPrefabs.Player(TankCatalog.M4A3E2), Vector3.Zero, Rotation.Euler(0f, 0f, roll));
         game.Host.Run(2);
@@ -55,7 +55,7 @@ public class TankTemplateTests
     [Fact]
     public void NextCameraCyclesTheChaseCameraAndTheGunnersSightOnTheGunsLine()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Load(_ => { });
         TankCamera rig = game.Runtime.Scenes.ActiveScene.CreateObject("Rig").AddComponent<TankCamera>();
         GameObject tank = game.Runtime.Instantiate(TankPrefabs.Player(TankCatalog.M4A3E2), Vector3.Zero, Quaternion.Identity);
@@ -84,7 +84,7 @@ public class TankTemplateTests
     [InlineData(0f, 0f)]
     public void AWreckComesToRestUprightOnTheGroundWhateverPoseItsTankDiedIn(float roll, float pitch)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Load(scene =>
         {
             GameObject ground = scene.CreateObject("Ground");
@@ -105,7 +105,7 @@ public class TankTemplateTests
     [Fact]
     public void EnemyTanksHuntThePlayersTag()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Load(_ => { });
         foreach (TankValues kind in TankCatalog.Enemies)
         {
@@ -127,7 +127,7 @@ public class TankTemplateTests
     [Fact]
     public void PooledEffectsGoBackToThePoolAndSoundAgainAtEverySpawn()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Load(scene => scene.CreateObject("Pool").AddComponent<ObjectPool>());
         ObjectPool pool = game.Runtime.Scenes.FindObjectOfType<ObjectPool>()!;
         pool.Register(Munitions.MuzzleFlash, 1);

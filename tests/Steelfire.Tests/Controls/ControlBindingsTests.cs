@@ -62,8 +62,9 @@ public class ControlBindingsTests
         }
 
         using PreferenceStore reopened = PreferenceStore.Open(path, Log);
-        var input = new ScriptedInput();
-        using var runtime = new GameRuntime(new RuntimeOptions { Preferences = reopened, Input = input });
+        using var world = new TestWorld(new() { Preferences = reopened, RethrowComponentErrors = false });
+        GameRuntime runtime = world.Runtime;
+        ScriptedInput input = world.Input;
         StoredSettings.Apply(runtime);
         input.Hold(Key.I);
         input.Hold(Key.Q);

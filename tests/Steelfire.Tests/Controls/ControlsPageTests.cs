@@ -14,7 +14,7 @@ public class ControlsPageTests
     [InlineData(SceneNames.GamePlay)]
     public void TheSettingsControlsPageBindsTheNextKeyPressedAndStoresIt(string scene)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         GameContent.RegisterScenes(game.Runtime.Scenes, new ContentOptions());
         game.Runtime.Scenes.LoadImmediately(scene);
         game.Host.Run(10);

@@ -13,12 +13,11 @@ public sealed class AttackPlaneTests : IDisposable
 {
     private const int Clip = 10;
 
-    private readonly TestGame _game = new();
+    private readonly TestWorld _game = new();
     private GameObject _alarm = null!;
 
     public AttackPlaneTests()
     {
-        MissionWorld.ResetClassWideState();
         _game.Load(scene =>
         {
             _alarm = scene.CreateObject("Detection");
@@ -27,11 +26,7 @@ public sealed class AttackPlaneTests : IDisposable
         });
     }
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        MissionWorld.ResetClassWideState();
-    }
+    public void Dispose() => _game.Dispose();
 
     /// <summary>Counts how often the alarm is switched on.</summary>
     private sealed class ShowCounter : Component

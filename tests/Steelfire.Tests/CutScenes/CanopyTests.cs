@@ -8,7 +8,7 @@ namespace Steelfire.Tests.CutScenes;
 
 public sealed class CanopyTests : IDisposable
 {
-    private readonly TestGame _game = new();
+    private readonly TestWorld _game = new();
 
     public CanopyTests() => _game.Load(static _ => { });
 
@@ -35,7 +35,7 @@ public sealed class CanopyTests : IDisposable
         });
     }
 
-    private int GrowthPasses => _game.LogLines.Messages.Count(m => m.Contains("   and scale is  "));
+    private int GrowthPasses => _game.Log.Messages.Count(m => m.Contains("   and scale is  "));
 
     [Theory]
     // A whole number of tenths away: open after (max − start) / 0.1 passes, the routine's end noticed one pass later.
@@ -62,7 +62,7 @@ public sealed class CanopyTests : IDisposable
         Assert.Equal(new Vector3(maxScale), canopy.LocalScale);
         Assert.True(largest <= MathF.Max(start, maxScale), $"the canopy grew to {largest}");
         Assert.Equal(passes, GrowthPasses);
-        Assert.Equal(maxScale + "   and scale is  " + new Vector3(maxScale), _game.LogLines.Messages.Last());
+        Assert.Equal(maxScale + "   and scale is  " + new Vector3(maxScale), _game.Log.Messages.Last());
     }
 
     [Fact]

@@ -18,15 +18,10 @@ public sealed class IntroSceneTests : IDisposable
     private const string StartGameLine = "enter in start game";
     private const int MaxIntroFrames = 45 * 60;
 
-    private readonly TestGame _game = new();
+    private readonly TestWorld _game = new();
 
-    public IntroSceneTests() => MissionWorld.ResetClassWideState();
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        MissionWorld.ResetClassWideState();
-    }
+    public void Dispose() => _game.Dispose();
 
     public static TheoryData<int> IntroLevels => [0, 1, 2];
 
@@ -40,7 +35,7 @@ public sealed class IntroSceneTests : IDisposable
 
     private GameObject Intro(LevelController mission) => mission.levelCutScenes[Steelfire.Game.State.Constants.level]!;
 
-    private int StartGameCalls => _game.LogLines.Messages.Count(m => m == StartGameLine);
+    private int StartGameCalls => _game.Log.Messages.Count(m => m == StartGameLine);
 
     [Theory]
     [MemberData(nameof(IntroLevels))]
@@ -76,7 +71,7 @@ public sealed class IntroSceneTests : IDisposable
         _game.Host.RunFor(0.6f);
         Assert.Same(mission.mainCamera, Camera.FindMain(_game.Runtime)!.GameObject);
         Assert.Equal(1, StartGameCalls);
-        Assert.DoesNotContain(_game.LogLines.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.DoesNotContain(_game.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
     [Theory]

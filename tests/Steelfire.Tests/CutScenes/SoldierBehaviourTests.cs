@@ -12,7 +12,7 @@ public sealed class SoldierBehaviourTests : IDisposable
     private static readonly string[] Parameters =
         [SoldierBehaviour.IdleParameter, SoldierBehaviour.WalkParameter, SoldierBehaviour.RunParameter, SoldierBehaviour.RopeClimbParameter];
 
-    private readonly TestGame _game = new();
+    private readonly TestWorld _game = new();
 
     public SoldierBehaviourTests() => _game.Load(static _ => { });
 

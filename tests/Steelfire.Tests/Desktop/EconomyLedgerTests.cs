@@ -12,9 +12,9 @@ public sealed class EconomyLedgerTests
     [Theory]
     [InlineData(2_147_480_000, 12_000, 3_647)]      // a reward on a near-full balance: only what was kept counts
     [InlineData(-2_000_000_000, 4_000_000_000L, 4_000_000_000L)] // a rise from a hand-edited debt wider than an int
-    public void Earnings_follow_the_balance_without_wrapping(int start, long reward, long earned)
+    public void EarningsFollowTheBalanceWithoutWrapping(int start, long reward, long earned)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Prefs.SetInt(Constants.totalCoins, start);
         var ledger = new EconomyLedger(game.Runtime, missionLimit: null);
 
@@ -28,30 +28,29 @@ public sealed class EconomyLedgerTests
     [Fact]
     public void AnotherGamesEndedMissionNeitherCountsNorEndsThisRun()
     {
-        using GameRuntime other = RuntimeWithMissionDialogs(out GameUIController otherDialogs);
+        using TestWorld other = WorldWithMissionDialogs(out GameUIController otherDialogs);
         otherDialogs.GameCompleted(0);
         Assert.Same(otherDialogs, GameUIController.instance);
-        using GameRuntime mine = RuntimeWithMissionDialogs(out GameUIController myDialogs);
+        using TestWorld mine = WorldWithMissionDialogs(out GameUIController myDialogs);
         GameUIController.instance = otherDialogs;
-        var ledger = new EconomyLedger(mine, missionLimit: 1);
+        var ledger = new EconomyLedger(mine.Runtime, missionLimit: 1);
 
         ledger.AfterLateUpdate();
         Assert.Equal(0, ledger.MissionsEnded);
-        Assert.False(mine.Application.QuitRequested);
+        Assert.False(mine.Runtime.Application.QuitRequested);
 
         myDialogs.GameCompleted(1);
         ledger.AfterLateUpdate();
         Assert.Equal(1, ledger.MissionsEnded);
-        Assert.True(mine.Application.QuitRequested);
+        Assert.True(mine.Runtime.Application.QuitRequested);
     }
 
-    private static GameRuntime RuntimeWithMissionDialogs(out GameUIController dialogs)
+    private static TestWorld WorldWithMissionDialogs(out GameUIController dialogs)
     {
-        var runtime = new GameRuntime(new RuntimeOptions { Log = new Logger(new MemoryLogSink()) });
         GameUIController? built = null;
-        runtime.Scenes.Register("GamePlay", scene => built = scene.CreateObject("UI").AddComponent<GameUIController>());
-        runtime.Scenes.LoadImmediately("GamePlay");
+        var world = TestWorld.WithScene(scene => built = scene.CreateObject("UI").AddComponent<GameUIController>(),
+            new TestWorldOptions { SceneName = "GamePlay", RethrowComponentErrors = false });
         dialogs = built!;
-        return runtime;
+        return world;
     }
 }

@@ -10,7 +10,7 @@ public sealed class ConsoleLogSinkTests
     [Theory]
     [InlineData(LogLevel.Warning, "", "WARNING: w\nERROR: e\n")]
     [InlineData(LogLevel.Info, "i\n", "WARNING: w\nERROR: e\n")]
-    public void The_console_leaves_out_lines_below_its_least_level(LogLevel least, string output, string errors)
+    public void TheConsoleLeavesOutLinesBelowItsLeastLevel(LogLevel least, string output, string errors)
     {
         TextWriter oldOut = Console.Out, oldError = Console.Error;
         var @out = new StringWriter { NewLine = "\n" };

@@ -1,12 +1,13 @@
 using Steelfire.Engine.Core;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Engine;
 
 public sealed class DelayedCallTests
 {
-    private readonly EngineWorld _world = new();
+    private readonly TestWorld _world = new();
 
-    private Cannon Spawn(EngineWorld? world = null)
+    private Cannon Spawn(TestWorld? world = null)
     {
         world ??= _world;
         Cannon cannon = null!;
@@ -20,7 +21,7 @@ public sealed class DelayedCallTests
     [InlineData(0.1f)]
     public void InvokeFiresOnceOnTheFrameTheDelayIsReached(float frameSeconds)
     {
-        var world = new EngineWorld(frameSeconds);
+        var world = new TestWorld(new() { FrameSeconds = frameSeconds });
         Cannon cannon = Spawn(world);
         world.Host.Run(2);
         float start = world.Clock;
@@ -54,13 +55,14 @@ public sealed class DelayedCallTests
             everyFrame();
             _world.Host.Step();
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
+        return AllocationMeter.BytesAllocatedBy(() =>
         {
-            everyFrame();
-            _world.Host.Step();
-        }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < frames; i++)
+            {
+                everyFrame();
+                _world.Host.Step();
+            }
+        });
     }
 
     [Fact]

@@ -1,12 +1,16 @@
 using System.Collections;
 using System.Numerics;
 using Steelfire.Engine.Core;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Engine;
 
 public sealed class DestructionTests
 {
-    private readonly EngineWorld _world = new();
+    private readonly TestWorld _world = new();
+    private readonly ProbeJournal _journal;
+
+    public DestructionTests() => _journal = new(_world);
 
     [Fact]
     public void NullAndDestroyedReadMissingAndLiveObjectsExist()
@@ -16,7 +20,7 @@ public sealed class DestructionTests
         _world.Load(scene =>
         {
             tank = scene.CreateObject("Tank");
-            hull = _world.AddProbe(tank);
+            hull = _journal.AddProbe(tank);
         });
 
         Assert.False(ObjectLife.Exists(null));
@@ -25,7 +29,7 @@ public sealed class DestructionTests
 
         hull.Destroy(tank);
         Assert.True(tank.Exists());
-        _world.Step();
+        _journal.Step();
 
         Assert.False(tank.Exists());
         Assert.False(hull.Exists());
@@ -40,31 +44,31 @@ public sealed class DestructionTests
         {
             tank = scene.CreateObject("Tank");
             turret = tank.AddChild("Turret");
-            _world.AddProbe(tank);
-            _world.AddProbe(turret);
-            _world.AddProbe(scene.CreateObject("Watcher"), configure: p => p.OnLateUpdating = self =>
+            _journal.AddProbe(tank);
+            _journal.AddProbe(turret);
+            _journal.AddProbe(scene.CreateObject("Watcher"), configure: p => p.OnLateUpdating = self =>
                 seenDuringFrame.Add($"{tank.Exists()} {turret.Exists()} {self.FindObjectOfType<Probe>()?.Label}"));
         });
-        _world.Step();
-        _world.Journal.Clear();
+        _journal.Step();
+        _journal.Entries.Clear();
         seenDuringFrame.Clear();
 
         tank.GetComponent<Probe>()!.OnUpdating = self => self.Destroy(self.GameObject);
-        _world.Step();
+        _journal.Step();
 
         Assert.Equal(["True True Tank"], seenDuringFrame);
         Assert.Equal(
         [
             "Tank.Update", "Turret.Update", "Tank.LateUpdate", "Turret.LateUpdate",
             "Tank.OnDisable", "Turret.OnDisable", "Turret.OnDestroy", "Tank.OnDestroy",
-        ], _world.JournalOf("Update", "LateUpdate", "OnDisable", "OnDestroy").Where(e => !e.StartsWith("Watcher", StringComparison.Ordinal)).Skip(1));
+        ], _journal.Of("Update", "LateUpdate", "OnDisable", "OnDestroy").Where(e => !e.StartsWith("Watcher", StringComparison.Ordinal)).Skip(1));
         Assert.False(turret.Exists());
         Assert.All(turret.Components, c => Assert.False(c.Exists()));
         Assert.DoesNotContain(tank, _world.Runtime.Scenes.ActiveScene.RootObjects);
 
-        _world.Journal.Clear();
-        _world.Step(2);
-        Assert.DoesNotContain(_world.Journal, e => e.StartsWith("Tank", StringComparison.Ordinal) || e.StartsWith("Turret", StringComparison.Ordinal));
+        _journal.Entries.Clear();
+        _journal.Step(2);
+        Assert.DoesNotContain(_journal.Entries, e => e.StartsWith("Tank", StringComparison.Ordinal) || e.StartsWith("Turret", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -75,11 +79,11 @@ public sealed class DestructionTests
         {
             tank = scene.CreateObject("Tank");
             turret = tank.AddChild("Turret");
-            _world.AddProbe(turret);
+            _journal.AddProbe(turret);
         });
         turret.GetComponent<Probe>()!.Destroy(turret);
         Assert.NotNull(tank.Transform.Find("Turret"));
-        _world.Step();
+        _journal.Step();
 
         Assert.True(tank.Exists());
         Assert.Null(tank.Transform.Find("Turret"));
@@ -97,14 +101,14 @@ public sealed class DestructionTests
         {
             tank = scene.CreateObject("Tank");
             turret = tank.AddChild("Turret");
-            hull = _world.AddProbe(tank);
-            _world.AddProbe(turret);
+            hull = _journal.AddProbe(tank);
+            _journal.AddProbe(turret);
         });
         hull.Destroy(childFirst ? turret : tank);
         hull.Destroy(childFirst ? tank : turret);
-        _world.Step();
+        _journal.Step();
 
-        Assert.Equal(["Tank.OnDestroy", "Turret.OnDestroy"], _world.JournalOf("OnDestroy").Where(e => e != EngineWorld.FrameMark).Order());
+        Assert.Equal(["Tank.OnDestroy", "Turret.OnDestroy"], _journal.Of("OnDestroy").Where(e => e != ProbeJournal.FrameMark).Order());
         Assert.False(tank.Exists());
         Assert.False(turret.Exists());
     }
@@ -117,17 +121,17 @@ public sealed class DestructionTests
         _world.Load(scene =>
         {
             tank = scene.CreateObject("Tank");
-            engine = _world.AddProbe(tank, "engine");
-            _world.AddProbe(tank, "armour");
+            engine = _journal.AddProbe(tank, "engine");
+            _journal.AddProbe(tank, "armour");
         });
         engine.Destroy(engine);
-        _world.Step(2);
+        _journal.Step(2);
 
         Assert.True(tank.Exists());
         Assert.False(engine.Exists());
         Assert.Equal("armour", tank.GetComponent<Probe>()!.Label);
         Assert.Single(tank.GetComponents<Probe>());
-        Assert.Equal(["engine.OnDisable", "engine.OnDestroy"], _world.JournalOf("OnDisable", "OnDestroy").Where(e => e != EngineWorld.FrameMark));
+        Assert.Equal(["engine.OnDisable", "engine.OnDestroy"], _journal.Of("OnDisable", "OnDestroy").Where(e => e != ProbeJournal.FrameMark));
         Assert.Equal(1, engine.Updates);
     }
 
@@ -141,9 +145,9 @@ public sealed class DestructionTests
             target = scene.CreateObject("Target");
             follower = scene.CreateObject("Follower").AddComponent<Follower>(f => f.Target = target);
         });
-        _world.Step();
+        _journal.Step();
         follower.Destroy(target);
-        _world.Step(2);
+        _journal.Step(2);
 
         Assert.Equal([true, true, false], follower.SawTarget);
     }
@@ -156,11 +160,11 @@ public sealed class DestructionTests
         {
             tank = scene.CreateObject("Tank");
             wreck = scene.CreateObject("Wreck");
-            _world.AddProbe(tank, configure: p => p.OnDestroying = self => self.Destroy(wreck));
-            _world.AddProbe(wreck);
+            _journal.AddProbe(tank, configure: p => p.OnDestroying = self => self.Destroy(wreck));
+            _journal.AddProbe(wreck);
         });
         tank.GetComponent<Probe>()!.Destroy(tank);
-        _world.Step();
+        _journal.Step();
 
         Assert.False(wreck.Exists());
     }
@@ -172,11 +176,11 @@ public sealed class DestructionTests
     [InlineData(1f / 60f, 0.5f, 120)]
     public void DelayedDestroyCountsScaledSeconds(float frameSeconds, float timeScale, int expectedFrames)
     {
-        var world = new EngineWorld(frameSeconds);
+        var world = new TestWorld(new() { FrameSeconds = frameSeconds });
         GameObject shell = null!;
         world.Load(scene => shell = scene.CreateObject("Shell"));
         world.Runtime.Time.TimeScale = timeScale;
-        world.AddProbe(shell).Destroy(shell, 1f);
+        new ProbeJournal(world).AddProbe(shell).Destroy(shell, 1f);
 
         world.Host.Run(expectedFrames - 1);
         Assert.True(shell.Exists());
@@ -189,7 +193,7 @@ public sealed class DestructionTests
     {
         GameObject shell = null!;
         _world.Load(scene => shell = scene.CreateObject("Shell"));
-        _world.AddProbe(shell).Destroy(shell, 0.5f);
+        _journal.AddProbe(shell).Destroy(shell, 0.5f);
         _world.Runtime.Time.TimeScale = 0f;
         _world.Host.Run(300);
         Assert.True(shell.Exists());
@@ -202,14 +206,14 @@ public sealed class DestructionTests
     [Fact]
     public void ObjectSpawnedByADestroyStepDuringASceneChangeDoesNotOutliveTheScene()
     {
-        var wreck = new Prefab("Wreck", root => _world.AddProbe(root, "wreck"));
-        _world.Load(scene => _world.AddProbe(scene.CreateObject("Tank"), configure: p =>
+        var wreck = new Prefab("Wreck", root => _journal.AddProbe(root, "wreck"));
+        _world.Load(scene => _journal.AddProbe(scene.CreateObject("Tank"), configure: p =>
             p.OnDestroying = self => self.Instantiate(wreck, Vector3.Zero, Quaternion.Identity)), "Battle");
         _world.Load(_ => { }, "Menu");
-        _world.Journal.Clear();
-        _world.Step(2);
+        _journal.Entries.Clear();
+        _journal.Step(2);
 
-        Assert.DoesNotContain("wreck.Update", _world.Journal);
+        Assert.DoesNotContain("wreck.Update", _journal.Entries);
         Assert.Null(_world.Runtime.Scenes.FindObjectOfType<Probe>());
     }
 
@@ -221,15 +225,15 @@ public sealed class DestructionTests
         {
             tank = scene.CreateObject("Tank");
             turret = tank.AddChild("Turret");
-            _world.AddProbe(turret);
+            _journal.AddProbe(turret);
         }, "Battle");
         turret.GetComponent<Probe>()!.Destroy(tank);
-        _world.Step();
+        _journal.Step();
         turret.Transform.SetParent(null);
 
         _world.Load(_ => { }, "Menu");
 
-        Assert.Equal(1, _world.JournalOf("OnDestroy").Count(e => e == "Turret.OnDestroy"));
+        Assert.Equal(1, _journal.Of("OnDestroy").Count(e => e == "Turret.OnDestroy"));
     }
 
     [Fact]
@@ -248,10 +252,10 @@ public sealed class DestructionTests
         _world.Load(scene =>
         {
             tank = scene.CreateObject("Tank");
-            _world.AddProbe(tank, configure: p => p.OnDestroying = self => self.StartRoutine(Tick()));
+            _journal.AddProbe(tank, configure: p => p.OnDestroying = self => self.StartRoutine(Tick()));
         });
         tank.GetComponent<Probe>()!.Destroy(tank);
-        _world.Step(3);
+        _journal.Step(3);
 
         Assert.True(ticks <= 1, $"the routine went on for {ticks} steps");
         Assert.Equal(0, _world.Runtime.Routines.RunningCount);
@@ -262,8 +266,8 @@ public sealed class DestructionTests
     {
         GameObject tank = null!;
         _world.Load(scene => tank = scene.CreateObject("Tank"));
-        _world.AddProbe(tank).Destroy(tank);
-        _world.Step();
+        _journal.AddProbe(tank).Destroy(tank);
+        _journal.Step();
 
         Assert.Throws<InvalidOperationException>(() => tank.AddComponent<Probe>());
     }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Steelfire.Engine.Input;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Engine;
 
 public sealed class InputTests
 {
-    private readonly EngineWorld _world = new();
+    private readonly TestWorld _world = new();
 
     private InputSystem Input => _world.Runtime.Input;
 

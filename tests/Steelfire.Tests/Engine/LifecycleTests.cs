@@ -1,12 +1,16 @@
 using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Engine;
 
 public sealed class LifecycleTests
 {
-    private readonly EngineWorld _world = new();
+    private readonly TestWorld _world = new();
+    private readonly ProbeJournal _journal;
+
+    public LifecycleTests() => _journal = new(_world);
 
     [Theory]
     [InlineData(false)]
@@ -16,7 +20,7 @@ public sealed class LifecycleTests
         var seen = new List<string>();
         void Build(GameObject root)
         {
-            _world.AddProbe(root, "hull", p =>
+            _journal.AddProbe(root, "hull", p =>
             {
                 p.OnAwaking = self =>
                 {
@@ -24,7 +28,7 @@ public sealed class LifecycleTests
                     seen.Add($"{self.Setting} {turret?.Label} {turret?.Setting}");
                 };
             }).Setting = 7;
-            _world.AddProbe(root.AddChild("turret"), configure: p => p.Setting = 9);
+            _journal.AddProbe(root.AddChild("turret"), configure: p => p.Setting = 9);
         }
 
         if (fromTemplate)
@@ -38,7 +42,7 @@ public sealed class LifecycleTests
         }
 
         Assert.Equal(["7 turret 9"], seen);
-        Assert.Equal(["hull.Awake", "hull.OnEnable", "turret.Awake", "turret.OnEnable"], _world.Journal);
+        Assert.Equal(["hull.Awake", "hull.OnEnable", "turret.Awake", "turret.OnEnable"], _journal.Entries);
     }
 
     [Fact]
@@ -49,28 +53,28 @@ public sealed class LifecycleTests
             GameObject level = scene.CreateObject("Level");
             GameObject ui = scene.CreateObject("Ui");
             GameObject gauge = ui.AddChild("Gauge");
-            _world.AddProbe(gauge, "gauge");
-            _world.AddProbe(ui, "ui");
-            _world.AddProbe(level, "level");
+            _journal.AddProbe(gauge, "gauge");
+            _journal.AddProbe(ui, "ui");
+            _journal.AddProbe(level, "level");
         });
 
-        Assert.Equal(["gauge.Awake", "ui.Awake", "level.Awake"], _world.JournalOf("Awake"));
+        Assert.Equal(["gauge.Awake", "ui.Awake", "level.Awake"], _journal.Of("Awake"));
     }
 
     [Fact]
     public void TemplateInstantiatedInsideASceneBuilderAwakesInCreationOrder()
     {
-        var shell = new Prefab("Shell", root => _world.AddProbe(root, "shell", p => p.Setting = 3));
+        var shell = new Prefab("Shell", root => _journal.AddProbe(root, "shell", p => p.Setting = 3));
         var settings = new List<int>();
         _world.Load(scene =>
         {
-            _world.AddProbe(scene.CreateObject("First"), "first");
+            _journal.AddProbe(scene.CreateObject("First"), "first");
             GameObject spawned = _world.Runtime.Instantiate(shell, Vector3.One, Quaternion.Identity);
             spawned.GetComponent<Probe>()!.OnAwaking = p => settings.Add(p.Setting);
-            _world.AddProbe(scene.CreateObject("Last"), "last");
+            _journal.AddProbe(scene.CreateObject("Last"), "last");
         });
 
-        Assert.Equal(["first.Awake", "shell.Awake", "last.Awake"], _world.JournalOf("Awake"));
+        Assert.Equal(["first.Awake", "shell.Awake", "last.Awake"], _journal.Of("Awake"));
         Assert.Equal([3], settings);
     }
 
@@ -79,20 +83,20 @@ public sealed class LifecycleTests
     {
         _world.Load(scene =>
         {
-            _world.AddProbe(scene.CreateObject("A"), "a");
-            _world.AddProbe(scene.CreateObject("B"), "b");
+            _journal.AddProbe(scene.CreateObject("A"), "a");
+            _journal.AddProbe(scene.CreateObject("B"), "b");
         });
-        _world.Step(2);
+        _journal.Step(2);
 
         Assert.Equal(
         [
             "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable",
-            EngineWorld.FrameMark,
+            ProbeJournal.FrameMark,
             "a.Start", "b.Start",
             "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate", "a.OnGui", "b.OnGui",
-            EngineWorld.FrameMark,
+            ProbeJournal.FrameMark,
             "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate", "a.OnGui", "b.OnGui",
-        ], _world.Journal);
+        ], _journal.Entries);
     }
 
     [Fact]
@@ -102,58 +106,58 @@ public sealed class LifecycleTests
         _world.Load(scene =>
         {
             hidden = scene.CreateObject("Hidden");
-            _world.AddProbe(hidden);
-            _world.AddProbe(hidden.AddChild("Inner"));
+            _journal.AddProbe(hidden);
+            _journal.AddProbe(hidden.AddChild("Inner"));
             hidden.SetActive(false);
         });
-        _world.Step(3);
-        Assert.Equal([EngineWorld.FrameMark, EngineWorld.FrameMark, EngineWorld.FrameMark], _world.Journal);
+        _journal.Step(3);
+        Assert.Equal([ProbeJournal.FrameMark, ProbeJournal.FrameMark, ProbeJournal.FrameMark], _journal.Entries);
 
-        _world.Journal.Clear();
+        _journal.Entries.Clear();
         hidden.SetActive(true);
-        _world.Step();
+        _journal.Step();
 
         Assert.Equal(
         [
             "Hidden.Awake", "Hidden.OnEnable", "Inner.Awake", "Inner.OnEnable",
-            EngineWorld.FrameMark, "Hidden.Start", "Inner.Start", "Hidden.Update", "Inner.Update",
-        ], _world.JournalOf("Awake", "OnEnable", "Start", "Update"));
+            ProbeJournal.FrameMark, "Hidden.Start", "Inner.Start", "Hidden.Update", "Inner.Update",
+        ], _journal.Of("Awake", "OnEnable", "Start", "Update"));
     }
 
     [Fact]
     public void DisabledComponentAwakesButGetsNoStartOrUpdateUntilEnabled()
     {
         Probe probe = null!;
-        _world.Load(scene => probe = _world.AddProbe(scene.CreateObject("Gun"), configure: p => p.Enabled = false));
-        _world.Step(3);
-        Assert.Equal(["Gun.Awake"], _world.Journal.Where(e => e != EngineWorld.FrameMark));
+        _world.Load(scene => probe = _journal.AddProbe(scene.CreateObject("Gun"), configure: p => p.Enabled = false));
+        _journal.Step(3);
+        Assert.Equal(["Gun.Awake"], _journal.Entries.Where(e => e != ProbeJournal.FrameMark));
 
-        _world.Journal.Clear();
+        _journal.Entries.Clear();
         probe.Enabled = true;
-        _world.Step(2);
+        _journal.Step(2);
 
         Assert.Equal(
         [
-            "Gun.OnEnable", EngineWorld.FrameMark, "Gun.Start", "Gun.Update", EngineWorld.FrameMark, "Gun.Update",
-        ], _world.JournalOf("OnEnable", "Start", "Update"));
+            "Gun.OnEnable", ProbeJournal.FrameMark, "Gun.Start", "Gun.Update", ProbeJournal.FrameMark, "Gun.Update",
+        ], _journal.Of("OnEnable", "Start", "Update"));
     }
 
     [Fact]
     public void ComponentAddedDuringUpdateStartsAtTheNextFrameBeforeItsUpdate()
     {
-        _world.Load(scene => _world.AddProbe(scene.CreateObject("Spawner"), "spawner", p =>
+        _world.Load(scene => _journal.AddProbe(scene.CreateObject("Spawner"), "spawner", p =>
             p.OnUpdating = self =>
             {
-                if (self.Updates == 1) _world.AddProbe(self.GameObject.AddChild("Added"), "added");
+                if (self.Updates == 1) _journal.AddProbe(self.GameObject.AddChild("Added"), "added");
             }));
-        _world.Step(2);
+        _journal.Step(2);
 
         Assert.Equal(
         [
             "spawner.Awake", "spawner.OnEnable",
-            EngineWorld.FrameMark, "spawner.Start", "spawner.Update", "added.Awake", "added.OnEnable", "spawner.LateUpdate",
-            EngineWorld.FrameMark, "added.Start", "spawner.Update", "added.Update", "spawner.LateUpdate", "added.LateUpdate",
-        ], _world.JournalOf("Awake", "OnEnable", "Start", "Update", "LateUpdate"));
+            ProbeJournal.FrameMark, "spawner.Start", "spawner.Update", "added.Awake", "added.OnEnable", "spawner.LateUpdate",
+            ProbeJournal.FrameMark, "added.Start", "spawner.Update", "added.Update", "spawner.LateUpdate", "added.LateUpdate",
+        ], _journal.Of("Awake", "OnEnable", "Start", "Update", "LateUpdate"));
     }
 
     [Fact]
@@ -163,22 +167,22 @@ public sealed class LifecycleTests
         _world.Load(scene =>
         {
             tank = scene.CreateObject("Tank");
-            _world.AddProbe(tank);
-            _world.AddProbe(tank.AddChild("Turret"));
+            _journal.AddProbe(tank);
+            _journal.AddProbe(tank.AddChild("Turret"));
         });
-        _world.Step();
-        _world.Journal.Clear();
+        _journal.Step();
+        _journal.Entries.Clear();
 
         tank.SetActive(false);
-        _world.Step(2);
+        _journal.Step(2);
         tank.SetActive(true);
-        _world.Step();
+        _journal.Step();
 
         Assert.Equal(
         [
-            "Tank.OnDisable", "Turret.OnDisable", EngineWorld.FrameMark, EngineWorld.FrameMark,
-            "Tank.OnEnable", "Turret.OnEnable", EngineWorld.FrameMark, "Tank.Update", "Turret.Update",
-        ], _world.JournalOf("Awake", "Start", "OnEnable", "OnDisable", "Update"));
+            "Tank.OnDisable", "Turret.OnDisable", ProbeJournal.FrameMark, ProbeJournal.FrameMark,
+            "Tank.OnEnable", "Turret.OnEnable", ProbeJournal.FrameMark, "Tank.Update", "Turret.Update",
+        ], _journal.Of("Awake", "Start", "OnEnable", "OnDisable", "Update"));
     }
 
     [Fact]
@@ -189,15 +193,15 @@ public sealed class LifecycleTests
         {
             tank = scene.CreateObject("Tank");
             turret = tank.AddChild("Turret");
-            _world.AddProbe(turret);
+            _journal.AddProbe(turret);
         });
         turret.SetActive(false);
         tank.SetActive(false);
         tank.SetActive(true);
-        _world.Step();
+        _journal.Step();
 
         Assert.False(turret.ActiveInHierarchy);
-        Assert.Equal(["Turret.Awake", "Turret.OnEnable", "Turret.OnDisable", EngineWorld.FrameMark], _world.Journal);
+        Assert.Equal(["Turret.Awake", "Turret.OnEnable", "Turret.OnDisable", ProbeJournal.FrameMark], _journal.Entries);
     }
 
     [Fact]
@@ -221,7 +225,7 @@ public sealed class LifecycleTests
     {
         OverloadedSteps steps = null!;
         _world.Load(scene => steps = scene.CreateObject("Odd").AddComponent<OverloadedSteps>());
-        _world.Step(2);
+        _journal.Step(2);
 
         Assert.Equal(2, steps.Updates);
     }
@@ -233,17 +237,17 @@ public sealed class LifecycleTests
         _world.Load(scene =>
         {
             music = scene.CreateObject("Music");
-            _world.AddProbe(music);
+            _journal.AddProbe(music);
         }, "Menu");
         _world.Runtime.Scenes.DontDestroyOnLoad(music);
-        _world.Step();
+        _journal.Step();
 
         _world.Load(_ => music.SetActive(false), "Mission");
-        _world.Journal.Clear();
-        _world.Step(2);
+        _journal.Entries.Clear();
+        _journal.Step(2);
 
         Assert.False(music.ActiveInHierarchy);
-        Assert.DoesNotContain("Music.Update", _world.Journal);
+        Assert.DoesNotContain("Music.Update", _journal.Entries);
     }
 
     [Theory]
@@ -258,18 +262,18 @@ public sealed class LifecycleTests
             panel = scene.CreateObject("Panel");
             if (when == "run time") return;
             panel.AddComponent<SelfHiding>();
-            _world.AddProbe(panel);
+            _journal.AddProbe(panel);
             if (when == "activation") panel.SetActive(false);
         });
         if (when == "run time") panel.AddComponent<SelfHiding>();
         if (when == "activation") panel.SetActive(true);
-        _world.Step(2);
+        _journal.Step(2);
 
         SelfHiding hiding = panel.GetComponent<SelfHiding>()!;
         Assert.False(panel.ActiveSelf);
         Assert.Equal((1, 0, 0), (hiding.Awakes, hiding.Enables, hiding.Updates));
         // Its other components wait for the object to come on again.
-        Assert.DoesNotContain("Panel.Awake", _world.Journal);
+        Assert.DoesNotContain("Panel.Awake", _journal.Entries);
     }
 
     [Fact]
@@ -279,14 +283,14 @@ public sealed class LifecycleTests
         _world.Load(scene =>
         {
             rack = scene.CreateObject("Rack");
-            _world.AddProbe(rack.AddChild("Shell"), configure: p => p.OnAwaking = self => self.Transform.SetParent(null));
-            _world.AddProbe(rack.AddChild("Fuse"));
+            _journal.AddProbe(rack.AddChild("Shell"), configure: p => p.OnAwaking = self => self.Transform.SetParent(null));
+            _journal.AddProbe(rack.AddChild("Fuse"));
             rack.SetActive(false);
         });
 
         rack.SetActive(true);
 
-        Assert.Equal(["Shell.Awake", "Fuse.Awake"], _world.JournalOf("Awake"));
+        Assert.Equal(["Shell.Awake", "Fuse.Awake"], _journal.Of("Awake"));
         Assert.Null(rack.Transform.Find("Shell"));
     }
 
@@ -294,13 +298,13 @@ public sealed class LifecycleTests
     public void SettingUpANewComponentMaySwitchAnExistingOne()
     {
         Probe engine = null!;
-        _world.Load(scene => engine = _world.AddProbe(scene.CreateObject("Tank"), "engine"));
-        _world.Step();
+        _world.Load(scene => engine = _journal.AddProbe(scene.CreateObject("Tank"), "engine"));
+        _journal.Step();
 
-        _world.AddProbe(engine.GameObject, "brake", _ => engine.Enabled = false);
-        _world.Step();
+        _journal.AddProbe(engine.GameObject, "brake", _ => engine.Enabled = false);
+        _journal.Step();
 
-        Assert.Contains("engine.OnDisable", _world.Journal);
+        Assert.Contains("engine.OnDisable", _journal.Entries);
         Assert.Equal(1, engine.Updates);
     }
 
@@ -316,14 +320,14 @@ public sealed class LifecycleTests
         depot.Transform.Position = new Vector3(0, 0, 10);
         depot.Transform.Rotation = Rotation.Euler(0, 90, 0);
 
-        GameObject tank = _world.Runtime.Instantiate(new Prefab("Tank", root => _world.AddProbe(root)), new Vector3(1, 2, 3),
+        GameObject tank = _world.Runtime.Instantiate(new Prefab("Tank", root => _journal.AddProbe(root)), new Vector3(1, 2, 3),
             Quaternion.Identity, depot.Transform);
-        Assert.Empty(_world.Journal);
+        Assert.Empty(_journal.Entries);
         Approx.Equal(new Vector3(1, 2, 3), tank.Transform.Position);
         Assert.Equal("Tank", tank.Name);
 
         depot.SetActive(true);
-        Assert.Equal(["Tank.Awake", "Tank.OnEnable"], _world.Journal);
+        Assert.Equal(["Tank.Awake", "Tank.OnEnable"], _journal.Entries);
     }
 
     private sealed class SelfHiding : Component

@@ -1,11 +1,12 @@
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Diagnostics;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Engine;
 
 public sealed class MessageTests
 {
-    private readonly EngineWorld _world = new();
+    private readonly TestWorld _world = new();
     private readonly List<string> _received = [];
 
     private GameObject Spawn(Action<GameObject> build)
@@ -62,7 +63,7 @@ public sealed class MessageTests
 
         tank.SendMessage("NobodyListens", 3);
 
-        Assert.DoesNotContain(_world.LogSink.Lines, l => l.Level != LogLevel.Info);
+        Assert.DoesNotContain(_world.Log.Lines, l => l.Level != LogLevel.Info);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Steelfire.Engine;
 using Steelfire.Engine.Diagnostics;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Engine;
 
@@ -17,11 +18,11 @@ public sealed class OpenUrlTests
     [InlineData(null, false)]
     public void OnlyAbsoluteWebAddressesReachTheBrowser(string? address, bool opened)
     {
-        var sink = new MemoryLogSink();
         var handed = new List<Uri>();
-        using var runtime = new GameRuntime(new RuntimeOptions { Log = new Logger(sink), OpenUrl = handed.Add });
+        using var world = new TestWorld(new() { OpenUrl = handed.Add });
+        MemoryLogSink sink = world.Log;
 
-        Assert.Equal(opened, runtime.Application.OpenUrl(address));
+        Assert.Equal(opened, world.Runtime.Application.OpenUrl(address));
 
         Assert.Equal(opened ? 1 : 0, handed.Count);
         if (!opened) Assert.Contains(sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("not opened"));
@@ -31,10 +32,10 @@ public sealed class OpenUrlTests
     [Fact]
     public void WithoutABrowserTheLinkIsNotOpenedAndItsAddressNeverLogged()
     {
-        var sink = new MemoryLogSink();
-        using var runtime = new GameRuntime(new RuntimeOptions { Log = new Logger(sink) });
+        using var world = new TestWorld();
+        MemoryLogSink sink = world.Log;
 
-        Assert.False(runtime.Application.OpenUrl("https://example.org/more-games?campaign=7"));
+        Assert.False(world.Runtime.Application.OpenUrl("https://example.org/more-games?campaign=7"));
 
         Assert.Contains(sink.Lines, l => l.Message.Contains("not opened"));
         Assert.DoesNotContain(sink.Lines, l => l.Message.Contains("example.org"));

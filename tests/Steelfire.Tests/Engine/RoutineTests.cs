@@ -2,12 +2,16 @@ using System.Collections;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Routines;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Engine;
 
 public sealed class RoutineTests
 {
-    private readonly EngineWorld _world = new();
+    private readonly TestWorld _world = new();
+    private readonly ProbeJournal _journal;
+
+    public RoutineTests() => _journal = new(_world);
 
     private static IEnumerator EveryFrame(Action step)
     {
@@ -21,7 +25,7 @@ public sealed class RoutineTests
     private Probe Spawn(string name = "Owner")
     {
         if (_world.Runtime.Scenes.ActiveScene.Name != "Test") _world.Load(_ => { });
-        return _world.AddProbe(_world.Runtime.Scenes.ActiveScene.CreateObject(name));
+        return _journal.AddProbe(_world.Runtime.Scenes.ActiveScene.CreateObject(name));
     }
 
     [Theory]
@@ -31,9 +35,9 @@ public sealed class RoutineTests
     [InlineData(0.1f)]
     public void WaitSecondsResumesOnTheFrameTheClockReachesTheWait(float frameSeconds)
     {
-        var world = new EngineWorld(frameSeconds);
+        var world = new TestWorld(new() { FrameSeconds = frameSeconds });
         world.Load(_ => { });
-        Probe owner = world.AddProbe(world.Runtime.Scenes.ActiveScene.CreateObject("Owner"));
+        Probe owner = new ProbeJournal(world).AddProbe(world.Runtime.Scenes.ActiveScene.CreateObject("Owner"));
         world.Host.Run(3);
         float started = world.Clock;
         float resumed = float.NaN;
@@ -63,20 +67,20 @@ public sealed class RoutineTests
     public void YieldsWithoutAWaitResumeAtTheNextFrame(string _, object? yielded)
     {
         Probe owner = Spawn();
-        var frames = new List<int>();
+        var frames = new List<long>();
         IEnumerator Body()
         {
-            frames.Add(_world.Frame);
+            frames.Add(_world.Runtime.Time.FrameCount);
             yield return yielded;
-            frames.Add(_world.Frame);
+            frames.Add(_world.Runtime.Time.FrameCount);
             yield return yielded;
-            frames.Add(_world.Frame);
+            frames.Add(_world.Runtime.Time.FrameCount);
         }
-        _world.Step();
-        int start = _world.Frame;
+        _journal.Step();
+        long start = _world.Runtime.Time.FrameCount;
 
         owner.StartRoutine(Body());
-        _world.Step(3);
+        _journal.Step(3);
 
         Assert.Equal([start, start + 1, start + 2], frames);
     }
@@ -97,7 +101,7 @@ public sealed class RoutineTests
 
         Assert.Equal(["before"], steps);
         Assert.True(routine.IsRunning);
-        _world.Step();
+        _journal.Step();
         Assert.Equal(["before", "after"], steps);
         Assert.False(routine.IsRunning);
     }
@@ -109,20 +113,20 @@ public sealed class RoutineTests
         var steps = new List<string>();
         IEnumerator Inner()
         {
-            steps.Add($"inner start {_world.Frame}");
+            steps.Add($"inner start {_world.Runtime.Time.FrameCount}");
             yield return null;
-            steps.Add($"inner end {_world.Frame}");
+            steps.Add($"inner end {_world.Runtime.Time.FrameCount}");
         }
         IEnumerator Outer()
         {
-            steps.Add($"outer start {_world.Frame}");
+            steps.Add($"outer start {_world.Runtime.Time.FrameCount}");
             yield return Inner();
-            steps.Add($"outer end {_world.Frame}");
+            steps.Add($"outer end {_world.Runtime.Time.FrameCount}");
         }
-        _world.Step();
+        _journal.Step();
 
         owner.StartRoutine(Outer());
-        _world.Step(2);
+        _journal.Step(2);
 
         Assert.Equal(["outer start 1", "inner start 1", "inner end 2", "outer end 2"], steps);
     }
@@ -133,7 +137,7 @@ public sealed class RoutineTests
     public void WaitingOnAnotherRoutineLosesNoFrameAgainstRunningItInline(bool asRoutine)
     {
         Probe owner = Spawn();
-        var resumedAt = new List<int>();
+        var resumedAt = new List<long>();
         IEnumerator Reload()
         {
             yield return Wait.Seconds(0.5f);
@@ -144,7 +148,7 @@ public sealed class RoutineTests
             {
                 if (asRoutine) yield return owner.StartRoutine(Reload());
                 else yield return Reload();
-                resumedAt.Add(_world.Frame);
+                resumedAt.Add(_world.Runtime.Time.FrameCount);
             }
         }
 
@@ -171,11 +175,11 @@ public sealed class RoutineTests
             resumed = true;
         }
         owner.StartRoutine(Outer());
-        _world.Step(5);
+        _journal.Step(5);
         Assert.False(resumed);
 
         owner.StopRoutine(inner);
-        _world.Step(2);
+        _journal.Step(2);
 
         Assert.True(resumed);
     }
@@ -207,34 +211,34 @@ public sealed class RoutineTests
     {
         Probe owner = Spawn();
         bool open = false;
-        int resumedFrame = 0;
+        long resumedFrame = 0;
         IEnumerator Body()
         {
             yield return Wait.Until(() => open);
-            resumedFrame = _world.Frame;
+            resumedFrame = _world.Runtime.Time.FrameCount;
         }
         owner.StartRoutine(Body());
-        _world.Step(4);
+        _journal.Step(4);
         Assert.Equal(0, resumedFrame);
 
         open = true;
-        _world.Step();
+        _journal.Step();
 
-        Assert.Equal(_world.Frame, resumedFrame);
+        Assert.Equal(_world.Runtime.Time.FrameCount, resumedFrame);
     }
 
     [Fact]
     public void StopAllRoutinesEndsOnlyThatComponentsRoutines()
     {
         Probe gunner = Spawn("Gunner");
-        Probe driver = _world.AddProbe(gunner.GameObject, "driver");
+        Probe driver = _journal.AddProbe(gunner.GameObject, "driver");
         var ticks = new Dictionary<string, int> { ["gunner"] = 0, ["driver"] = 0 };
         gunner.StartRoutine(EveryFrame(() => ticks["gunner"]++));
         gunner.StartRoutine(EveryFrame(() => ticks["gunner"]++));
         driver.StartRoutine(EveryFrame(() => ticks["driver"]++));
 
         gunner.StopAllRoutines();
-        _world.Step(3);
+        _journal.Step(3);
 
         Assert.Equal(2, ticks["gunner"]);
         Assert.Equal(4, ticks["driver"]);
@@ -244,15 +248,15 @@ public sealed class RoutineTests
     public void DeactivationEndsTheRoutinesOfTheHierarchyForGood()
     {
         Probe tank = Spawn("Tank");
-        Probe turret = _world.AddProbe(tank.GameObject.AddChild("Turret"));
+        Probe turret = _journal.AddProbe(tank.GameObject.AddChild("Turret"));
         int ticks = 0;
         Routine routine = turret.StartRoutine(EveryFrame(() => ticks++));
-        _world.Step(2);
+        _journal.Step(2);
 
         tank.GameObject.SetActive(false);
-        _world.Step(2);
+        _journal.Step(2);
         tank.GameObject.SetActive(true);
-        _world.Step(2);
+        _journal.Step(2);
 
         Assert.Equal(3, ticks);
         Assert.False(routine.IsRunning);
@@ -265,7 +269,7 @@ public sealed class RoutineTests
         int ticks = 0;
         owner.StartRoutine(EveryFrame(() => ticks++));
         owner.Enabled = false;
-        _world.Step(2);
+        _journal.Step(2);
 
         Assert.Equal(3, ticks);
     }
@@ -279,7 +283,7 @@ public sealed class RoutineTests
         int ticks = 0;
         Routine routine = owner.StartRoutine(EveryFrame(() => ticks++));
         owner.Destroy(destroyComponentOnly ? owner : owner.GameObject);
-        _world.Step(3);
+        _journal.Step(3);
 
         Assert.Equal(2, ticks);
         Assert.False(routine.IsRunning);
@@ -299,11 +303,11 @@ public sealed class RoutineTests
 
         Routine routine = owner.StartRoutine(Body());
         owner.GameObject.SetActive(true);
-        _world.Step(2);
+        _journal.Step(2);
 
         Assert.False(ran);
         Assert.False(routine.IsRunning);
-        Assert.Contains(_world.LogSink.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains(_world.Log.Lines, l => l.Level == LogLevel.Warning);
     }
 
     [Fact]
@@ -313,9 +317,9 @@ public sealed class RoutineTests
         var log = new List<string>();
         IEnumerator Child(int n)
         {
-            log.Add($"child{n} {_world.Frame}");
+            log.Add($"child{n} {_world.Runtime.Time.FrameCount}");
             yield return null;
-            log.Add($"child{n} {_world.Frame}");
+            log.Add($"child{n} {_world.Runtime.Time.FrameCount}");
         }
         IEnumerator Parent()
         {
@@ -325,10 +329,10 @@ public sealed class RoutineTests
                 yield return null;
             }
         }
-        _world.Step();
+        _journal.Step();
 
         owner.StartRoutine(Parent());
-        _world.Step(3);
+        _journal.Step(3);
 
         Assert.Equal(["child0 1", "child0 2", "child1 2", "child1 3"], log.Order());
     }
@@ -348,7 +352,7 @@ public sealed class RoutineTests
             }
         }
         owner.StartRoutine(Body());
-        _world.Step(4);
+        _journal.Step(4);
 
         Assert.Equal(2, steps);
         Assert.Equal(0, _world.Runtime.Routines.RunningCount);

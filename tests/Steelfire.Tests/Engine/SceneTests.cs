@@ -1,22 +1,25 @@
 using System.Collections;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Scenes;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Engine;
 
 public sealed class SceneTests
 {
-    private readonly EngineWorld _world = new();
+    private readonly TestWorld _world = new();
+    private readonly ProbeJournal _journal;
     private readonly SceneManager _scenes;
 
     public SceneTests()
     {
+        _journal = new(_world);
         _scenes = _world.Runtime.Scenes;
-        _scenes.Register("Menu", scene => _world.AddProbe(scene.CreateObject("MenuController"), "menu"));
-        _scenes.Register("Mission", scene => _world.AddProbe(scene.CreateObject("LevelController"), "level"));
+        _scenes.Register("Menu", scene => _journal.AddProbe(scene.CreateObject("MenuController"), "menu"));
+        _scenes.Register("Mission", scene => _journal.AddProbe(scene.CreateObject("LevelController"), "level"));
         Assert.True(_scenes.LoadImmediately("Menu"));
-        _world.Step();
-        _world.Journal.Clear();
+        _journal.Step();
+        _journal.Entries.Clear();
     }
 
     [Theory]
@@ -30,7 +33,7 @@ public sealed class SceneTests
         Assert.Equal("Menu", _scenes.ActiveScene.Name);
         Assert.True(menu.Exists());
         Assert.False(load.IsDone);
-        _world.Step();
+        _journal.Step();
 
         Assert.Equal("Mission", _scenes.ActiveScene.Name);
         Assert.Equal(1, _scenes.ActiveScene.BuildIndex);
@@ -39,8 +42,8 @@ public sealed class SceneTests
         Assert.False(menu.Exists());
         Assert.Equal(
         [
-            EngineWorld.FrameMark, "menu.OnDisable", "menu.OnDestroy", "level.Awake", "level.OnEnable", "level.Start", "level.Update",
-        ], _world.JournalOf("OnDisable", "OnDestroy", "Awake", "OnEnable", "Start", "Update"));
+            ProbeJournal.FrameMark, "menu.OnDisable", "menu.OnDestroy", "level.Awake", "level.OnEnable", "level.Start", "level.Update",
+        ], _journal.Of("OnDisable", "OnDestroy", "Awake", "OnEnable", "Start", "Update"));
     }
 
     [Fact]
@@ -69,15 +72,15 @@ public sealed class SceneTests
     public void RoutineCanWaitForALoad()
     {
         GameObject loader = _scenes.ActiveScene.CreateObject("Loader");
-        Probe probe = _world.AddProbe(loader);
+        Probe probe = _journal.AddProbe(loader);
         _scenes.DontDestroyOnLoad(loader);
         string? sceneAfterWait = null;
-        int waitedFrames = 0;
+        long waitedFrames = 0;
         IEnumerator LoadMission()
         {
-            int start = _world.Frame;
+            long start = _world.Runtime.Time.FrameCount;
             yield return _scenes.LoadAsync("Mission");
-            waitedFrames = _world.Frame - start;
+            waitedFrames = _world.Runtime.Time.FrameCount - start;
             sceneAfterWait = _scenes.ActiveScene.Name;
         }
 
@@ -99,7 +102,7 @@ public sealed class SceneTests
         SceneLoadOperation[] loads = name is null
             ? [_scenes.Load(index), _scenes.LoadAsync(index)]
             : [_scenes.Load(name), _scenes.LoadAsync(name)];
-        _world.Step(5);
+        _journal.Step(5);
 
         Assert.All(loads, l => Assert.False(l.Succeeded));
         Assert.All(loads, l => Assert.True(l.IsDone));
@@ -121,17 +124,17 @@ public sealed class SceneTests
     {
         GameObject music = _scenes.ActiveScene.CreateObject("Music");
         GameObject track = music.AddChild("Track");
-        _world.AddProbe(track, "track");
+        _journal.AddProbe(track, "track");
 
         _scenes.DontDestroyOnLoad(track);
         _scenes.Load("Mission");
-        _world.Step(2);
+        _journal.Step(2);
 
         Assert.True(music.Exists());
         Assert.True(track.Exists());
         Assert.Same(_scenes.Persistent, track.Scene);
-        Assert.Equal(2, _world.JournalOf("Update").Count(e => e == "track.Update"));
-        Assert.Contains("level.Update", _world.Journal);
+        Assert.Equal(2, _journal.Of("Update").Count(e => e == "track.Update"));
+        Assert.Contains("level.Update", _journal.Entries);
     }
 
     [Fact]
@@ -147,7 +150,7 @@ public sealed class SceneTests
         doomed.Transform.SetParent(keeper.Transform);
         doomed.Transform.SetParent(local.Transform);
         _scenes.Load("Mission");
-        _world.Step();
+        _journal.Step();
 
         Assert.True(rescued.Exists());
         Assert.Same(_scenes.Persistent, rescued.Scene);
@@ -174,7 +177,7 @@ public sealed class SceneTests
         Assert.Equal([local, survivor], _scenes.FindObjectsOfType<Marker>());
 
         _scenes.Load("Mission");
-        _world.Step();
+        _journal.Step();
         Assert.Same(survivor, _scenes.FindObjectOfType<Marker>());
     }
 
@@ -196,10 +199,10 @@ public sealed class SceneTests
         _scenes.Register("Credits", _ => { });
         SceneLoadOperation replaced = _scenes.LoadAsync("Mission");
         SceneLoadOperation taken = _scenes.Load("Credits");
-        _world.Step();
+        _journal.Step();
 
         Assert.Equal("Credits", _scenes.ActiveScene.Name);
-        Assert.DoesNotContain("level.Awake", _world.Journal);
+        Assert.DoesNotContain("level.Awake", _journal.Entries);
         Assert.True(taken.Succeeded);
         Assert.True(replaced.IsDone);
         Assert.False(replaced.Succeeded);

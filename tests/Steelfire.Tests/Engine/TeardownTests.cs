@@ -1,6 +1,7 @@
 using Steelfire.Engine;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Diagnostics;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Engine;
 
@@ -11,11 +12,9 @@ public sealed class TeardownTests
     [InlineData(false)]
     public void DisposingDestroysEveryObjectEvenWhenComponentsThrowAndRethrowsOnceAllAreGone(bool failFast)
     {
-        var log = new MemoryLogSink();
-        var runtime = new GameRuntime(new RuntimeOptions { RethrowComponentErrors = failFast, Log = new Logger(log) });
         var journal = new List<string>();
         var probes = new List<Probe>();
-        runtime.Scenes.Register("Test", scene =>
+        var world = TestWorld.WithScene(scene =>
         {
             for (int i = 0; i < 4; i++)
             {
@@ -27,16 +26,15 @@ public sealed class TeardownTests
                     if (i % 2 == 0) p.OnDestroying = self => throw new InvalidOperationException($"{self.Label} fails to end");
                 }));
             }
-        });
-        runtime.Scenes.LoadImmediately("Test");
-        runtime.RunFrame(1f / 60f);
+        }, new TestWorldOptions { RethrowComponentErrors = failFast });
+        world.Step();
 
-        Exception? thrown = Record.Exception(runtime.Dispose);
+        Exception? thrown = Record.Exception(world.Dispose);
 
         Assert.All(probes, p => Assert.True(p.IsDestroyed));
-        Assert.Empty(runtime.Scenes.ActiveScene.RootObjects);
+        Assert.Empty(world.Scene.RootObjects);
         Assert.Equal(4, journal.Count(static e => e.EndsWith(".OnDestroy", StringComparison.Ordinal)));
-        Assert.Equal(2, log.Lines.Count(static l => l.Level == LogLevel.Error && l.Message.Contains("fails to end")));
+        Assert.Equal(2, world.Log.Lines.Count(static l => l.Level == LogLevel.Error && l.Message.Contains("fails to end")));
         if (!failFast)
         {
             Assert.Null(thrown);
@@ -49,16 +47,16 @@ public sealed class TeardownTests
     [Fact]
     public void ASystemThatFailsToCloseStopsNeitherTheOthersNorTheSaveAndIsThrownAfter()
     {
-        var runtime = new GameRuntime();
+        var world = new TestWorld();
         var closed = new List<string>();
-        runtime.AddSystem(new ClosingSystem(() => throw new IOException("disk gone")));
-        runtime.AddSystem(new ClosingSystem(() => closed.Add("second")));
+        world.Runtime.AddSystem(new ClosingSystem(() => throw new IOException("disk gone")));
+        world.Runtime.AddSystem(new ClosingSystem(() => closed.Add("second")));
 
-        IOException thrown = Assert.Throws<IOException>(runtime.Dispose);
+        IOException thrown = Assert.Throws<IOException>(world.Dispose);
 
         Assert.Equal("disk gone", thrown.Message);
         Assert.Equal(["second"], closed);
-        runtime.Dispose();
+        world.Dispose();
     }
 
     private sealed class ClosingSystem(Action close) : IFrameSystem, IDisposable

@@ -1,10 +1,14 @@
 using Steelfire.Engine.Timing;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Engine;
 
 public sealed class TimeTests
 {
-    private readonly EngineWorld _world = new();
+    private readonly TestWorld _world = new();
+    private readonly ProbeJournal _journal;
+
+    public TimeTests() => _journal = new(_world);
 
     private GameTime Time => _world.Runtime.Time;
 
@@ -33,7 +37,7 @@ public sealed class TimeTests
         float frozenAt = Time.GameClock;
         Time.TimeScale = 0f;
         var deltasSeenByComponents = new List<float>();
-        _world.Load(scene => _world.AddProbe(scene.CreateObject("Watch"), configure: p =>
+        _world.Load(scene => _journal.AddProbe(scene.CreateObject("Watch"), configure: p =>
             p.OnUpdating = _ => deltasSeenByComponents.Add(Time.DeltaTime)));
 
         _world.Host.Run(60);
@@ -76,12 +80,12 @@ public sealed class TimeTests
     public void FrameCountStartsAtOneWithTheFirstFrame()
     {
         Assert.Equal(0, Time.FrameCount);
-        var seen = new List<int>();
-        _world.Load(scene => _world.AddProbe(scene.CreateObject("Counter"), configure: p =>
+        var seen = new List<long>();
+        _world.Load(scene => _journal.AddProbe(scene.CreateObject("Counter"), configure: p =>
             p.OnUpdating = _ => seen.Add(Time.FrameCount)));
 
         _world.Host.Run(3);
 
-        Assert.Equal([1, 2, 3], seen);
+        Assert.Equal([1L, 2L, 3L], seen);
     }
 }

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Engine;
 
 public sealed class TransformTests
 {
-    private readonly EngineWorld _world = new();
+    private readonly TestWorld _world = new();
     private readonly GameObject _hull;
     private readonly GameObject _turret;
 

@@ -11,11 +11,11 @@ public sealed class CashAndClockTextTests
     [InlineData(4000, "4,000$")]
     [InlineData(1234567, "1,234,567$")]
     [InlineData(-1500, "-1,500$")]
-    public void Cash_is_written_with_thousands_separated_and_the_sign_after(int amount, string text) =>
+    public void CashIsWrittenWithThousandsSeparatedAndTheSignAfter(int amount, string text) =>
         Assert.Equal(text, CashFormat.Of(amount));
 
     [Fact]
-    public void A_gain_carries_its_plus_sign() => Assert.Equal("+12,000$", CashFormat.Gain(12000));
+    public void AGainCarriesItsPlusSign() => Assert.Equal("+12,000$", CashFormat.Gain(12000));
 
     [Theory]
     [InlineData(0f, "0:00")]
@@ -24,6 +24,6 @@ public sealed class CashAndClockTextTests
     [InlineData(200f, "3:20")]
     [InlineData(605f, "10:05")]
     [InlineData(-3f, "0:00")]
-    public void Times_read_as_minutes_and_two_digit_seconds(float seconds, string text) =>
+    public void TimesReadAsMinutesAndTwoDigitSeconds(float seconds, string text) =>
         Assert.Equal(text, ClockText.MinutesSeconds(seconds));
 }

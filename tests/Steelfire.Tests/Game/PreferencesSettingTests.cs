@@ -7,7 +7,7 @@ public class PreferencesSettingTests
 {
     private static readonly string[] TankNames = ["M4A3E2", "T95", "PZ4"];
 
-    private static void RunSettingOnce(TestGame game)
+    private static void RunSettingOnce(TestWorld game)
     {
         game.Load(scene => scene.CreateObject("Prefs").AddComponent<PreferencesSetting>().tankNames = TankNames);
         game.Host.Run(1);
@@ -16,7 +16,7 @@ public class PreferencesSettingTests
     [Fact]
     public void FreshInstallationGetsNoCashAndOnlyTheFirstTank()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         RunSettingOnce(game);
 
         Assert.Equal(1, game.Prefs.GetInt("prefsSet"));
@@ -30,7 +30,7 @@ public class PreferencesSettingTests
     [Fact]
     public void SecondStartChangesNothingEvenWhenCashWasDeleted()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         RunSettingOnce(game);
         game.Prefs.DeleteKey("totalCoins");
         game.Prefs.SetInt("TankM4A3E2", 0);
@@ -44,7 +44,7 @@ public class PreferencesSettingTests
     [Fact]
     public void ExistingProgressIsKept()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Prefs.SetInt("prefsSet", 1);
         game.Prefs.SetInt("totalCoins", 12000);
         RunSettingOnce(game);
@@ -57,7 +57,7 @@ public class PreferencesSettingTests
     [InlineData(5)]
     public void EveryWeaponKeyReadsUnownedOnAFreshInstallation(int weapon)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         RunSettingOnce(game);
         Assert.Equal(0, game.Prefs.GetInt("gun" + weapon));
     }

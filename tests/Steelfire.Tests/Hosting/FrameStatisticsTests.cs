@@ -1,4 +1,5 @@
 using Steelfire.Engine.Hosting;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Hosting;
 
@@ -76,11 +77,13 @@ public sealed class FrameStatisticsTests
     {
         var statistics = new FrameStatistics();
         for (int i = 0; i < 10_000; i++) statistics.Record(TimeSpan.FromMilliseconds(0.5));
-        long before = GC.GetAllocatedBytesForCurrentThread();
 
-        for (int i = 0; i < 1_000_000; i++) statistics.Record(TimeSpan.FromMilliseconds(0.5 + i % 7));
+        long allocated = AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (int i = 0; i < 1_000_000; i++) statistics.Record(TimeSpan.FromMilliseconds(0.5 + i % 7));
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(1_010_000, statistics.Frames);
     }
 }

@@ -9,9 +9,9 @@ namespace Steelfire.Tests.Levels;
 public sealed class GroundSkirtTests
 {
     [Fact]
-    public void The_land_beyond_the_edge_starts_at_the_edges_heights_faces_up_and_fades_to_the_horizon()
+    public void TheLandBeyondTheEdgeStartsAtTheEdgesHeightsFacesUpAndFadesToTheHorizon()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         var map = new HeightMap(16, 2.5f, (x, z) => 0.1f * x + 0.05f * z);
         var horizon = new Color(0.8f, 0.85f, 0.9f);
         var ground = game.Runtime.Scenes.ActiveScene.CreateObject("Ground");

@@ -12,7 +12,7 @@ public sealed class LevelGroundTests
     [InlineData(0)]
     [InlineData(8)]
     [InlineData(9)]
-    public void The_roads_and_streets_the_briefings_name_are_on_the_ground(int level)
+    public void TheRoadsAndStreetsTheBriefingsNameAreOnTheGround(int level)
     {
         GroundPalette palette = MissionLevels.All[level].Palette;
         Assert.NotNull(palette.RoadDistance);
@@ -31,7 +31,7 @@ public sealed class LevelGroundTests
     }
 
     [Fact]
-    public void Ground_without_roads_has_detail_from_point_to_point()
+    public void GroundWithoutRoadsHasDetailFromPointToPoint()
     {
         GroundPalette palette = GroundPalette.Meadow;
         var shades = new HashSet<int>();

@@ -4,6 +4,7 @@ using Steelfire.Engine;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Physics;
+using Steelfire.Tests.Support;
 using MissionLevels = Steelfire.Content.Levels.Levels;
 
 namespace Steelfire.Tests.Levels;
@@ -38,7 +39,8 @@ public class LevelTests
     public void EveryLevelBuildsWithItsMarkersOnOpenGroundAheadOfTheStart(int index)
     {
         LevelDefinition level = MissionLevels.All[index];
-        using GameRuntime runtime = Load(level, out BuiltLevel built);
+        using TestWorld world = LevelStage.Load(level, out BuiltLevel built);
+        GameRuntime runtime = world.Runtime;
         PhysicsWorld physics = PhysicsWorld.Of(runtime);
 
         Assert.Same(built.PlayerPosition, built.Root.Transform.Find(BuiltLevel.PlayerPositionName)?.GameObject);
@@ -65,7 +67,8 @@ public class LevelTests
     [MemberData(nameof(Indices))]
     public void EveryLevelKeepsToTheRenderBudgetAndItsObstaclesAreHurdles(int index)
     {
-        using GameRuntime runtime = Load(MissionLevels.All[index], out BuiltLevel built);
+        using TestWorld world = LevelStage.Load(MissionLevels.All[index], out BuiltLevel built);
+        GameRuntime runtime = world.Runtime;
 
         Assert.InRange(built.GroundTriangles, 1, GroundTriangleBudget);
         Assert.InRange(built.RendererCount, 1, 60);
@@ -79,7 +82,8 @@ public class LevelTests
     [Fact]
     public void SwitchingTheLevelRootOffHidesItsSceneryAndObstacles()
     {
-        using GameRuntime runtime = Load(MissionLevels.All[6], out BuiltLevel built);
+        using TestWorld world = LevelStage.Load(MissionLevels.All[6], out BuiltLevel built);
+        GameRuntime runtime = world.Runtime;
         BoxCollider anyBox = built.Root.GetComponentInChildren<BoxCollider>()!;
         Vector3 top = anyBox.Transform.Position + new Vector3(0f, 20f, 0f);
         PhysicsWorld physics = PhysicsWorld.Of(runtime);
@@ -98,7 +102,8 @@ public class LevelTests
     [InlineData(0, 1)]
     public void TheMinimapIsASquareOfTheAskedSizeWithWaterAndObstaclesMarked(int index, int size)
     {
-        using GameRuntime runtime = Load(MissionLevels.All[index], out BuiltLevel built);
+        using TestWorld world = LevelStage.Load(MissionLevels.All[index], out BuiltLevel built);
+        GameRuntime runtime = world.Runtime;
 
         var fromBuilt = LevelMinimap.Render(built, size);
         var fromData = LevelMinimap.Render(built.Definition, size);
@@ -130,16 +135,6 @@ public class LevelTests
     [Fact]
     public void AMinimapOfNoPixelsIsRefused() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => LevelMinimap.Render(MissionLevels.All[0], 0));
-
-    private static GameRuntime Load(LevelDefinition level, out BuiltLevel built)
-    {
-        var runtime = new GameRuntime(new RuntimeOptions { RethrowComponentErrors = true, Log = new Logger(new MemoryLogSink()) });
-        BuiltLevel? result = null;
-        runtime.Scenes.Register("Level", scene => result = LevelBuilder.Build(scene, level));
-        runtime.Scenes.LoadImmediately("Level");
-        built = result!;
-        return runtime;
-    }
 
     /// <summary>A ray dropped from high above lands on the ground within a metre of the point, not on a hurdle.</summary>
     private static void AssertOnOpenGround(PhysicsWorld physics, Vector3 point, string what)

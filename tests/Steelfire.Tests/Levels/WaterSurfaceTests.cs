@@ -8,9 +8,9 @@ namespace Steelfire.Tests.Levels;
 public sealed class WaterSurfaceTests
 {
     [Fact]
-    public void The_water_is_darker_where_deep_and_its_sheen_drifts()
+    public void TheWaterIsDarkerWhereDeepAndItsSheenDrifts()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         // A channel along x = 0 two metres deep, banks rising above the water to either side.
         var map = new HeightMap(24, 2.5f, (x, z) => MathF.Abs(x) * 0.2f - 2f);
         GroundPalette palette = GroundPalette.RiverGrass;

@@ -8,7 +8,7 @@ public sealed class GarageStatsTests
     private static TankValues Tank(string name) => TankCatalog.Playable.Single(t => t.Name == name);
 
     [Fact]
-    public void Each_tank_shows_its_own_stats_so_the_line_up_compares()
+    public void EachTankShowsItsOwnStatsSoTheLineUpCompares()
     {
         var (m4Power, m4Speed, m4Health) = GarageStats.StatsOf(Tank("M4A3E2"), 0, 0, 0);
         var (_, t95Speed, t95Health) = GarageStats.StatsOf(Tank("T95"), 0, 0, 0);
@@ -19,7 +19,7 @@ public sealed class GarageStatsTests
     }
 
     [Fact]
-    public void Upgrades_raise_a_stat_up_to_the_best_of_the_line_up()
+    public void UpgradesRaiseAStatUpToTheBestOfTheLineUp()
     {
         TankValues t95 = Tank("T95");
         var (_, _, before) = GarageStats.StatsOf(t95, 0, 0, 0);

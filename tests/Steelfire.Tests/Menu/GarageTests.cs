@@ -25,7 +25,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void The_garage_starts_on_the_first_tank_at_the_stand_with_its_garage_scale_and_leaves_the_buttons_alone()
+    public void TheGarageStartsOnTheFirstTankAtTheStandWithItsGarageScaleAndLeavesTheButtonsAlone()
     {
         using var world = new MenuWorld();
 
@@ -43,7 +43,7 @@ public sealed class GarageTests
     [InlineData(2, true, 0)]
     [InlineData(0, false, 2)]
     [InlineData(1, false, 0)]
-    public void Browsing_wraps_around_replaces_the_tank_on_the_stand_and_selects_it(int from, bool next, int expected)
+    public void BrowsingWrapsAroundReplacesTheTankOnTheStandAndSelectsIt(int from, bool next, int expected)
     {
         using var world = new MenuWorld();
         world.Garage.counter = from;
@@ -62,7 +62,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void With_a_single_tank_both_ways_put_the_same_tank_on_the_stand_again()
+    public void WithASingleTankBothWaysPutTheSameTankOnTheStandAgain()
     {
         using var world = new MenuWorld(tanks: [TankSetup.Standard("M4A3E2")], tankPrices: [0]);
         GameObject first = world.Garage.activeTank!;
@@ -81,7 +81,7 @@ public sealed class GarageTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Browsing_shows_the_buy_button_and_blocks_play_only_for_a_locked_tank(bool owned)
+    public void BrowsingShowsTheBuyButtonAndBlocksPlayOnlyForALockedTank(bool owned)
     {
         using var world = new MenuWorld();
         if (owned) world.Own("T95");
@@ -96,7 +96,7 @@ public sealed class GarageTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void A_tank_is_bought_with_cash_equal_to_its_price_and_refused_one_short(int shortBy)
+    public void ATankIsBoughtWithCashEqualToItsPriceAndRefusedOneShort(int shortBy)
     {
         using var world = new MenuWorld();
         world.Garage.NextTank();
@@ -116,7 +116,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void Buying_a_tank_already_owned_only_clicks()
+    public void BuyingATankAlreadyOwnedOnlyClicks()
     {
         using var world = new MenuWorld();
         world.Own("T95");
@@ -133,7 +133,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void The_cash_and_price_labels_follow_the_balance_and_the_browsed_tank()
+    public void TheCashAndPriceLabelsFollowTheBalanceAndTheBrowsedTank()
     {
         using var world = new MenuWorld();
         world.Cash = 750;
@@ -148,7 +148,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void A_fully_upgraded_stat_reads_Upgraded_in_green_and_the_others_their_price_in_white()
+    public void AFullyUpgradedStatReadsUpgradedInGreenAndTheOthersTheirPriceInWhite()
     {
         using var world = new MenuWorld(load: false);
         world.Prefs.SetInt("TankM4A3E2Power", 2);
@@ -163,7 +163,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void The_label_shows_the_table_price_while_the_charge_follows_the_level()
+    public void TheLabelShowsTheTablePriceWhileTheChargeFollowsTheLevel()
     {
         using var world = new MenuWorld();
         world.Own("M4A3E2");
@@ -182,7 +182,7 @@ public sealed class GarageTests
     [InlineData(Stat.Power)]
     [InlineData(Stat.Speed)]
     [InlineData(Stat.Health)]
-    public void An_upgrade_of_a_locked_tank_shows_the_unlock_message_and_changes_nothing(Stat stat)
+    public void AnUpgradeOfALockedTankShowsTheUnlockMessageAndChangesNothing(Stat stat)
     {
         using var world = new MenuWorld();
         world.Garage.NextTank();
@@ -202,7 +202,7 @@ public sealed class GarageTests
     [InlineData(Stat.Power)]
     [InlineData(Stat.Speed)]
     [InlineData(Stat.Health)]
-    public void A_fully_upgraded_stat_only_clicks(Stat stat)
+    public void AFullyUpgradedStatOnlyClicks(Stat stat)
     {
         using var world = new MenuWorld(load: false);
         world.Own("M4A3E2");
@@ -219,7 +219,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void The_fills_close_a_thirtieth_of_the_gap_each_frame_at_sixty_frames_a_second()
+    public void TheFillsCloseAThirtiethOfTheGapEachFrameAtSixtyFramesASecond()
     {
         using var world = new MenuWorld();
         Image[] power = [world.Garage.powerBarImage!, world.Garage.powerStarImage1!, world.Garage.powerStarImage2!];
@@ -237,7 +237,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void A_frame_longer_than_half_a_second_jumps_the_fills_to_their_values()
+    public void AFrameLongerThanHalfASecondJumpsTheFillsToTheirValues()
     {
         using var world = new MenuWorld();
         // A 60 Hz frame at forty times the speed lasts two thirds of a second of game time.
@@ -252,7 +252,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void Pressing_upgrade_opens_the_upgrade_panel_with_its_clip_running_forwards()
+    public void PressingUpgradeOpensTheUpgradePanelWithItsClipRunningForwards()
     {
         using var world = new MenuWorld();
         GameObject panel = world.Garage.upgradeButtonsParent!;
@@ -271,7 +271,7 @@ public sealed class GarageTests
     [InlineData(1, "Speed")]
     [InlineData(2, "Health")]
     [InlineData(7, "Health")]
-    public void The_highlight_buttons_play_their_stats_parts_without_a_click(int component, string partPrefix)
+    public void TheHighlightButtonsPlayTheirStatsPartsWithoutAClick(int component, string partPrefix)
     {
         using var world = new MenuWorld();
 
@@ -283,7 +283,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void Bringing_the_tanks_in_waits_the_clip_and_half_a_second_more()
+    public void BringingTheTanksInWaitsTheClipAndHalfASecondMore()
     {
         using var world = new MenuWorld();
         world.Garage.activeTank!.SetActive(false);
@@ -298,7 +298,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void Sending_the_tanks_away_hides_their_holder_at_the_next_frame()
+    public void SendingTheTanksAwayHidesTheirHolderAtTheNextFrame()
     {
         using var world = new MenuWorld();
         world.Garage.tankParentObject!.SetActive(true);
@@ -311,7 +311,7 @@ public sealed class GarageTests
     }
 
     [Fact]
-    public void Play_clicks_and_loads_the_mission_with_the_browsed_tank()
+    public void PlayClicksAndLoadsTheMissionWithTheBrowsedTank()
     {
         using var world = new MenuWorld();
         world.Garage.NextTank();

@@ -30,7 +30,7 @@ public sealed class LevelSelectionTests
     [InlineData(1, 1)]
     [InlineData(4, 4)]
     [InlineData(10, 10)]
-    public void Opening_unlocks_the_stored_count_marks_the_passed_levels_and_selects_the_highest(int? stored, int unlocked)
+    public void OpeningUnlocksTheStoredCountMarksThePassedLevelsAndSelectsTheHighest(int? stored, int unlocked)
     {
         using MenuWorld world = Opened(stored);
         int current = unlocked - 1;
@@ -71,7 +71,7 @@ public sealed class LevelSelectionTests
     [InlineData(11, 10)]
     [InlineData(0, 1)]
     [InlineData(int.MinValue, 1)]
-    public void A_hand_edited_count_outside_one_to_ten_opens_the_levels_within_it(int stored, int unlocked)
+    public void AHandEditedCountOutsideOneToTenOpensTheLevelsWithinIt(int stored, int unlocked)
     {
         using MenuWorld world = Opened(stored);
 
@@ -81,7 +81,7 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
-    public void Opening_restarts_the_clock_and_hides_the_loading_overlay()
+    public void OpeningRestartsTheClockAndHidesTheLoadingOverlay()
     {
         using var world = new MenuWorld();
         world.Runtime.Time.TimeScale = 0;
@@ -94,7 +94,7 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
-    public void Tapping_a_level_moves_the_selection_and_Play_loads_the_mission_two_and_a_half_seconds_later()
+    public void TappingALevelMovesTheSelectionAndPlayLoadsTheMissionTwoAndAHalfSecondsLater()
     {
         using MenuWorld world = Opened(4);
 
@@ -123,7 +123,7 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
-    public void Back_loads_the_mode_selection()
+    public void BackLoadsTheModeSelection()
     {
         using MenuWorld world = Opened(1);
 
@@ -135,7 +135,7 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
-    public void Coming_in_from_the_menu_fills_the_panel_after_the_delay_and_lights_the_selection_after_a_second_one()
+    public void ComingInFromTheMenuFillsThePanelAfterTheDelayAndLightsTheSelectionAfterASecondOne()
     {
         using var world = new MenuWorld();
         world.Prefs.SetInt(Constants.LastLevelUnLock, 3);
@@ -154,7 +154,7 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
-    public void Leaving_hides_every_highlight_at_the_next_frame()
+    public void LeavingHidesEveryHighlightAtTheNextFrame()
     {
         using MenuWorld world = Opened(5);
         world.Levels.LevelSelected(2);

@@ -3,6 +3,7 @@ using Steelfire.Engine.Core;
 using Steelfire.Game.Menu;
 using Steelfire.Game.Mission;
 using Steelfire.Game.State;
+using Steelfire.Tests.Support;
 using AnimationComponent = Steelfire.Engine.Animation.Animation;
 
 namespace Steelfire.Tests.Menu;
@@ -28,7 +29,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void A_fresh_install_gets_the_settings_defaults_once()
+    public void AFreshInstallGetsTheSettingsDefaultsOnce()
     {
         using var world = new MenuWorld();
 
@@ -49,7 +50,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void The_menu_starts_unpaused_on_the_main_menu_panel_with_the_blocker_off()
+    public void TheMenuStartsUnpausedOnTheMainMenuPanelWithTheBlockerOff()
     {
         using var world = new MenuWorld(load: false);
         world.Runtime.Time.TimeScale = 0;
@@ -62,7 +63,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void A_panel_move_plays_the_old_panel_backwards_then_the_new_one_forwards_behind_the_blocker()
+    public void APanelMovePlaysTheOldPanelBackwardsThenTheNewOneForwardsBehindTheBlocker()
     {
         using var world = new MenuWorld();
         AnimationComponent main = AnimationOf(world.Menu.mainMenuBg!);
@@ -90,13 +91,13 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Escape_on_the_main_menu_opens_the_exit_dialog_and_after_No_it_opens_it_again()
+    public void EscapeOnTheMainMenuOpensTheExitDialogAndAfterNoItOpensItAgain()
     {
         using var world = new MenuWorld();
         GameObject exit = world.Menu.exitPanel!;
 
         world.PressEscape();
-        Assert.True(MenuWorld.IsOpen(exit));
+        Assert.True(FixtureParts.IsOpen(exit));
         Assert.Equal(0, world.Clicks);
 
         world.Menu.No();
@@ -108,14 +109,14 @@ public sealed class MainMenuTests
 
         world.Step();
         world.PressEscape();
-        Assert.True(MenuWorld.IsOpen(exit));
+        Assert.True(FixtureParts.IsOpen(exit));
     }
 
     [Theory]
     [InlineData("WeaponSelectionBg", "MainMenuBg")]
     [InlineData("TankSelectionBg", "MainMenuBg")]
     [InlineData("LevelSelectionBg", "TankSelectionBg")]
-    public void Escape_on_a_panel_moves_back_along_its_way(string current, string destination)
+    public void EscapeOnAPanelMovesBackAlongItsWay(string current, string destination)
     {
         using var world = new MenuWorld();
         world.Menu.anim = AnimationOf(PanelNamed(world.Menu, current));
@@ -129,7 +130,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Escape_on_the_garage_closes_an_open_upgrade_panel_and_goes_to_the_main_menu()
+    public void EscapeOnTheGarageClosesAnOpenUpgradePanelAndGoesToTheMainMenu()
     {
         using MenuWorld world = InGarage();
         GameObject upgrade = world.Menu.tankSelectionUpgradeBars!;
@@ -151,7 +152,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Escape_during_a_move_waits_for_it_and_then_goes_one_screen_back()
+    public void EscapeDuringAMoveWaitsForItAndThenGoesOneScreenBack()
     {
         using var world = new MenuWorld();
         world.Menu.PlayMainMenu();
@@ -167,7 +168,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Escape_during_the_move_from_the_garage_to_the_levels_comes_back_to_the_garage()
+    public void EscapeDuringTheMoveFromTheGarageToTheLevelsComesBackToTheGarage()
     {
         using MenuWorld world = InGarage();
         world.Menu.PlayTankSelection();
@@ -183,21 +184,21 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Escape_with_the_exit_question_open_closes_it_as_No()
+    public void EscapeWithTheExitQuestionOpenClosesItAsNo()
     {
         using var world = new MenuWorld();
         world.PressEscape();
-        Assert.True(MenuWorld.IsOpen(world.Menu.exitPanel!));
+        Assert.True(FixtureParts.IsOpen(world.Menu.exitPanel!));
         world.Step();
 
         world.PressEscape();
 
-        Assert.False(MenuWorld.IsOpen(world.Menu.exitPanel!));
+        Assert.False(FixtureParts.IsOpen(world.Menu.exitPanel!));
         Assert.False(world.Runtime.Application.QuitRequested);
     }
 
     [Fact]
-    public void Entering_the_levels_starts_their_routine_with_the_garage_clip_and_fades_the_background_out()
+    public void EnteringTheLevelsStartsTheirRoutineWithTheGarageClipAndFadesTheBackgroundOut()
     {
         using MenuWorld world = InGarage();
 
@@ -213,7 +214,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Leaving_the_levels_fades_the_background_in_and_clears_their_highlights_at_the_next_frame()
+    public void LeavingTheLevelsFadesTheBackgroundInAndClearsTheirHighlightsAtTheNextFrame()
     {
         using MenuWorld world = InGarage();
         world.Menu.PlayTankSelection();
@@ -232,7 +233,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Leaving_the_weapons_for_the_garage_brings_the_tanks_in_after_the_weapon_clip_and_half_a_second()
+    public void LeavingTheWeaponsForTheGarageBringsTheTanksInAfterTheWeaponClipAndHalfASecond()
     {
         using var world = new MenuWorld();
         world.Menu.anim = AnimationOf(world.Menu.weaponSelectionBg!);
@@ -247,7 +248,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void A_second_message_replaces_the_text_and_keeps_the_box_open()
+    public void ASecondMessageReplacesTheTextAndKeepsTheBoxOpen()
     {
         using var world = new MenuWorld();
 
@@ -263,7 +264,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void A_dialog_without_its_own_animator_drives_the_one_used_last()
+    public void ADialogWithoutItsOwnAnimatorDrivesTheOneUsedLast()
     {
         using var world = new MenuWorld();
         GameObject setting = world.Menu.settingPanel!;
@@ -279,7 +280,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Play_on_the_levels_shows_the_loading_overlay_and_loads_the_mission()
+    public void PlayOnTheLevelsShowsTheLoadingOverlayAndLoadsTheMission()
     {
         using var world = new MenuWorld();
 
@@ -292,7 +293,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Yes_on_the_exit_dialog_quits()
+    public void YesOnTheExitDialogQuits()
     {
         using var world = new MenuWorld();
         world.Menu.ExitPressed();
@@ -304,7 +305,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void The_privacy_prompt_opens_and_either_answer_closes_it_while_yes_opens_the_consent_dialog()
+    public void ThePrivacyPromptOpensAndEitherAnswerClosesItWhileYesOpensTheConsentDialog()
     {
         using var world = new MenuWorld();
         GameObject prompt = world.Menu.privacyPolicySettingDialogue!;
@@ -325,7 +326,7 @@ public sealed class MainMenuTests
     [InlineData(nameof(MenuUIManager.RateUs))]
     [InlineData(nameof(MenuUIManager.MoreApps))]
     [InlineData(nameof(MenuUIManager.OpenPrivacyLink))]
-    public void The_link_buttons_click(string button)
+    public void TheLinkButtonsClick(string button)
     {
         using var world = new MenuWorld();
 

@@ -40,13 +40,12 @@ internal sealed class MenuWorld : IDisposable
     public const string UnlockTankMessage = "Buy this tank first";
     public static readonly Vector3 StandPosition = new(3, 0, 7);
 
-    private readonly TestGame _game;
+    private readonly TestWorld _game;
 
     /// <summary>Builds the menu scene; with <paramref name="load"/> false the caller adds preferences first and calls <see cref="Load"/>.</summary>
     public MenuWorld(TankSetup[]? tanks = null, int[]? tankPrices = null, int[]? weaponPrices = null, PreferenceStore? preferences = null, bool load = true)
     {
-        MissionWorld.ResetClassWideState();
-        _game = new TestGame(preferences);
+        _game = new TestWorld(new() { Preferences = preferences });
         Tanks = tanks ?? [TankSetup.Standard("M4A3E2"), TankSetup.Standard("T95"), TankSetup.Standard("PZ4")];
         TankPrices = tankPrices ?? [0, 20000, 40000];
         WeaponPrices = weaponPrices ?? [1500, 2500];
@@ -63,7 +62,7 @@ internal sealed class MenuWorld : IDisposable
     public HeadlessHost Host => _game.Host;
     public ScriptedInput Input => _game.Input;
     public PreferenceStore Prefs => _game.Prefs;
-    public IEnumerable<string> Log => _game.LogLines.Messages;
+    public IEnumerable<string> Log => _game.Log.Messages;
 
     public AudioClip ClickClip { get; } = new("Click", [0.5f]);
     public AudioClip UpgradeClip { get; } = new("Upgrade", [0.5f]);
@@ -111,12 +110,6 @@ internal sealed class MenuWorld : IDisposable
         Input.Hold(Key.Escape);
         Step();
         Input.Release(Key.Escape);
-    }
-
-    public static bool IsOpen(GameObject dialog)
-    {
-        Animator animator = dialog.GetComponent<Animator>()!;
-        return dialog.ActiveSelf && animator.GetBool(DialogProtocol.OpenParameter) && !animator.GetBool(DialogProtocol.CloseParameter);
     }
 
     public static AnimationState ClipOf(GameObject panel) => panel.GetComponent<AnimationComponent>()!.DefaultState;
@@ -318,9 +311,5 @@ internal sealed class MenuWorld : IDisposable
 
     private static Label Text(GameObject parent, string name) => parent.AddChild(name).AddComponent<Label>();
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        MissionWorld.ResetClassWideState();
-    }
+    public void Dispose() => _game.Dispose();
 }

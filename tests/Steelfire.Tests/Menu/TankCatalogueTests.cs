@@ -52,7 +52,7 @@ public sealed class TankCatalogueTests
     private static bool[] Shown(GameObject?[] parts) => [.. parts.Select(p => p!.ActiveSelf)];
 
     [Fact]
-    public void A_first_start_stores_the_three_levels_at_zero_leaves_the_tank_locked_and_shows_the_level_zero_parts()
+    public void AFirstStartStoresTheThreeLevelsAtZeroLeavesTheTankLockedAndShowsTheLevelZeroParts()
     {
         using var world = new MenuWorld();
         TankProperties tank = Spawn(world);
@@ -79,7 +79,7 @@ public sealed class TankCatalogueTests
     [InlineData(Stat.Speed, 1, 0.5f, 15000)]
     [InlineData(Stat.Health, 0, 0.1f, 2000)]
     [InlineData(Stat.Health, 2, 0.7f, 1)]
-    public void A_stored_level_gives_its_table_entry_its_bonus_and_the_next_price_label(Stat stat, int level, float value, int priceLabel)
+    public void AStoredLevelGivesItsTableEntryItsBonusAndTheNextPriceLabel(Stat stat, int level, float value, int priceLabel)
     {
         using var world = new MenuWorld();
         world.Prefs.SetInt(KeyOf(stat), level);
@@ -91,7 +91,7 @@ public sealed class TankCatalogueTests
     }
 
     [Fact]
-    public void The_power_bonus_and_the_speed_query_log_line_follow_the_stored_levels()
+    public void ThePowerBonusAndTheSpeedQueryLogLineFollowTheStoredLevels()
     {
         using var world = new MenuWorld();
         world.Prefs.SetInt(KeyOf(Stat.Power), 1);
@@ -109,7 +109,7 @@ public sealed class TankCatalogueTests
     [InlineData(Stat.Speed, 1, 6000)]
     [InlineData(Stat.Health, 0, 4000)]
     [InlineData(Stat.Health, 1, 4000)]
-    public void An_upgrade_goes_through_with_cash_equal_to_the_charge_and_changes_nothing_one_short(Stat stat, int shortBy, int charge)
+    public void AnUpgradeGoesThroughWithCashEqualToTheChargeAndChangesNothingOneShort(Stat stat, int shortBy, int charge)
     {
         using var world = new MenuWorld();
         world.Prefs.SetInt(KeyOf(stat), 1);
@@ -129,7 +129,7 @@ public sealed class TankCatalogueTests
     }
 
     [Fact]
-    public void The_power_charge_is_logged_with_the_balance()
+    public void ThePowerChargeIsLoggedWithTheBalance()
     {
         using var world = new MenuWorld();
         TankProperties tank = Spawn(world);
@@ -144,7 +144,7 @@ public sealed class TankCatalogueTests
     [InlineData(Stat.Power)]
     [InlineData(Stat.Speed)]
     [InlineData(Stat.Health)]
-    public void At_the_last_table_entry_an_upgrade_takes_no_cash_and_shows_no_message(Stat stat)
+    public void AtTheLastTableEntryAnUpgradeTakesNoCashAndShowsNoMessage(Stat stat)
     {
         using var world = new MenuWorld();
         world.Prefs.SetInt(KeyOf(stat), 2);
@@ -161,7 +161,7 @@ public sealed class TankCatalogueTests
     }
 
     [Fact]
-    public void A_single_entry_table_is_fully_upgraded_from_the_start()
+    public void ASingleEntryTableIsFullyUpgradedFromTheStart()
     {
         using var world = new MenuWorld();
         TankProperties tank = Spawn(world, new TankSetup(Name, [0.3f], [0.3f], [0.3f]));
@@ -175,7 +175,7 @@ public sealed class TankCatalogueTests
     [InlineData(-3, 0)]
     [InlineData(3, 2)]
     [InlineData(99, 2)]
-    public void A_stored_level_outside_its_table_reads_as_the_nearest_entry_everywhere(int stored, int nearest)
+    public void AStoredLevelOutsideItsTableReadsAsTheNearestEntryEverywhere(int stored, int nearest)
     {
         using var world = new MenuWorld();
         world.Prefs.SetInt(KeyOf(Stat.Power), stored);
@@ -198,7 +198,7 @@ public sealed class TankCatalogueTests
     }
 
     [Fact]
-    public void Empty_tables_read_zero_and_count_as_fully_upgraded()
+    public void EmptyTablesReadZeroAndCountAsFullyUpgraded()
     {
         using var world = new MenuWorld();
         world.Prefs.SetInt(KeyOf(Stat.Speed), 2);
@@ -218,7 +218,7 @@ public sealed class TankCatalogueTests
     }
 
     [Fact]
-    public void The_bonuses_reach_a_tank_that_asks_before_its_catalogue_has_started()
+    public void TheBonusesReachATankThatAsksBeforeItsCatalogueHasStarted()
     {
         using var world = new MenuWorld();
         world.Prefs.SetInt(KeyOf(Stat.Speed), 2);
@@ -234,7 +234,7 @@ public sealed class TankCatalogueTests
     }
 
     [Fact]
-    public void A_speed_step_sets_the_display_tank_to_its_start_speed_plus_the_new_value_and_reapplies_when_short()
+    public void ASpeedStepSetsTheDisplayTankToItsStartSpeedPlusTheNewValueAndReappliesWhenShort()
     {
         using var world = new MenuWorld();
         TankProperties tank = Spawn(world);
@@ -251,7 +251,7 @@ public sealed class TankCatalogueTests
     }
 
     [Fact]
-    public void A_health_step_sets_hit_points_from_the_whole_start_health_and_the_whole_factor()
+    public void AHealthStepSetsHitPointsFromTheWholeStartHealthAndTheWholeFactor()
     {
         using var world = new MenuWorld();
         TankProperties tank = Spawn(world, TankSetup.Standard(Name) with { Health = [0.1f, 0.7f] });
@@ -266,7 +266,7 @@ public sealed class TankCatalogueTests
     }
 
     [Fact]
-    public void Power_shows_only_the_part_of_its_level_while_each_health_level_adds_its_part()
+    public void PowerShowsOnlyThePartOfItsLevelWhileEachHealthLevelAddsItsPart()
     {
         using var world = new MenuWorld();
         TankProperties tank = Spawn(world);
@@ -285,7 +285,7 @@ public sealed class TankCatalogueTests
     }
 
     [Fact]
-    public void After_a_restart_only_the_first_and_the_current_health_parts_show()
+    public void AfterARestartOnlyTheFirstAndTheCurrentHealthPartsShow()
     {
         using var world = new MenuWorld();
         world.Prefs.SetInt(KeyOf(Stat.Health), 2);
@@ -296,7 +296,7 @@ public sealed class TankCatalogueTests
     }
 
     [Fact]
-    public void A_highlight_rests_the_other_stats_parts_at_three_seconds_and_plays_its_own()
+    public void AHighlightRestsTheOtherStatsPartsAtThreeSecondsAndPlaysItsOwn()
     {
         using var world = new MenuWorld();
         TankProperties tank = Spawn(world);
@@ -314,7 +314,7 @@ public sealed class TankCatalogueTests
     }
 
     [Fact]
-    public void A_part_without_its_own_highlight_is_rested_through_its_child()
+    public void APartWithoutItsOwnHighlightIsRestedThroughItsChild()
     {
         using var world = new MenuWorld();
         TankProperties tank = Spawn(world);
@@ -330,7 +330,7 @@ public sealed class TankCatalogueTests
     }
 
     [Fact]
-    public void In_the_mission_scene_the_model_takes_its_mission_scale()
+    public void InTheMissionSceneTheModelTakesItsMissionScale()
     {
         using var world = new MenuWorld();
         world.Runtime.Scenes.LoadImmediately(LevelSelection.GamePlayScene);

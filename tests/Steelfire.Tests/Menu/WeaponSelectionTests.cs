@@ -17,7 +17,7 @@ public sealed class WeaponSelectionTests
         weapon.GetComponentsInChildren<MeshRenderer>().All(r => r.GetComponent<AnimationComponent>()![clip].Enabled);
 
     [Fact]
-    public void The_screen_starts_on_the_first_weapon_with_the_cash_and_its_price()
+    public void TheScreenStartsOnTheFirstWeaponWithTheCashAndItsPrice()
     {
         using var world = new MenuWorld();
         world.Cash = 750;
@@ -32,7 +32,7 @@ public sealed class WeaponSelectionTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Selecting_a_weapon_dissolves_the_old_builds_up_the_new_and_shows_the_buttons_that_fit(bool owned)
+    public void SelectingAWeaponDissolvesTheOldBuildsUpTheNewAndShowsTheButtonsThatFit(bool owned)
     {
         using var world = new MenuWorld();
         if (owned) world.Prefs.SetInt("gun1", 1);
@@ -57,7 +57,7 @@ public sealed class WeaponSelectionTests
     }
 
     [Fact]
-    public void Selecting_the_shown_weapon_builds_it_up_again()
+    public void SelectingTheShownWeaponBuildsItUpAgain()
     {
         using var world = new MenuWorld();
 
@@ -72,7 +72,7 @@ public sealed class WeaponSelectionTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void A_weapon_is_bought_with_cash_equal_to_its_price_and_refused_one_short(int shortBy)
+    public void AWeaponIsBoughtWithCashEqualToItsPriceAndRefusedOneShort(int shortBy)
     {
         using var world = new MenuWorld();
         WeaponSelection weapons = world.Weapons;
@@ -93,7 +93,7 @@ public sealed class WeaponSelectionTests
     }
 
     [Fact]
-    public void A_fresh_install_owns_no_weapon_and_an_owned_weapon_is_not_bought_again_and_says_so()
+    public void AFreshInstallOwnsNoWeaponAndAnOwnedWeaponIsNotBoughtAgainAndSaysSo()
     {
         using var world = new MenuWorld();
         WeaponSelection weapons = world.Weapons;
@@ -113,7 +113,7 @@ public sealed class WeaponSelectionTests
     }
 
     [Fact]
-    public void An_owned_weapon_on_the_stand_at_the_start_shows_as_owned()
+    public void AnOwnedWeaponOnTheStandAtTheStartShowsAsOwned()
     {
         PreferenceStore prefs = PreferenceStore.InMemory();
         prefs.SetInt("gun0", 1);
@@ -126,7 +126,7 @@ public sealed class WeaponSelectionTests
     }
 
     [Fact]
-    public void A_weapon_without_a_price_cannot_be_bought()
+    public void AWeaponWithoutAPriceCannotBeBought()
     {
         using var world = new MenuWorld();
         WeaponSelection weapons = world.Weapons;
@@ -145,7 +145,7 @@ public sealed class WeaponSelectionTests
     }
 
     [Fact]
-    public void Sending_the_weapons_away_hides_their_holder_next_frame_and_still_runs_the_effect()
+    public void SendingTheWeaponsAwayHidesTheirHolderNextFrameAndStillRunsTheEffect()
     {
         using var world = new MenuWorld();
         WeaponSelection weapons = world.Weapons;
@@ -166,7 +166,7 @@ public sealed class WeaponSelectionTests
     }
 
     [Fact]
-    public void Bringing_the_weapons_in_waits_the_given_time()
+    public void BringingTheWeaponsInWaitsTheGivenTime()
     {
         using var world = new MenuWorld();
         WeaponSelection weapons = world.Weapons;
@@ -181,7 +181,7 @@ public sealed class WeaponSelectionTests
     }
 
     [Fact]
-    public void Play_goes_on_to_the_level_selection_rather_than_straight_into_a_mission()
+    public void PlayGoesOnToTheLevelSelectionRatherThanStraightIntoAMission()
     {
         using var world = new MenuWorld();
         world.Menu.anim = world.Menu.weaponSelectionBg!.GetComponent<Steelfire.Engine.Animation.Animation>();

@@ -9,7 +9,7 @@ public sealed class ArmouryTests
     private const float MoveTime = 2f;
 
     [Fact]
-    public void Battle_after_looking_at_a_locked_tank_leads_to_the_mission_map_with_an_owned_tank()
+    public void BattleAfterLookingAtALockedTankLeadsToTheMissionMapWithAnOwnedTank()
     {
         using var world = new MenuSceneWorld(preferences: MenuSceneWorld.Returning(100_000));
         world.Click(world.Panel("main menu"), "Play");
@@ -34,7 +34,7 @@ public sealed class ArmouryTests
     }
 
     [Fact]
-    public void A_buy_refused_for_short_cash_says_so()
+    public void ABuyRefusedForShortCashSaysSo()
     {
         using var world = new MenuSceneWorld(preferences: MenuSceneWorld.Returning(100));
         world.Click(world.Panel("main menu"), "Armoury");

@@ -50,7 +50,7 @@ public sealed class CatalogueValuesTests
     {
         TankValues kind = TankCatalog.Playable[tank];
         (IReadOnlyList<float> table, int basePrice) = Stat(kind.Catalogue!, stat);
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Load(_ => { });
         TankProperties catalogue = game.Runtime.Instantiate(TankPrefabs.Display(kind), Vector3.Zero, Quaternion.Identity).GetComponent<TankProperties>()!;
         for (int level = 0; level < table.Count; level++)
@@ -77,7 +77,7 @@ public sealed class CatalogueValuesTests
     public void BothTemplatesOfAPlayableTankCarryItsCatalogueAndUpgradeParts(int index)
     {
         TankValues kind = TankCatalog.Playable[index];
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Load(_ => { });
         foreach (Prefab template in new[] { TankPrefabs.Player(kind), TankPrefabs.Display(kind) })
         {
@@ -99,7 +99,7 @@ public sealed class CatalogueValuesTests
     [MemberData(nameof(Tanks))]
     public void TheDisplayTankStandsStill(int index)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Load(_ => { });
         GameObject tank = game.Runtime.Instantiate(TankPrefabs.Display(TankCatalog.Playable[index]), Vector3.Zero, Quaternion.Identity);
 
@@ -114,7 +114,7 @@ public sealed class CatalogueValuesTests
     public void OnAFreshInstallTheMissionTankShowsLevelZeroPartsAndGetsItsFirstStepOfBonus()
     {
         TankValues kind = TankCatalog.M4A3E2;
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Load(_ => { }, "GamePlay");
         GameObject tank = game.Runtime.Instantiate(TankPrefabs.Player(kind), Vector3.Zero, Quaternion.Identity);
         game.Host.Step();
@@ -131,7 +131,7 @@ public sealed class CatalogueValuesTests
     [Fact]
     public void APartsHighlightGlowsWarmerAndEndsAtItsRestingTint()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Load(_ => { });
         TankProperties catalogue = game.Runtime.Instantiate(TankPrefabs.Display(TankCatalog.PZ4), Vector3.Zero, Quaternion.Identity).GetComponent<TankProperties>()!;
         GameObject part = catalogue.tankSpeedComponents[0]!;

@@ -17,15 +17,10 @@ public sealed class MenuAdsTests : IDisposable
 {
     private static readonly AdNetworkId[] ConsentNetworks = [AdNetworkId.Admob, AdNetworkId.VideoNet, AdNetworkId.Chartboost, AdNetworkId.Applovin];
 
-    private readonly TestGame _game = new();
+    private readonly TestWorld _game = new();
 
-    public MenuAdsTests() => MissionWorld.ResetClassWideState();
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        MissionWorld.ResetClassWideState();
-    }
+    public void Dispose() => _game.Dispose();
 
     private Steelfire.Platform.Ads.AdNetworks Networks => Steelfire.Platform.Ads.AdNetworks.For(_game.Runtime);
 
@@ -36,7 +31,7 @@ public sealed class MenuAdsTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_first_start_asks_for_consent_at_the_first_menu_and_no_network_hears_a_grant_before_the_answer(bool agree)
+    public void AFirstStartAsksForConsentAtTheFirstMenuAndNoNetworkHearsAGrantBeforeTheAnswer(bool agree)
     {
         StartAtTheMenu(new AdManagerValues());
         Assert.True(Menu.privacyPolicySettingDialogue!.ActiveSelf);
@@ -66,7 +61,7 @@ public sealed class MenuAdsTests : IDisposable
     }
 
     [Fact]
-    public void An_answered_question_is_not_asked_again()
+    public void AnAnsweredQuestionIsNotAskedAgain()
     {
         _game.Prefs.SetInt(AdsManager.GdprPolicyKey, 0);
         StartAtTheMenu(new AdManagerValues());
@@ -76,7 +71,7 @@ public sealed class MenuAdsTests : IDisposable
     }
 
     [Fact]
-    public void The_banner_of_the_main_menu_never_follows_the_player_into_the_garage()
+    public void TheBannerOfTheMainMenuNeverFollowsThePlayerIntoTheGarage()
     {
         _game.Prefs.SetInt(AdsManager.GdprPolicyKey, 1);
         StartAtTheMenu(new AdManagerValues());
@@ -93,7 +88,7 @@ public sealed class MenuAdsTests : IDisposable
     }
 
     [Fact]
-    public void The_main_menu_shows_its_banner_a_second_after_it_opens()
+    public void TheMainMenuShowsItsBannerASecondAfterItOpens()
     {
         _game.Prefs.SetInt(AdsManager.GdprPolicyKey, 1);
         StartAtTheMenu(new AdManagerValues());
@@ -106,18 +101,18 @@ public sealed class MenuAdsTests : IDisposable
     [InlineData("https://example.org/rate", true)]
     [InlineData("", false)]
     [InlineData("file:///etc/passwd", false)]
-    public void The_menus_links_show_only_when_their_setting_holds_a_web_address(string address, bool shown)
+    public void TheMenusLinksShowOnlyWhenTheirSettingHoldsAWebAddress(string address, bool shown)
     {
         _game.Prefs.SetInt(AdsManager.GdprPolicyKey, 1);
         StartAtTheMenu(new AdManagerValues { RateUsLink = address, MoreAppsLink = address, PrivacyPolicyLink = address });
 
         foreach (string link in new[] { "Rate us", "More games", "Privacy policy" })
             Assert.Equal(shown, ButtonIn(Menu.mainMenuBg!, link).GameObject.ActiveSelf);
-        Assert.DoesNotContain(_game.LogLines.Lines, l => address.Length > 0 && l.Message.Contains(address));
+        Assert.DoesNotContain(_game.Log.Lines, l => address.Length > 0 && l.Message.Contains(address));
     }
 
     [Fact]
-    public void The_ad_test_panel_started_alone_brings_a_manager_and_asks_for_rewarded_videos_there_only()
+    public void TheAdTestPanelStartedAloneBringsAManagerAndAsksForRewardedVideosThereOnly()
     {
         GameContent.RegisterScenes(_game.Runtime.Scenes, new ContentOptions());
         Networks.Settings.ApplyToAll(fillRate: 1f, loadLatencySeconds: 0f, failureRate: 0f);
@@ -134,7 +129,7 @@ public sealed class MenuAdsTests : IDisposable
     }
 
     [Fact]
-    public void No_full_screen_ad_comes_between_the_pause_dialog_and_Resume()
+    public void NoFullScreenAdComesBetweenThePauseDialogAndResume()
     {
         _game.Prefs.SetInt(AdsManager.GdprPolicyKey, 1);
         StartAtTheMenu(new AdManagerValues());
@@ -156,7 +151,7 @@ public sealed class MenuAdsTests : IDisposable
     }
 
     [Fact]
-    public void The_game_itself_asks_for_no_rewarded_video()
+    public void TheGameItselfAsksForNoRewardedVideo()
     {
         _game.Prefs.SetInt(AdsManager.GdprPolicyKey, 1);
         StartAtTheMenu(new AdManagerValues());

@@ -105,7 +105,7 @@ public sealed class MenuSceneButtonTests : IDisposable
         GameObject speedPart = _world.Garage.activeTank!.GetComponent<TankProperties>()!.tankSpeedComponents[0]!;
         Assert.True(speedPart.GetComponent<Animation>()!.IsPlaying);
 
-        _world.Press(Key.Escape);
+        _world.Game.Press(Key.Escape);
         _world.RunFor(MoveTime);
         Assert.False(upgrades.ActiveSelf);
         Assert.True(_world.Covers(_world.Panel("main menu")));
@@ -226,7 +226,7 @@ public sealed class MenuSceneButtonTests : IDisposable
     [InlineData("Yes", true)]
     public void TheExitQuestionQuitsOnYesAndClosesOnNo(string answer, bool quits)
     {
-        _world.Press(Key.Escape);
+        _world.Game.Press(Key.Escape);
         _world.RunFor(0.5f);
         Assert.True(_world.Menu.exitPanel!.ActiveSelf);
 
@@ -245,6 +245,25 @@ public sealed class MenuSceneButtonTests : IDisposable
         _world.Click(_world.Panel("main menu"), "Privacy");
         _world.Click(_world.Menu.privacyPolicySettingDialogue!, answer);
         Assert.False(_world.Menu.privacyPolicySettingDialogue!.ActiveSelf);
+    }
+
+    [Fact]
+    public void BackOnTheBuyQuestionCancelsItAndStaysInTheGarage()
+    {
+        OpenGarage();
+        _world.Click(_world.Panel("garage"), "Next Tank");
+        _world.Click(_world.Panel("garage"), "Buy");
+        _world.RunFor(0.5f);
+        GameObject question = _world.Menu.rs!.GetComponent<PurchaseConfirm>()!.Dialog!;
+        Assert.True(DialogProtocol.IsOpen(question));
+
+        _world.Game.Press(Key.Escape);
+        _world.RunFor(MoveTime);
+
+        Assert.False(DialogProtocol.IsOpen(question));
+        Assert.True(_world.Covers(_world.Panel("garage")));
+        Assert.Equal(0, _world.Runtime.Preferences.GetInt("TankT95"));
+        Assert.Equal(100_000, _world.Runtime.Preferences.GetInt(Constants.totalCoins));
     }
 
     private void OpenGarage()

@@ -22,10 +22,7 @@ internal sealed class MenuSceneWorld : IDisposable
 {
     public MenuSceneWorld(int width = 1280, int height = 720, Action<PreferenceStore>? preferences = null)
     {
-        MissionWorld.ResetClassWideState();
-        Game = new TestGame();
-        Runtime.Screen.Width = width;
-        Runtime.Screen.Height = height;
+        Game = new TestWorld(new() { Screen = (width, height) });
         preferences?.Invoke(Game.Prefs);
         Runtime.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         Runtime.Scenes.Register(SceneNames.ModeSelection, ModeSelectionScene.Build);
@@ -41,7 +38,7 @@ internal sealed class MenuSceneWorld : IDisposable
         prefs.SetInt(Constants.totalCoins, cash);
     };
 
-    public TestGame Game { get; }
+    public TestWorld Game { get; }
     public GameRuntime Runtime => Game.Runtime;
     public MenuUIManager Menu => Runtime.Scenes.FindObjectOfType<MenuUIManager>()!;
     public TankSlection Garage => Runtime.Scenes.FindObjectOfType<TankSlection>()!;
@@ -72,14 +69,6 @@ internal sealed class MenuSceneWorld : IDisposable
 
     public void RunFor(float seconds) => Game.Host.RunFor(seconds);
 
-    public void Press(Key key)
-    {
-        Game.Input.Hold(key);
-        Game.Host.Step();
-        Game.Input.Release(key);
-        Game.Host.Step();
-    }
-
     /// <summary>Puts one panel on screen and every other off, as their clips leave them, without waiting for the moves.</summary>
     public void Show(GameObject panel)
     {
@@ -98,9 +87,5 @@ internal sealed class MenuSceneWorld : IDisposable
 
     public bool IsOffScreen(GameObject panel) => RectOf(panel).Y >= Screen.Bottom;
 
-    public void Dispose()
-    {
-        Game.Dispose();
-        MissionWorld.ResetClassWideState();
-    }
+    public void Dispose() => Game.Dispose();
 }

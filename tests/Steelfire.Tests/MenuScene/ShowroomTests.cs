@@ -47,7 +47,7 @@ public sealed class ShowroomTests
         world.RunFor(1.5f);
         Assert.True(world.Weapons.spiralPArticles.Transform.GetChild(0).GameObject.ActiveSelf);
 
-        world.Press(Key.Escape);
+        world.Game.Press(Key.Escape);
         world.RunFor(1.5f);
         Assert.True(world.Covers(world.Panel("main menu")));
         Assert.True(tanks.ActiveSelf);

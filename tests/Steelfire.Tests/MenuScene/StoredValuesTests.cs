@@ -20,7 +20,7 @@ public sealed class StoredValuesTests
 
     [Theory]
     [MemberData(nameof(Sensitivities))]
-    public void The_settings_read_the_sensitivity_inside_the_sliders_range_and_aiming_never_freezes(string stored, float expected)
+    public void TheSettingsReadTheSensitivityInsideTheSlidersRangeAndAimingNeverFreezes(string stored, float expected)
     {
         using var world = new MenuSceneWorld(preferences: prefs =>
         {
@@ -41,7 +41,7 @@ public sealed class StoredValuesTests
     }
 
     [Fact]
-    public void A_save_that_lost_its_first_run_marks_keeps_its_cash_tanks_unlocks_and_settings()
+    public void ASaveThatLostItsFirstRunMarksKeepsItsCashTanksUnlocksAndSettings()
     {
         string secondTank = "Tank" + GameStateSetup.TankNames[1];
         using var world = new MenuSceneWorld(preferences: prefs =>

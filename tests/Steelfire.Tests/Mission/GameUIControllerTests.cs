@@ -3,6 +3,7 @@ using Steelfire.Engine.Input;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Mission;
 using Steelfire.Game.State;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Mission;
 
@@ -13,17 +14,17 @@ public sealed class GameUIControllerTests
     [InlineData(180f, "3:00 minutes")]
     [InlineData(59.5f, "1:00 minutes")]
     [InlineData(65f, "1:05 minutes")]
-    public void The_objective_shows_the_time_limit_as_minutes_and_left_over_seconds(float limit, string expected) =>
+    public void TheObjectiveShowsTheTimeLimitAsMinutesAndLeftOverSeconds(float limit, string expected) =>
         Assert.Equal(expected, GameUIController.ObjectiveTimeText(limit));
 
     [Fact]
-    public void The_objective_dialog_opens_with_the_levels_data_and_holds_the_game()
+    public void TheObjectiveDialogOpensWithTheLevelsDataAndHoldsTheGame()
     {
         using var world = new MissionWorld(level: 4, totalEnemies: 6);
         world.Load();
         world.RunFor(0.6f);
 
-        Assert.True(MissionWorld.IsOpen(world.Ui.objectiveDialogue!));
+        Assert.True(FixtureParts.IsOpen(world.Ui.objectiveDialogue!));
         Assert.Equal("3:20 minutes", world.Ui.requiredTimeText_ObjectiveDialogue!.Text);
         Assert.Equal("6", world.Ui.TotalKillText_ObjectiveDialogue!.Text);
         Assert.Equal("Destroy the column 4", world.Ui.objectiveText!.Text);
@@ -31,7 +32,7 @@ public sealed class GameUIControllerTests
     }
 
     [Fact]
-    public void Closing_the_objective_resumes_and_fills_the_health_bar_to_the_tanks_hit_points_now()
+    public void ClosingTheObjectiveResumesAndFillsTheHealthBarToTheTanksHitPointsNow()
     {
         using var world = new MissionWorld();
         world.Load();
@@ -41,7 +42,7 @@ public sealed class GameUIControllerTests
         world.Ui.CloseObjectiveDialogue();
         world.Host.Step();
 
-        Assert.True(MissionWorld.IsClosed(world.Ui.objectiveDialogue!));
+        Assert.True(FixtureParts.IsClosed(world.Ui.objectiveDialogue!));
         Assert.Equal(1f, world.TimeScale);
         Slider health = world.Hud.HPSlider!;
         Assert.Equal(70f, health.MaxValue);
@@ -52,7 +53,7 @@ public sealed class GameUIControllerTests
     [InlineData(0, 0, "0 X 4000 = 0", 500)]
     [InlineData(0, 3, "3 X 4000 = 12000", 12500)]
     [InlineData(1, 3, "3 X 4000 = 12000", 12500)]
-    public void Every_ended_mission_pays_the_reward_per_kill_at_once(int status, int kills, string rewardText, int cash)
+    public void EveryEndedMissionPaysTheRewardPerKillAtOnce(int status, int kills, string rewardText, int cash)
     {
         using var world = new MissionWorld();
         world.Runtime.Preferences.SetInt(Constants.totalCoins, 500);
@@ -69,7 +70,7 @@ public sealed class GameUIControllerTests
     }
 
     [Fact]
-    public void The_reward_stops_at_the_largest_balance_instead_of_wrapping_to_a_debt()
+    public void TheRewardStopsAtTheLargestBalanceInsteadOfWrappingToADebt()
     {
         using var world = new MissionWorld();
         world.Runtime.Preferences.SetInt(Constants.totalCoins, 2_147_480_000);
@@ -84,7 +85,7 @@ public sealed class GameUIControllerTests
     }
 
     [Fact]
-    public void A_lost_mission_shows_the_failure_three_seconds_later_with_restart_in_place_of_next()
+    public void ALostMissionShowsTheFailureThreeSecondsLaterWithRestartInPlaceOfNext()
     {
         using var world = new MissionWorld();
         world.StartFighting();
@@ -94,7 +95,7 @@ public sealed class GameUIControllerTests
 
         world.RunFor(0.2f);
 
-        Assert.True(MissionWorld.IsOpen(world.Ui.missionEndDialogue));
+        Assert.True(FixtureParts.IsOpen(world.Ui.missionEndDialogue));
         Assert.Equal("Mission Failed", world.Ui.missionEndDialogueHeadingText!.Text);
         Assert.False(world.Ui.nextButton_EndDialogue!.ActiveSelf);
         Assert.Equal(new Vector2(200, -40), world.Ui.restartButton_EndDialogue!.GetComponent<UiRect>()!.AnchoredPosition);
@@ -109,7 +110,7 @@ public sealed class GameUIControllerTests
     [InlineData(9, 15, 15)] // a count above ten reads as ten: nothing more to unlock
     [InlineData(9, int.MaxValue, int.MaxValue)]
     [InlineData(0, int.MinValue, 2)] // the lowest int reads as one unlocked level
-    public void Winning_the_highest_unlocked_level_unlocks_the_next(int level, int unlocked, int expected)
+    public void WinningTheHighestUnlockedLevelUnlocksTheNext(int level, int unlocked, int expected)
     {
         using var world = new MissionWorld(level: level);
         world.Runtime.Preferences.SetInt(Constants.LastLevelUnLock, unlocked);
@@ -126,7 +127,7 @@ public sealed class GameUIControllerTests
     }
 
     [Fact]
-    public void Only_the_first_report_of_a_mission_counts()
+    public void OnlyTheFirstReportOfAMissionCounts()
     {
         using var world = new MissionWorld(level: 4);
         world.Runtime.Preferences.SetInt(Constants.LastLevelUnLock, 5);
@@ -146,7 +147,7 @@ public sealed class GameUIControllerTests
     }
 
     [Fact]
-    public void The_rate_us_prompt_opens_at_the_second_ended_mission_of_a_run()
+    public void TheRateUsPromptOpensAtTheSecondEndedMissionOfARun()
     {
         using var world = new MissionWorld();
         world.StartFighting();
@@ -159,12 +160,12 @@ public sealed class GameUIControllerTests
         world.Ui.GameCompleted(0);
         world.RunFor(3.1f);
 
-        Assert.True(MissionWorld.IsOpen(world.Ui.rateUsDialogue!));
+        Assert.True(FixtureParts.IsOpen(world.Ui.rateUsDialogue!));
         Assert.Equal(0, Constants.gameplayedTime);
     }
 
     [Fact]
-    public void An_answered_rate_us_prompt_never_opens_again()
+    public void AnAnsweredRateUsPromptNeverOpensAgain()
     {
         using var world = new MissionWorld();
         world.Runtime.Preferences.SetInt(Constants.rateGame, 1);
@@ -177,14 +178,14 @@ public sealed class GameUIControllerTests
     }
 
     [Fact]
-    public void Both_rate_us_answers_are_stored()
+    public void BothRateUsAnswersAreStored()
     {
         using var world = new MissionWorld();
         world.StartFighting();
         world.Ui.rateUsDialogue!.SetActive(true);
 
         world.Ui.NotRate();
-        Assert.True(MissionWorld.IsClosed(world.Ui.rateUsDialogue));
+        Assert.True(FixtureParts.IsClosed(world.Ui.rateUsDialogue));
         Assert.Equal(1, world.Runtime.Preferences.GetInt(Constants.rateGame));
 
         world.Runtime.Preferences.SetInt(Constants.rateGame, 0);
@@ -196,7 +197,7 @@ public sealed class GameUIControllerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Leaving_by_home_or_restart_keeps_the_paid_reward(bool home)
+    public void LeavingByHomeOrRestartKeepsThePaidReward(bool home)
     {
         using var world = new MissionWorld();
         world.StartFighting();
@@ -214,7 +215,7 @@ public sealed class GameUIControllerTests
     [Theory]
     [InlineData(3, 4, MissionWorld.MissionScene)]
     [InlineData(9, 10, "MainMenu")]
-    public void Next_goes_to_the_following_level_or_home_after_the_last(int level, int nextLevel, string scene)
+    public void NextGoesToTheFollowingLevelOrHomeAfterTheLast(int level, int nextLevel, string scene)
     {
         using var world = new MissionWorld(level: level);
         world.StartFighting();
@@ -228,13 +229,13 @@ public sealed class GameUIControllerTests
     }
 
     [Fact]
-    public void Once_the_end_dialog_is_up_escape_and_the_pause_button_change_nothing()
+    public void OnceTheEndDialogIsUpEscapeAndThePauseButtonChangeNothing()
     {
         using var world = new MissionWorld();
         world.StartFighting();
         world.Ui.GameCompleted(0);
         world.RunFor(3.1f);
-        Assert.True(MissionWorld.IsOpen(world.Ui.missionEndDialogue!));
+        Assert.True(FixtureParts.IsOpen(world.Ui.missionEndDialogue!));
 
         world.Input.Hold(Key.Escape);
         world.Host.Step();
@@ -243,11 +244,11 @@ public sealed class GameUIControllerTests
 
         Assert.False(world.Ui.pausedDialogue!.ActiveSelf);
         Assert.Equal(0f, world.TimeScale);
-        Assert.True(MissionWorld.IsOpen(world.Ui.missionEndDialogue!));
+        Assert.True(FixtureParts.IsOpen(world.Ui.missionEndDialogue!));
     }
 
     [Fact]
-    public void Pausing_stops_the_clock_and_the_spawning()
+    public void PausingStopsTheClockAndTheSpawning()
     {
         using var world = new MissionWorld();
         world.StartFighting();
@@ -265,13 +266,13 @@ public sealed class GameUIControllerTests
     }
 
     [Fact]
-    public void Settings_opened_from_play_pause_while_open_and_hide_on_close()
+    public void SettingsOpenedFromPlayPauseWhileOpenAndHideOnClose()
     {
         using var world = new MissionWorld();
         world.StartFighting();
 
         world.Ui.Settingopen();
-        Assert.True(MissionWorld.IsOpen(world.Ui.settingDialogue!));
+        Assert.True(FixtureParts.IsOpen(world.Ui.settingDialogue!));
         Assert.Equal(0f, world.TimeScale);
 
         world.Ui.SettingClose();

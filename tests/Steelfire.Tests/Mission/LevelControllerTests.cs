@@ -18,7 +18,7 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
-    public void Enemies_arrive_at_two_five_and_eight_seconds_and_the_loop_then_stops()
+    public void EnemiesArriveAtTwoFiveAndEightSecondsAndTheLoopThenStops()
     {
         using var world = new MissionWorld(totalEnemies: 5);
         float start = world.StartFighting();
@@ -33,7 +33,7 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
-    public void A_kill_at_three_seconds_brings_a_replacement_at_once_and_the_loop_still_stops_at_eight()
+    public void AKillAtThreeSecondsBringsAReplacementAtOnceAndTheLoopStillStopsAtEight()
     {
         using var world = new MissionWorld(totalEnemies: 5);
         float start = world.StartFighting();
@@ -51,7 +51,7 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
-    public void A_death_the_player_did_not_cause_is_not_counted_and_is_replaced()
+    public void ADeathThePlayerDidNotCauseIsNotCountedAndIsReplaced()
     {
         using var world = new MissionWorld(totalEnemies: 5);
         world.StartFighting();
@@ -65,11 +65,11 @@ public sealed class LevelControllerTests
         Assert.Equal(0, TankGame.PlayerScore);
         Assert.Equal(3, world.Controller.spawnedEnemies);
         Assert.Equal(3, world.Enemies.Count);
-        Assert.Contains(world.LogSink.Messages, l => l.Contains("dead enemy here with ground"));
+        Assert.Contains(world.Game.Log.Messages, l => l.Contains("dead enemy here with ground"));
     }
 
     [Fact]
-    public void The_required_kills_win_the_mission_and_each_credited_kill_scores()
+    public void TheRequiredKillsWinTheMissionAndEachCreditedKillScores()
     {
         using var world = new MissionWorld(totalEnemies: 2);
         world.StartFighting();
@@ -86,7 +86,7 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
-    public void No_required_enemies_wins_at_the_first_pass_without_any_enemy()
+    public void NoRequiredEnemiesWinsAtTheFirstPassWithoutAnyEnemy()
     {
         using var world = new MissionWorld(totalEnemies: 0);
         float start = world.StartFighting();
@@ -97,7 +97,7 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
-    public void The_players_death_loses_the_mission()
+    public void ThePlayersDeathLosesTheMission()
     {
         using var world = new MissionWorld(totalEnemies: 5);
         world.StartFighting();
@@ -110,7 +110,7 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
-    public void A_level_from_index_three_skips_the_intro_and_places_the_player_half_a_second_after_loading()
+    public void ALevelFromIndexThreeSkipsTheIntroAndPlacesThePlayerHalfASecondAfterLoading()
     {
         using var world = new MissionWorld(level: 3, cutScenes: true);
         world.Load();
@@ -128,7 +128,7 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
-    public void An_intro_level_plays_its_cut_scene_shows_the_skip_button_after_five_seconds_and_starts_on_skip()
+    public void AnIntroLevelPlaysItsCutSceneShowsTheSkipButtonAfterFiveSecondsAndStartsOnSkip()
     {
         using var world = new MissionWorld(level: 2, cutScenes: true);
         world.Load();
@@ -147,7 +147,7 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
-    public void An_intro_that_ends_before_the_skip_button_is_due_never_shows_it()
+    public void AnIntroThatEndsBeforeTheSkipButtonIsDueNeverShowsIt()
     {
         using var world = new MissionWorld(level: 2, cutScenes: true);
         world.Load();
@@ -164,7 +164,7 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
-    public void An_intro_level_without_a_cut_scene_starts_at_once()
+    public void AnIntroLevelWithoutACutSceneStartsAtOnce()
     {
         using var world = new MissionWorld(level: 0, cutScenes: false);
         world.Load();
@@ -176,7 +176,7 @@ public sealed class LevelControllerTests
     [Theory]
     [InlineData(2, ShadowQuality.Soft)]
     [InlineData(0, ShadowQuality.None)]
-    public void The_sun_casts_soft_shadows_only_at_high_quality(int quality, ShadowQuality expected)
+    public void TheSunCastsSoftShadowsOnlyAtHighQuality(int quality, ShadowQuality expected)
     {
         using var world = new MissionWorld();
         world.Runtime.Preferences.SetInt(Constants.GameQuality, quality);
@@ -189,7 +189,7 @@ public sealed class LevelControllerTests
     [InlineData(-3, 0)]
     [InlineData(12, 9)]
     [InlineData(5, 5)]
-    public void The_chosen_level_is_kept_within_the_ten_levels(int chosen, int played)
+    public void TheChosenLevelIsKeptWithinTheTenLevels(int chosen, int played)
     {
         using var world = new MissionWorld(level: chosen);
         world.Load();
@@ -200,7 +200,7 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
-    public void Set_up_resets_the_mission_counters_but_keeps_the_count_of_ended_missions()
+    public void SetUpResetsTheMissionCountersButKeepsTheCountOfEndedMissions()
     {
         using var world = new MissionWorld();
         Constants.killCounter = 4;
@@ -211,6 +211,6 @@ public sealed class LevelControllerTests
         Assert.Equal(0, Constants.killCounter);
         Assert.Equal(0, Constants.headShotsCounter);
         Assert.Equal(1, Constants.gameplayedTime);
-        Assert.Contains("LevelController Awake called", world.LogSink.Messages);
+        Assert.Contains("LevelController Awake called", world.Game.Log.Messages);
     }
 }

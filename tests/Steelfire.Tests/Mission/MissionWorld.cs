@@ -12,6 +12,7 @@ using Steelfire.Game.Mission;
 using Steelfire.Game.State;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Weapons;
+using Steelfire.Tests.Support;
 
 using static Steelfire.Tests.Support.FixtureParts;
 
@@ -19,7 +20,7 @@ namespace Steelfire.Tests.Mission;
 
 /// <summary>
 /// A headless mission scene "GamePlay" with the dialogs, the player input, the HUD with its clock, ten
-/// levels and simple tank templates, plus an empty "MainMenu". Class-wide game state starts fresh.
+/// levels and simple tank templates, plus an empty "MainMenu", in a test world.
 /// </summary>
 internal sealed class MissionWorld : IDisposable
 {
@@ -28,28 +29,20 @@ internal sealed class MissionWorld : IDisposable
 
     public MissionWorld(int level = 3, int totalEnemies = 5, float levelTime = 200, bool cutScenes = false)
     {
-        ResetClassWideState();
         Constants.level = level;
         Constants.selectedTank = 0;
         TotalEnemies = totalEnemies;
         LevelTime = levelTime;
         WithCutScenes = cutScenes;
-        Runtime = new GameRuntime(new RuntimeOptions
-        {
-            RethrowComponentErrors = true,
-            Log = new Logger(LogSink),
-            Input = Input,
-            Seed = 7,
-        });
-        Host = new HeadlessHost(Runtime, FrameSeconds);
+        Game = new TestWorld(new() { Seed = 7, FrameSeconds = FrameSeconds });
         Runtime.Scenes.Register(MissionScene, Build);
         Runtime.Scenes.Register(GameUIController.MainMenuScene, static _ => { });
     }
 
-    public GameRuntime Runtime { get; }
-    public HeadlessHost Host { get; }
-    public ScriptedInput Input { get; } = new();
-    public MemoryLogSink LogSink { get; } = new();
+    public TestWorld Game { get; }
+    public GameRuntime Runtime => Game.Runtime;
+    public HeadlessHost Host => Game.Host;
+    public ScriptedInput Input => Game.Input;
     public int TotalEnemies { get; }
     public float LevelTime { get; }
     public bool WithCutScenes { get; }
@@ -79,12 +72,6 @@ internal sealed class MissionWorld : IDisposable
     }
 
     public bool ObjectiveOpen => Ui.objectiveDialogue!.ActiveSelf && Ui.objectiveDialogue.GetComponent<Animator>()!.GetBool(DialogProtocol.OpenParameter);
-
-    public static bool IsOpen(GameObject dialog) =>
-        dialog.ActiveSelf && dialog.GetComponent<Animator>()!.GetBool(DialogProtocol.OpenParameter) && !dialog.GetComponent<Animator>()!.GetBool(DialogProtocol.CloseParameter);
-
-    public static bool IsClosed(GameObject dialog) =>
-        !dialog.GetComponent<Animator>()!.GetBool(DialogProtocol.OpenParameter) && dialog.GetComponent<Animator>()!.GetBool(DialogProtocol.CloseParameter);
 
     /// <summary>Destroys an enemy with a hit from the given attacker (none: scenery) and lets the frame end.</summary>
     public void Kill(TankAI enemy, GameObject? attacker)
@@ -183,12 +170,5 @@ internal sealed class MissionWorld : IDisposable
 
     private static Label LabelOn(GameObject parent, string name) => parent.AddChild(name).AddComponent<Label>();
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        ResetClassWideState();
-    }
-
-    /// <summary>Game state and the scene controllers' registrations, as at the start of the application.</summary>
-    public static void ResetClassWideState() => ClassWideState.Reset();
+    public void Dispose() => Game.Dispose();
 }

@@ -11,9 +11,8 @@ namespace Steelfire.Tests.Mission;
 
 public sealed class SettingsAndSoundTests
 {
-    public SettingsAndSoundTests() => MissionWorld.ResetClassWideState();
 
-    private static GameSetting BuildSettings(TestGame game)
+    private static GameSetting BuildSettings(TestWorld game)
     {
         GameSetting? settings = null;
         game.Load(scene =>
@@ -37,9 +36,9 @@ public sealed class SettingsAndSoundTests
     }
 
     [Fact]
-    public void Stored_settings_are_read_back_and_the_second_quality_entry_stores_two()
+    public void StoredSettingsAreReadBackAndTheSecondQualityEntryStoresTwo()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Prefs.SetInt(Constants.GameQuality, 2);
         game.Prefs.SetInt(Constants.ShootingMethod, 1);
         game.Prefs.SetFloat(Constants.SensitivityValue, 0.1f);
@@ -65,9 +64,9 @@ public sealed class SettingsAndSoundTests
     [InlineData(null, 1)]
     [InlineData(2, 2)]
     [InlineData(9, 2)]
-    public void The_difficulty_reads_back_normal_when_unset_and_is_stored_at_once(int? stored, int shown)
+    public void TheDifficultyReadsBackNormalWhenUnsetAndIsStoredAtOnce(int? stored, int shown)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         if (stored is int value) game.Prefs.SetInt(Constants.Difficulty, value);
 
         GameSetting settings = BuildSettings(game);
@@ -80,9 +79,9 @@ public sealed class SettingsAndSoundTests
     [Theory]
     [InlineData(0.05f, 1f)]
     [InlineData(0.025f, 0.5f)]
-    public void The_slider_scales_the_aiming_rate(float value, float rate)
+    public void TheSliderScalesTheAimingRate(float value, float rate)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         GameSetting settings = BuildSettings(game);
 
         settings.sensitivitySlider!.Value = value;
@@ -92,9 +91,9 @@ public sealed class SettingsAndSoundTests
     }
 
     [Fact]
-    public void Sound_toggled_twice_returns_to_the_first_state_and_any_other_value_counts_as_off()
+    public void SoundToggledTwiceReturnsToTheFirstStateAndAnyOtherValueCountsAsOff()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Prefs.SetInt(Constants.Sounds, 7);
         GameSetting settings = BuildSettings(game);
         Assert.Equal(0f, game.Runtime.Audio.MasterVolume);
@@ -112,7 +111,7 @@ public sealed class SettingsAndSoundTests
     }
 
     [Fact]
-    public void Quality_in_a_mission_switches_the_suns_shadows_at_once()
+    public void QualityInAMissionSwitchesTheSunsShadowsAtOnce()
     {
         using var world = new MissionWorld();
         world.StartFighting();
@@ -129,7 +128,7 @@ public sealed class SettingsAndSoundTests
 
         settings.CloseSensitivity();
         Assert.Equal(1f, world.TimeScale);
-        Assert.True(MissionWorld.IsClosed(world.Ui.settingDialogue));
+        Assert.True(FixtureParts.IsClosed(world.Ui.settingDialogue));
         Assert.True(world.Ui.settingDialogue.ActiveSelf);
     }
 
@@ -138,9 +137,9 @@ public sealed class SettingsAndSoundTests
     [InlineData(1, 1f, 1f)]
     [InlineData(1, 0.5f, 0.3f)]
     [InlineData(0, 1f, 0.3f)]
-    public void With_sound_on_the_volume_follows_pausing(int sounds, float timeScale, float volume)
+    public void WithSoundOnTheVolumeFollowsPausing(int sounds, float timeScale, float volume)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Prefs.SetInt(Constants.Sounds, sounds);
         game.Load(scene => scene.CreateObject("Sound").AddComponent<SoundManager>());
         game.Runtime.Audio.MasterVolume = 0.3f;
@@ -153,9 +152,9 @@ public sealed class SettingsAndSoundTests
     }
 
     [Fact]
-    public void Ambient_sounds_never_overlap_even_as_one_shots()
+    public void AmbientSoundsNeverOverlapEvenAsOneShots()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         var twoSeconds = new AudioClip("Distant", SoundSynth.Sine(90f, 2f, 0.3f));
         SoundManager? sound = null;
         game.Load(scene => sound = scene.CreateObject("Sound").AddComponent<SoundManager>(s => s.randomSoundClips = [twoSeconds]));
@@ -173,9 +172,9 @@ public sealed class SettingsAndSoundTests
     }
 
     [Fact]
-    public void The_frame_rate_reading_starts_from_one_sample_a_second_later()
+    public void TheFrameRateReadingStartsFromOneSampleASecondLater()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         Label? label = null;
         game.Load(scene =>
         {
@@ -189,9 +188,9 @@ public sealed class SettingsAndSoundTests
     }
 
     [Fact]
-    public void The_game_manager_registers_binds_the_pause_and_unbinds_it_when_destroyed()
+    public void TheGameManagerRegistersBindsThePauseAndUnbindsItWhenDestroyed()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         GameObject? menu = null;
         game.Load(scene =>
         {
@@ -219,7 +218,7 @@ public sealed class SettingsAndSoundTests
     }
 
     [Fact]
-    public void The_hud_counts_kills_and_reads_zero_health_before_the_tank_is_placed()
+    public void TheHudCountsKillsAndReadsZeroHealthBeforeTheTankIsPlaced()
     {
         using var world = new MissionWorld(totalEnemies: 10);
         world.Load();

@@ -13,7 +13,7 @@ public class StoredSettingsTests
     [InlineData(7, 0)]
     public void TheStoredQualityPicksThePresetAtStart(int? stored, int expectedLevel)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         if (stored is int value) game.Prefs.SetInt("GameQuality", value);
         StoredSettings.Apply(game.Runtime);
         Assert.Equal(expectedLevel, game.Runtime.Quality.Level);
@@ -27,7 +27,7 @@ public class StoredSettingsTests
     [InlineData(1e30f, 4f)] // the slider's top, 0.2
     public void TheStoredSensitivityScalesAiming(float stored, float expected)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Prefs.SetFloat("SensitivityValue", stored);
         StoredSettings.Apply(game.Runtime);
         Assert.Equal(expected, game.Runtime.Input.Settings.AimSensitivity, 4);

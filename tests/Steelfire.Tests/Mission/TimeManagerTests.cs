@@ -7,7 +7,7 @@ public sealed class TimeManagerTests
     [Theory]
     [InlineData(200f, "03:19")]
     [InlineData(59.5f, "00:59")]
-    public void The_clock_shows_whole_minutes_and_seconds_after_its_first_frame(float limit, string expected)
+    public void TheClockShowsWholeMinutesAndSecondsAfterItsFirstFrame(float limit, string expected)
     {
         using var world = new MissionWorld(levelTime: limit);
         world.StartFighting();
@@ -17,7 +17,7 @@ public sealed class TimeManagerTests
     }
 
     [Fact]
-    public void The_clock_stands_still_while_the_objective_is_open()
+    public void TheClockStandsStillWhileTheObjectiveIsOpen()
     {
         using var world = new MissionWorld();
         world.Load();
@@ -27,7 +27,7 @@ public sealed class TimeManagerTests
     }
 
     [Fact]
-    public void Running_out_loses_the_mission_once_and_the_clock_stays_at_zero()
+    public void RunningOutLosesTheMissionOnceAndTheClockStaysAtZero()
     {
         using var world = new MissionWorld(levelTime: 2f);
         world.StartFighting();

@@ -5,6 +5,7 @@ using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Hosting;
 using Steelfire.Engine.Navigation;
 using static Steelfire.Tests.Navigation.PathChecks;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Navigation;
 
@@ -21,9 +22,7 @@ public sealed class NavMeshAgentTests
     {
         public World(INavigationSurface? source, Vector3 start, NavigationGridSettings? settings = null)
         {
-            Runtime = new GameRuntime(new RuntimeOptions { RethrowComponentErrors = true, Log = new Logger(new MemoryLogSink()) });
-            Host = new HeadlessHost(Runtime, 1f / 60f);
-            Runtime.Scenes.Register("field", scene =>
+            Game = TestWorld.WithScene(scene =>
             {
                 if (source is not null)
                 {
@@ -37,13 +36,14 @@ public sealed class NavMeshAgentTests
                 navigator.Transform.Position = start;
                 Agent = navigator.AddComponent<NavMeshAgent>();
             });
-            Runtime.Scenes.LoadImmediately("field");
             Host.Step();
         }
 
-        public GameRuntime Runtime { get; }
+        public TestWorld Game { get; }
 
-        public HeadlessHost Host { get; }
+        public GameRuntime Runtime => Game.Runtime;
+
+        public HeadlessHost Host => Game.Host;
 
         public NavMeshAgent Agent { get; private set; } = null!;
 
@@ -278,9 +278,10 @@ public sealed class NavMeshAgentTests
         }
         for (int k = 0; k < 120; k++) Chase();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int k = 0; k < 600; k++) Chase();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (int k = 0; k < 600; k++) Chase();
+        });
 
         Assert.True(allocated < 2048, $"600 frames allocated {allocated} bytes.");
         Assert.True(world.Agent.RemainingDistance > 10f, "The walk should still be under way.");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfire.Engine.Navigation;
 using static Steelfire.Tests.Navigation.PathChecks;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Navigation;
 
@@ -205,10 +206,11 @@ public sealed class NavigationGridTests
         var path = new List<Vector3>(256);
         foreach ((Vector3 from, Vector3 to) in queries) grid.TryFindPath(from, to, path);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int round = 0; round < 5; round++)
-            foreach ((Vector3 from, Vector3 to) in queries) grid.TryFindPath(from, to, path);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (int round = 0; round < 5; round++)
+                foreach ((Vector3 from, Vector3 to) in queries) grid.TryFindPath(from, to, path);
+        });
 
         Assert.True(allocated < 1024, $"Twenty searches allocated {allocated} bytes.");
         Assert.True(path.Count >= 2);

@@ -10,7 +10,7 @@ public sealed class PathFollowerTests : IDisposable
     private const float Frame = 1f / 60f;
     private static readonly Vector3[] LShape = [new(0, 0, 0), new(0, 0, 10), new(10, 0, 10)];
 
-    private readonly TestGame _game = new();
+    private readonly TestWorld _game = new();
 
     public void Dispose() => _game.Dispose();
 

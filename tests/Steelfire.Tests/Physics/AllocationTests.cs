@@ -1,7 +1,8 @@
 using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Physics;
-using static Steelfire.Tests.Physics.PhysicsHarness;
+using static Steelfire.Tests.Physics.PhysicsScenery;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Physics;
 
@@ -10,7 +11,7 @@ public sealed class AllocationTests
     [Fact]
     public void SteadyFramesWithBodiesTriggersAndQueriesStayUnderAKilobyte()
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             AddTerrain(scene, (x, z) => MathF.Sin(x * 0.2f) + 0.1f * z);
             Rigidbody tank = AddTank(scene, new Vector3(0f, 3f, -30f), Quaternion.Identity);
@@ -20,12 +21,10 @@ public sealed class AllocationTests
         });
         harness.Host.RunFor(2f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        harness.Host.Run(120);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120;
+        long perFrame = AllocationMeter.BytesAllocatedBy(() => harness.Host.Run(120)) / 120;
 
         Assert.True(perFrame < 1024, $"{perFrame} bytes a frame");
-        Assert.True(harness.World.StepCount > 200);
+        Assert.True(harness.Physics().StepCount > 200);
     }
 
     private sealed class DriveAndLook : Component

@@ -3,7 +3,8 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Physics;
 using Steelfire.Engine.Scenes;
-using static Steelfire.Tests.Physics.PhysicsHarness;
+using Steelfire.Tests.Support;
+using static Steelfire.Tests.Physics.PhysicsScenery;
 
 namespace Steelfire.Tests.Physics;
 
@@ -21,7 +22,7 @@ public sealed class BodyMotionTests
     [MemberData(nameof(Grounds))]
     public void FallingBoxComesToRestOnTheGround(string ground)
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             AddGround(scene, ground);
             AddBox(scene, "Crate", new Vector3(0.3f, 5f, 0.2f), Vector3.One, mass: 50f);
@@ -41,7 +42,7 @@ public sealed class BodyMotionTests
     public void TankOnA20DegreeSlopeTiltsWithItAndStaysUpright()
     {
         float slope = MathF.Tan(20f * Rotation.Deg2Rad);
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             AddTerrain(scene, (_, z) => z * slope);
             AddTank(scene, new Vector3(0f, 2f, 0f), Quaternion.Identity);
@@ -60,7 +61,7 @@ public sealed class BodyMotionTests
     public void TankDrivenUpASteepBankTipsOver()
     {
         float bank = MathF.Tan(60f * Rotation.Deg2Rad);
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             AddTerrain(scene, (_, z) => z > 8f ? (z - 8f) * bank : 0f);
             AddTank(scene, new Vector3(0f, 0.75f, 0f), Quaternion.Identity);
@@ -81,7 +82,7 @@ public sealed class BodyMotionTests
     [Fact]
     public void HardSidewaysHitHighUpTipsTheTankOver()
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             AddGroundBox(scene);
             AddTank(scene, new Vector3(0f, 0.75f, 0f), Quaternion.Identity);
@@ -101,7 +102,7 @@ public sealed class BodyMotionTests
     [MemberData(nameof(Grounds))]
     public void CodeDrivingTheTransformMovesTheBodyAlongTheGroundWithoutSinking(string ground)
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             AddGround(scene, ground);
             AddTank(scene, new Vector3(-20f, 0.76f, 0f), Rotation.Euler(0f, 90f, 0f));

@@ -3,7 +3,8 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Physics;
-using static Steelfire.Tests.Physics.PhysicsHarness;
+using Steelfire.Tests.Support;
+using static Steelfire.Tests.Physics.PhysicsScenery;
 
 namespace Steelfire.Tests.Physics;
 
@@ -27,7 +28,7 @@ public sealed class ColliderShapeTests
     [MemberData(nameof(RestingHeights))]
     public void EachShapeComesToRestOnItsOwnExtent(string shape, float restingY)
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             AddGroundBox(scene);
             GameObject body = scene.CreateObject("Body");
@@ -82,7 +83,7 @@ public sealed class ColliderShapeTests
     [Fact]
     public void HullThatSpansNoVolumeIsReportedAndLeftOut()
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             GameObject sheet = scene.CreateObject("Sheet");
             sheet.AddComponent<ConvexHullCollider>(c => c.Points = [new(0f, 0f, 0f), new(1f, 0f, 0f), new(0f, 0f, 1f), new(1f, 0f, 1f)]);
@@ -90,7 +91,7 @@ public sealed class ColliderShapeTests
 
         harness.Host.Run(2);
 
-        Assert.False(harness.World.Raycast(new Vector3(0.5f, 5f, 0.5f), -Vector3.UnitY, out _));
+        Assert.False(harness.Physics().Raycast(new Vector3(0.5f, 5f, 0.5f), -Vector3.UnitY, out _));
         Assert.Contains(harness.Log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("Sheet") && line.Message.Contains("collision shape"));
     }
 }

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Steelfire.Engine.Physics;
-using static Steelfire.Tests.Physics.PhysicsHarness;
+using static Steelfire.Tests.Physics.PhysicsScenery;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Physics;
 
 public sealed class ForceTests
 {
-    private static PhysicsHarness LoadFloating(float mass) => Load(scene =>
+    private static TestWorld LoadFloating(float mass) => TestWorld.WithScene(scene =>
     {
         Rigidbody body = AddBox(scene, "Body", Vector3.Zero, Vector3.One, mass);
         body.UseGravity = false;
@@ -47,7 +48,7 @@ public sealed class ForceTests
     [Fact]
     public void ExplosionPushesBodiesAwayWeakerWithDistanceAndNothingBeyondItsRadius()
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             foreach ((string name, Vector3 at) in new[] { ("Near", new Vector3(2f, 0f, 0f)), ("Middle", new Vector3(0f, 0f, 6f)), ("Far", new Vector3(-12f, 0f, 0f)) })
                 AddBox(scene, name, at, Vector3.One, mass: 10f).UseGravity = false;
@@ -82,7 +83,7 @@ public sealed class ForceTests
     [Fact]
     public void KinematicBodyIgnoresGravityAndForcesButCarriesWhatLandsOnIt()
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             Rigidbody platform = AddBox(scene, "Platform", Vector3.Zero, new Vector3(6f, 1f, 6f), mass: 500f);
             platform.IsKinematic = true;

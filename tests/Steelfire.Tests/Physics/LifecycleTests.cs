@@ -1,7 +1,8 @@
 using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Physics;
-using static Steelfire.Tests.Physics.PhysicsHarness;
+using Steelfire.Tests.Support;
+using static Steelfire.Tests.Physics.PhysicsScenery;
 
 namespace Steelfire.Tests.Physics;
 
@@ -10,18 +11,18 @@ public sealed class LifecycleTests
     [Fact]
     public void DeactivatedBodyLeavesTheWorldAndComesBackWhereItsTransformIs()
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             AddGroundBox(scene);
             AddBox(scene, "Crate", new Vector3(0f, 5f, 0f), Vector3.One);
         });
         GameObject crate = harness.Find("Crate");
         harness.Host.Run(10);
-        Assert.Equal((1, 2), (harness.World.BodyCount, harness.World.ColliderCount));
+        Assert.Equal((1, 2), (harness.Physics().BodyCount, harness.Physics().ColliderCount));
 
         crate.SetActive(false);
-        Assert.Equal((0, 1), (harness.World.BodyCount, harness.World.ColliderCount));
-        Assert.False(harness.World.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY, out RaycastHit hit, maxDistance: 19f));
+        Assert.Equal((0, 1), (harness.Physics().BodyCount, harness.Physics().ColliderCount));
+        Assert.False(harness.Physics().Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY, out RaycastHit hit, maxDistance: 19f));
 
         crate.Transform.Position = new Vector3(10f, 8f, 0f);
         crate.SetActive(true);
@@ -32,20 +33,20 @@ public sealed class LifecycleTests
     [Fact]
     public void LoadingAnotherSceneClearsTheOldScenesPhysics()
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             AddTerrain(scene, (_, _) => 0f, samples: 20);
             for (int i = 0; i < 5; i++) AddBox(scene, $"Crate{i}", new Vector3(i * 2f, 3f, 0f), Vector3.One);
         });
         harness.Host.Run(10);
-        Assert.Equal((5, 6), (harness.World.BodyCount, harness.World.ColliderCount));
+        Assert.Equal((5, 6), (harness.Physics().BodyCount, harness.Physics().ColliderCount));
         harness.Runtime.Scenes.Register("Next", scene => AddBox(scene, "Only", Vector3.Zero, Vector3.One));
 
         harness.Runtime.Scenes.LoadImmediately("Next");
         harness.Host.Run(2);
 
-        Assert.Equal((1, 1), (harness.World.BodyCount, harness.World.ColliderCount));
-        Assert.True(harness.World.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Equal((1, 1), (harness.Physics().BodyCount, harness.Physics().ColliderCount));
+        Assert.True(harness.Physics().Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
         Assert.Equal("Only", hit.GameObject.Name);
     }
 
@@ -54,12 +55,12 @@ public sealed class LifecycleTests
     [InlineData(false, -10f)]
     public void LayerCollisionDecidesWhetherABodyLandsOrFallsThrough(bool collide, float expectedTopBelow)
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             AddGroundBox(scene).Layer = 9;
             AddBox(scene, "Crate", new Vector3(0f, 2f, 0f), Vector3.One).GameObject.Layer = 8;
         });
-        harness.World.SetLayerCollision(8, 9, collide);
+        harness.Physics().SetLayerCollision(8, 9, collide);
 
         harness.Host.RunFor(2f);
 
@@ -71,7 +72,7 @@ public sealed class LifecycleTests
     [Fact]
     public void CompoundBodyCentreOfMassIsTheCentroidOfItsSolidColliders()
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             Rigidbody body = AddBox(scene, "Body", Vector3.Zero, new Vector3(2f, 1f, 2f));
             body.UseGravity = false;
@@ -93,7 +94,7 @@ public sealed class LifecycleTests
     [Fact]
     public void ScaledBodyRestsOnItsScaledShape()
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             AddGroundBox(scene);
             GameObject ball = scene.CreateObject("Ball");

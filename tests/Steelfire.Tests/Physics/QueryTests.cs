@@ -2,7 +2,8 @@ using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Physics;
 using Steelfire.Engine.Scenes;
-using static Steelfire.Tests.Physics.PhysicsHarness;
+using static Steelfire.Tests.Physics.PhysicsScenery;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Physics;
 
@@ -12,7 +13,7 @@ public sealed class QueryTests
     private const int UnitLayer = 9;
 
     /// <summary>Along +x from the origin: a trigger at 2, a static wall at 5 (layer 8), a body at 10 (layer 9), a terrain below.</summary>
-    private static PhysicsHarness LoadRange() => Load(scene =>
+    private static TestWorld LoadRange() => TestWorld.WithScene(scene =>
     {
         AddTerrain(scene, (_, _) => -1f);
         AddStaticBox(scene, "Gate", new Vector3(2f, 0f, 0f), isTrigger: true);
@@ -35,7 +36,7 @@ public sealed class QueryTests
     {
         using var harness = LoadRange();
 
-        Assert.True(harness.World.Raycast(Vector3.Zero, new Vector3(3f, 0f, 0f), out RaycastHit hit));
+        Assert.True(harness.Physics().Raycast(Vector3.Zero, new Vector3(3f, 0f, 0f), out RaycastHit hit));
 
         Assert.Equal("Wall", hit.GameObject.Name);
         Assert.Null(hit.Rigidbody);
@@ -56,7 +57,7 @@ public sealed class QueryTests
         using var harness = LoadRange();
         if (expected == "Gate" && !hitTriggers) expected = null;
 
-        bool hit = harness.World.Raycast(Vector3.Zero, Vector3.UnitX, out RaycastHit result, maxDistance, layerMask, hitTriggers);
+        bool hit = harness.Physics().Raycast(Vector3.Zero, Vector3.UnitX, out RaycastHit result, maxDistance, layerMask, hitTriggers);
 
         Assert.Equal(expected is not null, hit);
         if (hit) Assert.Equal(expected, result.GameObject.Name);
@@ -65,7 +66,7 @@ public sealed class QueryTests
     [Fact]
     public void RaycastReportsTheBodyOfACompoundChild()
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             Rigidbody tank = AddBox(scene, "Tank", new Vector3(0f, 0f, 10f), new Vector3(3f, 1f, 6f), mass: 1000f);
             tank.UseGravity = false;
@@ -73,7 +74,7 @@ public sealed class QueryTests
             turret.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f, 1f, 2f));
         });
 
-        Assert.True(harness.World.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out RaycastHit hit));
+        Assert.True(harness.Physics().Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out RaycastHit hit));
 
         Assert.Equal("Turret", hit.GameObject.Name);
         Assert.Equal("Tank", hit.Rigidbody?.GameObject.Name);
@@ -85,7 +86,7 @@ public sealed class QueryTests
     {
         using var harness = LoadRange();
 
-        Assert.True(harness.World.Raycast(new Vector3(5f, 0f, 0f), Vector3.UnitX, out RaycastHit hit));
+        Assert.True(harness.Physics().Raycast(new Vector3(5f, 0f, 0f), Vector3.UnitX, out RaycastHit hit));
 
         Assert.Equal("Unit", hit.GameObject.Name);
     }
@@ -99,7 +100,7 @@ public sealed class QueryTests
     {
         using var harness = LoadRange();
 
-        Assert.True(harness.World.Raycast(new Vector3(x, 10f, z), -Vector3.UnitY, out RaycastHit hit));
+        Assert.True(harness.Physics().Raycast(new Vector3(x, 10f, z), -Vector3.UnitY, out RaycastHit hit));
 
         Assert.Equal("Terrain", hit.GameObject.Name);
         Assert.Equal(11f, hit.Distance, 1e-3f);
@@ -111,10 +112,10 @@ public sealed class QueryTests
     {
         // Corners alternate between 1 and 0: every cell is a saddle, its two triangles meeting along a low diagonal.
         const int samples = 20;
-        using var harness = Load(scene => AddTerrain(scene, (x, z) => ((int)(x + 9.5f) + (int)(z + 9.5f)) % 2 == 0 ? 1f : 0f, samples));
+        using var harness = TestWorld.WithScene(scene => AddTerrain(scene, (x, z) => ((int)(x + 9.5f) + (int)(z + 9.5f)) % 2 == 0 ? 1f : 0f, samples));
 
         // A fifth of a cell in from the high corner at (0.5, 0.5), on the triangle through it and the two low corners.
-        Assert.True(harness.World.Raycast(new Vector3(0.7f, 10f, 0.7f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.True(harness.Physics().Raycast(new Vector3(0.7f, 10f, 0.7f), -Vector3.UnitY, out RaycastHit hit));
 
         Assert.Equal(10f - 0.6f, hit.Distance, 1e-3f);
         Assert.Equal(1f / MathF.Sqrt(3f), hit.Normal.Y, 1e-3f);
@@ -126,15 +127,15 @@ public sealed class QueryTests
         using var harness = LoadRange();
         var hits = new List<RaycastHit>();
 
-        int solid = harness.World.RaycastAll(new Vector3(-1f, 0f, 0f), Vector3.UnitX, hits);
+        int solid = harness.Physics().RaycastAll(new Vector3(-1f, 0f, 0f), Vector3.UnitX, hits);
         Assert.Equal(["Wall", "Unit"], hits.Select(h => h.GameObject.Name));
         Assert.Equal(2, solid);
         Assert.Equal([5.5f, 10.5f], hits.Select(h => MathF.Round(h.Distance, 3)));
 
-        harness.World.RaycastAll(new Vector3(-1f, 0f, 0f), Vector3.UnitX, hits, maxDistance: 8f, hitTriggers: true);
+        harness.Physics().RaycastAll(new Vector3(-1f, 0f, 0f), Vector3.UnitX, hits, maxDistance: 8f, hitTriggers: true);
         Assert.Equal(["Gate", "Wall"], hits.Select(h => h.GameObject.Name));
 
-        harness.World.RaycastAll(new Vector3(2f, 5f, 0f), new Vector3(0f, -1f, 0f), hits, hitTriggers: true);
+        harness.Physics().RaycastAll(new Vector3(2f, 5f, 0f), new Vector3(0f, -1f, 0f), hits, hitTriggers: true);
         Assert.Equal(["Gate", "Terrain"], hits.Select(h => h.GameObject.Name));
     }
 
@@ -144,13 +145,13 @@ public sealed class QueryTests
         using var harness = LoadRange();
         var found = new List<Collider>();
 
-        harness.World.OverlapSphere(new Vector3(5f, 0f, 0f), 1.2f, found);
+        harness.Physics().OverlapSphere(new Vector3(5f, 0f, 0f), 1.2f, found);
         Assert.Equal(["Wall", "Terrain"], found.Select(c => c.GameObject.Name).OrderByDescending(n => n));
 
-        harness.World.OverlapSphere(new Vector3(7.5f, 0.8f, 0f), 1.5f, found);
+        harness.Physics().OverlapSphere(new Vector3(7.5f, 0.8f, 0f), 1.5f, found);
         Assert.Empty(found);
 
-        harness.World.OverlapSphere(new Vector3(7.5f, 0f, 0f), 3f, found, layerMask: 1 << UnitLayer);
+        harness.Physics().OverlapSphere(new Vector3(7.5f, 0f, 0f), 3f, found, layerMask: 1 << UnitLayer);
         Assert.Equal(["Unit"], found.Select(c => c.GameObject.Name));
     }
 
@@ -161,11 +162,11 @@ public sealed class QueryTests
         harness.Host.Step();
 
         harness.Find("Wall").GetComponent<BoxCollider>()!.Enabled = false;
-        Assert.True(harness.World.Raycast(Vector3.Zero, Vector3.UnitX, out RaycastHit hit));
+        Assert.True(harness.Physics().Raycast(Vector3.Zero, Vector3.UnitX, out RaycastHit hit));
         Assert.Equal("Unit", hit.GameObject.Name);
 
         harness.Find("Wall").GetComponent<BoxCollider>()!.Enabled = true;
-        Assert.True(harness.World.Raycast(Vector3.Zero, Vector3.UnitX, out hit));
+        Assert.True(harness.Physics().Raycast(Vector3.Zero, Vector3.UnitX, out hit));
         Assert.Equal("Wall", hit.GameObject.Name);
     }
 
@@ -179,9 +180,9 @@ public sealed class QueryTests
         wall.Transform.LocalScale = new Vector3(1f, 1f, 4f);
         harness.Host.Step();
 
-        Assert.True(harness.World.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit));
+        Assert.True(harness.Physics().Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit));
         Assert.Equal("Wall", hit.GameObject.Name);
         Assert.Equal(3f, hit.Distance, 1e-3f);
-        Assert.False(harness.World.Raycast(new Vector3(0f, 0f, 0f), Vector3.UnitX, out hit, maxDistance: 8f));
+        Assert.False(harness.Physics().Raycast(new Vector3(0f, 0f, 0f), Vector3.UnitX, out hit, maxDistance: 8f));
     }
 }

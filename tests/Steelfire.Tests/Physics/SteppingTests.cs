@@ -2,7 +2,8 @@ using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Physics;
-using static Steelfire.Tests.Physics.PhysicsHarness;
+using Steelfire.Tests.Support;
+using static Steelfire.Tests.Physics.PhysicsScenery;
 
 namespace Steelfire.Tests.Physics;
 
@@ -11,24 +12,24 @@ public sealed class SteppingTests
     [Fact]
     public void StepsFollowTheScaledClockAndTakeNoneWhileTimeStandsStill()
     {
-        using var harness = Load(scene => AddBox(scene, "Crate", new Vector3(0f, 10f, 0f), Vector3.One));
+        using var harness = TestWorld.WithScene(scene => AddBox(scene, "Crate", new Vector3(0f, 10f, 0f), Vector3.One));
         Transform crate = harness.Find("Crate").Transform;
         harness.Host.Run(30);
-        Assert.Equal(30, harness.World.StepCount);
+        Assert.Equal(30, harness.Physics().StepCount);
 
         harness.Runtime.Time.TimeScale = 0f;
         Vector3 frozen = crate.Position;
         harness.Host.Run(30);
-        Assert.Equal(30, harness.World.StepCount);
+        Assert.Equal(30, harness.Physics().StepCount);
         Assert.Equal(frozen, crate.Position);
 
         harness.Runtime.Time.TimeScale = 0.5f;
         harness.Host.Run(30);
-        Assert.Equal(45, harness.World.StepCount);
+        Assert.Equal(45, harness.Physics().StepCount);
 
         harness.Runtime.Time.TimeScale = 10f;
         harness.Host.Run(1);
-        Assert.Equal(45 + harness.World.MaxStepsPerFrame, harness.World.StepCount);
+        Assert.Equal(45 + harness.Physics().MaxStepsPerFrame, harness.Physics().StepCount);
     }
 
     [Fact]
@@ -36,7 +37,7 @@ public sealed class SteppingTests
     {
         string first = RunScenario();
         // Another world in between shifts every id Jitter hands out; the outcome must not depend on them.
-        using (Load(scene => AddTerrain(scene, (x, z) => 0.1f * x, samples: 20))) { }
+        using (TestWorld.WithScene(scene => AddTerrain(scene, (x, z) => 0.1f * x, samples: 20))) { }
         string second = RunScenario();
 
         Assert.Equal(first, second);
@@ -44,7 +45,7 @@ public sealed class SteppingTests
 
     private static string RunScenario()
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             AddTerrain(scene, (x, z) => 2f * MathF.Sin(x * 0.1f) + 0.05f * z);
             AddTank(scene, new Vector3(0f, 4f, 0f), Rotation.Euler(0f, 30f, 0f));
@@ -70,16 +71,16 @@ public sealed class SteppingTests
     [Fact]
     public void DrawMatrixInterpolatesBetweenTheLastTwoSteps()
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             Rigidbody crate = AddBox(scene, "Crate", new Vector3(0f, 10f, 0f), Vector3.One);
             crate.Velocity = new Vector3(3f, 0f, 0f);
             crate.GameObject.AddChild("Hatch", new Vector3(0f, 1f, 0f));
             scene.CreateObject("Tree").Transform.Position = new Vector3(4f, 0f, 0f);
-        }, frameSeconds: 1f / 120f);
+        }, new() { FrameSeconds = 1f / 120f });
         Transform crate = harness.Find("Crate").Transform;
         Transform hatch = crate.Find("Hatch")!;
-        PhysicsWorld world = harness.World;
+        PhysicsWorld world = harness.Physics();
 
         harness.Host.Run(3);
         Vector3 before = crate.Position;

@@ -2,7 +2,8 @@ using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Physics;
 using Steelfire.Engine.Scenes;
-using static Steelfire.Tests.Physics.PhysicsHarness;
+using static Steelfire.Tests.Physics.PhysicsScenery;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Physics;
 
@@ -21,12 +22,12 @@ public sealed class TriggerTests
         return trigger;
     }
 
-    private static List<string> CallsOf(PhysicsHarness harness, string name) => harness.Find(name).GetComponent<TriggerLog>()!.Calls;
+    private static List<string> CallsOf(TestWorld harness, string name) => harness.Find(name).GetComponent<TriggerLog>()!.Calls;
 
     [Fact]
     public void BodyPassingThroughATriggerEntersAndExitsOnceOnBothSides()
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             AddTrigger(scene, "Gate", new Vector3(5f, 0f, 0f), new Vector3(1f, 4f, 4f));
             Rigidbody box = AddBox(scene, "Box", Vector3.Zero, Vector3.One);
@@ -42,13 +43,13 @@ public sealed class TriggerTests
         Assert.Equal(["enter:Box", "exit:Box"], CallsOf(harness, "Gate"));
         Assert.Equal(["enter:Gate", "exit:Gate"], CallsOf(harness, "Box"));
         Assert.True(harness.Find("Box").Transform.Position.X > 10f, "a trigger must not stop the body");
-        Assert.Equal(0, harness.World.TriggerContactCount);
+        Assert.Equal(0, harness.Physics().TriggerContactCount);
     }
 
     [Fact]
     public void TriggerMovedByCodeThroughAnotherTriggerReportsTheMeeting()
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             AddTrigger(scene, "attackpos", new Vector3(0f, 20f, 0f), new Vector3(10f, 10f, 10f));
             AddTrigger(scene, "Aircraft", new Vector3(-30f, 20f, 0f), new Vector3(2f, 1f, 4f));
@@ -68,7 +69,7 @@ public sealed class TriggerTests
     [Fact]
     public void SensorOnABodyReportsStaticObstaclesToItselfAndToTheBody()
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             AddGroundBox(scene);
             GameObject hurdle = scene.CreateObject("Hurdle");
@@ -104,7 +105,7 @@ public sealed class TriggerTests
     [MemberData(nameof(Removals))]
     public void ColliderLeavingTheSimulationEndsItsTriggerContactsOnce(string removal)
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             AddTrigger(scene, "Gate", Vector3.Zero, new Vector3(4f, 4f, 4f));
             AddBox(scene, "Box", Vector3.Zero, Vector3.One).UseGravity = false;
@@ -132,7 +133,7 @@ public sealed class TriggerTests
     [Fact]
     public void HandlerSwitchingItsColliderOffGetsNoSecondEnterAndOneExit()
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             GameObject soldier = AddTrigger(scene, "Soldier", Vector3.Zero, Vector3.One);
             soldier.AddComponent<DisableColliderWhenHit>();
@@ -153,12 +154,12 @@ public sealed class TriggerTests
     [Fact]
     public void LayersThatDoNotCollideDoNotTrigger()
     {
-        using var harness = Load(scene =>
+        using var harness = TestWorld.WithScene(scene =>
         {
             AddTrigger(scene, "Gate", Vector3.Zero, new Vector3(4f, 4f, 4f)).Layer = 3;
             AddBox(scene, "Box", Vector3.Zero, Vector3.One).GameObject.Layer = 4;
         });
-        harness.World.SetLayerCollision(3, 4, false);
+        harness.Physics().SetLayerCollision(3, 4, false);
 
         harness.Host.Run(5);
 

@@ -6,6 +6,7 @@ using Steelfire.Platform.Camera;
 using Steelfire.Platform.OnScreen;
 using Steelfire.Platform.Radar;
 using Steelfire.Platform.Tracks;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.PlatformRig;
 
@@ -18,9 +19,9 @@ public sealed class OnScreenInputTests
     [InlineData("", -0.5f, -0.5f)]
     [InlineData("", 0f, 0f)]
     [InlineData("D+A", 0.3f, 0.3f)]
-    public void The_devices_axis_wins_when_not_zero_then_the_stick_then_zero(string keys, float push, float expected)
+    public void TheDevicesAxisWinsWhenNotZeroThenTheStickThenZero(string keys, float push, float expected)
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         OnScreenControls controls = OnScreenControls.Build(world.Scene);
         foreach (string key in keys.Split('+', StringSplitOptions.RemoveEmptyEntries)) world.Input.Hold(Enum.Parse<Key>(key));
         if (push != 0f) Touch(world, At(controls.LeftStick!, push, 0f));
@@ -38,9 +39,9 @@ public sealed class OnScreenInputTests
     [InlineData(-0.3f, -0.4f, -0.3f, -0.4f)]
     [InlineData(0f, -3f, 0f, -1f)]
     [InlineData(0.9f, 0.9f, 0.7071f, 0.7071f)]
-    public void A_dragged_stick_reads_its_offset_over_its_radius_with_y_up(float x, float y, float expectedX, float expectedY)
+    public void ADraggedStickReadsItsOffsetOverItsRadiusWithYUp(float x, float y, float expectedX, float expectedY)
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         VirtualStick stick = OnScreenControls.Build(world.Scene).RightStick!;
         world.Input.MovePointer(stick.ScreenCentre);
         world.Input.Hold(PointerButton.Left);
@@ -62,9 +63,9 @@ public sealed class OnScreenInputTests
     }
 
     [Fact]
-    public void A_button_is_held_while_touched_and_pressed_only_in_the_first_frame()
+    public void AButtonIsHeldWhileTouchedAndPressedOnlyInTheFirstFrame()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         OnScreenControls controls = OnScreenControls.Build(world.Scene);
         Vector2 gunButton = controls.GunButton!.ScreenCentre;
         var seen = new List<string>();
@@ -95,9 +96,9 @@ public sealed class OnScreenInputTests
     }
 
     [Fact]
-    public void Two_fingers_drive_both_sticks_at_once_and_keep_their_sticks_as_they_move()
+    public void TwoFingersDriveBothSticksAtOnceAndKeepTheirSticksAsTheyMove()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         OnScreenControls controls = OnScreenControls.Build(world.Scene);
         VirtualStick left = controls.LeftStick!, right = controls.RightStick!;
 
@@ -122,9 +123,9 @@ public sealed class OnScreenInputTests
     }
 
     [Fact]
-    public void A_finger_that_lands_elsewhere_never_takes_a_stick_it_slides_onto()
+    public void AFingerThatLandsElsewhereNeverTakesAStickItSlidesOnto()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         VirtualStick left = OnScreenControls.Build(world.Scene).LeftStick!;
         Vector2 start = left.ScreenCentre + new Vector2(left.ScreenRadius * 2f, 0f);
 
@@ -139,9 +140,9 @@ public sealed class OnScreenInputTests
     }
 
     [Fact]
-    public void Hidden_controls_or_suspended_input_read_as_idle()
+    public void HiddenControlsOrSuspendedInputReadAsIdle()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         OnScreenControls controls = OnScreenControls.Build(world.Scene);
         Touch(world, At(controls.LeftStick!, 0.5f, 0f), controls.FireButton!.ScreenCentre);
         world.Step();
@@ -159,9 +160,9 @@ public sealed class OnScreenInputTests
     }
 
     [Fact]
-    public void A_frame_with_the_controls_radar_camera_and_tracks_allocates_nothing()
+    public void AFrameWithTheControlsRadarCameraAndTracksAllocatesNothing()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         OnScreenControls controls = OnScreenControls.Build(world.Scene);
         GameObject ground = world.Create("Ground");
         ground.AddComponent<Steelfire.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(300f, 1f, 300f));
@@ -194,21 +195,22 @@ public sealed class OnScreenInputTests
 
         for (int i = 0; i < 60; i++) Frame(i);
         // Whole frames run on the runtime directly, as the host's own frame-time log grows while it records.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 60; i < 240; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (int i = 60; i < 240; i++) Frame(i);
+        });
 
         Assert.Equal(0L, allocated);
         Assert.NotEqual(0f, track.GetComponent<TrackAnimator>()!.Offset);
     }
 
-    private static float Read(RigWorld world, string axis) => MathF.Round(OnScreenInput.GetAxis(world.Runtime, axis), 3);
+    private static float Read(TestWorld world, string axis) => MathF.Round(OnScreenInput.GetAxis(world.Runtime, axis), 3);
 
     /// <summary>A window point off a control's centre, in shares of its radius, with y up.</summary>
     private static Vector2 At(OnScreenControl control, float x, float y) =>
         control.ScreenCentre + new Vector2(x, -y) * control.ScreenRadius;
 
-    private static void Touch(RigWorld world, params Vector2[] points)
+    private static void Touch(TestWorld world, params Vector2[] points)
     {
         world.Input.Next.Touches.Clear();
         world.Input.Next.Touches.AddRange(points);

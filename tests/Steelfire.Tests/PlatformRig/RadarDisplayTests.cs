@@ -3,6 +3,7 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.UI;
 using Steelfire.Platform.Radar;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.PlatformRig;
 
@@ -19,10 +20,10 @@ public sealed class RadarDisplayTests
     [InlineData(90f, 0f, 60f, 0f, 1f)]
     [InlineData(90f, 60f, 0f, 1f, 0f)]
     [InlineData(200f, -40f, -40f, -0.7071f, -0.7071f)]
-    public void A_blip_sits_where_the_enemy_is_relative_to_the_centre_objects_heading(
+    public void ABlipSitsWhereTheEnemyIsRelativeToTheCentreObjectsHeading(
         float heading, float right, float forward, float expectedRight, float expectedUp)
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         RadarDisplay radar = AddRadar(world, heading);
         Quaternion turn = Rotation.Euler(0f, heading, 0f);
         AddEnemy(world, Home + Vector3.Transform(new Vector3(right, 7f, forward), turn));
@@ -38,9 +39,9 @@ public sealed class RadarDisplayTests
     }
 
     [Fact]
-    public void Only_active_tagged_objects_within_range_show_and_blips_fade_at_the_rim()
+    public void OnlyActiveTaggedObjectsWithinRangeShowAndBlipsFadeAtTheRim()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         RadarDisplay radar = AddRadar(world, 0f);
         AddEnemy(world, Home + new Vector3(0f, 0f, 130f));
         AddEnemy(world, Home + new Vector3(10f, 0f, 10f)).Tag = "Friend";
@@ -68,9 +69,9 @@ public sealed class RadarDisplayTests
     [InlineData(1280, 720, 180f, 1084f, 16f)]
     [InlineData(2560, 1440, 360f, 2168f, 32f)]
     [InlineData(1024, 768, 192f, 815f, 17f)]
-    public void The_radar_sits_in_the_top_right_corner_scaled_with_the_screen_height(int width, int height, float size, float x, float y)
+    public void TheRadarSitsInTheTopRightCornerScaledWithTheScreenHeight(int width, int height, float size, float x, float y)
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         world.Runtime.Screen.Width = width;
         world.Runtime.Screen.Height = height;
         RadarDisplay radar = AddRadar(world, 0f);
@@ -86,9 +87,9 @@ public sealed class RadarDisplayTests
     }
 
     [Fact]
-    public void The_players_mark_and_the_enemies_differ_in_shape_not_only_in_colour()
+    public void ThePlayersMarkAndTheEnemiesDifferInShapeNotOnlyInColour()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         RadarDisplay radar = AddRadar(world, 0f);
         AddEnemy(world, Home + new Vector3(0f, 0f, 40f));
 
@@ -100,7 +101,7 @@ public sealed class RadarDisplayTests
         Assert.NotNull(mark.Sprite);
     }
 
-    private static RadarDisplay AddRadar(RigWorld world, float heading)
+    private static RadarDisplay AddRadar(TestWorld world, float heading)
     {
         GameObject player = world.Create("Player");
         player.Tag = "Player";
@@ -109,7 +110,7 @@ public sealed class RadarDisplayTests
         return world.Create("Radar").AddComponent<RadarDisplay>(r => r.CenterObject = player);
     }
 
-    private static GameObject AddEnemy(RigWorld world, Vector3 position)
+    private static GameObject AddEnemy(TestWorld world, Vector3 position)
     {
         GameObject enemy = world.Create("Enemy");
         enemy.Tag = "Enemy";
@@ -118,7 +119,7 @@ public sealed class RadarDisplayTests
         return enemy;
     }
 
-    private static List<UiDrawCommand> Blips(RigWorld world, RadarDisplay radar) =>
+    private static List<UiDrawCommand> Blips(TestWorld world, RadarDisplay radar) =>
         [.. world.Runtime.Ui.DrawList.Commands.Where(c =>
             c.Kind == UiDrawKind.Circle && c.Thickness == 0f && c.Color.WithAlpha(1f) == radar.BlipColor.WithAlpha(1f))];
 

@@ -5,6 +5,7 @@ using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Physics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Platform.Camera;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.PlatformRig;
 
@@ -13,9 +14,9 @@ public sealed class TankCameraTests
     private const float Pitch = 12f;
 
     [Fact]
-    public void Switching_wraps_round_the_list_and_leaves_exactly_one_camera_and_its_listener_on()
+    public void SwitchingWrapsRoundTheListAndLeavesExactlyOneCameraAndItsListenerOn()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         TankCamera rig = world.Create("Rig").AddComponent<TankCamera>();
         GameObject tank = world.Create("Tank");
         Camera sight = AddCameraWithListener(tank.AddChild("Turret").AddChild("Sight"));
@@ -38,9 +39,9 @@ public sealed class TankCameraTests
     }
 
     [Fact]
-    public void Adding_cameras_collects_the_whole_hierarchy_once_after_the_follow_camera()
+    public void AddingCamerasCollectsTheWholeHierarchyOnceAfterTheFollowCamera()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         GameObject tank = world.Create("Tank");
         Camera gunner = tank.AddChild("Turret").AddChild("Gun").AddComponent<Camera>();
         GameObject periscope = tank.AddChild("Periscope");
@@ -59,9 +60,9 @@ public sealed class TankCameraTests
     [InlineData(0f)]
     [InlineData(90f)]
     [InlineData(215f)]
-    public void The_follow_camera_settles_behind_the_target_at_the_boom_length_and_looks_at_it(float heading)
+    public void TheFollowCameraSettlesBehindTheTargetAtTheBoomLengthAndLooksAtIt(float heading)
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         AddGround(world);
         GameObject gun = world.Create("Gun");
         gun.Transform.Position = new Vector3(20f, 1.5f, -10f);
@@ -75,7 +76,7 @@ public sealed class TankCameraTests
     }
 
     [Fact]
-    public void A_turning_target_is_followed_smoothly_and_equally_at_any_frame_rate()
+    public void ATurningTargetIsFollowedSmoothlyAndEquallyAtAnyFrameRate()
     {
         float[] after = new float[2];
         float[] firstFrame = new float[2];
@@ -83,7 +84,7 @@ public sealed class TankCameraTests
         int[] framesPerHalfSecond = [15, 72];
         for (int run = 0; run < 2; run++)
         {
-            using var world = new RigWorld(0.5f / framesPerHalfSecond[run]);
+            using var world = new TestWorld(new() { FrameSeconds = 0.5f / framesPerHalfSecond[run] });
             AddGround(world);
             GameObject turret = world.Create("Turret");
             turret.Transform.Position = new Vector3(0f, 1.5f, 0f);
@@ -106,9 +107,9 @@ public sealed class TankCameraTests
     }
 
     [Fact]
-    public void Snapping_puts_the_camera_straight_behind_a_respawned_target_without_easing()
+    public void SnappingPutsTheCameraStraightBehindARespawnedTargetWithoutEasing()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         AddGround(world);
         GameObject tank = world.Create("Tank");
         tank.Transform.Position = new Vector3(0f, 1f, 0f);
@@ -125,9 +126,9 @@ public sealed class TankCameraTests
     [Theory]
     [InlineData("wall")]
     [InlineData("terrain")]
-    public void A_hill_behind_the_target_pulls_the_camera_in_front_of_it_and_above_the_ground(string hill)
+    public void AHillBehindTheTargetPullsTheCameraInFrontOfItAndAboveTheGround(string hill)
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         Func<float, float> groundUnder = hill == "wall" ? AddWallBehind(world) : AddSlopeBehind(world);
         GameObject gun = world.Create("Gun");
         gun.Transform.Position = new Vector3(0f, 2f, 0f);
@@ -147,9 +148,9 @@ public sealed class TankCameraTests
     }
 
     [Fact]
-    public void A_tree_crown_behind_the_target_pulls_the_camera_in_before_the_leaves()
+    public void ATreeCrownBehindTheTargetPullsTheCameraInBeforeTheLeaves()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         AddGround(world);
         // A crown of 2.5 m round 8 m straight behind the target, at the camera's height.
         var crown = new ViewBlocker(new Vector3(0f, 4f, -8f), 2.5f);
@@ -170,7 +171,7 @@ public sealed class TankCameraTests
     [InlineData(0f, 0f, 10f, 0f, 1f, -1f)]
     [InlineData(0f, 5f, 10f, 0f, -1f, -1f)]
     [InlineData(0f, 0f, 1f, 0f, -1f, -1f)]
-    public void A_ray_enters_a_blocker_only_from_outside_and_in_front(float x, float y, float z, float dx, float dz, float expected)
+    public void ARayEntersABlockerOnlyFromOutsideAndInFront(float x, float y, float z, float dx, float dz, float expected)
     {
         var blocker = new ViewBlocker(Vector3.Zero, 2.5f);
 
@@ -181,9 +182,9 @@ public sealed class TankCameraTests
     }
 
     [Fact]
-    public void The_targets_own_hull_does_not_block_the_view()
+    public void TheTargetsOwnHullDoesNotBlockTheView()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         AddGround(world);
         GameObject tank = world.Create("Tank");
         tank.Transform.Position = new Vector3(0f, 0.75f, 0f);
@@ -198,7 +199,7 @@ public sealed class TankCameraTests
         AssertBehind(rig, muzzle.Transform, 0f, rig.Distance);
     }
 
-    private static TankCamera AddRig(RigWorld world, GameObject target) =>
+    private static TankCamera AddRig(TestWorld world, GameObject target) =>
         world.Create("Rig").AddComponent<TankCamera>(c =>
         {
             c.Target = target;
@@ -211,7 +212,7 @@ public sealed class TankCameraTests
         return obj.AddComponent<Camera>();
     }
 
-    private static void AddGround(RigWorld world)
+    private static void AddGround(TestWorld world)
     {
         GameObject ground = world.Create("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -219,7 +220,7 @@ public sealed class TankCameraTests
     }
 
     /// <summary>Flat ground and a tall block whose face stands 6 m behind the origin; returns the ground height along z.</summary>
-    private static Func<float, float> AddWallBehind(RigWorld world)
+    private static Func<float, float> AddWallBehind(TestWorld world)
     {
         AddGround(world);
         GameObject wall = world.Create("Wall");
@@ -229,7 +230,7 @@ public sealed class TankCameraTests
     }
 
     /// <summary>A height field that is flat in front and climbs steeply from 6 m behind the origin.</summary>
-    private static Func<float, float> AddSlopeBehind(RigWorld world)
+    private static Func<float, float> AddSlopeBehind(TestWorld world)
     {
         static float Height(float z) => z < -6f ? (-6f - z) * 1.5f : 0f;
         const int samples = 81;

@@ -4,6 +4,7 @@ using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Platform.Tracks;
 using Steelfire.Tests.Engine;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.PlatformRig;
 
@@ -15,9 +16,9 @@ public sealed class TrackAnimatorTests
     [InlineData(2f, -1f, 1f, 1f, -2f)]
     [InlineData(-4f, 1f, 0.5f, 1f, -2f)]
     [InlineData(3f, 1f, 1f, 0.5f, 1.5f)]
-    public void The_tread_moves_by_drive_times_direction_times_speed_each_second(float drive, float direction, float speed, float timeScale, float expected)
+    public void TheTreadMovesByDriveTimesDirectionTimesSpeedEachSecond(float drive, float direction, float speed, float timeScale, float expected)
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         TrackAnimator track = AddTrack(world, links: 0);
         track.ScrollDirection = new Vector2(0f, direction);
         track.ScrollSpeed = speed;
@@ -30,9 +31,9 @@ public sealed class TrackAnimatorTests
     }
 
     [Fact]
-    public void Links_crawl_round_the_loop_evenly_spaced_and_lying_along_it()
+    public void LinksCrawlRoundTheLoopEvenlySpacedAndLyingAlongIt()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         TrackAnimator track = AddTrack(world, links: 30);
         world.Step();
         Vector3 firstBefore = track.Links[0].LocalPosition;
@@ -69,7 +70,7 @@ public sealed class TrackAnimatorTests
     [InlineData(12.356194f, 0.5f, -3f)]
     [InlineData(13.141593f, 1f, -2.5f)]
     [InlineData(-0.785398f, 0.5f, -3f)]
-    public void The_loop_runs_forward_on_top_down_the_front_back_underneath_and_up_the_back(float distance, float y, float z)
+    public void TheLoopRunsForwardOnTopDownTheFrontBackUnderneathAndUpTheBack(float distance, float y, float z)
     {
         var loop = new TrackLoop(new Vector3(0.3f, 0.5f, 0f), 6f, 1f);
 
@@ -79,9 +80,9 @@ public sealed class TrackAnimatorTests
     }
 
     [Fact]
-    public void Wheels_turn_about_their_own_axle_by_the_distance_over_their_radius()
+    public void WheelsTurnAboutTheirOwnAxleByTheDistanceOverTheirRadius()
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         TrackAnimator track = AddTrack(world, links: 4);
         track.WheelRadius = 0.5f;
         Transform left = track.GameObject.AddChild("Wheel1", new Vector3(0f, 0.5f, 1f)).Transform;
@@ -107,9 +108,9 @@ public sealed class TrackAnimatorTests
     [InlineData(1.99f, 3)]
     [InlineData(3f, 0)]
     [InlineData(-0.25f, 3)]
-    public void A_one_mesh_tread_shows_the_bake_of_the_offset_within_a_link_pitch(float pitches, int expectedPhase)
+    public void AOneMeshTreadShowsTheBakeOfTheOffsetWithinALinkPitch(float pitches, int expectedPhase)
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         TrackAnimator track = world.Create("TrackRight").AddComponent<TrackAnimator>(t => { t.LoopLength = 6f; t.LoopHeight = 1f; });
         track.BuildTread(MeshBuilder.Box(new Vector3(0.5f, 0.08f, 0.3f)), count: 40, Color.Gray, phasesPerPitch: 4);
         world.Step();
@@ -125,9 +126,9 @@ public sealed class TrackAnimatorTests
     [InlineData(0.3f, 72f)]
     [InlineData(0.25f, 72f)]
     [InlineData(0.38f, 45f)]
-    public void Baked_wheels_roll_with_the_tread_over_a_cycle_of_whole_pitches_that_closes_without_a_jump(float radius, float symmetry)
+    public void BakedWheelsRollWithTheTreadOverACycleOfWholePitchesThatClosesWithoutAJump(float radius, float symmetry)
     {
-        using var world = new RigWorld();
+        using var world = new TestWorld();
         TrackAnimator track = world.Create("TrackRight").AddComponent<TrackAnimator>(t => { t.LoopLength = 6f; t.LoopHeight = 1f; });
         Mesh link = MeshBuilder.Box(new Vector3(0.5f, 0.08f, 0.2f)), wheel = MeshBuilder.Box(new Vector3(0.1f, 0.4f, 0.1f));
         TreadWheel[] wheels = [new(wheel, new Vector3(0f, radius, 1f), radius, symmetry, Turns: true), new(wheel, new Vector3(0f, 0.5f, 2.5f), 0.5f, 360f, Turns: false)];
@@ -160,7 +161,7 @@ public sealed class TrackAnimatorTests
     private static float TurnAboutAxle(Vector3 from, Vector3 to, Vector3 centre) =>
         (MathF.Atan2(to.Z - centre.Z, to.Y - centre.Y) - MathF.Atan2(from.Z - centre.Z, from.Y - centre.Y)) * Rotation.Rad2Deg;
 
-    private static TrackAnimator AddTrack(RigWorld world, int links)
+    private static TrackAnimator AddTrack(TestWorld world, int links)
     {
         GameObject track = world.Create("TrackLeft");
         TrackAnimator.BuildLinks(track, MeshBuilder.Box(new Vector3(0.5f, 0.08f, 0.3f)), links, Color.Gray);

@@ -4,6 +4,7 @@ using Steelfire.Engine;
 using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Hosting;
 using Steelfire.Engine.Preferences;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Preferences;
 
@@ -178,8 +179,9 @@ public sealed class PreferenceStorePersistenceTests : IDisposable
     public void TheRuntimeSavesOnItsUnscaledClockEvenWhileTheGameIsPaused()
     {
         PreferenceStore store = _folder.Open();
-        using var runtime = new GameRuntime(new RuntimeOptions { Preferences = store, Log = new Logger(_folder.Log) });
-        var host = new HeadlessHost(runtime, fixedDeltaTime: 0.0625f);
+        using var world = new TestWorld(new() { Preferences = store, Log = _folder.Log, FrameSeconds = 0.0625f, RethrowComponentErrors = false });
+        GameRuntime runtime = world.Runtime;
+        HeadlessHost host = world.Host;
         runtime.Time.TimeScale = 0f;
 
         store.SetInt("LastLevelUnLock", 3);

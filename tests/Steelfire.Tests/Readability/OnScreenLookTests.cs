@@ -27,7 +27,7 @@ public class OnScreenLookTests
 
     private static RectF FireButton(int width, int height, float size, float opacity, out float alpha)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Prefs.SetFloat(OnScreenLook.SizeKey, size);
         game.Prefs.SetFloat(OnScreenLook.OpacityKey, opacity);
         game.Runtime.Screen.Width = width;

@@ -25,7 +25,7 @@ public class UiScaleFitTests
     [MemberData(nameof(Windows))]
     public void EveryMenuScreenKeepsItsControlsInsideTheWindow(int width, int height, float scale)
     {
-        using TestGame game = Start(SceneNames.MainMenu, width, height, scale);
+        using TestWorld game = Start(SceneNames.MainMenu, width, height, scale);
         MenuUIManager menu = Find<MenuUIManager>(game);
 
         AssertInside(game, "main menu");
@@ -54,7 +54,7 @@ public class UiScaleFitTests
     [MemberData(nameof(Windows))]
     public void EveryMissionScreenKeepsItsControlsInsideTheWindow(int width, int height, float scale)
     {
-        using TestGame game = Start(SceneNames.GamePlay, width, height, scale);
+        using TestWorld game = Start(SceneNames.GamePlay, width, height, scale);
         Steelfire.Game.State.Constants.level = 5;
         GameUIController ui = GameUIController.instance!;
         Assert.True(game.Host.RunUntil(() => DialogProtocol.IsOpen(ui.objectiveDialogue), 2000));
@@ -80,9 +80,30 @@ public class UiScaleFitTests
         AssertInside(game, "controls");
     }
 
-    private static TestGame Start(string scene, int width, int height, float scale)
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheAdTestPanelKeepsEveryButtonAndHeadingInsideTheWindowAndApart(int width, int height, float scale)
     {
-        var game = new TestGame();
+        using TestWorld game = Start(SceneNames.AdTest, width, height, scale);
+        GameObject panel = Find<Steelfire.Game.Ads.AdsButtoncalling>(game).GameObject;
+        List<(string Name, RectF Rect)> items =
+        [
+            .. panel.GetComponentsInChildren<Button>().Select(b => (b.GameObject.Name, b.GetComponent<UiRect>()!.ScreenRect)),
+            .. new[] { "Title", "Networks", "Scenes" }.Select(name => (name, Named(game, name))),
+        ];
+
+        Assert.Contains(items, i => i.Name == "Facebook rewarded");
+        Assert.Contains(items, i => i.Name == "Next scene");
+        foreach ((string name, RectF rect) in items)
+            Assert.True(Inside(rect, width, height), $"ad test panel: '{name}' at {rect} leaves the {width}x{height} window at UI scale {scale}");
+        for (int i = 0; i < items.Count; i++)
+            for (int j = i + 1; j < items.Count; j++)
+                Assert.False(Overlap(items[i].Rect, items[j].Rect), $"ad test panel: '{items[i].Name}' {items[i].Rect} overlaps '{items[j].Name}' {items[j].Rect} at UI scale {scale}");
+    }
+
+    private static TestWorld Start(string scene, int width, int height, float scale)
+    {
+        var game = new TestWorld();
         game.Runtime.Screen.Width = width;
         game.Runtime.Screen.Height = height;
         game.Runtime.Ui.Scale = scale;
@@ -92,10 +113,10 @@ public class UiScaleFitTests
         return game;
     }
 
-    private static T Find<T>(TestGame game) where T : class =>
+    private static T Find<T>(TestWorld game) where T : class =>
         game.Runtime.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: true)).First();
 
-    private static void AssertInside(TestGame game, string screen)
+    private static void AssertInside(TestWorld game, string screen)
     {
         int w = game.Runtime.Screen.Width, h = game.Runtime.Screen.Height;
         // The menu slides the panels it does not show out of the window; a control wholly outside is one of those.
@@ -111,7 +132,7 @@ public class UiScaleFitTests
         }
     }
 
-    private static RectF Named(TestGame game, string name) =>
+    private static RectF Named(TestWorld game, string name) =>
         game.Runtime.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<UiRect>())
             .First(r => r.GameObject.Name == name).ScreenRect;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Engine.UI;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Rendering;
 
@@ -16,9 +17,9 @@ public class CameraTests
     [InlineData("-3:on:on|-1:on:on", 1)]
     [InlineData("4:off:on|4:on:off", -1)]
     [InlineData("", -1)]
-    public void The_main_camera_is_the_enabled_active_one_with_the_highest_depth(string cameras, int expected)
+    public void TheMainCameraIsTheEnabledActiveOneWithTheHighestDepth(string cameras, int expected)
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         var made = new List<Camera>();
         foreach (string entry in cameras.Split('|', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -36,9 +37,9 @@ public class CameraTests
     }
 
     [Fact]
-    public void Switching_a_camera_off_hands_over_to_the_next_and_back()
+    public void SwitchingACameraOffHandsOverToTheNextAndBack()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         Camera low = fixture.Create().AddComponent<Camera>();
         Camera high = fixture.Create().AddComponent<Camera>(c => c.Depth = 1);
 
@@ -51,9 +52,9 @@ public class CameraTests
     }
 
     [Fact]
-    public void The_view_looks_along_the_camera_forward_with_x_right_and_y_up()
+    public void TheViewLooksAlongTheCameraForwardWithXRightAndYUp()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         Camera camera = fixture.Create().AddComponent<Camera>();
         camera.Transform.Position = new Vector3(10f, 2f, 0f);
         camera.Transform.Rotation = Rotation.Euler(0f, 90f, 0f);
@@ -66,7 +67,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void The_projection_maps_near_to_minus_one_and_far_to_one()
+    public void TheProjectionMapsNearToMinusOneAndFarToOne()
     {
         Matrix4x4 p = Camera.Perspective(60f, 16f / 9f, 0.5f, 200f);
 
@@ -80,9 +81,9 @@ public class CameraTests
     }
 
     [Fact]
-    public void World_points_land_on_the_screen_in_pixels_from_the_top_left()
+    public void WorldPointsLandOnTheScreenInPixelsFromTheTopLeft()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         Camera camera = fixture.Create().AddComponent<Camera>();
         var screen = new ScreenInfo { Width = 1280, Height = 720 };
         float edge = MathF.Tan(30f * Rotation.Deg2Rad) * 10f;

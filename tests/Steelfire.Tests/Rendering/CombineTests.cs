@@ -7,7 +7,7 @@ namespace Steelfire.Tests.Rendering;
 public class CombineTests
 {
     [Fact]
-    public void Parts_keep_their_place_and_bake_their_colour()
+    public void PartsKeepTheirPlaceAndBakeTheirColour()
     {
         Mesh cube = MeshBuilder.Box(Vector3.One);
         Mesh redCube = MeshBuilder.Box(Vector3.One, new Color(1f, 0.5f, 0.5f));
@@ -30,7 +30,7 @@ public class CombineTests
     }
 
     [Fact]
-    public void Turned_and_stretched_parts_get_turned_unit_normals_and_still_face_out()
+    public void TurnedAndStretchedPartsGetTurnedUnitNormalsAndStillFaceOut()
     {
         Mesh cylinder = MeshBuilder.Cylinder(0.5f, 2f, 8);
         Matrix4x4 place = Matrix4x4.CreateScale(1f, 3f, 1f) * Matrix4x4.CreateFromQuaternion(Rotation.Euler(90f, 0f, 0f)) * Matrix4x4.CreateTranslation(0f, 0f, 5f);
@@ -45,7 +45,7 @@ public class CombineTests
     }
 
     [Fact]
-    public void A_mirrored_part_keeps_its_faces_facing_out()
+    public void AMirroredPartKeepsItsFacesFacingOut()
     {
         Mesh wedge = MeshBuilder.Wedge(new Vector3(1f, 1f, 2f));
 
@@ -55,7 +55,7 @@ public class CombineTests
     }
 
     [Fact]
-    public void Flat_combining_gives_face_normals_and_too_many_vertices_are_refused()
+    public void FlatCombiningGivesFaceNormalsAndTooManyVerticesAreRefused()
     {
         Mesh sphere = MeshBuilder.Sphere(1f, 32, 32);
 

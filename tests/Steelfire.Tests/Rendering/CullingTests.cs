@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Rendering;
 
@@ -16,7 +17,7 @@ public class CullingTests
     [InlineData(0f, 0f, 150f, 1f, false)]
     [InlineData(0f, 0f, 150f, 60f, true)]
     [InlineData(0f, 0f, -0.5f, 1f, true)]
-    public void Boxes_are_seen_when_any_part_is_inside_the_view(float x, float y, float z, float halfSize, bool expected)
+    public void BoxesAreSeenWhenAnyPartIsInsideTheView(float x, float y, float z, float halfSize, bool expected)
     {
         Assert.Equal(expected, View.Intersects(new Bounds(new Vector3(x, y, z), new Vector3(halfSize))));
     }
@@ -27,9 +28,9 @@ public class CullingTests
     [InlineData(64f, 35f, false)]
     [InlineData(0f, 71f, true)]
     [InlineData(80f, 80f, true)]
-    public void The_far_build_shows_once_the_eye_is_past_its_distance_from_the_box(float x, float z, bool far)
+    public void TheFarBuildShowsOnceTheEyeIsPastItsDistanceFromTheBox(float x, float z, bool far)
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         Mesh near = MeshBuilder.Box(Vector3.One), coarse = MeshBuilder.Box(Vector3.One);
         MeshRenderer renderer = fixture.Create("Chunk").AddComponent<MeshRenderer>(r => { r.Mesh = near; r.FarMesh = coarse; r.FarDistance = 60f; });
         var box = new Bounds(Vector3.Zero, new Vector3(10f, 2f, 10f));
@@ -39,7 +40,7 @@ public class CullingTests
     }
 
     [Fact]
-    public void A_turned_box_gets_the_axis_aligned_box_around_its_corners()
+    public void ATurnedBoxGetsTheAxisAlignedBoxAroundItsCorners()
     {
         var box = new Bounds(new Vector3(1f, 0f, 0f), new Vector3(2f, 1f, 0.5f));
         Matrix4x4 turn = Matrix4x4.CreateFromQuaternion(Rotation.Euler(0f, 90f, 0f)) * Matrix4x4.CreateTranslation(0f, 5f, 0f);
@@ -54,9 +55,9 @@ public class CullingTests
     }
 
     [Fact]
-    public void A_mesh_renderer_reports_its_world_bounds_from_its_transform()
+    public void AMeshRendererReportsItsWorldBoundsFromItsTransform()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         MeshRenderer renderer = fixture.Create().AddComponent<MeshRenderer>(r => r.Mesh = MeshBuilder.Box(new Vector3(2f, 2f, 2f)));
         renderer.Transform.Position = new Vector3(10f, 0f, 0f);
         renderer.Transform.LocalScale = new Vector3(3f, 1f, 1f);
@@ -65,7 +66,7 @@ public class CullingTests
     }
 
     [Fact]
-    public void The_shadow_box_is_centred_on_the_focus_and_covers_the_coverage_across()
+    public void TheShadowBoxIsCentredOnTheFocusAndCoversTheCoverageAcross()
     {
         var focus = new Vector3(12f, 3f, -7f);
         Vector3 sun = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
@@ -82,9 +83,9 @@ public class CullingTests
     }
 
     [Fact]
-    public void The_camera_centres_shadows_on_its_focus_or_ahead_of_itself()
+    public void TheCameraCentresShadowsOnItsFocusOrAheadOfItself()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         Camera camera = fixture.Create("Camera").AddComponent<Camera>();
         Light sun = fixture.Create("Sun").AddComponent<Light>(l => l.ShadowCoverage = 30f);
         sun.Transform.Rotation = Rotation.Euler(60f, 20f, 0f);
@@ -99,7 +100,7 @@ public class CullingTests
     }
 
     [Fact]
-    public void The_shadow_box_moves_only_in_whole_texels_so_shadow_edges_stand_still()
+    public void TheShadowBoxMovesOnlyInWholeTexelsSoShadowEdgesStandStill()
     {
         Vector3 sun = Vector3.Normalize(new Vector3(0.4f, -1f, 0.2f));
         const float texelInClip = 2f / 2048f;
@@ -124,7 +125,7 @@ public class CullingTests
     [InlineData(0f, 30f, 10f, 20f, false)]
     [InlineData(0f, 0f, 103f, 2f, false)]
     [InlineData(0f, 0f, 103f, 4f, true)]
-    public void Balls_are_seen_when_any_part_is_inside_the_view(float x, float y, float z, float radius, bool expected)
+    public void BallsAreSeenWhenAnyPartIsInsideTheView(float x, float y, float z, float radius, bool expected)
     {
         Assert.Equal(expected, View.Intersects(new Vector3(x, y, z), radius));
     }

@@ -16,7 +16,7 @@ public class HeightFieldTests
     }
 
     [Fact]
-    public void A_whole_field_is_one_indexed_vertex_per_sample_and_two_triangles_per_cell()
+    public void AWholeFieldIsOneIndexedVertexPerSampleAndTwoTrianglesPerCell()
     {
         float[,] heights = Hills(9, 5);
 
@@ -35,7 +35,7 @@ public class HeightFieldTests
     [InlineData(100, 32, 16)]
     [InlineData(64, 64, 1)]
     [InlineData(10, 3, 16)]
-    public void Chunks_tile_the_field_and_add_up_to_its_triangles(int cells, int chunkCells, int expectedChunks)
+    public void ChunksTileTheFieldAndAddUpToItsTriangles(int cells, int chunkCells, int expectedChunks)
     {
         float[,] heights = Hills(cells + 1, cells + 1);
 
@@ -47,7 +47,7 @@ public class HeightFieldTests
     }
 
     [Fact]
-    public void Neighbouring_chunks_share_their_edge_vertices_exactly_normals_included()
+    public void NeighbouringChunksShareTheirEdgeVerticesExactlyNormalsIncluded()
     {
         float[,] heights = Hills(17, 9);
 
@@ -65,7 +65,7 @@ public class HeightFieldTests
     }
 
     [Fact]
-    public void A_stride_samples_every_other_point_but_keeps_the_far_edge()
+    public void AStrideSamplesEveryOtherPointButKeepsTheFarEdge()
     {
         float[,] heights = Hills(11, 11);
 
@@ -78,7 +78,7 @@ public class HeightFieldTests
     }
 
     [Fact]
-    public void A_skirt_hangs_from_every_edge_facing_out_so_a_finer_neighbour_leaves_no_crack()
+    public void ASkirtHangsFromEveryEdgeFacingOutSoAFinerNeighbourLeavesNoCrack()
     {
         float[,] heights = Hills(9, 9);
 
@@ -100,7 +100,7 @@ public class HeightFieldTests
     }
 
     [Fact]
-    public void A_steady_slope_gets_the_slope_normal_everywhere()
+    public void ASteadySlopeGetsTheSlopeNormalEverywhere()
     {
         var heights = new float[5, 5];
         for (int x = 0; x < 5; x++)
@@ -114,7 +114,7 @@ public class HeightFieldTests
     }
 
     [Fact]
-    public void The_colouring_sees_each_vertex_and_flat_shading_colours_whole_faces()
+    public void TheColouringSeesEachVertexAndFlatShadingColoursWholeFaces()
     {
         float[,] heights = Hills(5, 5);
         var calls = new List<(float X, float Z, float Height)>();
@@ -139,7 +139,7 @@ public class HeightFieldTests
     }
 
     [Fact]
-    public void Regions_outside_the_field_and_too_small_fields_are_refused()
+    public void RegionsOutsideTheFieldAndTooSmallFieldsAreRefused()
     {
         float[,] heights = Hills(5, 5);
 

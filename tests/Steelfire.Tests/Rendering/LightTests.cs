@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Rendering;
 
@@ -12,18 +13,18 @@ public class LightTests
     [InlineData(ShadowQuality.Soft, 2, true)]
     [InlineData(ShadowQuality.None, 0, false)]
     [InlineData(ShadowQuality.None, 2, false)]
-    public void Shadows_need_a_soft_shadow_light_and_the_high_preset(ShadowQuality shadows, int level, bool expected)
+    public void ShadowsNeedASoftShadowLightAndTheHighPreset(ShadowQuality shadows, int level, bool expected)
     {
-        using var fixture = new RenderingFixture(level);
+        using var fixture = new TestWorld(new() { Quality = level });
         Light light = fixture.Create("Sun").AddComponent<Light>(l => l.Shadows = shadows);
 
         Assert.Equal(expected, light.CastsShadows(fixture.Runtime.Quality));
     }
 
     [Fact]
-    public void The_main_light_is_the_brightest_enabled_one_and_shines_along_its_forward_axis()
+    public void TheMainLightIsTheBrightestEnabledOneAndShinesAlongItsForwardAxis()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         fixture.Create("Fill").AddComponent<Light>(l => l.Intensity = 0.3f);
         Light sun = fixture.Create("Sun").AddComponent<Light>(l => l.Intensity = 1.2f);
         fixture.Create("Off").AddComponent<Light>(l => { l.Intensity = 5f; l.Enabled = false; });
@@ -34,9 +35,9 @@ public class LightTests
     }
 
     [Fact]
-    public void The_scene_environment_is_found_while_enabled_and_fog_grows_from_start_to_end()
+    public void TheSceneEnvironmentIsFoundWhileEnabledAndFogGrowsFromStartToEnd()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         Assert.Null(SceneEnvironment.Find(fixture.Runtime));
         SceneEnvironment environment = fixture.Create("Environment").AddComponent<SceneEnvironment>(e => { e.FogStart = 100f; e.FogEnd = 200f; });
 

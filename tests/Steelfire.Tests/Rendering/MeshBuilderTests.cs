@@ -25,7 +25,7 @@ public class MeshBuilderTests
 
     [Theory]
     [MemberData(nameof(AllShapes))]
-    public void Every_shape_has_unit_normals_and_faces_wound_towards_them(string shape)
+    public void EveryShapeHasUnitNormalsAndFacesWoundTowardsThem(string shape)
     {
         Mesh mesh = Build(shape);
 
@@ -42,7 +42,7 @@ public class MeshBuilderTests
 
     [Theory]
     [MemberData(nameof(ClosedShapes))]
-    public void Closed_shapes_enclose_a_positive_volume(string shape)
+    public void ClosedShapesEncloseAPositiveVolume(string shape)
     {
         Assert.True(SignedVolume(Build(shape)) > 0f);
     }
@@ -50,7 +50,7 @@ public class MeshBuilderTests
     [Theory]
     [InlineData(12, 0.5f, 2f)]
     [InlineData(3, 1f, 1f)]
-    public void A_cylinder_encloses_the_volume_of_its_polygon_prism(int segments, float radius, float height)
+    public void ACylinderEnclosesTheVolumeOfItsPolygonPrism(int segments, float radius, float height)
     {
         Mesh cylinder = MeshBuilder.Cylinder(radius, height, segments);
 
@@ -60,7 +60,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void A_box_has_24_vertices_12_triangles_its_size_and_its_volume()
+    public void ABoxHas24Vertices12TrianglesItsSizeAndItsVolume()
     {
         Mesh box = MeshBuilder.Box(new Vector3(2f, 3f, 4f), Color.Red);
 
@@ -74,7 +74,7 @@ public class MeshBuilderTests
     [Theory]
     [InlineData(16, 10)]
     [InlineData(5, 2)]
-    public void A_sphere_closes_at_its_poles_with_single_triangles(int segments, int rings)
+    public void ASphereClosesAtItsPolesWithSingleTriangles(int segments, int rings)
     {
         Mesh sphere = MeshBuilder.Sphere(2f, segments, rings);
 
@@ -84,7 +84,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void A_capsule_is_its_whole_height_tall_and_round_at_the_ends()
+    public void ACapsuleIsItsWholeHeightTallAndRoundAtTheEnds()
     {
         Mesh capsule = MeshBuilder.Capsule(0.5f, 3f, 12, 8);
 
@@ -99,7 +99,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void A_cone_narrows_to_a_point_at_its_top()
+    public void AConeNarrowsToAPointAtItsTop()
     {
         Mesh cone = MeshBuilder.Cone(1f, 2f, 10);
 
@@ -108,7 +108,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void A_plane_is_a_grid_facing_up()
+    public void APlaneIsAGridFacingUp()
     {
         Mesh plane = MeshBuilder.Plane(new Vector2(4f, 6f), 3);
 
@@ -119,7 +119,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void A_wedge_slopes_from_full_height_at_the_back_to_nothing_at_the_front()
+    public void AWedgeSlopesFromFullHeightAtTheBackToNothingAtTheFront()
     {
         Mesh wedge = MeshBuilder.Wedge(new Vector3(2f, 1f, 3f));
 
@@ -129,7 +129,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void Flattening_gives_every_triangle_its_own_vertices_face_normal_and_average_colour()
+    public void FlatteningGivesEveryTriangleItsOwnVerticesFaceNormalAndAverageColour()
     {
         Color[] colors = [Color.Red, Color.Green, Color.Blue];
         var triangle = new Mesh("Triangle", [Vector3.Zero, Vector3.UnitZ, Vector3.UnitX], [Vector3.UnitX, Vector3.UnitX, Vector3.UnitX], [0, 1, 2], colors);
@@ -147,7 +147,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void A_mesh_refuses_indices_past_its_vertices_and_partial_triangles()
+    public void AMeshRefusesIndicesPastItsVerticesAndPartialTriangles()
     {
         Vector3[] three = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ];
 
@@ -157,7 +157,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void Marking_a_mesh_changed_bumps_its_version_and_refreshes_its_bounds()
+    public void MarkingAMeshChangedBumpsItsVersionAndRefreshesItsBounds()
     {
         Mesh box = MeshBuilder.Box(Vector3.One);
         int id = box.Id;

@@ -2,12 +2,13 @@ using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Rendering;
 
 public class ParticleSystemTests
 {
-    private static ParticleSystem Add(RenderingFixture fixture, Action<ParticleSystem> configure) =>
+    private static ParticleSystem Add(TestWorld fixture, Action<ParticleSystem> configure) =>
         fixture.Create("Effect").AddComponent<ParticleSystem>(p =>
         {
             p.StartLifetime = 10f;
@@ -19,9 +20,9 @@ public class ParticleSystemTests
     [InlineData(2, 42)]
     [InlineData(1, 42)]
     [InlineData(0, 24)]
-    public void Steady_emission_follows_the_rate_thinned_by_the_quality_preset(int quality, int expected)
+    public void SteadyEmissionFollowsTheRateThinnedByTheQualityPreset(int quality, int expected)
     {
-        using var fixture = new RenderingFixture(quality);
+        using var fixture = new TestWorld(new() { Quality = quality });
         ParticleSystem system = Add(fixture, p => p.EmissionRate = 30f);
 
         fixture.Host.Run(120);
@@ -32,9 +33,9 @@ public class ParticleSystemTests
     [Theory]
     [InlineData(2, 7)]
     [InlineData(0, 4)]
-    public void Bursts_are_thinned_too_and_fractions_carry_over(int quality, int expected)
+    public void BurstsAreThinnedTooAndFractionsCarryOver(int quality, int expected)
     {
-        using var fixture = new RenderingFixture(quality);
+        using var fixture = new TestWorld(new() { Quality = quality });
         ParticleSystem system = Add(fixture, p => { p.EmissionRate = 0f; p.PlayOnAwake = false; });
 
         system.Emit(10);
@@ -46,9 +47,9 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Particles_die_when_their_lifetime_runs_out()
+    public void ParticlesDieWhenTheirLifetimeRunsOut()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         ParticleSystem system = Add(fixture, p => { p.EmissionRate = 0f; p.StartLifetime = new FloatRange(0.5f, 1f); });
         fixture.Host.Step();
         system.Emit(50);
@@ -63,9 +64,9 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Stop_ends_emission_and_the_live_particles_play_out()
+    public void StopEndsEmissionAndTheLiveParticlesPlayOut()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         ParticleSystem system = Add(fixture, p => { p.EmissionRate = 60f; p.StartLifetime = 1f; });
         fixture.Host.RunFor(0.5f);
 
@@ -82,9 +83,9 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void A_one_shot_emits_for_its_duration_then_destroys_itself_when_asked()
+    public void AOneShotEmitsForItsDurationThenDestroysItselfWhenAsked()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         ParticleSystem system = Add(fixture, p =>
         {
             p.Looping = false;
@@ -103,9 +104,9 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Nothing_plays_without_play_on_awake_until_asked_and_clear_empties_at_once()
+    public void NothingPlaysWithoutPlayOnAwakeUntilAskedAndClearEmptiesAtOnce()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         ParticleSystem system = Add(fixture, p => { p.EmissionRate = 50f; p.PlayOnAwake = false; });
 
         fixture.Host.Run(30);
@@ -121,9 +122,9 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void The_particle_array_caps_what_lives_at_once()
+    public void TheParticleArrayCapsWhatLivesAtOnce()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         ParticleSystem system = Add(fixture, p => { p.EmissionRate = 0f; p.MaxParticles = 16; });
 
         system.Emit(100);
@@ -132,9 +133,9 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Particles_live_in_world_space_fall_with_gravity_and_leave_along_the_cone()
+    public void ParticlesLiveInWorldSpaceFallWithGravityAndLeaveAlongTheCone()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         ParticleSystem system = Add(fixture, p =>
         {
             p.EmissionRate = 0f;
@@ -158,9 +159,9 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Size_and_colour_follow_the_age_from_start_to_end()
+    public void SizeAndColourFollowTheAgeFromStartToEnd()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         ParticleSystem system = Add(fixture, p =>
         {
             p.StartSize = 1f;
@@ -175,18 +176,19 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void A_running_effect_allocates_nothing_from_frame_to_frame()
+    public void ARunningEffectAllocatesNothingFromFrameToFrame()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         Add(fixture, p => { p.EmissionRate = 200f; p.StartLifetime = 0.5f; p.Gravity = Vector3.UnitY; p.Drag = 0.5f; });
         Add(fixture, p => { p.Shape = ParticleShape.Sphere; p.ShapeRadius = 2f; p.EmissionRate = 100f; p.StartLifetime = 0.3f; });
         Add(fixture, p => { p.Shape = ParticleShape.Point; p.EmissionRate = 100f; p.StartLifetime = 0.3f; });
         fixture.Host.Run(120);
 
         // Straight frames: the host's own timing records grow a list, which is not the effect's doing.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) fixture.Runtime.RunFrame(1f / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (int i = 0; i < 300; i++) fixture.Runtime.RunFrame(1f / 60f);
+        });
 
         Assert.Equal(0, allocated);
     }

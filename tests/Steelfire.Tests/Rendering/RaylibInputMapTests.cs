@@ -9,7 +9,7 @@ namespace Steelfire.Tests.Rendering;
 public class RaylibInputMapTests
 {
     [Fact]
-    public void Every_engine_key_has_its_own_raylib_key()
+    public void EveryEngineKeyHasItsOwnRaylibKey()
     {
         Key[] keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
 
@@ -23,7 +23,7 @@ public class RaylibInputMapTests
     }
 
     [Fact]
-    public void Every_pad_button_has_its_own_raylib_button_by_position()
+    public void EveryPadButtonHasItsOwnRaylibButtonByPosition()
     {
         EngineGamepadButton[] buttons = Enum.GetValues<EngineGamepadButton>();
 
@@ -40,13 +40,13 @@ public class RaylibInputMapTests
     [InlineData(EngineGamepadAxis.RightTrigger, 0f, 0.5f)]
     [InlineData(EngineGamepadAxis.RightTrigger, 1f, 1f)]
     [InlineData(EngineGamepadAxis.RightX, 1.3f, 1f)]
-    public void Axes_read_up_as_positive_and_triggers_from_zero_to_one(EngineGamepadAxis axis, float raw, float expected)
+    public void AxesReadUpAsPositiveAndTriggersFromZeroToOne(EngineGamepadAxis axis, float raw, float expected)
     {
         Assert.Equal(expected, RaylibGamepadMap.FromRaylib(axis, raw), 5);
     }
 
     [Fact]
-    public void Every_engine_axis_reads_its_own_raylib_axis()
+    public void EveryEngineAxisReadsItsOwnRaylibAxis()
     {
         EngineGamepadAxis[] axes = Enum.GetValues<EngineGamepadAxis>();
 

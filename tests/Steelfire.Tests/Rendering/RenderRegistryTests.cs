@@ -1,15 +1,16 @@
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Rendering;
 
 public class RenderRegistryTests
 {
     [Fact]
-    public void Renderers_are_listed_while_enabled_and_active_in_the_hierarchy()
+    public void RenderersAreListedWhileEnabledAndActiveInTheHierarchy()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         RenderRegistry registry = RenderRegistry.For(fixture.Runtime);
         GameObject parent = fixture.Create("Parent");
         MeshRenderer child = parent.AddChild("Child").AddComponent<MeshRenderer>();
@@ -29,10 +30,10 @@ public class RenderRegistryTests
     }
 
     [Fact]
-    public void Each_runtime_has_its_own_registry_and_a_scene_change_empties_it()
+    public void EachRuntimeHasItsOwnRegistryAndASceneChangeEmptiesIt()
     {
-        using var fixture = new RenderingFixture();
-        using var second = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
+        using var second = new TestWorld(new() { Quality = 2 });
         fixture.Runtime.Scenes.Register("Next", scene => scene.CreateObject("Light").AddComponent<Light>());
         fixture.Create().AddComponent<ParticleSystem>();
         fixture.Create().AddComponent<Camera>();
@@ -48,9 +49,9 @@ public class RenderRegistryTests
     }
 
     [Fact]
-    public void A_mesh_renderer_tint_is_its_animatable_colour()
+    public void AMeshRendererTintIsItsAnimatableColour()
     {
-        using var fixture = new RenderingFixture();
+        using var fixture = new TestWorld(new() { Quality = 2 });
         Steelfire.Engine.Animation.IColorTarget target = fixture.Create().AddComponent<MeshRenderer>();
 
         target.Color = new Color(1f, 0f, 0f, 0.5f);

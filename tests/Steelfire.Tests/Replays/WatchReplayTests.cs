@@ -16,18 +16,17 @@ public class WatchReplayTests
     public void AReplayWatchedInTheMiddleOfAGameLeavesThatGameAsItStood()
     {
         using var temp = new TempFolder();
-        Constants.ResetToInitialValues();
         Constants.level = 4;
         var bot = new Steelfire.Desktop.Autopilot.Autopilot();
         var input = new InputTap(bot);
-        using var game = new GameRuntime(new RuntimeOptions { Seed = 6, Input = input });
+        using var world = new TestWorld(new() { Seed = 6, InputSource = input, RethrowComponentErrors = false });
+        GameRuntime game = world.Runtime;
         bot.Attach(game);
         var recorder = new MissionRecorder(game, input, new ReplayLibrary(temp.File("replays")), null, touch: false, enemies: null);
         game.AddSystem(recorder);
         GameContent.RegisterScenes(game.Scenes, new ContentOptions());
         game.Scenes.LoadImmediately("GamePlay");
-        var host = new HeadlessHost(game);
-        host.Run(2400);
+        world.Step(2400);
         GameUIController dialogs = GameUIController.instance!;
         int kills = Constants.killCounter, shots = CombatStats.For(game).ShotsFired;
 
@@ -44,8 +43,30 @@ public class WatchReplayTests
         Assert.Same(dialogs, GameUIController.instance);
         Assert.Equal((4, kills), (Constants.level, Constants.killCounter));
         Assert.True(recorder.IsRecording);
-        host.Run(60);
+        world.Step(60);
         recorder.Finish();
         Assert.Equal(2460, recorder.LastFinished!.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(null, "unfinished")]
+    [InlineData(0, "lost")]
+    [InlineData(1, "won")]
+    public void TheReplayOfAMissionStillOnScreenCarriesTheResultItReported(int? status, string result)
+    {
+        using var temp = new TempFolder();
+        Constants.level = 3;
+        var input = new InputTap(new ScriptedInput());
+        using var world = new TestWorld(new() { Seed = 2, InputSource = input, RethrowComponentErrors = false });
+        GameRuntime game = world.Runtime;
+        var recorder = new MissionRecorder(game, input, new ReplayLibrary(temp.File("replays")), null, touch: false, enemies: null);
+        game.AddSystem(recorder);
+        GameContent.RegisterScenes(game.Scenes, new ContentOptions());
+        game.Scenes.LoadImmediately("GamePlay");
+        world.Step(60);
+        if (status is { } reported) GameUIController.instance!.GameCompleted(reported);
+        world.Step(30);
+
+        Assert.Equal(result, recorder.SoFar()!.Result);
     }
 }

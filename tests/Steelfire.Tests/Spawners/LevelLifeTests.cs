@@ -13,6 +13,8 @@ using Steelfire.Game.State;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Engine;
+using Steelfire.Tests.Support;
+using Steelfire.Tests.Levels;
 using MissionLevels = Steelfire.Content.Levels.Levels;
 
 namespace Steelfire.Tests.Spawners;
@@ -139,7 +141,6 @@ public sealed class LevelLifeTests
     [Fact]
     public void AFactoryShotDownBurnsHalfwayAndLeavesABurningRuinWithoutCountingAsAKill()
     {
-        ClassWideState.Reset();
         using var world = new LevelWorld(FirstFactoryLevel);
         world.Host.Step();
         Warfactory factory = world.Built.Root.GetComponentInChildren<Warfactory>()!;
@@ -231,17 +232,15 @@ public sealed class LevelLifeTests
 
         public LevelWorld(int index)
         {
-            Runtime = new GameRuntime(new RuntimeOptions { Seed = 7, RethrowComponentErrors = true, Log = new Logger(new MemoryLogSink()) });
-            BuiltLevel? built = null;
-            Runtime.Scenes.Register("Level", scene => built = LevelBuilder.Build(scene, MissionLevels.All[index]));
-            Runtime.Scenes.LoadImmediately("Level");
-            Built = built!;
-            Host = new HeadlessHost(Runtime, 1f / 60f);
+            Game = LevelStage.Load(MissionLevels.All[index], out BuiltLevel built, seed: 7);
+            Built = built;
         }
 
-        public GameRuntime Runtime { get; }
+        public TestWorld Game { get; }
 
-        public HeadlessHost Host { get; }
+        public GameRuntime Runtime => Game.Runtime;
+
+        public HeadlessHost Host => Game.Host;
 
         public BuiltLevel Built { get; }
 
@@ -258,7 +257,7 @@ public sealed class LevelLifeTests
             return _hits.First(h => h.GameObject != self);
         }
 
-        public void Dispose() => Runtime.Dispose();
+        public void Dispose() => Game.Dispose();
 
         private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
     }

@@ -5,7 +5,7 @@ using Steelfire.Engine.Randomness;
 using Steelfire.Game.Tank;
 using Steelfire.Tests.Engine;
 using Steelfire.Tests.Support;
-using static Steelfire.Tests.Spawners.SpawnerRig;
+using static Steelfire.Tests.Spawners.SpawnerScenery;
 
 namespace Steelfire.Tests.Spawners;
 
@@ -22,7 +22,7 @@ public sealed class SpawnerPlacementTests
     public void ObjectsLandAtWholeUnitOffsetsFromMinusHalfToHalfLessOne(float width, float depth, int minX, int maxX, int minZ, int maxZ)
     {
         var other = new Prefab("Other", _ => { });
-        using var game = new TestGame(seed: Seed);
+        using var game = new TestWorld(new() { Seed = Seed });
         Spawner? spawner = null;
         // Turned, to show the turn is ignored; nothing below, so each object stays at the spawner's height.
         game.Load(scene =>
@@ -64,7 +64,7 @@ public sealed class SpawnerPlacementTests
     [InlineData(Below.Nothing, 0.1f, 50f)]
     public void ObjectsRestOnWhateverTheRayDownMeetsFirstRaisedByTheOffset(Below below, float offsetY, float expectedHeight)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         Spawner? spawner = null;
         game.Load(scene =>
         {

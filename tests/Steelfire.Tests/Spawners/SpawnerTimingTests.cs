@@ -2,7 +2,7 @@ using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Game.Tank;
 using Steelfire.Tests.Support;
-using static Steelfire.Tests.Spawners.SpawnerRig;
+using static Steelfire.Tests.Spawners.SpawnerScenery;
 
 namespace Steelfire.Tests.Spawners;
 
@@ -11,7 +11,7 @@ public sealed class SpawnerTimingTests
     [Fact]
     public void WithTheDefaultsOneComesAtTheFirstFrameAndOneEvery120SecondsUntilThreeLive()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         Spawner spawner = LoadSpawner(game);
         Assert.True(spawner.SpawnOnStart);
         Assert.Equal(120f, spawner.TimeSpawn);
@@ -36,7 +36,7 @@ public sealed class SpawnerTimingTests
     [InlineData(new[] { 300f, 310f }, new[] { 360f, 480f })]
     public void ALostObjectIsReplacedAsTheIntervalAllows(float[] losses, float[] replacements)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         Spawner spawner = LoadSpawner(game);
 
         List<float> spawns = RunRecordingSpawns(game, spawner, replacements[^1] + 30f, losses);
@@ -57,7 +57,7 @@ public sealed class SpawnerTimingTests
     [InlineData(true, 200f, 200f)]
     public void TheFirstSpawnComesWhenTheGameClockAllows(bool spawnOnStart, float sceneEnteredAt, float firstSpawnAt)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         game.Load(_ => { }, "Lobby");
         game.Host.RunFor(sceneEnteredAt);
         Spawner spawner = LoadSpawner(game, s => s.SpawnOnStart = spawnOnStart);
@@ -71,7 +71,7 @@ public sealed class SpawnerTimingTests
     [Fact]
     public void AnEmptyTemplateListSpawnsNothingButStillRestartsTheInterval()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         Spawner spawner = LoadSpawner(game, s => s.Object = []);
 
         List<float> spawns = RunRecordingSpawns(game, spawner, until: 250f);

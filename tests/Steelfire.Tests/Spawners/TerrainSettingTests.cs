@@ -1,7 +1,7 @@
 using Steelfire.Engine.Physics;
 using Steelfire.Game.Tank;
 using Steelfire.Tests.Support;
-using static Steelfire.Tests.Spawners.SpawnerRig;
+using static Steelfire.Tests.Spawners.SpawnerScenery;
 
 namespace Steelfire.Tests.Spawners;
 
@@ -10,7 +10,7 @@ public sealed class TerrainSettingTests
     [Fact]
     public void TheSettingFindsTheTerrainOfItsOwnObjectOnItsFirstFrame()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         TerrainCollider? terrain = null;
         TerrainSetting? onGround = null, elsewhere = null;
         game.Load(scene =>

@@ -13,9 +13,9 @@ public sealed class VehiclePatrolTests
 
     private static float GroundAt(float x) => (x + 100f) * Slope;
 
-    private static TestGame LoadSlopeWith(LifeKind kind, out GameObject vehicle, Vector3? wallAt = null)
+    private static TestWorld LoadSlopeWith(LifeKind kind, out GameObject vehicle, Vector3? wallAt = null)
     {
-        var game = new TestGame(seed: 3);
+        var game = new TestWorld(new() { Seed = 3 });
         game.Load(scene =>
         {
             var heights = new float[11, 11];
@@ -38,7 +38,7 @@ public sealed class VehiclePatrolTests
     [InlineData(LifeKind.Truck)]
     public void APatrolDrivesAboutItsHomeRidingOnTheGroundAndTiltingWithIt(LifeKind kind)
     {
-        using TestGame game = LoadSlopeWith(kind, out GameObject vehicle);
+        using TestWorld game = LoadSlopeWith(kind, out GameObject vehicle);
         var slopeUp = Vector3.Normalize(new Vector3(-Slope, 1f, 0f));
         float driven = 0f;
         Vector3 last = vehicle.Transform.Position;
@@ -62,7 +62,7 @@ public sealed class VehiclePatrolTests
     public void APatrolTurnsAwayFromAWallRatherThanDrivingIntoIt()
     {
         const float wallX = 6f;
-        using TestGame game = LoadSlopeWith(LifeKind.Jeep, out GameObject vehicle, new Vector3(wallX, GroundAt(wallX), 0f));
+        using TestWorld game = LoadSlopeWith(LifeKind.Jeep, out GameObject vehicle, new Vector3(wallX, GroundAt(wallX), 0f));
         float furthest = float.MinValue;
 
         game.Host.RunUntil(() =>
@@ -80,7 +80,7 @@ public sealed class VehiclePatrolTests
     [InlineData(LifeKind.FuelDrums)]
     public void SuppliesStayWhereTheyWerePut(LifeKind kind)
     {
-        using TestGame game = LoadSlopeWith(kind, out GameObject supplies);
+        using TestWorld game = LoadSlopeWith(kind, out GameObject supplies);
         Vector3 start = supplies.Transform.Position;
 
         game.Host.RunFor(10f);

@@ -19,7 +19,7 @@ public sealed class WarfactoryTests
     [Fact]
     public void AFactoryOf100HitPointsDiesOnTheFourthHitOf25()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         Warfactory? factory = null;
         DeathCounter? notices = null;
         GameObject? attacker = null;
@@ -57,8 +57,8 @@ public sealed class WarfactoryTests
     public void AFactoryFromThePoolKeepsItsHandleAndGoesBackToThePoolOnDeath()
     {
         var template = new Prefab("Pooled Factory", o => o.AddComponent<Warfactory>(w => w.HP = 50));
-        using var game = new TestGame();
-        game.Load(scene => WeaponWorld.AddPool(scene));
+        using var game = new TestWorld();
+        game.Load(scene => WeaponScenery.AddPool(scene));
         GameObject building = ObjectPool.Find(game.Runtime)!.Spawn(template, Site, Facing);
         Warfactory factory = building.GetComponent<Warfactory>()!;
         Assert.Same(building.GetComponent<PoolHandle>(), factory.objPool);

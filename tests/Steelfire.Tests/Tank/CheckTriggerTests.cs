@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Physics;
 using Steelfire.Game.Tank;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Tanks;
 
@@ -9,7 +10,7 @@ public sealed class CheckTriggerTests : IDisposable
 {
     private static readonly Vector3 FarAway = new(0, 0, 50);
 
-    private readonly TankWorld _world = new();
+    private readonly TestWorld _world = new();
 
     public void Dispose() => _world.Dispose();
 
@@ -31,7 +32,7 @@ public sealed class CheckTriggerTests : IDisposable
         return obstacle;
     }
 
-    private List<string> Lines() => [.. _world.LogSink.Messages];
+    private List<string> Lines() => [.. _world.Log.Messages];
 
     [Fact]
     public void EverySensorClearsBothFlagsOnItsFirstFrame()

@@ -3,6 +3,7 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Navigation;
 using Steelfire.Engine.Physics;
 using Steelfire.Game.Tank;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Tanks;
 
@@ -18,7 +19,7 @@ internal static class EnemyTanks
         root.AddComponent<NavigatorInstance>();
     });
 
-    public static TankAI Spawn(TankWorld world, Vector3 position, Action<TankAI>? configure = null, bool hull = true, int launchers = 1)
+    public static TankAI Spawn(TestWorld world, Vector3 position, Action<TankAI>? configure = null, bool hull = true, int launchers = 1)
     {
         GameObject tank = world.Spawn("Enemy", root =>
         {
@@ -32,7 +33,7 @@ internal static class EnemyTanks
     }
 
     /// <summary>A flat static ground whose top is at height 0.</summary>
-    public static void AddGround(TankWorld world)
+    public static void AddGround(TestWorld world)
     {
         GameObject ground = world.Create("Ground", new Vector3(0, -0.5f, 0));
         ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(1000, 1, 1000));

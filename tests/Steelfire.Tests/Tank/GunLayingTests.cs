@@ -3,6 +3,7 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Weapons;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Tanks;
 
@@ -10,7 +11,7 @@ namespace Steelfire.Tests.Tanks;
 public sealed class GunLayingTests : IDisposable
 {
     private const float GunHeight = 2f;
-    private readonly TankWorld _world = new();
+    private readonly TestWorld _world = new();
 
     public void Dispose() => _world.Dispose();
 

@@ -5,6 +5,7 @@ using Steelfire.Engine.UI;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Engine;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Tanks;
 
@@ -12,7 +13,7 @@ public sealed class IndicatorDamageTests : IDisposable
 {
     private static readonly Vector3 PlayerPosition = new(10, 0, 10);
 
-    private readonly TankWorld _world = new();
+    private readonly TestWorld _world = new();
     private readonly IndicatorDamage _hud;
     private readonly UiRect _arrow;
     private readonly Image _arrowImage;

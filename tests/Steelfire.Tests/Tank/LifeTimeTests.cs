@@ -1,5 +1,6 @@
 using Steelfire.Engine.Core;
 using Steelfire.Game.Tank;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Tanks;
 
@@ -8,7 +9,7 @@ public sealed class LifeTimeTests
     [Fact]
     public void AnObjectGoesItsLifetimeAfterItsFirstFrame()
     {
-        using var world = new TankWorld();
+        using var world = new TestWorld();
         GameObject spark = world.Create("Spark");
         spark.AddComponent<LifeTime>(l => l.Lifetime = 0.5f);
 

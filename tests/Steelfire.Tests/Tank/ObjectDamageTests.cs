@@ -5,6 +5,7 @@ using Steelfire.Engine.Physics;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Paths;
 using Steelfire.Platform.Weapons;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Tanks;
 
@@ -12,7 +13,7 @@ public sealed class ObjectDamageTests : IDisposable
 {
     private static readonly Vector3[] LimbOffsets = [new(1, 1, 0), new(-1, 1, 0), new(0, 1, 1), new(0, 1, -1)];
 
-    private readonly TankWorld _world = new();
+    private readonly TestWorld _world = new();
 
     public void Dispose() => _world.Dispose();
 
@@ -52,7 +53,7 @@ public sealed class ObjectDamageTests : IDisposable
         Assert.False(soldier.GetComponent<BoxCollider>()!.Enabled);
         Assert.False(path.IsMoving);
         Assert.Equal(hitAt, soldier.Transform.Position);
-        Assert.Equal(["in to apply damage soldier   Soldier"], _world.LogSink.Messages);
+        Assert.Equal(["in to apply damage soldier   Soldier"], _world.Log.Messages);
     }
 
     [Fact]
@@ -64,7 +65,7 @@ public sealed class ObjectDamageTests : IDisposable
         Hit(soldier);
         Hit(soldier);
 
-        Assert.Equal(2, _world.LogSink.Messages.Count());
+        Assert.Equal(2, _world.Log.Messages.Count());
     }
 
     [Fact]
@@ -81,7 +82,7 @@ public sealed class ObjectDamageTests : IDisposable
         Hit(barrel);
 
         Assert.True(barrel.Transform.Find("Smoke")!.GameObject.ActiveSelf);
-        Assert.Empty(_world.LogSink.Messages);
+        Assert.Empty(_world.Log.Messages);
     }
 
     [Fact]
@@ -94,6 +95,6 @@ public sealed class ObjectDamageTests : IDisposable
         Hit(wall);
 
         Assert.Empty(wall.GetComponent<ObjectDamage>()!.rb);
-        Assert.Empty(_world.LogSink.Messages);
+        Assert.Empty(_world.Log.Messages);
     }
 }

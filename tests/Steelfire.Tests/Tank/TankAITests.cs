@@ -5,12 +5,13 @@ using Steelfire.Engine.Randomness;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Engine;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Tanks;
 
 public sealed class TankAITests : IDisposable
 {
-    private TankWorld _world = new();
+    private TestWorld _world = new();
 
     public void Dispose() => _world.Dispose();
 
@@ -48,7 +49,7 @@ public sealed class TankAITests : IDisposable
     public void PatrolDecisionsLastWholeSecondsBelowTheMaximum()
     {
         _world.Dispose();
-        _world = new TankWorld(frameSeconds: 0.1f);
+        _world = new TestWorld(new() { FrameSeconds = 0.1f });
         TankAI ai = EnemyTanks.Spawn(_world, Vector3.Zero, hull: false);
         var durations = new List<int>();
         int drawnAt = -1, drawn = -1;
@@ -84,7 +85,7 @@ public sealed class TankAITests : IDisposable
 
         int x = expected.Range(-100, 100), z = expected.Range(-100, 100), seconds = expected.Range(0, 20);
         Approx.Equal(new Vector3(3 + x, 1007, 5 + z), ai.positionAround);
-        Assert.Equal(seconds > 0 ? seconds - _world.DeltaTime : 0, ai.aiTime, 4);
+        Assert.Equal(seconds > 0 ? seconds - _world.Runtime.Time.DeltaTime : 0, ai.aiTime, 4);
     }
 
     [Theory]
@@ -274,7 +275,7 @@ public sealed class TankAITests : IDisposable
         _world.Step();
 
         Assert.Equal(switches ? 1 : 0, ai.tank!.weapon!.CurrentWeapon);
-        Assert.Equal(fireTime - _world.DeltaTime, ai.aiFireTime, 5);
+        Assert.Equal(fireTime - _world.Runtime.Time.DeltaTime, ai.aiFireTime, 5);
         Assert.Equal(fireDelay, ai.aiFireDelay);
     }
 
@@ -311,8 +312,8 @@ public sealed class TankAITests : IDisposable
         // A goal drawn too near the target is pushed out to the stand-off distance, 0.4 of the fire distance.
         if (offset.Length() < 8) offset *= 8 / offset.Length();
         Approx.Equal(new Vector3(0, 0, 15) + offset, ai.positionAround);
-        Assert.Equal(seconds > 0 ? seconds - _world.DeltaTime : 0, ai.aiTime, 4);
-        Assert.Equal(fireTime - _world.DeltaTime, ai.aiFireTime, 4);
+        Assert.Equal(seconds > 0 ? seconds - _world.Runtime.Time.DeltaTime : 0, ai.aiTime, 4);
+        Assert.Equal(fireTime - _world.Runtime.Time.DeltaTime, ai.aiFireTime, 4);
         Assert.Equal(fireDelay, ai.aiFireDelay);
     }
 

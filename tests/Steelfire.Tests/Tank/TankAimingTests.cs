@@ -3,6 +3,7 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Game.Tank;
 using Steelfire.Tests.Engine;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Tanks;
 
@@ -11,7 +12,7 @@ public sealed class TankAimingTests : IDisposable
     private const float GunStartPitch = 10f;
     private const float TurretStartPitch = 5f;
 
-    private readonly TankWorld _world = new();
+    private readonly TestWorld _world = new();
     private readonly Tank _tank;
     private readonly Transform _turret;
     private readonly Transform _gun;

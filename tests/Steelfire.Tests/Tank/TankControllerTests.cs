@@ -4,12 +4,13 @@ using Steelfire.Engine.Rendering;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Camera;
 using Steelfire.Platform.Radar;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Tanks;
 
 public sealed class TankControllerTests : IDisposable
 {
-    private readonly TankWorld _world = new(inputSettings: SettingsWithMouseXOnL());
+    private readonly TestWorld _world = new(new() { InputSettings = SettingsWithMouseXOnL() });
     private readonly TankController _controller;
     private readonly TankCamera _rig;
     private readonly RadarDisplay _radar;

@@ -5,12 +5,13 @@ using Steelfire.Engine.Mathematics;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Tracks;
 using Steelfire.Tests.Engine;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Tanks;
 
 public sealed class TankDrivingTests : IDisposable
 {
-    private readonly TankWorld _world = new();
+    private readonly TestWorld _world = new();
     private readonly Tank _tank;
     private readonly TrackAnimator _leftTrack;
     private readonly TrackAnimator _rightTrack;
@@ -35,7 +36,7 @@ public sealed class TankDrivingTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     /// <summary>The value the treads were told to scroll by in the latest move, undoing the frame time.</summary>
-    private float TrackValue(TrackAnimator tread, float offsetBefore) => (tread.Offset - offsetBefore) / _world.DeltaTime;
+    private float TrackValue(TrackAnimator tread, float offsetBefore) => (tread.Offset - offsetBefore) / _world.Runtime.Time.DeltaTime;
 
     [Theory]
     [InlineData(0f, 1f, 1f, 1f)]
@@ -69,7 +70,7 @@ public sealed class TankDrivingTests : IDisposable
         Assert.Equal(1f, _engine.Pitch);
 
         _tank.Move(new Vector2(0, freeThrottle));
-        Approx.Equal(new Vector3(0, 0, freeThrottle * _tank.TankSpeed * _world.DeltaTime), _tank.Transform.Position);
+        Approx.Equal(new Vector3(0, 0, freeThrottle * _tank.TankSpeed * _world.Runtime.Time.DeltaTime), _tank.Transform.Position);
         Assert.Equal(2f, _engine.Pitch);
     }
 
@@ -138,7 +139,7 @@ public sealed class TankDrivingTests : IDisposable
 
         float yaw = _tank.Transform.EulerAngles.Y;
         Assert.InRange(yaw, 1f, 10f);
-        Assert.Equal(_tank.TankSpeed * _world.DeltaTime, _tank.Transform.Position.Length(), 4);
+        Assert.Equal(_tank.TankSpeed * _world.Runtime.Time.DeltaTime, _tank.Transform.Position.Length(), 4);
         Approx.Equal(Vector3.Normalize(_tank.Transform.Position), _tank.Transform.Forward, 1e-3f);
         Assert.Equal(1f, TrackValue(_leftTrack, 0f), 3);
         Assert.Equal(2f, _engine.Pitch);

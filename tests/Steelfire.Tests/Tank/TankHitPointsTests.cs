@@ -4,12 +4,13 @@ using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Weapons;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Tanks;
 
 public sealed class TankHitPointsTests : IDisposable
 {
-    private readonly TankWorld _world = new();
+    private readonly TestWorld _world = new();
 
     public void Dispose() => _world.Dispose();
 

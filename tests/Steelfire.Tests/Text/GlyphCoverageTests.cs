@@ -10,12 +10,8 @@ using MissionLevels = Steelfire.Content.Levels.Levels;
 namespace Steelfire.Tests.Text;
 
 /// <summary>Every text a screen of the game can show is drawn from the font atlases' glyph set, so no character turns into a box.</summary>
-public sealed class GlyphCoverageTests : IDisposable
+public sealed class GlyphCoverageTests
 {
-    public GlyphCoverageTests() => MissionWorld.ResetClassWideState();
-
-    public void Dispose() => MissionWorld.ResetClassWideState();
-
     public static TheoryData<string, int> Screens => new()
     {
         { SceneNames.Splash, 0 }, { SceneNames.MainMenu, 0 }, { SceneNames.GameOver, 0 }, { SceneNames.ModeSelection, 0 },
@@ -25,9 +21,9 @@ public sealed class GlyphCoverageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_label_of_a_screen_is_in_the_glyph_set(string scene, int level)
+    public void EveryLabelOfAScreenIsInTheGlyphSet(string scene, int level)
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         Constants.level = level;
         GameContent.RegisterScenes(game.Runtime.Scenes, new ContentOptions());
         game.Runtime.Scenes.LoadImmediately(scene);
@@ -40,7 +36,7 @@ public sealed class GlyphCoverageTests : IDisposable
     }
 
     [Fact]
-    public void Every_level_name_briefing_and_message_is_in_the_glyph_set() =>
+    public void EveryLevelNameBriefingAndMessageIsInTheGlyphSet() =>
         AssertCovered([
             .. MissionLevels.All.SelectMany(l => new[] { l.Name, l.Objective }),
             Steelfire.Game.Menu.TankSlection.NotEnoughCashMessage, "You have not enough cash !",

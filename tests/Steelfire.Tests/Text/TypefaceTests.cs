@@ -9,7 +9,7 @@ public sealed class TypefaceTests
     [Theory]
     [InlineData(FontWeight.SemiBold, "Inter SemiBold")]
     [InlineData(FontWeight.Bold, "Inter Bold")]
-    public void Both_cuts_are_read_from_the_packed_font_files(FontWeight weight, string name)
+    public void BothCutsAreReadFromThePackedFontFiles(FontWeight weight, string name)
     {
         Typeface face = Typeface.Of(weight);
 
@@ -20,7 +20,7 @@ public sealed class TypefaceTests
     [Theory]
     [InlineData(FontWeight.SemiBold)]
     [InlineData(FontWeight.Bold)]
-    public void Every_character_of_the_glyph_set_is_in_the_typeface(FontWeight weight)
+    public void EveryCharacterOfTheGlyphSetIsInTheTypeface(FontWeight weight)
     {
         Typeface face = Typeface.Of(weight);
         string missing = new([.. GlyphSet.Codepoints.Select(c => (char)c).Where(c => !face.Has(c))]);
@@ -29,7 +29,7 @@ public sealed class TypefaceTests
     }
 
     [Fact]
-    public void Text_is_measured_with_proportional_advances()
+    public void TextIsMeasuredWithProportionalAdvances()
     {
         float wide = TextMetrics.Measure("WWWW", 20f).X, narrow = TextMetrics.Measure("iiii", 20f).X;
 
@@ -42,7 +42,7 @@ public sealed class TypefaceTests
     [InlineData("", 20f, 0f, 0f)]
     [InlineData("abcd", 20f, -1f, 24f)]
     [InlineData("ab\nabcd", 10f, -1f, 24f)]
-    public void The_longest_line_gives_the_width_and_every_line_the_height(string text, float fontSize, float width, float height)
+    public void TheLongestLineGivesTheWidthAndEveryLineTheHeight(string text, float fontSize, float width, float height)
     {
         Vector2 size = TextMetrics.Measure(text, fontSize);
 

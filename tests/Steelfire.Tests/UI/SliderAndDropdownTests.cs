@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfire.Engine.UI;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.UI;
 
@@ -8,9 +9,9 @@ public sealed class SliderAndDropdownTests
     private static readonly Vector2 Centre = new(640f, 360f);
 
     [Fact]
-    public void Slider_clamps_and_reports_only_real_changes_also_from_code()
+    public void SliderClampsAndReportsOnlyRealChangesAlsoFromCode()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Slider slider = AddSlider(rig);
         var reported = new List<float>();
         slider.OnValueChanged.AddListener(reported.Add);
@@ -32,9 +33,9 @@ public sealed class SliderAndDropdownTests
     }
 
     [Fact]
-    public void Slider_jumps_to_the_press_and_follows_the_drag_beyond_its_ends()
+    public void SliderJumpsToThePressAndFollowsTheDragBeyondItsEnds()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Slider slider = AddSlider(rig);
         var reported = new List<float>();
         slider.OnValueChanged.AddListener(reported.Add);
@@ -53,9 +54,9 @@ public sealed class SliderAndDropdownTests
     }
 
     [Fact]
-    public void Slider_ignores_the_pointer_while_not_interactable()
+    public void SliderIgnoresThePointerWhileNotInteractable()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Slider slider = AddSlider(rig);
         slider.Interactable = false;
 
@@ -65,9 +66,9 @@ public sealed class SliderAndDropdownTests
     }
 
     [Fact]
-    public void Dropdown_clamps_and_reports_only_real_changes_also_from_code()
+    public void DropdownClampsAndReportsOnlyRealChangesAlsoFromCode()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Dropdown dropdown = AddDropdown(rig);
         var reported = new List<int>();
         dropdown.OnValueChanged.AddListener(reported.Add);
@@ -84,9 +85,9 @@ public sealed class SliderAndDropdownTests
     }
 
     [Fact]
-    public void Clicking_opens_the_list_on_top_and_clicking_an_entry_picks_it()
+    public void ClickingOpensTheListOnTopAndClickingAnEntryPicksIt()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Dropdown dropdown = AddDropdown(rig);
         var reported = new List<int>();
         dropdown.OnValueChanged.AddListener(reported.Add);
@@ -109,11 +110,11 @@ public sealed class SliderAndDropdownTests
     [InlineData("on empty screen")]
     [InlineData("on a button")]
     [InlineData("on the dropdown itself")]
-    public void A_press_outside_the_list_closes_it_without_reaching_what_is_below(string where)
+    public void APressOutsideTheListClosesItWithoutReachingWhatIsBelow(string where)
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Dropdown dropdown = AddDropdown(rig);
-        var counter = new UiRig.ClickCounter();
+        var counter = new ClickCounter();
         rig.Button("Apply", new Vector2(100f, 40f), new Vector2(0f, -200f), counter);
         var reported = new List<int>();
         dropdown.OnValueChanged.AddListener(reported.Add);
@@ -138,9 +139,9 @@ public sealed class SliderAndDropdownTests
     }
 
     [Fact]
-    public void The_list_closes_when_its_dropdown_goes_away()
+    public void TheListClosesWhenItsDropdownGoesAway()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Dropdown dropdown = AddDropdown(rig);
         rig.Click(Centre);
 
@@ -151,9 +152,9 @@ public sealed class SliderAndDropdownTests
         Assert.DoesNotContain(rig.Commands, c => c.Text == "Medium");
     }
 
-    private static Slider AddSlider(UiRig rig) => rig.Element("Volume", new Vector2(200f, 20f)).GameObject.AddComponent<Slider>();
+    private static Slider AddSlider(TestWorld rig) => rig.Element("Volume", new Vector2(200f, 20f)).GameObject.AddComponent<Slider>();
 
-    private static Dropdown AddDropdown(UiRig rig)
+    private static Dropdown AddDropdown(TestWorld rig)
     {
         Dropdown dropdown = rig.Element("Quality", new Vector2(240f, 40f)).GameObject.AddComponent<Dropdown>();
         dropdown.SetOptions(["Low", "Medium", "High"]);

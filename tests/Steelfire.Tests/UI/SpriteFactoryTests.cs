@@ -7,7 +7,7 @@ namespace Steelfire.Tests.UI;
 public sealed class SpriteFactoryTests
 {
     [Fact]
-    public void The_same_parameters_give_the_same_sprite()
+    public void TheSameParametersGiveTheSameSprite()
     {
         Assert.Same(SpriteFactory.Circle(40), SpriteFactory.Circle(40));
         Assert.NotSame(SpriteFactory.Circle(40), SpriteFactory.Circle(41));
@@ -18,7 +18,7 @@ public sealed class SpriteFactoryTests
     }
 
     [Fact]
-    public void Circle_is_solid_inside_clear_outside_and_soft_at_the_edge()
+    public void CircleIsSolidInsideClearOutsideAndSoftAtTheEdge()
     {
         Sprite circle = SpriteFactory.Circle(64);
 
@@ -29,7 +29,7 @@ public sealed class SpriteFactoryTests
     }
 
     [Fact]
-    public void Ring_is_hollow_and_rounded_rectangle_has_clear_corners()
+    public void RingIsHollowAndRoundedRectangleHasClearCorners()
     {
         Sprite ring = SpriteFactory.Ring(64, 6);
         Sprite panel = SpriteFactory.RoundedRectangle(80, 40, 12);
@@ -42,7 +42,7 @@ public sealed class SpriteFactoryTests
     }
 
     [Fact]
-    public void Gradient_runs_from_the_top_colour_to_the_bottom_colour()
+    public void GradientRunsFromTheTopColourToTheBottomColour()
     {
         Sprite gradient = SpriteFactory.VerticalGradient(2, 3, new Color(1f, 0f, 0f), new Color(0f, 0f, 1f, 0f));
 
@@ -58,7 +58,7 @@ public sealed class SpriteFactoryTests
     [InlineData("check mark", 0.42f, 0.74f, 0.2f, 0.2f)]
     [InlineData("arrow", 0.5f, 0.2f, 0.2f, 0.8f)]
     [InlineData("crosshair", 0.5f, 0.5f, 0.5f, 0.4f)]
-    public void Icons_cover_their_shape_and_leave_the_rest_clear(string icon, float insideX, float insideY, float outsideX, float outsideY)
+    public void IconsCoverTheirShapeAndLeaveTheRestClear(string icon, float insideX, float insideY, float outsideX, float outsideY)
     {
         const int size = 100;
         Sprite sprite = icon switch
@@ -81,7 +81,7 @@ public sealed class SpriteFactoryTests
     [InlineData(110, 50)]
     [InlineData(127, 0)]
     [InlineData(10, 70)]
-    public void The_edge_shade_follows_its_published_profile(int x, int y)
+    public void TheEdgeShadeFollowsItsPublishedProfile(int x, int y)
     {
         Sprite sprite = SpriteFactory.EdgeShade(128, 72);
         var half = new Vector2(64f, 36f);

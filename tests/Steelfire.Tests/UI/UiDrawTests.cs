@@ -1,15 +1,16 @@
 using System.Numerics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.UI;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.UI;
 
 public sealed class UiDrawTests
 {
     [Fact]
-    public void Canvases_draw_by_sort_order_and_each_hierarchy_depth_first()
+    public void CanvasesDrawBySortOrderAndEachHierarchyDepthFirst()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Canvas top = rig.AddCanvas("Top", sortOrder: 3);
         rig.Image("On top", new Vector2(10f, 10f), parent: top.GameObject, color: Marker(9));
         Canvas middle = rig.AddCanvas("Middle", sortOrder: 1);
@@ -26,9 +27,9 @@ public sealed class UiDrawTests
     }
 
     [Fact]
-    public void Immediate_drawings_go_over_the_hud_and_under_the_dialogs()
+    public void ImmediateDrawingsGoOverTheHudAndUnderTheDialogs()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         rig.Image("Hud", new Vector2(10f, 10f), color: Marker(1));
         Canvas dialogs = rig.AddCanvas("Dialogs", sortOrder: Canvas.OverImmediateGui);
         rig.Image("Dim", new Vector2(10f, 10f), parent: dialogs.GameObject, color: Marker(9));
@@ -47,9 +48,9 @@ public sealed class UiDrawTests
     }
 
     [Fact]
-    public void Canvases_of_the_loaded_scenes_are_drawn_and_surviving_ones_outlast_a_load()
+    public void CanvasesOfTheLoadedScenesAreDrawnAndSurvivingOnesOutlastALoad()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         rig.Canvas.GameObject.SetActive(false);
         rig.Runtime.Scenes.Register("Menu", scene => AddPanel(scene.CreateObject("Menu").AddComponent<Canvas>(), Color.Red));
         rig.Runtime.Scenes.Register("Battle", scene => AddPanel(scene.CreateObject("Hud").AddComponent<Canvas>(), Color.Green));
@@ -70,9 +71,9 @@ public sealed class UiDrawTests
     }
 
     [Fact]
-    public void Group_alpha_multiplies_down_the_hierarchy()
+    public void GroupAlphaMultipliesDownTheHierarchy()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Image dialog = rig.Image("Dialog", new Vector2(300f, 200f));
         dialog.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         Image inner = rig.Image("Inner", new Vector2(100f, 100f), parent: dialog.GameObject, color: new Color(1f, 0f, 0f, 0.8f));
@@ -94,9 +95,9 @@ public sealed class UiDrawTests
     [InlineData("canvas disabled")]
     [InlineData("canvas object inactive")]
     [InlineData("group disabled keeps it drawn")]
-    public void Inactive_and_disabled_elements_are_neither_drawn_nor_hit(string situation)
+    public void InactiveAndDisabledElementsAreNeitherDrawnNorHit(string situation)
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Image parent = rig.Image("Parent", new Vector2(400f, 400f), color: Color.Blue);
         parent.RaycastTarget = false;
         Image image = rig.Image("Target", new Vector2(100f, 100f), parent: parent.GameObject, color: Color.Red);
@@ -123,9 +124,9 @@ public sealed class UiDrawTests
     }
 
     [Fact]
-    public void Images_and_labels_carry_their_look_in_pixels()
+    public void ImagesAndLabelsCarryTheirLookInPixels()
     {
-        using var rig = new UiRig(1920, 1080);
+        using var rig = UiBuilding.WorldWithCanvas(1920, 1080);
         Sprite star = SpriteFactory.Star(32);
         Image reload = rig.Image("Reload", new Vector2(200f, 20f));
         reload.FillAmount = 1.7f;
@@ -152,9 +153,9 @@ public sealed class UiDrawTests
     }
 
     [Fact]
-    public void Slider_draws_track_fill_and_handle_at_its_value()
+    public void SliderDrawsTrackFillAndHandleAtItsValue()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Slider slider = rig.Element("Volume", new Vector2(200f, 20f)).GameObject.AddComponent<Slider>();
         slider.Value = 0.5f;
 
@@ -167,9 +168,9 @@ public sealed class UiDrawTests
     }
 
     [Fact]
-    public void Immediate_mode_labels_come_after_the_widgets()
+    public void ImmediateModeLabelsComeAfterTheWidgets()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         rig.Image("Panel", new Vector2(10f, 10f));
         rig.Canvas.GameObject.AddComponent<FpsReadout>();
 

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.UI;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.UI;
 
 public sealed class UiLayoutTests
 {
     /// <summary>Builds one of the layouts below and returns the element whose rectangle the table expects.</summary>
-    private static UiRect Build(UiRig rig, string layout)
+    private static UiRect Build(TestWorld rig, string layout)
     {
         switch (layout)
         {
@@ -77,9 +78,9 @@ public sealed class UiLayoutTests
     [InlineData("child of half-scale dialog", 1920, 1080, 997.5f, 502.5f, 75f, 75f)]
     [InlineData("inset in stretched parent", 1280, 720, 10f, 10f, 1260f, 700f)]
     [InlineData("inset in stretched parent", 960, 720, 10f, 10f, 940f, 700f)]
-    public void Elements_are_placed_in_pixels_for_the_window(string layout, int width, int height, float x, float y, float w, float h)
+    public void ElementsArePlacedInPixelsForTheWindow(string layout, int width, int height, float x, float y, float w, float h)
     {
-        using var rig = new UiRig(width, height);
+        using var rig = UiBuilding.WorldWithCanvas(width, height);
         UiRect element = Build(rig, layout);
         rig.Step();
 
@@ -95,9 +96,9 @@ public sealed class UiLayoutTests
     [InlineData(1920, 1080, 1.5f, 1280f)]
     [InlineData(2560, 720, 1f, 2560f)]
     [InlineData(960, 1080, 1.5f, 640f)]
-    public void The_canvas_scales_by_height_and_takes_the_width_it_gets(int width, int height, float scale, float referenceWidth)
+    public void TheCanvasScalesByHeightAndTakesTheWidthItGets(int width, int height, float scale, float referenceWidth)
     {
-        using var rig = new UiRig(width, height);
+        using var rig = UiBuilding.WorldWithCanvas(width, height);
 
         Assert.Equal(scale, rig.Canvas.ScaleFactor, 4);
         Assert.Equal(new Vector2(referenceWidth, 720f), rig.Canvas.Size);
@@ -106,9 +107,9 @@ public sealed class UiLayoutTests
     }
 
     [Fact]
-    public void Euler_z_turns_the_element_and_its_children_counter_clockwise_about_the_pivot()
+    public void EulerZTurnsTheElementAndItsChildrenCounterClockwiseAboutThePivot()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         UiRect bar = rig.Element("Bar", new Vector2(200f, 50f));
         bar.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         UiRect tip = rig.Element("Tip", new Vector2(10f, 10f), parent: bar.GameObject);
@@ -128,9 +129,9 @@ public sealed class UiLayoutTests
     }
 
     [Fact]
-    public void A_negative_angle_turns_clockwise()
+    public void ANegativeAngleTurnsClockwise()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         UiRect marker = rig.Element("Damage", new Vector2(20f, 100f));
         marker.Pivot = new Vector2(0.5f, 1f);
         marker.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
@@ -144,9 +145,9 @@ public sealed class UiLayoutTests
     }
 
     [Fact]
-    public void Anchored_position_is_the_transform_local_position()
+    public void AnchoredPositionIsTheTransformLocalPosition()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         UiRect element = rig.Element("Moved", new Vector2(10f, 10f));
         element.Transform.LocalPosition = new Vector3(30f, -40f, 5f);
 

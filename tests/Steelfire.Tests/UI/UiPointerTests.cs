@@ -3,6 +3,7 @@ using Steelfire.Engine;
 using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.UI;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.UI;
 
@@ -12,9 +13,9 @@ public sealed class UiPointerTests
     private static readonly Vector2 Outside = new(100f, 100f);
 
     [Fact]
-    public void The_topmost_graphic_takes_the_pointer_across_siblings_children_and_canvases()
+    public void TheTopmostGraphicTakesThePointerAcrossSiblingsChildrenAndCanvases()
     {
-        using var rig = new UiRig();
+        using var rig = UiBuilding.WorldWithCanvas();
         Image back = rig.Image("Back", new Vector2(400f, 400f));
         Image front = rig.Image("Front", new Vector2(200f, 200f));
         Image child = rig.Image("Child", new Vector2(50f, 50f), new Vector2(-60f, 0f), parent: back.GameObject);
@@ -39,10 +40,10 @@ public sealed class UiPointerTests
     [InlineData("image that lets the pointer through", 1)]
     [InlineData("group that lets the pointer through", 1)]
     [InlineData("label", 1)]
-    public void A_blocker_on_top_stops_clicks_below(string blocker, int expectedClicks)
+    public void ABlockerOnTopStopsClicksBelow(string blocker, int expectedClicks)
     {
-        using var rig = new UiRig();
-        var counter = new UiRig.ClickCounter();
+        using var rig = UiBuilding.WorldWithCanvas();
+        var counter = new ClickCounter();
         rig.Button("Play", new Vector2(200f, 80f), Vector2.Zero, counter);
         Canvas top = rig.AddCanvas("Fader", sortOrder: 10);
         UiRect cover = rig.Element("Cover", Vector2.Zero, parent: top.GameObject);
@@ -78,10 +79,10 @@ public sealed class UiPointerTests
     [InlineData("group above not interactable", 0)]
     [InlineData("button component disabled", 0)]
     [InlineData("input suspended by an overlay", 1)]
-    public void Button_clicks_only_on_a_press_and_release_over_it(string gesture, int expectedClicks)
+    public void ButtonClicksOnlyOnAPressAndReleaseOverIt(string gesture, int expectedClicks)
     {
-        using var rig = new UiRig();
-        var counter = new UiRig.ClickCounter();
+        using var rig = UiBuilding.WorldWithCanvas();
+        var counter = new ClickCounter();
         UiRect dialog = rig.Element("Dialog", new Vector2(600f, 400f));
         Button button = rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, counter, dialog.GameObject);
         switch (gesture)
@@ -119,10 +120,10 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void A_click_from_code_respects_interactability()
+    public void AClickFromCodeRespectsInteractability()
     {
-        using var rig = new UiRig();
-        var counter = new UiRig.ClickCounter();
+        using var rig = UiBuilding.WorldWithCanvas();
+        var counter = new ClickCounter();
         Button button = rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, counter);
 
         button.Click();
@@ -133,10 +134,10 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void The_first_touch_works_as_the_pointer()
+    public void TheFirstTouchWorksAsThePointer()
     {
-        using var rig = new UiRig();
-        var counter = new UiRig.ClickCounter();
+        using var rig = UiBuilding.WorldWithCanvas();
+        var counter = new ClickCounter();
         rig.Button("Fire", new Vector2(200f, 80f), Vector2.Zero, counter);
 
         rig.Input.Next.Touches.Add(Centre);
@@ -149,10 +150,10 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void The_pointer_counts_as_over_ui_on_a_target_and_while_a_press_from_ui_is_held()
+    public void ThePointerCountsAsOverUiOnATargetAndWhileAPressFromUiIsHeld()
     {
-        using var rig = new UiRig();
-        rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, new UiRig.ClickCounter());
+        using var rig = UiBuilding.WorldWithCanvas();
+        rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, new ClickCounter());
 
         rig.PointAt(Outside);
         Assert.False(rig.Ui.IsPointerOverUi);
@@ -166,10 +167,10 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void A_press_that_starts_on_the_world_does_not_count_as_over_ui()
+    public void APressThatStartsOnTheWorldDoesNotCountAsOverUi()
     {
-        using var rig = new UiRig();
-        rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, new UiRig.ClickCounter());
+        using var rig = UiBuilding.WorldWithCanvas();
+        rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, new ClickCounter());
 
         rig.PointAt(Outside);
         rig.Press();
@@ -177,10 +178,10 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void Button_tints_its_image_by_state()
+    public void ButtonTintsItsImageByState()
     {
-        using var rig = new UiRig();
-        Button button = rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, new UiRig.ClickCounter());
+        using var rig = UiBuilding.WorldWithCanvas();
+        Button button = rig.Button("Ok", new Vector2(200f, 80f), Vector2.Zero, new ClickCounter());
         button.HoverColor = Color.Yellow;
         button.PressedColor = Color.Red;
         button.DisabledColor = Color.Gray.WithAlpha(0.5f);
@@ -198,11 +199,10 @@ public sealed class UiPointerTests
     }
 
     [Fact]
-    public void A_failing_click_listener_is_logged_when_errors_are_not_rethrown()
+    public void AFailingClickListenerIsLoggedWhenErrorsAreNotRethrown()
     {
-        var sink = new MemoryLogSink();
-        using var runtime = new GameRuntime(new RuntimeOptions { Log = new Logger(sink) });
-        Button button = runtime.Scenes.ActiveScene.CreateObject("Canvas").AddComponent<Canvas>().GameObject
+        using var world = new TestWorld(new() { RethrowComponentErrors = false });
+        Button button = world.Create("Canvas").AddComponent<Canvas>().GameObject.AddComponent<Canvas>().GameObject
             .AddChild("Broken").AddComponent<Image>().GameObject.AddComponent<Button>();
         int laterListener = 0;
         button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
@@ -211,6 +211,6 @@ public sealed class UiPointerTests
         button.Click();
 
         Assert.Equal(1, laterListener);
-        Assert.Contains(sink.Messages, m => m.Contains("boom"));
+        Assert.Contains(world.Log.Messages, m => m.Contains("boom"));
     }
 }

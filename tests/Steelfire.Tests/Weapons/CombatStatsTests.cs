@@ -3,7 +3,7 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Scenes;
 using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Support;
-using static Steelfire.Tests.Weapons.WeaponWorld;
+using static Steelfire.Tests.Weapons.WeaponScenery;
 
 namespace Steelfire.Tests.Weapons;
 
@@ -31,7 +31,7 @@ public sealed class CombatStatsTests
     [InlineData(Aim.HitPointsWall, true, false, 0, 0)]
     public void ThePlayersShotsAndTheHitsOnThingsWithHitPointsAreCounted(Aim aim, bool explosive, bool player, int shots, int hits)
     {
-        using TestGame game = Load(scene => BuildRange(scene, aim, explosive, player));
+        using TestWorld game = TestWorld.WithScene(scene => BuildRange(scene, aim, explosive, player));
 
         game.Fire(game.Find("Gun").GetComponent<WeaponLauncher>()!, 3);
         game.Host.Run(20);
@@ -43,8 +43,8 @@ public sealed class CombatStatsTests
     [Fact]
     public void AShotOfSeveralProjectilesCountsOnceAndEachRuntimeKeepsItsOwnRecord()
     {
-        using TestGame game = Load(scene => BuildRange(scene, Aim.HitPointsWall, explosive: false, player: true, perShot: 4));
-        using var other = new TestGame();
+        using TestWorld game = TestWorld.WithScene(scene => BuildRange(scene, Aim.HitPointsWall, explosive: false, player: true, perShot: 4));
+        using var other = new TestWorld();
 
         game.Fire(game.Find("Gun").GetComponent<WeaponLauncher>()!, 1);
         game.Host.Run(20);

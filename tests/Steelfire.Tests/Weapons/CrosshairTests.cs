@@ -5,7 +5,7 @@ using Steelfire.Engine.Rendering;
 using Steelfire.Engine.UI;
 using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Support;
-using static Steelfire.Tests.Weapons.WeaponWorld;
+using static Steelfire.Tests.Weapons.WeaponScenery;
 
 namespace Steelfire.Tests.Weapons;
 
@@ -15,7 +15,7 @@ public sealed class CrosshairTests
     private static readonly Quaternion GunTurn = Rotation.Euler(0f, 5f, 0f);
 
     /// <summary>A player's tank with its gun behind the hull aiming through it, a camera behind and above, maybe a wall ahead.</summary>
-    private static TestGame LoadView(bool player, bool showCrosshair, bool wall) => Load(scene =>
+    private static TestWorld LoadView(bool player, bool showCrosshair, bool wall) => TestWorld.WithScene(scene =>
     {
         scene.CreateObject("Eye").AddComponent<Camera>().Transform.Position = new Vector3(0f, 3f, -12f);
         WeaponLauncher gun = AddTank(scene, "Tank", player ? "Player" : "Enemy", Vector3.Zero, Shell(), solid: true);
@@ -26,7 +26,7 @@ public sealed class CrosshairTests
         if (wall) AddWall(scene, 20f);
     });
 
-    private static List<UiDrawCommand> Crosshairs(TestGame game) =>
+    private static List<UiDrawCommand> Crosshairs(TestWorld game) =>
         [.. game.Runtime.Ui.DrawList.Commands.Where(c => c.Sprite is { Name: "Crosshair" })];
 
     [Theory]
@@ -34,7 +34,7 @@ public sealed class CrosshairTests
     [InlineData(false)]
     public void ThePlayersCrosshairSitsWhereTheMuzzleLineMeetsTheWorld(bool wall)
     {
-        using TestGame game = LoadView(player: true, showCrosshair: true, wall);
+        using TestWorld game = LoadView(player: true, showCrosshair: true, wall);
 
         game.Host.Step();
 
@@ -54,7 +54,7 @@ public sealed class CrosshairTests
     [InlineData(true, false)]
     public void OnlyThePlayerWithTheCrosshairSwitchedOnGetsOne(bool player, bool showCrosshair)
     {
-        using TestGame game = LoadView(player, showCrosshair, wall: true);
+        using TestWorld game = LoadView(player, showCrosshair, wall: true);
 
         game.Host.Step();
 
@@ -64,7 +64,7 @@ public sealed class CrosshairTests
     [Fact]
     public void NoCrosshairWhileTimeStandsStill()
     {
-        using TestGame game = LoadView(player: true, showCrosshair: true, wall: true);
+        using TestWorld game = LoadView(player: true, showCrosshair: true, wall: true);
         game.Runtime.Time.TimeScale = 0f;
 
         game.Host.Step();

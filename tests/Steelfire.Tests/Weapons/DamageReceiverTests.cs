@@ -5,7 +5,7 @@ using Steelfire.Engine.Scenes;
 using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Engine;
 using Steelfire.Tests.Support;
-using static Steelfire.Tests.Weapons.WeaponWorld;
+using static Steelfire.Tests.Weapons.WeaponScenery;
 
 namespace Steelfire.Tests.Weapons;
 
@@ -25,7 +25,7 @@ public sealed class DamageReceiverTests
         victim.AddComponent<WreckNotice>();
     }
 
-    private static TestGame LoadVictim(int hp, Prefab? effect = null, Action<Scene>? extra = null) => Load(scene =>
+    private static TestWorld LoadVictim(int hp, Prefab? effect = null, Action<Scene>? extra = null) => TestWorld.WithScene(scene =>
     {
         extra?.Invoke(scene);
         GameObject victim = scene.CreateObject("Victim");
@@ -42,7 +42,7 @@ public sealed class DamageReceiverTests
     [InlineData(0, new[] { 10 }, true, 0, 0)]
     public void HitsTakeHitPointsAndKillOnceWithinTheDeathFrame(int hp, int[] hits, bool asPack, int expectedHp, int expectedDeaths)
     {
-        using TestGame game = LoadVictim(hp);
+        using TestWorld game = LoadVictim(hp);
         GameObject victim = game.Find("Victim");
         DamageReceiver receiver = victim.GetComponent<DamageReceiver>()!;
         DeathProbe probe = victim.GetComponent<DeathProbe>()!;
@@ -59,7 +59,7 @@ public sealed class DamageReceiverTests
     [Fact]
     public void LatestHitNamesTheOwnerOfTheLastPackThatNamesOne()
     {
-        using TestGame game = LoadVictim(1000);
+        using TestWorld game = LoadVictim(1000);
         DamageReceiver receiver = game.Find("Victim").GetComponent<DamageReceiver>()!;
         GameObject first = game.Runtime.Scenes.ActiveScene.CreateObject("First");
         GameObject second = game.Runtime.Scenes.ActiveScene.CreateObject("Second");
@@ -84,7 +84,7 @@ public sealed class DamageReceiverTests
     public void DeathSpawnsTheEffectAtTheObjectsPoseThroughThePoolOnlyWhenItHandlesIt(PoolSetup setup)
     {
         var wreck = new Prefab("Wreck", _ => { });
-        using TestGame game = LoadVictim(10, wreck, scene =>
+        using TestWorld game = LoadVictim(10, wreck, scene =>
         {
             if (setup == PoolSetup.None) return;
             ObjectPool pool = AddPool(scene);
@@ -103,7 +103,7 @@ public sealed class DamageReceiverTests
     public void APooledObjectGoesBackToThePoolInsteadOfBeingDestroyedAndComesBackWhole()
     {
         var tankPrefab = new Prefab("PooledTank", o => BuildVictim(o, 50));
-        using TestGame game = Load(scene => AddPool(scene));
+        using TestWorld game = TestWorld.WithScene(scene => AddPool(scene));
         ObjectPool pool = ObjectPool.Find(game.Runtime)!;
         GameObject tank = pool.Spawn(tankPrefab, VictimPosition, VictimRotation);
         DamageReceiver receiver = tank.GetComponent<DamageReceiver>()!;
@@ -127,7 +127,7 @@ public sealed class DamageReceiverTests
     [Fact]
     public void OnDeadReachesEveryListenerWhileTheObjectIsInPlaceAndItGoesAtTheEndOfTheFrame()
     {
-        using TestGame game = LoadVictim(10);
+        using TestWorld game = LoadVictim(10);
         GameObject victim = game.Find("Victim");
 
         victim.GetComponent<DamageReceiver>()!.ApplyDamage(25);

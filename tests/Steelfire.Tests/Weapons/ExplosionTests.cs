@@ -4,7 +4,7 @@ using Steelfire.Engine.Physics;
 using Steelfire.Engine.Scenes;
 using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Support;
-using static Steelfire.Tests.Weapons.WeaponWorld;
+using static Steelfire.Tests.Weapons.WeaponScenery;
 
 namespace Steelfire.Tests.Weapons;
 
@@ -18,7 +18,7 @@ public sealed class ExplosionTests
     }));
 
     /// <summary>Around the origin: a two-part crate body and a static post inside 4 m, a loose body well outside.</summary>
-    private static TestGame LoadYard() => Load(scene =>
+    private static TestWorld LoadYard() => TestWorld.WithScene(scene =>
     {
         AddPool(scene);
         Rigidbody crate = AddBody(scene, "Crate", new Vector3(2f, 0f, 0f));
@@ -44,12 +44,12 @@ public sealed class ExplosionTests
         });
     }
 
-    private static List<DamagePack> Hits(TestGame game, string name) => game.Find(name).GetComponent<DamageLog>()!.Packs;
+    private static List<DamagePack> Hits(TestWorld game, string name) => game.Find(name).GetComponent<DamageLog>()!.Packs;
 
     [Fact]
     public void ABlastDamagesEachObjectInItsRadiusOnceAndPushesItsBodiesAway()
     {
-        using TestGame game = LoadYard();
+        using TestWorld game = LoadYard();
         GameObject owner = game.Runtime.Scenes.ActiveScene.CreateObject("Owner");
 
         game.Runtime.Instantiate(Blast, Vector3.Zero, Quaternion.Identity).GetComponent<Explosion>()!.Owner = owner;
@@ -69,7 +69,7 @@ public sealed class ExplosionTests
     [Fact]
     public void ABlastStrikesEachColliderObjectSoAPartOfABodyIsHitBesidesTheBody()
     {
-        using TestGame game = LoadYard();
+        using TestWorld game = LoadYard();
         GameObject lid = game.Find("Crate").Transform.Find("Lid")!.GameObject;
         DamageLog lidLog = lid.AddComponent<DamageLog>();
 
@@ -83,7 +83,7 @@ public sealed class ExplosionTests
     [Fact]
     public void APooledBlastGoesOffAgainAtEverySpawnForItsNewOwner()
     {
-        using TestGame game = LoadYard();
+        using TestWorld game = LoadYard();
         ObjectPool pool = ObjectPool.Find(game.Runtime)!;
         GameObject first = game.Runtime.Scenes.ActiveScene.CreateObject("First");
         GameObject second = game.Runtime.Scenes.ActiveScene.CreateObject("Second");

@@ -5,14 +5,14 @@ using Steelfire.Engine.Scenes;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Support;
-using static Steelfire.Tests.Weapons.WeaponWorld;
+using static Steelfire.Tests.Weapons.WeaponScenery;
 
 namespace Steelfire.Tests.Weapons;
 
 /// <summary>Where a round's damage goes: weak spots, the shooter's own tank, its own side, and the tally of both sides.</summary>
 public sealed class HitRulesTests
 {
-    private static WeaponLauncher Gun(TestGame game) => game.Find("Gun").GetComponent<WeaponLauncher>()!;
+    private static WeaponLauncher Gun(TestWorld game) => game.Find("Gun").GetComponent<WeaponLauncher>()!;
 
     private static Prefab Blast(float radius, int damage) => new("Blast", o => o.AddComponent<Explosion>(e =>
     {
@@ -41,7 +41,7 @@ public sealed class HitRulesTests
     public void ADirectHitOnAWeakSpotOfABodyTakesTheMultiplier(float multiplier, int hpLeft)
     {
         Tank? target = null;
-        using TestGame game = Load(scene =>
+        using TestWorld game = TestWorld.WithScene(scene =>
         {
             AddTank(scene, "Shooter", "Enemy", Vector3.Zero, Shell(damage: 40));
             target = AddArmouredTarget(scene, multiplier: multiplier);
@@ -58,7 +58,7 @@ public sealed class HitRulesTests
     [Fact]
     public void ABlastSparesTheTankThatFiredItAndWhatItsWeaponIgnores()
     {
-        using TestGame game = Load(scene =>
+        using TestWorld game = TestWorld.WithScene(scene =>
         {
             WeaponLauncher gun = AddTank(scene, "Shooter", "Enemy", Vector3.Zero, Shell(explosion: Blast(radius: 8f, damage: 15)), solid: true);
             gun.Transform.LocalPosition = new Vector3(0f, 1f, 3.5f);
@@ -82,7 +82,7 @@ public sealed class HitRulesTests
     [Fact]
     public void ADirectHitOnWhatTheWeaponIgnoresDoesNoDamageButStillBursts()
     {
-        using TestGame game = Load(scene =>
+        using TestWorld game = TestWorld.WithScene(scene =>
         {
             WeaponLauncher gun = AddTank(scene, "Shooter", "Enemy", Vector3.Zero, Shell(explosion: Blast(radius: 2f, damage: 15)));
             gun.Owner.AddComponent<WeaponController>(c => c.IgnoreTag = ["Enemy"]);
@@ -100,7 +100,7 @@ public sealed class HitRulesTests
     public void AnEnemysShotsHitsOnThePlayerAndTheHitPointsLostAreCounted()
     {
         Tank? player = null;
-        using TestGame game = Load(scene =>
+        using TestWorld game = TestWorld.WithScene(scene =>
         {
             AddTank(scene, "Shooter", "Enemy", Vector3.Zero, Shell(damage: 40, explosion: Blast(radius: 1f, damage: 5)));
             player = AddArmouredTarget(scene, multiplier: 1f);

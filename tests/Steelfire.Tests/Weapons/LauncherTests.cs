@@ -5,24 +5,23 @@ using Steelfire.Engine.Rendering;
 using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Engine;
 using Steelfire.Tests.Support;
-using static Steelfire.Tests.Weapons.WeaponWorld;
+using static Steelfire.Tests.Weapons.WeaponScenery;
 
 namespace Steelfire.Tests.Weapons;
 
-public sealed class LauncherTests : IDisposable
+// The hit indicator these tests install is class-wide: the suite's after-test reset (ClassWideState) clears it.
+public sealed class LauncherTests
 {
     private static readonly Vector3 TankPosition = new(5f, 0f, -3f);
 
-    public void Dispose() => WeaponLauncher.HitIndicator = null;
-
-    private static TestGame LoadTank(Action<WeaponLauncher> configure, string tag = "Enemy", Action<GameObject>? root = null) =>
-        Load(scene =>
+    private static TestWorld LoadTank(Action<WeaponLauncher> configure, string tag = "Enemy", Action<GameObject>? root = null) =>
+        TestWorld.WithScene(scene =>
         {
             WeaponLauncher launcher = AddTank(scene, "Tank", tag, TankPosition, Shell(), configure);
             root?.Invoke(launcher.Owner);
         });
 
-    private static WeaponLauncher Gun(TestGame game) => game.Find("Gun").GetComponent<WeaponLauncher>()!;
+    private static WeaponLauncher Gun(TestWorld game) => game.Find("Gun").GetComponent<WeaponLauncher>()!;
 
     [Theory]
     [InlineData(0.25f, 4, 5)]
@@ -30,7 +29,7 @@ public sealed class LauncherTests : IDisposable
     [InlineData(0f, 60, 60)]
     public void HoldingFireForASecondShootsAtTheFireRate(float fireRate, int fewest, int most)
     {
-        using TestGame game = LoadTank(l => l.FireRate = fireRate);
+        using TestWorld game = LoadTank(l => l.FireRate = fireRate);
         WeaponLauncher gun = Gun(game);
 
         game.Fire(gun, 60);
@@ -43,7 +42,7 @@ public sealed class LauncherTests : IDisposable
     [Fact]
     public void AnEmptyClipReloadsOverTheReloadTimeWithProgressFallingFromOneToZero()
     {
-        using TestGame game = LoadTank(l =>
+        using TestWorld game = LoadTank(l =>
         {
             l.AmmoPerClip = 3;
             l.ReloadTime = 1f;
@@ -81,7 +80,7 @@ public sealed class LauncherTests : IDisposable
     [Fact]
     public void InfiniteAmmunitionNeverEmptiesTheClip()
     {
-        using TestGame game = LoadTank(l =>
+        using TestWorld game = LoadTank(l =>
         {
             l.AmmoPerClip = 2;
             l.InfinityAmmo = true;
@@ -99,7 +98,7 @@ public sealed class LauncherTests : IDisposable
     public void ProjectilesAndTheFlashLeaveFromTheMuzzle()
     {
         var flash = new Prefab("Flash", _ => { });
-        using TestGame game = Load(scene => AddTank(scene, "Tank", "Enemy", TankPosition, Shell(), l =>
+        using TestWorld game = TestWorld.WithScene(scene => AddTank(scene, "Tank", "Enemy", TankPosition, Shell(), l =>
         {
             l.MuzzleEffect = flash;
             GameObject muzzle = l.GameObject.AddChild("Muzzle", new Vector3(0f, 0f, 2f));
@@ -122,7 +121,7 @@ public sealed class LauncherTests : IDisposable
     [InlineData(6f, 5)]
     public void ProjectilesPerShotLeaveWithinTheSpreadOfTheMuzzleAxis(float spread, int perShot)
     {
-        using TestGame game = LoadTank(l =>
+        using TestWorld game = LoadTank(l =>
         {
             l.Spread = spread;
             l.ProjectilesPerShot = perShot;
@@ -146,7 +145,7 @@ public sealed class LauncherTests : IDisposable
     [InlineData(true, 0.99f, 40)]
     public void ThePlayersShotsCarryTheWholePartOfThePowerBonus(bool player, float? bonus, int expectedDamage)
     {
-        using TestGame game = LoadTank(_ => { }, tag: player ? "Player" : "Enemy", root: tank =>
+        using TestWorld game = LoadTank(_ => { }, tag: player ? "Player" : "Enemy", root: tank =>
         {
             if (player) tank.AddComponent<PlayerMarker>();
             if (bonus is { } value) tank.AddComponent<BonusSource>(b => b.PowerBonus = value);
@@ -164,7 +163,7 @@ public sealed class LauncherTests : IDisposable
     public void AnEnemysPullWithAmmunitionReachesTheHitIndicatorEvenWhenTheFireRateHoldsTheShot(
         string tag, float fireRate, int clip, int expectedSignals, int expectedShots)
     {
-        using TestGame game = LoadTank(l =>
+        using TestWorld game = LoadTank(l =>
         {
             l.FireRate = fireRate;
             l.AmmoPerClip = clip;
@@ -183,7 +182,7 @@ public sealed class LauncherTests : IDisposable
     [Fact]
     public void ADestroyedHitIndicatorCountsAsNone()
     {
-        using TestGame game = LoadTank(_ => { });
+        using TestWorld game = LoadTank(_ => { });
         var indicator = game.Runtime.Scenes.ActiveScene.CreateObject("Indicator").AddComponent<IndicatorProbe>();
         WeaponLauncher.HitIndicator = indicator;
 
@@ -199,7 +198,7 @@ public sealed class LauncherTests : IDisposable
     public void SwitchingWrapsAroundAndShowsOnlyTheCurrentLauncher()
     {
         string[] names = ["Cannon", "Gun", "Rockets"];
-        using TestGame game = Load(scene =>
+        using TestWorld game = TestWorld.WithScene(scene =>
         {
             GameObject tank = scene.CreateObject("Tank");
             GameObject turret = tank.AddChild("Turret");
@@ -229,7 +228,7 @@ public sealed class LauncherTests : IDisposable
     [Fact]
     public void LaunchingFiresTheCurrentOrTheChosenLauncherAndIgnoresBadIndexes()
     {
-        using TestGame game = Load(scene =>
+        using TestWorld game = TestWorld.WithScene(scene =>
         {
             WeaponLauncher first = AddTank(scene, "Tank", "Enemy", Vector3.Zero, Shell());
             first.GameObject.AddChild("Second").AddComponent<WeaponLauncher>(l => l.AmmoPerClip = 5);

@@ -6,7 +6,7 @@ using Steelfire.Engine.Rendering;
 using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Engine;
 using Steelfire.Tests.Support;
-using static Steelfire.Tests.Weapons.WeaponWorld;
+using static Steelfire.Tests.Weapons.WeaponScenery;
 
 namespace Steelfire.Tests.Weapons;
 
@@ -14,17 +14,17 @@ public sealed class ObjectPoolTests
 {
     private static readonly Prefab Crate = new("Crate", o => o.AddComponent<LifeProbe>());
 
-    private static (TestGame Game, ObjectPool Pool) LoadPool()
+    private static (TestWorld Game, ObjectPool Pool) LoadPool()
     {
-        TestGame game = Load(scene => AddPool(scene));
+        TestWorld game = TestWorld.WithScene(scene => AddPool(scene));
         return (game, ObjectPool.Find(game.Runtime)!);
     }
 
     [Fact]
     public void PrewarmedObjectsWaitSwitchedOffAndAwakeOnlyWhenFirstSpawned()
     {
-        (TestGame game, ObjectPool pool) = LoadPool();
-        using TestGame _ = game;
+        (TestWorld game, ObjectPool pool) = LoadPool();
+        using TestWorld _ = game;
 
         pool.Register(Crate, 3);
         pool.Register(Crate, 2);
@@ -56,8 +56,8 @@ public sealed class ObjectPoolTests
     [Fact]
     public void AReturnedObjectIsSwitchedOffAndTheNextSpawnEnablesItAgain()
     {
-        (TestGame game, ObjectPool pool) = LoadPool();
-        using TestGame _ = game;
+        (TestWorld game, ObjectPool pool) = LoadPool();
+        using TestWorld _ = game;
         GameObject parent = game.Runtime.Scenes.ActiveScene.CreateObject("Carrier");
 
         GameObject crate = pool.Spawn(Crate, Vector3.Zero, Quaternion.Identity);
@@ -82,8 +82,8 @@ public sealed class ObjectPoolTests
     [Fact]
     public void AnUnregisteredTemplateIsTakenOnAtItsFirstSpawn()
     {
-        (TestGame game, ObjectPool pool) = LoadPool();
-        using TestGame _ = game;
+        (TestWorld game, ObjectPool pool) = LoadPool();
+        using TestWorld _ = game;
         Assert.False(pool.IsPooled(Crate));
 
         GameObject crate = pool.Spawn(Crate, Vector3.Zero, Quaternion.Identity);
@@ -97,21 +97,21 @@ public sealed class ObjectPoolTests
     [Fact]
     public void ReturningAnObjectFromElsewhereDestroysItWithAWarning()
     {
-        (TestGame game, ObjectPool pool) = LoadPool();
-        using TestGame _ = game;
+        (TestWorld game, ObjectPool pool) = LoadPool();
+        using TestWorld _ = game;
         GameObject stray = game.Runtime.Instantiate(Crate, Vector3.Zero, Quaternion.Identity);
 
         pool.Return(stray);
         game.Host.Step();
 
         Assert.False(stray.Exists());
-        Assert.Contains(game.LogLines.Lines, e => e.Level == LogLevel.Warning && e.Message.Contains("Crate"));
+        Assert.Contains(game.Log.Lines, e => e.Level == LogLevel.Warning && e.Message.Contains("Crate"));
     }
 
     [Fact]
     public void TheScenesPoolIsFoundUntilItsSceneGoes()
     {
-        using var game = new TestGame();
+        using var game = new TestWorld();
         Assert.Null(ObjectPool.Find(game.Runtime));
 
         game.Load(scene => AddPool(scene), "Armed");
@@ -136,8 +136,8 @@ public sealed class ObjectPoolTests
             });
             o.AddComponent<PooledEffect>(e => e.Lifetime = 0.5f);
         });
-        (TestGame game, ObjectPool pool) = LoadPool();
-        using TestGame _ = game;
+        (TestWorld game, ObjectPool pool) = LoadPool();
+        using TestWorld _ = game;
 
         GameObject effect = pool.Spawn(flash, Vector3.Zero, Quaternion.Identity);
         game.Host.Run(29);

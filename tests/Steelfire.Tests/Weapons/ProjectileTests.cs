@@ -5,22 +5,22 @@ using Steelfire.Engine.Physics;
 using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Engine;
 using Steelfire.Tests.Support;
-using static Steelfire.Tests.Weapons.WeaponWorld;
+using static Steelfire.Tests.Weapons.WeaponScenery;
 
 namespace Steelfire.Tests.Weapons;
 
 public sealed class ProjectileTests
 {
-    private static WeaponLauncher Gun(TestGame game) => game.Find("Gun").GetComponent<WeaponLauncher>()!;
+    private static WeaponLauncher Gun(TestWorld game) => game.Find("Gun").GetComponent<WeaponLauncher>()!;
 
-    private static List<DamagePack> Hits(TestGame game, string name) => game.Find(name).GetComponent<DamageLog>()!.Packs;
+    private static List<DamagePack> Hits(TestWorld game, string name) => game.Find(name).GetComponent<DamageLog>()!.Packs;
 
     [Theory]
     [InlineData(300f)]
     [InlineData(3000f)]
     public void AFastShellStopsAtAThinWallAndTriggersDoNotStopIt(float speed)
     {
-        using TestGame game = Load(scene =>
+        using TestWorld game = TestWorld.WithScene(scene =>
         {
             AddTank(scene, "Tank", "Player", Vector3.Zero, Shell(speed: speed));
             GameObject gate = scene.CreateObject("Gate");
@@ -51,7 +51,7 @@ public sealed class ProjectileTests
     [Fact]
     public void AHitOnAPartOfABodyDamagesTheBodysObject()
     {
-        using TestGame game = Load(scene =>
+        using TestWorld game = TestWorld.WithScene(scene =>
         {
             AddTank(scene, "Tank", "Enemy", Vector3.Zero, Shell());
             GameObject crate = scene.CreateObject("Crate");
@@ -75,7 +75,7 @@ public sealed class ProjectileTests
     [InlineData(0f)]
     public void ShellsDropUnderTheirShareOfGravityAndPointAlongTheirFlight(float gravityScale)
     {
-        using TestGame game = Load(scene => AddTank(scene, "Tank", "Enemy", Vector3.Zero, Shell(speed: 50f, gravityScale: gravityScale)));
+        using TestWorld game = TestWorld.WithScene(scene => AddTank(scene, "Tank", "Enemy", Vector3.Zero, Shell(speed: 50f, gravityScale: gravityScale)));
 
         game.Fire(Gun(game), 1);
         game.Host.Run(59);
@@ -90,7 +90,7 @@ public sealed class ProjectileTests
     [Fact]
     public void AShellFliesThroughItsOwnTanksColliders()
     {
-        using TestGame game = Load(scene =>
+        using TestWorld game = TestWorld.WithScene(scene =>
         {
             WeaponLauncher gun = AddTank(scene, "Tank", "Enemy", Vector3.Zero, Shell(), solid: true);
             GameObject turret = gun.Owner.AddChild("Turret", new Vector3(0f, 1f, 0f));
@@ -113,7 +113,7 @@ public sealed class ProjectileTests
     [InlineData(false)]
     public void AShellThatOutlivesItsLifetimeGoesBackToThePoolOrAway(bool pooled)
     {
-        using TestGame game = Load(scene =>
+        using TestWorld game = TestWorld.WithScene(scene =>
         {
             if (pooled) AddPool(scene);
             AddTank(scene, "Tank", "Enemy", Vector3.Zero, Shell(lifetime: 0.5f));
@@ -133,7 +133,7 @@ public sealed class ProjectileTests
     [Fact]
     public void APooledShellIsReusedWithItsLaunchStateReset()
     {
-        using TestGame game = Load(scene =>
+        using TestWorld game = TestWorld.WithScene(scene =>
         {
             AddPool(scene);
             WeaponLauncher gun = AddTank(scene, "Tank", "Player", Vector3.Zero, Shell(speed: 60f, lifetime: 0.25f));
@@ -166,7 +166,7 @@ public sealed class ProjectileTests
             e.Radius = 3f;
             e.Damage = 15;
         }));
-        using TestGame game = Load(scene =>
+        using TestWorld game = TestWorld.WithScene(scene =>
         {
             AddTank(scene, "Tank", "Enemy", Vector3.Zero, Shell(hitEffect: spark, explosion: blast));
             AddWall(scene, 20f);
@@ -189,7 +189,7 @@ public sealed class ProjectileTests
     [InlineData(0f, false)]
     public void AGuidedShellSteersOntoTheNearestTargetOfItsTags(float turnRate, bool hits)
     {
-        using TestGame game = Load(scene =>
+        using TestWorld game = TestWorld.WithScene(scene =>
         {
             scene.CreateObject("Targets").AddComponent<TargetFinder>();
             WeaponLauncher gun = AddTank(scene, "Tank", "Player", Vector3.Zero, Shell(speed: 40f, turnRate: turnRate));

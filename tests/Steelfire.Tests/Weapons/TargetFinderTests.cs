@@ -3,7 +3,7 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Scenes;
 using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Support;
-using static Steelfire.Tests.Weapons.WeaponWorld;
+using static Steelfire.Tests.Weapons.WeaponScenery;
 
 namespace Steelfire.Tests.Weapons;
 
@@ -17,7 +17,7 @@ public sealed class TargetFinderTests
         return obj;
     }
 
-    private static TestGame LoadField() => Load(scene =>
+    private static TestWorld LoadField() => TestWorld.WithScene(scene =>
     {
         scene.CreateObject("Finder").AddComponent<TargetFinder>();
         GameObject first = AddTagged(scene, "First", "Enemy", new Vector3(0f, 0f, 50f));
@@ -32,7 +32,7 @@ public sealed class TargetFinderTests
     [Fact]
     public void ListsTheActiveObjectsCarryingATagChildrenIncluded()
     {
-        using TestGame game = LoadField();
+        using TestWorld game = LoadField();
         TargetFinder finder = TargetFinder.Find(game.Runtime)!;
 
         Assert.Equal(["First", "Rider"], Names(finder.GetTargets("Enemy")));
@@ -44,7 +44,7 @@ public sealed class TargetFinderTests
     [Fact]
     public void DestroyedObjectsDropOutAndNewOnesComeInAtTheNextFrame()
     {
-        using TestGame game = LoadField();
+        using TestWorld game = LoadField();
         TargetFinder finder = TargetFinder.Find(game.Runtime)!;
         IReadOnlyList<GameObject?> enemies = finder.GetTargets("Enemy");
 
@@ -60,7 +60,7 @@ public sealed class TargetFinderTests
     [Fact]
     public void TheNearestLiveTargetOfAnyTagIsFound()
     {
-        using TestGame game = LoadField();
+        using TestWorld game = LoadField();
         TargetFinder finder = TargetFinder.Find(game.Runtime)!;
 
         Assert.Equal("Rock", finder.FindNearest(["Enemy", "hurdle"], new Vector3(0f, 0f, 12f))?.Name);

@@ -4,7 +4,7 @@ using Steelfire.Engine.Physics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Support;
-using static Steelfire.Tests.Weapons.WeaponWorld;
+using static Steelfire.Tests.Weapons.WeaponScenery;
 
 namespace Steelfire.Tests.Weapons;
 
@@ -22,7 +22,7 @@ public sealed class WeaponAllocationTests
     {
         Prefab blast = Effect("Blast", 0.3f, o => o.AddComponent<Explosion>(e => e.Radius = 2f));
         Prefab shell = Shell(speed: 200f, hitEffect: Effect("Spark", 0.2f), explosion: blast);
-        using TestGame game = Load(scene =>
+        using TestWorld game = TestWorld.WithScene(scene =>
         {
             AddPool(scene);
             scene.CreateObject("Finder").AddComponent<TargetFinder>();
@@ -51,10 +51,11 @@ public sealed class WeaponAllocationTests
         game.Host.RunFor(3f);
 
         (int shotsBefore, int hitsBefore) = (stats.ShotsFired, stats.Hits);
-        long before = GC.GetAllocatedBytesForCurrentThread();
         // Frames run straight on the runtime: the host's frame timing keeps its own records.
-        for (int i = 0; i < Frames; i++) game.Runtime.RunFrame(game.Host.FixedDeltaTime);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (int i = 0; i < Frames; i++) game.Runtime.RunFrame(game.Host.FixedDeltaTime);
+        });
         int shots = stats.ShotsFired - shotsBefore;
 
         Assert.Equal(Frames / 6, shots);

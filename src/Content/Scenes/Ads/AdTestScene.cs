@@ -13,9 +13,13 @@ namespace Steelfire.Content.Scenes.Ads;
 /// </summary>
 public static class AdTestScene
 {
-    private const int Columns = 4;
-    private static readonly Vector2 ButtonSize = new(300f, 52f);
-    private static readonly Vector2 Spacing = new(312f, 64f);
+    /// <summary>Three columns fit the narrowest window the game plays in (960 units wide at 4:3) with room to spare.</summary>
+    private const int Columns = 3;
+    private const float FirstRowTop = 100f;
+    private const float HeadingHeight = 34f;
+    private const float SectionGap = 14f;
+    private static readonly Vector2 ButtonSize = new(280f, 48f);
+    private static readonly Vector2 Spacing = new(296f, 58f);
 
     public static void Build(Scene scene, AdManagerValues ads)
     {
@@ -35,9 +39,8 @@ public static class AdTestScene
             ("VideoNet video", panel.ShowVideoNetAd), ("Facebook interstitial", panel.showfbinterstitial),
             ("Admob rewarded", panel.ShowRewardeAd), ("Applovin rewarded", panel.ShowApplovinRewardeAd),
             ("VideoNet rewarded", panel.ShowVideoNetRewardeAd), ("Facebook rewarded", panel.ShowFB_RewardedVideo),
-            ("Previous scene", panel.PrevScene), ("Next scene", panel.NextScene),
         ];
-        for (int i = 0; i < operations.Length; i++) Place(MissionUi.Button(canvas, operations[i].Caption, operations[i].Call), i);
+        float top = Section(canvas, null, [.. operations.Select(o => MissionUi.Button(canvas, o.Caption, o.Call))], FirstRowTop);
 
         (string Network, Action Toggle, Func<AdsManager, bool> IsOn)[] switches =
         [
@@ -47,21 +50,36 @@ public static class AdTestScene
             ("Chartboost", panel.OnChartboostToggle, m => m.Enable_ChartboostAdNetwork),
             ("Facebook", panel.OnFacebookToggle, m => m.Enable_FaceBookAdNetwork),
         ];
-        int first = (operations.Length + Columns - 1) / Columns * Columns;
-        for (int i = 0; i < switches.Length; i++)
+        top = Section(canvas, "Networks", [.. switches.Select(s =>
         {
-            (string network, Action toggle, Func<AdsManager, bool> isOn) = switches[i];
-            Button button = MissionUi.Button(canvas, network, toggle);
-            button.GameObject.AddComponent<NetworkSwitchCaption>(c => { c.Network = network; c.IsOn = isOn; });
-            Place(button, first + i);
-        }
+            Button button = MissionUi.Button(canvas, s.Network, s.Toggle);
+            button.GameObject.AddComponent<NetworkSwitchCaption>(c => { c.Network = s.Network; c.IsOn = s.IsOn; });
+            return button;
+        })], top);
+        Section(canvas, "Scenes", [MissionUi.Button(canvas, "Previous scene", panel.PrevScene), MissionUi.Button(canvas, "Next scene", panel.NextScene)], top);
     }
 
-    /// <summary>Buttons in rows of four, centred, from below the title down.</summary>
-    private static void Place(Button button, int index)
+    /// <summary>
+    /// A run of buttons in rows of three, centred, starting <paramref name="top"/> units below the screen's top
+    /// under a heading when it has one; gives back where the next section starts.
+    /// </summary>
+    private static float Section(GameObject canvas, string? heading, Button[] buttons, float top)
     {
-        int column = index % Columns, row = index / Columns;
-        var offset = new Vector2((column - (Columns - 1) / 2f) * Spacing.X, -110f - row * Spacing.Y);
-        MissionUi.Place(button.GameObject, MissionUi.Top, ButtonSize, offset);
+        if (heading is not null)
+        {
+            Label label = MissionUi.Text(canvas, heading, heading.ToUpperInvariant(), 22f, MissionUi.DimText);
+            MissionUi.Place(label.GameObject, MissionUi.Top, new Vector2(600f, HeadingHeight - 4f), new Vector2(0f, -top));
+            top += HeadingHeight;
+        }
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            int column = i % Columns, row = i / Columns;
+            // A short last row sits centred under the full rows.
+            int inRow = Math.Min(Columns, buttons.Length - row * Columns);
+            var offset = new Vector2((column - (inRow - 1) / 2f) * Spacing.X, -top - row * Spacing.Y);
+            MissionUi.Place(buttons[i].GameObject, MissionUi.Top, ButtonSize, offset);
+        }
+        int rows = (buttons.Length + Columns - 1) / Columns;
+        return top + rows * Spacing.Y + SectionGap;
     }
 }

@@ -11,7 +11,9 @@ namespace Steelfire.Content.Scenes.Ads;
 /// </summary>
 public static class AdsSetup
 {
-    public static AdsManager Build(Scene scene, GameObject? splashScreen, float handOverSeconds, AdManagerValues values)
+    /// <param name="configure">Runs last, before the manager wakes: a test's settings over the values.</param>
+    public static AdsManager Build(Scene scene, GameObject? splashScreen, float handOverSeconds, AdManagerValues values,
+        Action<AdsManager>? configure = null)
     {
         GameObject root = scene.CreateObject("Ads Manager");
         root.AddChild(AdsManager.VideoNetListenerObjectName).AddComponent<VideoNetAdsEventListener>();
@@ -46,6 +48,7 @@ public static class AdsSetup
             m.debugLogEnable = values.DebugLog;
             m.Enable_AdmobAdNetwork = m.Enable_VideoNetAdNetwork = m.Enable_ChartboostAdNetwork =
                 m.Enable_ApplovinAdNetwork = m.Enable_FaceBookAdNetwork = values.NetworksOn;
+            configure?.Invoke(m);
         });
     }
 }

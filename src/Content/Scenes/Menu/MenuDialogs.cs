@@ -31,6 +31,7 @@ internal static class MenuDialogs
         menu.messagePanel = message.Root;
         menu.messageText = message.Body;
         menu.exitPanel = exit.Root;
+        menu.purchasePanel = buy.Root;
         menu.privacyPolicySettingDialogue = privacy.Root;
         menu.settingPanel = settings.Root;
         menu.GDPRSettingDialogue = consent;

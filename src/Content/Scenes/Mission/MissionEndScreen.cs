@@ -31,6 +31,8 @@ public sealed class MissionEndScreen : Component
 
     private float _shownFor;
     private int _stars;
+    // The reward counts up for a moment and then stands: its text is made only while it changes.
+    private ShownValues _shownReward;
 
     /// <summary>Stars for a mission's end: none for a loss; for a win three with half the time or more left, two with a fifth, else one.</summary>
     public static int StarsFor(bool won, float timeLeft, float timeLimit)
@@ -43,6 +45,7 @@ public sealed class MissionEndScreen : Component
     protected override void OnEnable()
     {
         _shownFor = 0f;
+        _shownReward = default;
         bool won = Ui.Exists() && Ui.ReportedStatus == 1;
         TimeManager? clock = FindObjectOfType<TimeManager>();
         float limit = LevelController.instance?.levelTime ?? 0f;
@@ -58,7 +61,8 @@ public sealed class MissionEndScreen : Component
         _shownFor += Time.UnscaledDeltaTime;
         int reward = Ui.Exists() ? Ui.PaidReward : 0;
         float counted = reward * Math.Clamp(_shownFor / CountSeconds, 0f, 1f);
-        if (RewardCount.Exists()) RewardCount.Text = CashFormat.Gain((int)MathF.Round(counted));
+        int shownReward = (int)MathF.Round(counted);
+        if (RewardCount.Exists() && _shownReward.Changed(shownReward)) RewardCount.Text = CashFormat.Gain(shownReward);
         for (int i = 0; i < Stars.Length; i++)
         {
             if (!Stars[i].Exists()) continue;
@@ -99,9 +103,6 @@ public sealed class MissionEndScreen : Component
         _ => "Objective taken, just in time.",
     };
 
-    private static string SubtitleForLoss()
-    {
-        bool destroyed = LevelController.instance?.PlayerTank is not { } tank || tank.GetComponent<Game.Tank.Tank>() is { HP: <= 0 };
-        return destroyed && !Constants.timesUp ? "Your tank was destroyed." : "Time ran out.";
-    }
+    /// <summary>A mission is lost to the clock or to the player's tank being destroyed; the clock says which.</summary>
+    private static string SubtitleForLoss() => Constants.timesUp ? "Time ran out." : "Your tank was destroyed.";
 }

@@ -68,13 +68,15 @@ internal static class MissionScreens
             // Astride the panel's top edge, the middle one raised.
             MissionUi.Place(stars[i].GameObject, MissionUi.Top, new Vector2(size, size), new Vector2((i - 1) * 92f, size * 0.5f + (i == 1 ? 14f : 0f)));
         }
+        // Offsets place an element's bottom edge. The strip sits close under the panel, so that "Watch replay" finds
+        // room below it even on a screen 720 units high.
         GameObject strip = panel.AddChild("Verdict Strip");
         strip.AddComponent<Image>(i => { i.Color = MissionUi.PanelColor; i.CornerRadius = 14f; i.RaycastTarget = false; });
-        MissionUi.Place(strip, MissionUi.Bottom, new Vector2(460f, 100f), new Vector2(0f, -112f));
+        MissionUi.Place(strip, MissionUi.Bottom, new Vector2(460f, 80f), new Vector2(0f, -88f));
         Label reward = MissionUi.Text(panel, "Reward Count", "", 44f, MissionUi.Amber);
-        MissionUi.Place(reward.GameObject, MissionUi.Bottom, new Vector2(400f, 54f), new Vector2(0f, -66f));
+        MissionUi.Place(reward.GameObject, MissionUi.Bottom, new Vector2(400f, 44f), new Vector2(0f, -54f));
         Label subtitle = MissionUi.Text(panel, "Verdict", "", 22f, MissionUi.TextColor);
-        MissionUi.Place(subtitle.GameObject, MissionUi.Bottom, new Vector2(560f, 34f), new Vector2(0f, -104f));
+        MissionUi.Place(subtitle.GameObject, MissionUi.Bottom, new Vector2(440f, 28f), new Vector2(0f, -84f));
         end.Root.AddComponent<MissionEndScreen>(s =>
         {
             s.Ui = ui;
@@ -91,7 +93,7 @@ internal static class MissionScreens
     private static GameObject WatchReplayButton(GameObject endDialog, GameUIController ui)
     {
         Button watch = MissionUi.Button(endDialog, "Watch replay", ui.WatchReplay);
-        MissionUi.Place(watch.GameObject, MissionUi.Bottom, new Vector2(240f, 54f), new Vector2(0f, 36f));
+        MissionUi.Place(watch.GameObject, MissionUi.Bottom, new Vector2(240f, 54f), new Vector2(0f, 22f));
         watch.GameObject.SetActive(false);
         return watch.GameObject;
     }

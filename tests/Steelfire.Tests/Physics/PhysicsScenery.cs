@@ -1,41 +1,20 @@
 using System.Numerics;
-using Steelfire.Engine;
 using Steelfire.Engine.Core;
-using Steelfire.Engine.Diagnostics;
-using Steelfire.Engine.Hosting;
 using Steelfire.Engine.Physics;
 using Steelfire.Engine.Scenes;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Physics;
 
-/// <summary>A runtime with one scene built by the test, run headless at a fixed frame time.</summary>
-internal sealed class PhysicsHarness : IDisposable
+/// <summary>Scene pieces the physics tests build from: ground, terrain, boxes and a tank-sized hull.</summary>
+internal static class PhysicsScenery
 {
     public const float TankMass = 30_000f;
     public static readonly Vector3 TankSize = new(3f, 1.5f, 6f);
     public static readonly Vector3 TankCenterOfMass = new(0f, -0.5f, 0f);
 
-    private PhysicsHarness(Action<Scene> build, float frameSeconds)
-    {
-        Runtime = new GameRuntime(new RuntimeOptions { RethrowComponentErrors = true, Log = new Logger(Log) });
-        Runtime.Scenes.Register("Test", build);
-        Runtime.Scenes.LoadImmediately("Test");
-        Host = new HeadlessHost(Runtime, frameSeconds);
-    }
-
-    public GameRuntime Runtime { get; }
-
-    public MemoryLogSink Log { get; } = new();
-
-    public HeadlessHost Host { get; }
-
-    public PhysicsWorld World => PhysicsWorld.Of(Runtime);
-
-    public static PhysicsHarness Load(Action<Scene> build, float frameSeconds = 1f / 60f) => new(build, frameSeconds);
-
-    public GameObject Find(string name) => Runtime.Scenes.ActiveScene.RootObjects.Single(o => o.Name == name);
-
-    public void Dispose() => Runtime.Dispose();
+    /// <summary>The test world's physics.</summary>
+    public static PhysicsWorld Physics(this TestWorld world) => PhysicsWorld.Of(world.Runtime);
 
     /// <summary>A static box whose top face is at height <paramref name="top"/>.</summary>
     public static GameObject AddGroundBox(Scene scene, float top = 0f, float size = 200f)

@@ -8,27 +8,9 @@ using Steelfire.Tests.Support;
 namespace Steelfire.Tests.Weapons;
 
 /// <summary>Scene pieces the weapon tests build from: tanks, guns, shells, walls and probes.</summary>
-internal static class WeaponWorld
+internal static class WeaponScenery
 {
     public static readonly Vector3 HullSize = new(3f, 1.5f, 6f);
-
-    public static TestGame Load(Action<Scene> build)
-    {
-        var game = new TestGame();
-        game.Load(build);
-        return game;
-    }
-
-    public static GameObject Find(this TestGame game, string name) =>
-        game.FindAll(name).FirstOrDefault() ?? throw new InvalidOperationException($"No object '{name}' in the scene.");
-
-    /// <summary>Every object of that name in the active scene, switched off ones included.</summary>
-    public static List<GameObject> FindAll(this TestGame game, string name)
-    {
-        var found = new List<GameObject>();
-        foreach (GameObject root in game.Runtime.Scenes.ActiveScene.RootObjects) Collect(root.Transform, name, found);
-        return found;
-    }
 
     public static ObjectPool AddPool(Scene scene) => scene.CreateObject("Pool").AddComponent<ObjectPool>();
 
@@ -83,7 +65,7 @@ internal static class WeaponWorld
         return wall;
     }
 
-    public static void Fire(this TestGame game, WeaponLauncher launcher, int frames)
+    public static void Fire(this TestWorld game, WeaponLauncher launcher, int frames)
     {
         for (int i = 0; i < frames; i++)
         {
@@ -92,11 +74,5 @@ internal static class WeaponWorld
         }
     }
 
-    public static List<Projectile> LiveProjectiles(this TestGame game) => game.Runtime.Scenes.FindObjectsOfType<Projectile>();
-
-    private static void Collect(Transform transform, string name, List<GameObject> found)
-    {
-        if (transform.GameObject.Name == name) found.Add(transform.GameObject);
-        foreach (Transform child in transform.Children) Collect(child, name, found);
-    }
+    public static List<Projectile> LiveProjectiles(this TestWorld game) => game.Runtime.Scenes.FindObjectsOfType<Projectile>();
 }

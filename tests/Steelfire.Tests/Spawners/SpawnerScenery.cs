@@ -8,7 +8,7 @@ using Steelfire.Tests.Support;
 namespace Steelfire.Tests.Spawners;
 
 /// <summary>Spawners on bare scenes, ground to drop onto, and a clock-driven frame loop that notes every spawn.</summary>
-internal static class SpawnerRig
+internal static class SpawnerScenery
 {
     /// <summary>One frame of the tests' 60 Hz clock.</summary>
     public const float Frame = 1f / 60f;
@@ -47,7 +47,7 @@ internal static class SpawnerRig
         });
     }
 
-    public static Spawner LoadSpawner(TestGame game, Action<Spawner>? configure = null)
+    public static Spawner LoadSpawner(TestWorld game, Action<Spawner>? configure = null)
     {
         Spawner? spawner = null;
         game.Load(scene => spawner = AddSpawner(scene, Vector3.Zero, Vector3.One, configure));
@@ -59,7 +59,7 @@ internal static class SpawnerRig
     /// spawner added objects; before each frame whose clock passes the next of <paramref name="losses"/>, the oldest
     /// live object is destroyed.
     /// </summary>
-    public static List<float> RunRecordingSpawns(TestGame game, Spawner spawner, float until, params float[] losses)
+    public static List<float> RunRecordingSpawns(TestWorld game, Spawner spawner, float until, params float[] losses)
     {
         var spawns = new List<float>();
         var pending = new Queue<float>(losses.Order());

@@ -1,0 +1,51 @@
+using Steelfire.Content.Scenes;
+using Steelfire.Desktop.Benchmarks;
+using Steelfire.Engine;
+using Steelfire.Game.Tank;
+using Steelfire.Platform.Weapons;
+
+namespace Steelfire.Tests.Content;
+
+/// <summary>
+/// A whole fight on the proving ground, played by the bot: shots, hits, blasts and enemies going up in wrecks. With
+/// its pools prepared as the scene loads, the fight builds next to nothing; a wreck or an effect built in the fight
+/// would cost tens of kilobytes each.
+/// </summary>
+public sealed class FightAllocationTests
+{
+    private const int Enemies = 3;
+    // What is left per death: the dead tank's own physics and its navigator going away, the wreck's body coming back.
+    private const long MostBytesPerDeath = 6 * 1024;
+    private const long MostBytesPerFrame = 4;
+
+    [Fact]
+    public void ThreeEnemiesFoughtToTheirDeathsBuildNoWreckEffectOrText()
+    {
+        // The first fight of a process also pays what the process does once (type look-ups, cached delegates).
+        Fight();
+        (long allocated, int frames, int deaths, int hits) = Fight();
+
+        Assert.Equal(Enemies, deaths);
+        Assert.True(hits >= Enemies, $"{hits} hits");
+        Assert.True(allocated <= deaths * MostBytesPerDeath + frames * MostBytesPerFrame,
+            $"{allocated} bytes over {frames} frames and {deaths} deaths");
+    }
+
+    /// <summary>The field fills, then nobody new comes in and the player cannot die: the bot kills all three.</summary>
+    private static (long Allocated, int Frames, int Deaths, int Hits) Fight()
+    {
+        using GameRuntime runtime = BenchmarkMission.StartProvingGround(Enemies);
+        for (int i = 0; i < 6 / BenchmarkMission.FrameTime; i++) runtime.RunFrame(BenchmarkMission.FrameTime);
+        runtime.Scenes.FindObjectOfType<SparringRound>()!.EnemiesInField = 0;
+        foreach (Tank tank in runtime.Scenes.FindObjectsOfType<Tank>())
+            if (tank.GetComponent<TankAI>() is null) tank.HP = int.MaxValue / 2;
+        CombatStats stats = CombatStats.For(runtime);
+        (int deathsBefore, int hitsBefore) = (stats.EnemiesDestroyed, stats.Hits);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int frames = 0;
+        for (; frames < 90 / BenchmarkMission.FrameTime && stats.EnemiesDestroyed - deathsBefore < Enemies; frames++)
+            runtime.RunFrame(BenchmarkMission.FrameTime);
+        return (GC.GetAllocatedBytesForCurrentThread() - before, frames, stats.EnemiesDestroyed - deathsBefore, stats.Hits - hitsBefore);
+    }
+}
