@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Steelfire.Engine.Text;
 
@@ -55,9 +56,15 @@ internal sealed unsafe class UiFont : IDisposable
         for (int i = 0; i < count; i++) sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
         GlyphAtlasLayout layout = GlyphAtlasLayout.Pack(sizes, Padding);
 
-        // White, with each glyph's coverage as the alpha.
-        var pixels = new byte[layout.Width * layout.Height * 2];
-        for (int p = 0; p < pixels.Length; p += 2) pixels[p] = 255;
+        // White, with each glyph's coverage as the alpha; in native memory, so that an atlas made while a title
+        // grows (one per pixel size it passes) leaves nothing for the garbage collector.
+        int length = layout.Width * layout.Height * 2;
+        var pixels = (byte*)NativeMemory.Alloc((nuint)length);
+        for (int p = 0; p < length; p += 2)
+        {
+            pixels[p] = 255;
+            pixels[p + 1] = 0;
+        }
         // Raylib frees the rectangles with the font, so they live in its memory.
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (int i = 0; i < count; i++)
@@ -70,12 +77,9 @@ internal sealed unsafe class UiFont : IDisposable
                     pixels[((y + row) * layout.Width + x + column) * 2 + 1] = coverage[row * glyph.Width + column];
             recs[i] = new Rectangle(x, y, glyph.Width, glyph.Height);
         }
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var atlas = new Image { Data = data, Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = Raylib.LoadTextureFromImage(atlas);
-        }
+        var atlas = new Image { Data = pixels, Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        Texture2D texture = Raylib.LoadTextureFromImage(atlas);
+        NativeMemory.Free(pixels);
         return new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
