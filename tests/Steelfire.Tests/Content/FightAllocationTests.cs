@@ -3,6 +3,7 @@ using Steelfire.Desktop.Benchmarks;
 using Steelfire.Engine;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Weapons;
+using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Content;
 
@@ -42,10 +43,12 @@ public sealed class FightAllocationTests
         CombatStats stats = CombatStats.For(runtime);
         (int deathsBefore, int hitsBefore) = (stats.EnemiesDestroyed, stats.Hits);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int frames = 0;
-        for (; frames < 90 / BenchmarkMission.FrameTime && stats.EnemiesDestroyed - deathsBefore < Enemies; frames++)
-            runtime.RunFrame(BenchmarkMission.FrameTime);
-        return (GC.GetAllocatedBytesForCurrentThread() - before, frames, stats.EnemiesDestroyed - deathsBefore, stats.Hits - hitsBefore);
+        long allocated = AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (; frames < 90 / BenchmarkMission.FrameTime && stats.EnemiesDestroyed - deathsBefore < Enemies; frames++)
+                runtime.RunFrame(BenchmarkMission.FrameTime);
+        });
+        return (allocated, frames, stats.EnemiesDestroyed - deathsBefore, stats.Hits - hitsBefore);
     }
 }

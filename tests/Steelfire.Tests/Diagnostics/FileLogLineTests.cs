@@ -15,10 +15,11 @@ public sealed partial class FileLogLineTests
         {
             sink.Write(LogLevel.Warning, "warmed up");
             sink.Write(LogLevel.Info, new string('w', 600));
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            sink.Write(LogLevel.Info, "entered  Enemy EnemyMedium");
-            sink.Write(LogLevel.Error, "exit  fwd");
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, AllocationMeter.BytesAllocatedBy(() =>
+            {
+                sink.Write(LogLevel.Info, "entered  Enemy EnemyMedium");
+                sink.Write(LogLevel.Error, "exit  fwd");
+            }));
         }
 
         string[] lines = File.ReadAllLines(path);

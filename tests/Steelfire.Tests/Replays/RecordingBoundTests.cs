@@ -16,18 +16,18 @@ public class RecordingBoundTests
     {
         const int mostBytes = 600;
         using var temp = new TempFolder();
-        Constants.ResetToInitialValues();
-        var sink = new MemoryLogSink();
         var bot = new Steelfire.Desktop.Autopilot.Autopilot();
         var input = new InputTap(bot);
-        using var game = new GameRuntime(new RuntimeOptions { Seed = 3, Input = input, Log = new Logger(sink) });
+        using var world = new TestWorld(new() { Seed = 3, InputSource = input, RethrowComponentErrors = false });
+        GameRuntime game = world.Runtime;
+        MemoryLogSink sink = world.Log;
         bot.Attach(game);
         var recorder = new MissionRecorder(game, input, new ReplayLibrary(temp.File("replays")), null, touch: false, enemies: null, mostFrameBytes: mostBytes);
         game.AddSystem(recorder);
         GameContent.RegisterScenes(game.Scenes, new ContentOptions());
         game.Scenes.LoadImmediately("GamePlay");
 
-        new HeadlessHost(game).Run(3000);
+        world.Step(3000);
         recorder.Finish();
 
         MissionRecording kept = recorder.LastFinished!;

@@ -79,10 +79,11 @@ public sealed class PreparedPoolTests
         long soundsBefore = game.Runtime.Audio.VoicesStartedTotal;
         var spawned = new GameObject[Prepared];
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Prepared; i++) spawned[i] = pool.Spawn(Flash, new Vector3(i, 0f, 0f), Quaternion.Identity);
-        for (int frame = 0; frame < 10; frame++) game.Runtime.RunFrame(game.Host.FixedDeltaTime);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (int i = 0; i < Prepared; i++) spawned[i] = pool.Spawn(Flash, new Vector3(i, 0f, 0f), Quaternion.Identity);
+            for (int frame = 0; frame < 10; frame++) game.Runtime.RunFrame(game.Host.FixedDeltaTime);
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(Prepared, game.FindAll("Flash").Count);
