@@ -27,6 +27,11 @@ public sealed class WadingWake : Component
 
     private GroundSurface? _ground;
     private Vector3 _last;
+    private static readonly ParticleRecipe SprayLook = new(ParticleBlend.Alpha, new Color(0.92f, 0.96f, 1f, 0.9f), new Color(0.75f, 0.84f, 0.9f, 0f), 0.6f, 1.8f)
+    {
+        ConeAngle = 40f, StartSpeed = new(1.5f, 3.5f), StartLifetime = new(0.5f, 0.9f), Gravity = new(0f, -9f, 0f),
+    };
+
     private float _carry;
 
     /// <summary>Gives a tank its wake: white water thrown up round a hull this wide and falling back.</summary>
@@ -35,16 +40,7 @@ public sealed class WadingWake : Component
         ParticleSystem spray = tank.AddChild("Wake").AddComponent<ParticleSystem>(p =>
         {
             p.PlayOnAwake = false;
-            p.Shape = ParticleShape.Cone;
-            p.ShapeRadius = hullWidth * 0.6f;
-            p.ConeAngle = 40f;
-            p.StartSpeed = new FloatRange(1.5f, 3.5f);
-            p.StartLifetime = new FloatRange(0.5f, 0.9f);
-            p.StartSize = 0.6f;
-            p.EndSize = 1.8f;
-            p.StartColor = new Color(0.92f, 0.96f, 1f, 0.9f);
-            p.EndColor = new Color(0.75f, 0.84f, 0.9f, 0f);
-            p.Gravity = new Vector3(0f, -9f, 0f);
+            (SprayLook with { ShapeRadius = hullWidth * 0.6f }).ApplyTo(p);
             p.MaxParticles = 120;
             // Spray comes and goes with every tank that wades; drawn from the game's source it would change the fight.
             p.Randomness = new GameRandom(SpraySeed);
