@@ -48,6 +48,23 @@ public class WatchReplayTests
         Assert.Equal(2460, recorder.LastFinished!.FrameCount);
     }
 
+    [Fact]
+    public void ARecordingThePlaybackCannotStartFromLeavesTheClassWideStateAsItFoundIt()
+    {
+        using var world = new TestWorld(new() { Seed = 3 });
+        (Constants.level, Constants.selectedTank, Constants.gameplayedTime) = (6, 1, 4);
+        var readingBreaks = new MissionRecording.StoredPreference(Constants.totalCoins, Steelfire.Engine.Preferences.PreferenceKind.String, 3.5);
+        MissionRecording recording = BareRecording.Empty() with
+        {
+            ClassWideState = new Dictionary<string, int> { ["Constants.level"] = 2, ["Constants.selectedTank"] = 0 },
+            Preferences = [readingBreaks],
+        };
+
+        Assert.ThrowsAny<Exception>(() => new PlaybackSession(recording, world.Runtime.Log, mute: true));
+
+        Assert.Equal((6, 1, 4), (Constants.level, Constants.selectedTank, Constants.gameplayedTime));
+    }
+
     [Theory]
     [InlineData(null, "unfinished")]
     [InlineData(0, "lost")]
