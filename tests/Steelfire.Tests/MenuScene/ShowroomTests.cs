@@ -7,6 +7,7 @@ using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Menu;
+using Steelfire.Game.State;
 
 namespace Steelfire.Tests.MenuScene;
 
@@ -84,7 +85,7 @@ public sealed class ShowroomTests
         GameObject shown = world.Garage.activeTank!;
         Assert.True(shown.ActiveInHierarchy);
         Assert.Equal(GameStateSetup.TankNames[1], shown.GetComponent<TankProperties>()!.tankName);
-        Assert.Equal(1, Steelfire.Game.State.Constants.selectedTank);
+        Assert.Equal(1, Constants.selectedTank);
     }
 
     [Fact]

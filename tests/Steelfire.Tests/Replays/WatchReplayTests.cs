@@ -3,6 +3,7 @@ using Steelfire.Desktop.Replays;
 using Steelfire.Engine;
 using Steelfire.Engine.Hosting;
 using Steelfire.Engine.Input;
+using Steelfire.Engine.Preferences;
 using Steelfire.Game.Mission;
 using Steelfire.Game.State;
 using Steelfire.Platform.Weapons;
@@ -53,7 +54,7 @@ public class WatchReplayTests
     {
         using var world = new TestWorld(new() { Seed = 3 });
         (Constants.level, Constants.selectedTank, Constants.gameplayedTime) = (6, 1, 4);
-        var readingBreaks = new MissionRecording.StoredPreference(Constants.totalCoins, Steelfire.Engine.Preferences.PreferenceKind.String, 3.5);
+        var readingBreaks = new MissionRecording.StoredPreference(Constants.totalCoins, PreferenceKind.String, 3.5);
         MissionRecording recording = BareRecording.Empty() with
         {
             ClassWideState = new Dictionary<string, int> { ["Constants.level"] = 2, ["Constants.selectedTank"] = 0 },
