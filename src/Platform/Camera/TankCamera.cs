@@ -162,7 +162,7 @@ public sealed class TankCamera : Component
         }
         var pivot = new Vector3(targetPosition.X, _pivotHeight, targetPosition.Z);
         Vector3 wanted = pivot + BoomDirection() * Distance;
-        Vector3 position = KeepInView(targetPosition, wanted, dt);
+        Vector3 position = KeepInView(targetPosition, pivot, wanted, dt);
         position = KeepAboveGround(position);
         Transform.Position = position;
         Vector3 look = targetPosition + Vector3.UnitY * LookHeight - position;
@@ -182,7 +182,7 @@ public sealed class TankCamera : Component
     /// Shortens the boom at once in front of whatever blocks the line from the target, draws it in smoothly before
     /// walls that pass close beside it, and lets it grow back smoothly.
     /// </summary>
-    private Vector3 KeepInView(Vector3 from, Vector3 wanted, float dt)
+    private Vector3 KeepInView(Vector3 from, Vector3 pivot, Vector3 wanted, float dt)
     {
         Vector3 along = wanted - from;
         float length = along.Length();
@@ -191,7 +191,7 @@ public sealed class TankCamera : Component
         float sight = ClearLength(from, unit, length);
         float blocked = MathF.Min(sight, NearestBlocker(from, unit, length));
         float sightAllowed = blocked < length ? MathF.Max(blocked - CollisionPadding, blocked * 0.5f) : length;
-        float allowed = MathF.Min(sightAllowed, RoomyLength(from, unit, length));
+        float allowed = MathF.Min(sightAllowed, RoomyShare(pivot, wanted) * length);
         bool placing = float.IsPositiveInfinity(_boomLength);
         _boomLength = MathF.Min(_boomLength, MathF.Min(length, sightAllowed));
         if (placing) _boomLength = allowed;
@@ -201,24 +201,28 @@ public sealed class TankCamera : Component
     }
 
     /// <summary>
-    /// How far the boom may reach before the camera, taken as a ball of <see cref="CollisionRadius"/>, touches a
-    /// collider: rays parallel to the boom, up to a radius to its left and right, find what stands beside it.
+    /// How much of the boom the camera may take before it, taken as a ball of <see cref="CollisionRadius"/>, touches a
+    /// collider: rays from the pivot to the camera's place, up to a radius to their left and right, find what stands
+    /// beside the boom. They start at the pivot, inside the target's own hull and above the ground round it, so a
+    /// slope beside the tank is not taken for a wall; they end beside the camera's place, as the boom does.
     /// </summary>
-    private float RoomyLength(Vector3 from, Vector3 unit, float length)
+    private float RoomyShare(Vector3 pivot, Vector3 wanted)
     {
-        Vector3 across = Vector3.Cross(Vector3.UnitY, unit);
-        if (CollisionRadius <= 0f || across.LengthSquared() < 1e-6f) return length;
+        Vector3 boom = wanted - pivot;
+        float reach = boom.Length();
+        Vector3 across = Vector3.Cross(Vector3.UnitY, boom);
+        if (CollisionRadius <= 0f || reach < 1e-4f || across.LengthSquared() < 1e-6f) return 1f;
+        Vector3 unit = boom / reach;
         across = Vector3.Normalize(across);
-        float roomy = length;
-        // Within a radius of the target's centre the rays start inside its own hull, which they pass through.
+        float roomy = reach;
         foreach (float side in SideRays)
         {
             float offset = side * CollisionRadius;
-            if (!NearestObstacle(from + across * offset, unit, length, out float hit)) continue;
+            if (!NearestObstacle(pivot + across * offset, unit, reach, out float hit)) continue;
             // The point met lies that far off the boom's line, so the ball touches it that much short of it.
             roomy = MathF.Min(roomy, hit - MathF.Sqrt(CollisionRadius * CollisionRadius - offset * offset));
         }
-        return MathF.Max(0f, roomy);
+        return MathF.Max(0f, roomy) / reach;
     }
 
     private float ClearLength(Vector3 from, Vector3 unit, float length) =>

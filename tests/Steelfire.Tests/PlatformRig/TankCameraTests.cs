@@ -175,10 +175,10 @@ public sealed class TankCameraTests
     {
         using var world = new TestWorld();
         AddGround(world);
-        // A wall 0.4 m thick beside the boom, turned a few degrees towards the camera's place behind the target.
+        // A wall 0.4 m thick and taller than the camera flies, beside the boom and turned a few degrees towards the camera's place.
         GameObject wall = world.Create("House wall");
-        wall.Transform.SetPositionAndRotation(new Vector3(offset + MathF.Sign(offset) * 0.2f, 3.2f, -9f), Rotation.Euler(0f, angle, 0f));
-        wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.4f, 6.4f, 14f));
+        wall.Transform.SetPositionAndRotation(new Vector3(offset + MathF.Sign(offset) * 0.2f, 6f, -9f), Rotation.Euler(0f, angle, 0f));
+        wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.4f, 12f, 14f));
         GameObject gun = world.Create("Gun");
         gun.Transform.Position = new Vector3(0f, 2f, 0f);
         TankCamera rig = AddRig(world, gun);
@@ -188,6 +188,33 @@ public sealed class TankCameraTests
         float clear = DistanceOffWall(rig.Transform.Position, wall.Transform, 0.2f);
         Assert.True(clear >= rig.CollisionRadius * 0.75f, $"the camera at {rig.Transform.Position} is {clear} m off the wall");
         Assert.True(Vector3.Distance(rig.Transform.Position, gun.Transform.Position) > 3f, "the camera was pulled in further than the wall asks");
+    }
+
+    /// <summary>A tank on a hillside, its origin down at the tracks: the ground rising beside it is no wall to keep off.</summary>
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(-30f)]
+    public void ATankAcrossASlopeKeepsTheWholeBoom(float slopeDegrees)
+    {
+        using var world = new TestWorld();
+        float rise = MathF.Tan(slopeDegrees * Rotation.Deg2Rad);
+        const int samples = 81;
+        var heights = new float[samples, samples];
+        for (int x = 0; x < samples; x++)
+            for (int z = 0; z < samples; z++)
+                heights[x, z] = 20f + (x - 40f) * rise;
+        world.Create("Terrain").AddComponent<TerrainCollider>(t =>
+        {
+            t.Origin = new Vector3(-40f, 0f, -40f);
+            t.Heights = heights;
+        });
+        GameObject tank = world.Create("Tank");
+        tank.Transform.Position = new Vector3(0f, 20.1f, 0f);
+        TankCamera rig = AddRig(world, tank);
+
+        world.Step(60);
+
+        AssertBehind(rig, tank.Transform, 0f, rig.Distance);
     }
 
     /// <summary>The boom swings past a house's corner as the tank turns into a side street: it draws in and out without a jump.</summary>
