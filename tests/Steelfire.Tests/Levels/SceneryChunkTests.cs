@@ -14,10 +14,8 @@ namespace Steelfire.Tests.Levels;
 /// <summary>The static scenery drawn inside the ground chunk it stands on, and cast as shadows piece by piece.</summary>
 public class SceneryChunkTests
 {
-    public static TheoryData<int> Indices => [.. Enumerable.Range(0, 10)];
-
     [Theory]
-    [MemberData(nameof(Indices))]
+    [MemberData(nameof(LevelTests.Indices), MemberType = typeof(LevelTests))]
     public void EveryLevelDrawsItsStaticSceneryInsideTheGroundChunkItStandsOn(int index)
     {
         using TestWorld world = LevelStage.Load(MissionLevels.All[index], out BuiltLevel built);
