@@ -76,16 +76,46 @@ public sealed class TankAI : Component
     // Looked up once: every enemy asks for them every frame.
     private TargetFinder? _finder;
     private PhysicsWorld? _physics;
+    private NavMeshAgent? _agent;
 
     private PhysicsWorld Physics => _physics ??= PhysicsWorld.Of(Runtime);
 
-    protected override void Awake() => tank = GetComponent<Tank>();
+    // The navigator is made with the tank, so that a tank the pool made ready ahead of the fight builds nothing as it comes in.
+    protected override void Awake()
+    {
+        tank = GetComponent<Tank>();
+        if (Navigator is not null) CreateNavigator(Navigator);
+    }
 
     protected override void Start()
     {
         if (FollowsDifficulty) Difficulty.For(Prefs).ApplyTo(this);
         if (tank.Exists() && tank.weapon.Exists()) tank.weapon.TargetTag = TargetTag;
-        if (Navigator is not null) CreateNavigator(Navigator);
+        // The navigator finds its agent only on its own first frame, so the speed (the tank's, with its bonuses now) goes straight to the agent.
+        if (_agent.Exists() && tank.Exists()) _agent.Speed = tank.TankSpeed;
+    }
+
+    /// <summary>
+    /// The navigator comes in at the tank's side. Placed again after a life (from the pool), the tank has no target,
+    /// no goal, no burst under way and no wait, as one just made; its navigator has no path.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        if (HasStarted) ForgetTheLastLife();
+        if (!navigator.Exists()) return;
+        navigator.Transform.SetPositionAndRotation(Transform.Position, Quaternion.Identity);
+        navigator.GameObject.SetActive(true);
+    }
+
+    // The navigator is an object of its own: it waits, switched off, while this tank is in the pool.
+    protected override void OnDisable()
+    {
+        if (navigator.Exists()) navigator.GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (navigator.Exists()) Destroy(navigator.GameObject);
     }
 
     protected override void Update()
@@ -122,10 +152,18 @@ public sealed class TankAI : Component
         // Identity leaves the template's own rotation: its recipe sets any turn it needs.
         GameObject created = Instantiate(template, Transform.Position, Quaternion.Identity);
         navigator = created.GetComponent<NavigatorInstance>();
-        // The navigator finds its agent only on its own first frame, so the speed goes straight to the agent.
-        NavMeshAgent? agent = created.GetComponent<NavMeshAgent>();
-        if (agent.Exists() && tank.Exists()) agent.Speed = tank.TankSpeed;
+        _agent = created.GetComponent<NavMeshAgent>();
         if (navigator.Exists()) navigator.Owner = GameObject;
+    }
+
+    private void ForgetTheLastLife()
+    {
+        currentTarget = null;
+        aiMoveState = Choosing;
+        aiTime = aiFireDelay = aiFireTime = 0;
+        positionAround = aimAround = _aimError = Vector3.Zero;
+        _waitedFor = _pushOnUntil = _inSightFor = 0;
+        _inSight = null;
     }
 
     private void Patrol(Tank self, float goalDistance)
