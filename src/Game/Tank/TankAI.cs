@@ -38,6 +38,9 @@ public sealed class TankAI : Component
     // After giving way in vain the tank takes a new goal and pushes on for this long whatever stands ahead, so two
     // tanks that wait for each other, or a queue behind a stuck one, never lock up.
     private const float PushOnSeconds = 4f;
+    // The line of sight passes the tank's own colliders (hull, engine deck) by casting again from just inside each.
+    private const int OwnCollidersOnALine = 4;
+    private const float StepIntoOwnCollider = 0.01f;
 
     public Tank? tank;
     public GameObject? currentTarget;
@@ -64,8 +67,7 @@ public sealed class TankAI : Component
     public Vector3 positionAround;
     public Vector3 aimAround;
 
-    // Sized as the tank is made for what a crowded fight puts on a line or ahead of a hull, so they grow no more in it.
-    private readonly List<RaycastHit> _lineHits = new(16);
+    // Sized as the tank is made for what a crowded fight puts ahead of a hull, so it grows no more in it.
     private readonly List<Collider> _ahead = new(16);
     private float _waitedFor;
     private float _pushOnUntil;
@@ -302,13 +304,19 @@ public sealed class TankAI : Component
         Vector3 line = hull - gun;
         float length = line.Length();
         if (length < 1e-3f) return true;
-        Physics.RaycastAll(gun, line / length, _lineHits, length);
+        Vector3 unit = line / length, from = gun;
         Transform own = Transform.Root, aimedAt = target.Transform.Root;
-        foreach (RaycastHit hit in _lineHits)
+        // The nearest hit, again from just inside it while it is this tank's own: far cheaper than listing every
+        // hit on the line, and the first that is not this tank's decides all the same.
+        for (int skips = 0; skips <= OwnCollidersOnALine; skips++)
         {
+            if (!Physics.Raycast(from, unit, out RaycastHit hit, length)) return true;
             Transform struck = hit.Transform.Root;
-            if (struck == own) continue;
-            return struck == aimedAt;
+            if (struck != own) return struck == aimedAt;
+            float step = hit.Distance + StepIntoOwnCollider;
+            from += unit * step;
+            length -= step;
+            if (length <= 0f) return true;
         }
         return true;
     }
