@@ -38,12 +38,8 @@ public sealed class FightAllocationTests
     [Fact]
     public void EnemiesKilledAndReplacedFromThePoolBuildNothingNew()
     {
-        using GameRuntime runtime = BenchmarkMission.StartProvingGround(Enemies);
-        for (int i = 0; i < 8 / BenchmarkMission.FrameTime; i++) runtime.RunFrame(BenchmarkMission.FrameTime);
-        // Each dead enemy is replaced at once, and the player cannot die.
-        runtime.Scenes.FindObjectOfType<SparringRound>()!.ReplacementDelay = 0f;
-        foreach (Tank tank in runtime.Scenes.FindObjectsOfType<Tank>())
-            if (tank.GetComponent<TankAI>() is null) tank.HP = int.MaxValue / 2;
+        // Each dead enemy is replaced at once.
+        using GameRuntime runtime = FilledFieldWithAPlayerWhoCannotDie(round => round.ReplacementDelay = 0f);
         CombatStats stats = CombatStats.For(runtime);
         // A first minute lets the pools grow to what this fight keeps in the air at once.
         for (int i = 0; i < 60 / BenchmarkMission.FrameTime; i++) runtime.RunFrame(BenchmarkMission.FrameTime);
@@ -62,11 +58,7 @@ public sealed class FightAllocationTests
     /// <summary>The field fills, then nobody new comes in and the player cannot die: the bot kills all three.</summary>
     private static (long Allocated, int Frames, int Deaths, int Hits) Fight()
     {
-        using GameRuntime runtime = BenchmarkMission.StartProvingGround(Enemies);
-        for (int i = 0; i < 6 / BenchmarkMission.FrameTime; i++) runtime.RunFrame(BenchmarkMission.FrameTime);
-        runtime.Scenes.FindObjectOfType<SparringRound>()!.EnemiesInField = 0;
-        foreach (Tank tank in runtime.Scenes.FindObjectsOfType<Tank>())
-            if (tank.GetComponent<TankAI>() is null) tank.HP = int.MaxValue / 2;
+        using GameRuntime runtime = FilledFieldWithAPlayerWhoCannotDie(round => round.EnemiesInField = 0);
         CombatStats stats = CombatStats.For(runtime);
         (int deathsBefore, int hitsBefore) = (stats.EnemiesDestroyed, stats.Hits);
 
@@ -77,5 +69,16 @@ public sealed class FightAllocationTests
                 runtime.RunFrame(BenchmarkMission.FrameTime);
         });
         return (allocated, frames, stats.EnemiesDestroyed - deathsBefore, stats.Hits - hitsBefore);
+    }
+
+    /// <summary>The proving ground once its field has filled, the round changed as asked and the player's tank past dying.</summary>
+    private static GameRuntime FilledFieldWithAPlayerWhoCannotDie(Action<SparringRound> change)
+    {
+        GameRuntime runtime = BenchmarkMission.StartProvingGround(Enemies);
+        for (int i = 0; i < 6 / BenchmarkMission.FrameTime; i++) runtime.RunFrame(BenchmarkMission.FrameTime);
+        change(runtime.Scenes.FindObjectOfType<SparringRound>()!);
+        foreach (Tank tank in runtime.Scenes.FindObjectsOfType<Tank>())
+            if (tank.GetComponent<TankAI>() is null) tank.HP = int.MaxValue / 2;
+        return runtime;
     }
 }
