@@ -67,7 +67,10 @@ public sealed class PooledEnemyTankTests
     /// <summary>The tank after a long life: hit, aiming and firing at its target, driving, its second gun up.</summary>
     private static void Live(TestWorld world, GameObject tank)
     {
-        world.RunFor(25f);
+        CombatStats stats = CombatStats.For(world.Runtime);
+        // Bursts come after a pause of up to half a minute at the normal difficulty.
+        world.RunFor(10f);
+        world.Host.RunUntil(() => stats.EnemyShotsFired > 0, maxFrames: 60 * 60);
         TankComponent body = tank.GetComponent<TankComponent>()!;
         if (body.weapon!.CurrentWeapon == 0) body.SwitchWeapon();
         tank.GetComponent<Rigidbody>()!.Velocity = new Vector3(2f, 0f, 1f);
@@ -117,7 +120,8 @@ public sealed class PooledEnemyTankTests
             Assert.Same(tank, placed);
             int shotsBefore = stats.EnemyShotsFired;
 
-            world.RunFor(25f);
+            // Bursts come after a pause of up to half a minute at the normal difficulty.
+            world.Host.RunUntil(() => stats.EnemyShotsFired > shotsBefore, maxFrames: 60 * 60);
 
             Assert.True(stats.EnemyShotsFired > shotsBefore, $"life {life} fires");
             Assert.True(Vector3.Distance(start, tank.Transform.Position) > 2f, $"life {life} drives");
