@@ -54,6 +54,15 @@ public sealed class WadingWake : Component
         _last = Transform.Position;
     }
 
+    /// <summary>Placed again after a life (from the pool): the old life's spray is gone, and the jump to the new place throws none.</summary>
+    protected override void OnEnable()
+    {
+        if (!HasStarted) return;
+        _last = Transform.Position;
+        _carry = 0f;
+        if (Spray.Exists()) Spray.Clear();
+    }
+
     protected override void Update()
     {
         if (_ground?.Map is not HeightMap map || !Spray.Exists()) return;

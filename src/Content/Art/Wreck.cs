@@ -54,8 +54,10 @@ public static class Wreck
     /// <summary>Lets the gun of a wreck sag on its trunnions.</summary>
     public static void DroopGun(GameObject tankRoot)
     {
-        if (Gun(tankRoot) is { } gun) gun.LocalRotation = Rotation.Euler(GunDroopDegrees, 0f, 0f);
+        if (Gun(tankRoot) is { } gun) DroopGun(gun);
     }
+
+    public static void DroopGun(Transform gun) => gun.LocalRotation = Rotation.Euler(GunDroopDegrees, 0f, 0f);
 
     /// <summary>The gun of a tank's model, which sags when it burns out.</summary>
     public static Transform? Gun(GameObject tankRoot) => tankRoot.Transform.Find("Turret/MainGun");

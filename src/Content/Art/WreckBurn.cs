@@ -83,7 +83,8 @@ public sealed class WreckBurn : Component
         _step = step;
         foreach ((MeshRenderer renderer, Mesh painted) in _parts)
             if (renderer.Exists()) renderer.Mesh = Wreck.Burning(painted, step);
-        if (step == Wreck.BurnSteps) Wreck.DroopGun(GameObject);
+        // The gun found once: looking it up by its path builds strings every time.
+        if (step == Wreck.BurnSteps && _gun is not null) Wreck.DroopGun(_gun);
     }
 
     private void Throw()

@@ -29,7 +29,7 @@ public static class MissionScene
         GameStateSetup.Build(scene);
         GameObject weapons = scene.CreateObject("Weapon System");
         int enemiesInField = options.Enemies ?? 3;
-        weapons.AddComponent<ObjectPool>(p => p.Prepared = CombatPools.For(enemiesInField));
+        weapons.AddComponent<ObjectPool>(p => p.Prepared = CombatPools.For(enemiesInField, MissionTanks.Enemies));
         weapons.AddComponent<TargetFinder>();
         GameManager manager = scene.CreateObject("Game Manager").AddComponent<GameManager>();
         int chosen = Math.Clamp(Constants.level, 0, LevelController.LevelCount - 1);

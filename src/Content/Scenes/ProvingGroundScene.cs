@@ -39,7 +39,7 @@ public static class ProvingGroundScene
         sun.AddComponent<Light>();
         GameObject weapons = scene.CreateObject("Weapon System");
         int enemiesInField = options.Enemies ?? SparringRound.DefaultEnemiesInField;
-        weapons.AddComponent<ObjectPool>(p => p.Prepared = CombatPools.For(enemiesInField));
+        weapons.AddComponent<ObjectPool>(p => p.Prepared = CombatPools.For(enemiesInField, [.. TankCatalog.Enemies.Select(TankPrefabs.Enemy)]));
         weapons.AddComponent<TargetFinder>();
 
         var map = new HeightMap(96, 2f, Ground);

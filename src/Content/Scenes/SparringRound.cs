@@ -12,7 +12,8 @@ namespace Steelfire.Content.Scenes;
 
 /// <summary>
 /// Runs the proving ground: places the chosen tank at the start, keeps a few enemy tanks in the field and
-/// brings a new one in a few seconds after each loss, and gives the player a fresh tank after a defeat.
+/// brings a new one in a few seconds after each loss, and gives the player a fresh tank after a defeat. Tanks come
+/// from the scene's pool, and a lost one goes back there to come in again as new.
 /// </summary>
 public sealed class SparringRound : Component
 {
@@ -53,12 +54,13 @@ public sealed class SparringRound : Component
     {
         for (int i = _enemies.Count - 1; i >= 0; i--)
         {
-            if (_enemies[i].Exists()) continue;
+            // A dead enemy is switched off in the pool, to come back as a new one, or destroyed.
+            if (_enemies[i].IsInPlay()) continue;
             _enemies.RemoveAt(i);
             CombatStats.For(Runtime).EnemiesDestroyed++;
             _nextEnemyAt = Time.GameClock + ReplacementDelay;
         }
-        if (_player is not null && !_player.Exists())
+        if (_player is not null && !_player.IsInPlay())
         {
             _player = null;
             _playerDueAt = Time.GameClock + 3f;
@@ -68,7 +70,8 @@ public sealed class SparringRound : Component
     private void PlacePlayer()
     {
         TankValues kind = TankCatalog.Playable[Math.Clamp(Constants.selectedTank, 0, TankCatalog.Playable.Count - 1)];
-        _player = Instantiate(TankPrefabs.Player(kind), PlayerStart, Rotation.Euler(0f, PlayerYaw, 0f));
+        // After a defeat the lost tank comes back from the scene's pool as the fresh one.
+        _player = PooledSpawning.SpawnPooled(Runtime, TankPrefabs.Player(kind), PlayerStart, Rotation.Euler(0f, PlayerYaw, 0f));
         TankComponent tank = _player.GetComponent<TankComponent>()!;
         tank.healthSlider = HealthBar;
         if (tank.weapon is not null) tank.weapon.ShowCrosshair = true;
@@ -79,7 +82,7 @@ public sealed class SparringRound : Component
     {
         TankValues kind = TankCatalog.Enemies[Random.Range(0, TankCatalog.Enemies.Count)];
         Vector3 start = EnemyStarts[Random.Range(0, EnemyStarts.Length)];
-        GameObject enemy = Instantiate(TankPrefabs.Enemy(kind), start, Quaternion.Identity);
+        GameObject enemy = PooledSpawning.SpawnPooled(Runtime, TankPrefabs.Enemy(kind), start, Quaternion.Identity);
         enemy.GetComponent<TankComponent>()?.audioSource?.Play();
         _enemies.Add(enemy);
     }

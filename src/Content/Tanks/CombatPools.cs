@@ -4,12 +4,17 @@ using Steelfire.Game.State;
 namespace Steelfire.Content.Tanks;
 
 /// <summary>
-/// What a fight's pool holds ready from the moment its scene loads, so that shots, hits and deaths build nothing:
-/// the rounds and their effects, and the wrecks of the enemy kinds and of the player's chosen tank.
+/// What a fight's pool holds ready from the moment its scene loads, so that shots, hits, deaths and the enemies
+/// brought in to replace the dead build nothing: the rounds and their effects, the wrecks of the enemy kinds and of
+/// the player's chosen tank, and the enemy tanks themselves.
 /// </summary>
 public static class CombatPools
 {
-    public static IReadOnlyList<(Prefab Template, int Count)> For(int enemiesInField)
+    // A tank is far more to make than a round: a few a frame keep every frame of the scene's start short.
+    private const int TanksMadePerFrame = 4;
+
+    /// <param name="enemyTanks">The templates the scene brings its enemies in from, one per kind.</param>
+    public static IReadOnlyList<(Prefab Template, int Count)> For(int enemiesInField, IReadOnlyList<Prefab> enemyTanks)
     {
         List<(Prefab Template, int Count)> pooled = [.. Munitions.PooledInFight(1 + enemiesInField)];
         // A wreck burns for half a minute: while the player fights well, as many wrecks of one kind lie burning at
@@ -18,6 +23,10 @@ public static class CombatPools
         foreach (TankValues enemy in TankCatalog.Enemies) pooled.Add((TankPrefabs.WreckOf(enemy), wrecks));
         TankValues player = TankCatalog.Playable[Math.Clamp(Constants.selectedTank, 0, TankCatalog.Playable.Count - 1)];
         pooled.Add((TankPrefabs.WreckOf(player), 2 + field / 30));
+        // Each new enemy's kind is drawn at random, so the whole field may come to be of one kind; and a mission brings
+        // a dead enemy's replacement in while the dead one is still on its way back to the pool.
+        foreach (Prefab enemy in enemyTanks)
+            for (int left = field + 1; left > 0; left -= TanksMadePerFrame) pooled.Add((enemy, Math.Min(left, TanksMadePerFrame)));
         return pooled;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Steelfire.Content.Art;
 using Steelfire.Engine.Audio;
@@ -28,12 +29,12 @@ public static class TankPrefabs
         o.AddComponent<NavigatorInstance>();
     });
 
-    private static readonly Dictionary<string, Prefab> Built = [];
+    private static readonly Dictionary<(string NameFormat, string Kind), Prefab> Built = [];
     private static readonly Vector3 GunnerSightOffset = new(0f, 0.55f, -0.6f);
     private const float GunnerSightFieldOfView = 30f;
 
     /// <summary>A tank the player drives: sensors front and back, a weak engine deck, full turret turn and a gunner's sight.</summary>
-    public static Prefab Player(TankValues kind) => Cached("Player " + kind.Name, root =>
+    public static Prefab Player(TankValues kind) => Cached("Player {0}", kind, static (root, kind) =>
     {
         TankParts parts = Assemble(root, kind, PlayerTag, targetTag: EnemyTag, out TankComponent tank);
         tank.MaingunMinTurnY = FullTurnMin;
@@ -46,7 +47,7 @@ public static class TankPrefabs
     });
 
     /// <summary>A tank for the garage stand: its look, its upgrade parts and its catalogue, standing still.</summary>
-    public static Prefab Display(TankValues kind) => Cached("Display " + kind.Name, root =>
+    public static Prefab Display(TankValues kind) => Cached("Display {0}", kind, static (root, kind) =>
     {
         TankParts parts = TankModel.Build(root, kind.Design);
         root.AddComponent<TankComponent>(t =>
@@ -60,11 +61,11 @@ public static class TankPrefabs
     });
 
     /// <summary>An enemy tank: it patrols, hunts the player's tank and fires back.</summary>
-    public static Prefab Enemy(TankValues kind) => Cached("Enemy " + kind.Name, root =>
+    public static Prefab Enemy(TankValues kind) => Cached("Enemy {0}", kind, static (root, kind) =>
     {
         Assemble(root, kind, EnemyTag, targetTag: PlayerTag, out _);
         // Enemies fight the player, not one another: their rounds and blasts pass over their own side.
-        root.GetComponentInChildren<WeaponController>()!.IgnoreTag = [EnemyTag];
+        root.GetComponentInChildren<WeaponController>(includeInactive: true)!.IgnoreTag = [EnemyTag];
         root.AddComponent<TankAI>(ai =>
         {
             ai.FollowsDifficulty = true;
@@ -77,10 +78,15 @@ public static class TankPrefabs
         });
     });
 
-    private static Prefab Cached(string name, Action<GameObject> build)
+    /// <summary>
+    /// The template of a role for a kind (named by the format, the kind's name for {0}), made once. Asked for at every
+    /// spawn, so a look-up builds nothing: no name put together, no recipe captured.
+    /// </summary>
+    private static Prefab Cached(string nameFormat, TankValues kind, Action<GameObject, TankValues> build)
     {
-        if (!Built.TryGetValue(name, out Prefab? prefab)) Built[name] = prefab = new Prefab(name, build);
-        return prefab;
+        if (Built.TryGetValue((nameFormat, kind.Name), out Prefab? prefab)) return prefab;
+        string name = string.Format(CultureInfo.InvariantCulture, nameFormat, kind.Name);
+        return Built[(nameFormat, kind.Name)] = new Prefab(name, root => build(root, kind));
     }
 
     private static TankParts Assemble(GameObject root, TankValues kind, string tag, string targetTag, out TankComponent tank)
@@ -211,7 +217,7 @@ public static class TankPrefabs
     /// Where a tank dies: a fireball, a wreck that chars and burns a while under a column of smoke, then clears away.
     /// It plays afresh each time it is placed, so a scene's pool can keep it for the next tank that dies.
     /// </summary>
-    public static Prefab WreckOf(TankValues kind) => Cached(kind.Name + " wreck", o =>
+    public static Prefab WreckOf(TankValues kind) => Cached("{0} wreck", kind, static (o, kind) =>
     {
         TankParts parts = Wreck.BuildBurning(o, kind.Design);
         CombatEffects.TankBlast(o.AddChild("Blast", new Vector3(0f, 1.5f, 0f)));

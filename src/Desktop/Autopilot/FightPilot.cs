@@ -41,7 +41,7 @@ internal sealed class FightPilot(ScriptedInput sticks)
         if (!player.Exists()) return;
         float clock = runtime.Time.GameClock;
         ChooseTarget(runtime, player, clock);
-        if (!_target.Exists()) return;
+        if (!_target.Exists() || !_target.GameObject.IsInPlay()) return;
 
         Vector3 position = player.Transform.Position;
         Vector3 aimPoint = _target.Transform.Position + new Vector3(0f, 1.2f, 0f);
@@ -54,7 +54,8 @@ internal sealed class FightPilot(ScriptedInput sticks)
 
     private void ChooseTarget(GameRuntime runtime, Tank player, float clock)
     {
-        if (clock >= _nextEnemyScan || !_target.Exists())
+        // An enemy that died into the pool is as gone as a destroyed one.
+        if (clock >= _nextEnemyScan || !_target.Exists() || !_target.GameObject.IsInPlay())
         {
             _nextEnemyScan = clock + 1f;
             Tank? best = null;

@@ -50,6 +50,13 @@ public abstract class Component : EngineObject
 
     internal bool Started { get; set; }
 
+    /// <summary>
+    /// Its first frame has come. Seen in <see cref="OnEnable"/>, the object is being switched on again after a life
+    /// of its own, as a pooled object placed anew is: per-life state is reset there, while a new object's first
+    /// OnEnable, before its first frame, leaves what its template set.
+    /// </summary>
+    protected bool HasStarted => Started;
+
     internal bool EnabledInLifecycle { get; set; }
 
     protected GameRuntime Runtime => GameObject.Runtime;
@@ -93,6 +100,8 @@ public abstract class Component : EngineObject
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren(results, includeInactive);
 
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 

@@ -112,6 +112,13 @@ public sealed class GameObject : EngineObject
         return found;
     }
 
+    /// <summary>Fills a list the caller keeps with the components of a type here and below, so a step taken at every spawn builds no list.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     /// <summary>The first component of a type on this object or its nearest parent that has one.</summary>
     public T? GetComponentInParent<T>() where T : class
     {

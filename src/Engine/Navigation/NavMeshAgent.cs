@@ -100,6 +100,20 @@ public sealed class NavMeshAgent : Component
         if (_hasDestination) Replan();
     }
 
+    /// <summary>Switched on again after a life of its own (a pooled walker placed anew): no destination, no path, at rest.</summary>
+    protected internal override void OnEnable()
+    {
+        if (!HasStarted) return;
+        _path.Clear();
+        _nextWaypoint = 0;
+        _plannedOn = null;
+        _destination = _plannedDestination = Vector3.Zero;
+        _hasDestination = _replanWanted = false;
+        _lastPlanClock = float.NegativeInfinity;
+        _speed = 0f;
+        Velocity = Vector3.Zero;
+    }
+
     protected internal override void Update()
     {
         float dt = Time.DeltaTime;

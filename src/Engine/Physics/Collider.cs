@@ -49,6 +49,9 @@ public abstract class Collider : Component
 
     internal ColliderBinding? Binding { get; set; }
 
+    /// <summary>The shapes of the last binding, out of the world while the collider is off or between bodies; reused when it comes back.</summary>
+    internal ColliderBinding? DetachedBinding { get; set; }
+
     internal bool IsRegistered { get; set; }
 
     internal bool IsPending { get; set; }
@@ -72,8 +75,20 @@ public abstract class Collider : Component
         World = null;
     }
 
-    /// <summary>Rebuilds the shape before the next step or query.</summary>
-    private protected void GeometryChanged() => World?.MarkPending(this, rebuild: true);
+    /// <summary>Rebuilds the shape before the next step or query; a shape kept while the collider is off no longer fits.</summary>
+    private protected void GeometryChanged()
+    {
+        if (World is null) DetachedBinding = null;
+        else World.MarkPending(this, rebuild: true);
+    }
+
+    /// <summary>Moves the detached binding, if any, aside for reuse.</summary>
+    internal void KeepDetachedBinding()
+    {
+        if (Binding is null) return;
+        DetachedBinding = Binding;
+        Binding = null;
+    }
 
     private protected static float RequirePositive(float value, string name) =>
         float.IsFinite(value) && value > 0f ? value : throw new ArgumentOutOfRangeException(name, value, "Must be positive.");

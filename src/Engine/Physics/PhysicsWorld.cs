@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _pending = [];
     private readonly List<Rigidbody> _massDirty = [];
+    private readonly List<Collider> _collidersBelow = [];
     private double _accumulator;
     private float _stepSeconds = DefaultStepSeconds;
     private int _maxStepsPerFrame = 4;
@@ -94,6 +95,9 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>Bodies in the Jitter world, static ones and those kept for switched-off components included.</summary>
+    internal int JitterBodyCount => _jitter.RigidBodies.Count;
+
     /// <summary>Trigger pairs currently overlapping.</summary>
     public int TriggerContactCount => _triggers.TouchingCount;
 
@@ -142,13 +146,20 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     internal void AddBody(Rigidbody body)
     {
         if (body.Body is not null) return;
-        body.CreateBody(_jitter.CreateRigidBody());
+        body.CreateBody(body.TakeParkedBody() ?? _jitter.CreateRigidBody());
         _bodies.Add(body);
         MarkMassDirty(body);
         // Colliders below now belong to this body instead of being static or part of one higher up.
-        foreach (Collider collider in body.GetComponentsInChildren<Collider>()) MarkPending(collider, rebuild: false);
+        body.GetComponentsInChildren(_collidersBelow);
+        foreach (Collider collider in _collidersBelow) MarkPending(collider, rebuild: false);
+        _collidersBelow.Clear();
     }
 
+    /// <summary>
+    /// Takes a switched-off body out of the simulation. Its Jitter body is kept, shapeless, static and so asleep, for
+    /// the next switch-on: a pooled tank or wreck comes and goes all through a fight, and a body made anew each time
+    /// would be garbage.
+    /// </summary>
     internal void RemoveBody(Rigidbody body)
     {
         if (body.Body is not { } jitterBody) return;
@@ -156,20 +167,25 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         {
             ConvexBinding binding = body.Bindings[i];
             binding.Detach();
-            binding.Collider.Binding = null;
+            binding.Collider.KeepDetachedBinding();
             MarkPending(binding.Collider, rebuild: false);
         }
-        _jitter.Remove(jitterBody);
-        body.ForgetBody();
+        jitterBody.MotionType = MotionType.Static;
+        jitterBody.ClearContactCache();
+        body.ForgetBody(parked: jitterBody);
         _bodies.Remove(body);
     }
+
+    /// <summary>Ends a kept body for good, as its component is destroyed.</summary>
+    internal void DiscardParkedBody(JBody parked) => _jitter.Remove(parked);
 
     internal void AddCollider(Collider collider)
     {
         if (collider.IsRegistered) return;
         collider.IsRegistered = true;
         _colliders.Add(collider);
-        MarkPending(collider, rebuild: true);
+        // A collider switched on again finds its shape kept from before, unless its geometry changed meanwhile.
+        MarkPending(collider, rebuild: collider.DetachedBinding is null);
     }
 
     internal void RemoveCollider(Collider collider)
@@ -178,7 +194,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         collider.IsRegistered = false;
         _colliders.Remove(collider);
         collider.Binding?.Detach();
-        collider.Binding = null;
+        collider.KeepDetachedBinding();
         _triggers.Forget(collider);
     }
 
@@ -208,6 +224,13 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     internal void RemoveStaticBody(JBody body) => _jitter.Remove(body);
 
+    /// <summary>
+    /// Builds now the shapes of the colliders switched on since the last step, as the next step or query would: for
+    /// objects made ready in a pool, which are switched off again before either, so that their shapes are kept for
+    /// their first real switch-on instead of being built then.
+    /// </summary>
+    public void BuildPendingShapes() => Flush();
+
     /// <summary>Brings colliders and bodies in line with what was enabled, disabled or changed since the last call.</summary>
     private void Flush()
     {
@@ -229,19 +252,23 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
             if (!collider.IsRegistered) continue;
             Rigidbody? host = collider is TerrainCollider ? null : collider.AttachedRigidbody;
             if (collider.Binding is { } current && !collider.NeedsRebuild && current.Host == host) continue;
+            bool rebuild = collider.NeedsRebuild;
             collider.NeedsRebuild = false;
-            Bind(collider, host);
+            Bind(collider, host, rebuild);
         }
         _pending.Clear();
     }
 
-    private void Bind(Collider collider, Rigidbody? host)
+    private void Bind(Collider collider, Rigidbody? host, bool rebuild)
     {
         collider.Binding?.Detach();
-        collider.Binding = null;
+        collider.KeepDetachedBinding();
+        // The same shapes serve any host; they are built anew only when the collider's geometry has changed.
+        ColliderBinding? kept = rebuild ? null : collider.DetachedBinding;
+        collider.DetachedBinding = null;
         try
         {
-            ColliderBinding binding = collider.CreateBinding(this);
+            ColliderBinding binding = kept ?? collider.CreateBinding(this);
             binding.Attach(host);
             collider.Binding = binding;
         }

@@ -34,6 +34,9 @@ public sealed class Rigidbody : Component
     private Vector3 _pendingTorque;
     private bool _awakeAtStepStart;
     private PhysicsWorld? _world;
+    // The Jitter body kept while switched off, and the world it belongs to.
+    private JBody? _parkedBody;
+    private PhysicsWorld? _parkedIn;
 
     /// <summary>Mass in kilograms.</summary>
     public float Mass
@@ -231,8 +234,15 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDisable()
     {
+        _parkedIn = _world;
         _world?.RemoveBody(this);
         _world = null;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (_parkedIn is not null && TakeParkedBody() is { } parked) _parkedIn.DiscardParkedBody(parked);
+        _parkedIn = null;
     }
 
     internal void CreateBody(JBody body)
@@ -240,6 +250,8 @@ public sealed class Rigidbody : Component
         Body = body;
         body.Tag = this;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // A kept body slept while parked; a new one starts awake.
+        body.SetActivationState(true);
         body.AffectedByGravity = _useGravity;
         body.Friction = _friction;
         ApplyDamping();
@@ -248,10 +260,19 @@ public sealed class Rigidbody : Component
         body.AngularVelocity = _angularVelocity;
     }
 
-    internal void ForgetBody()
+    /// <summary>Lets go of the simulated body, keeping it aside for the next switch-on.</summary>
+    internal void ForgetBody(JBody parked)
     {
         Body = null;
+        _parkedBody = parked;
         _velocity = _angularVelocity = _pendingForce = _pendingTorque = Vector3.Zero;
+    }
+
+    internal JBody? TakeParkedBody()
+    {
+        JBody? parked = _parkedBody;
+        _parkedBody = null;
+        return parked;
     }
 
     internal void AddBinding(ConvexBinding binding)

@@ -4,12 +4,12 @@ using Jitter2.LinearMath;
 namespace Steelfire.Engine.Physics;
 
 /// <summary>
-/// One cell of a terrain, its four corners swept down by the terrain's thickness: a height field is solid below its
-/// surface, so a body pushed deep into a bank is pushed back out of the top rather than through a thin skin. Contacts
-/// see the cell's upper hull, which for the gentle cells of our ground lies within a few centimetres of its two
-/// triangles; ray casts meet exactly those two triangles' upper faces, edges included, so a ray straight down a
-/// shared edge cannot slip between cells. One shape per cell rather than per triangle halves what the broad phase
-/// holds and what every body resting on the ground is tested against.
+/// One cell of a terrain, or a square of cells flat enough to be one, its four corners swept down by the terrain's
+/// thickness: a height field is solid below its surface, so a body pushed deep into a bank is pushed back out of the
+/// top rather than through a thin skin. Contacts see the cell's upper hull, which for the gentle cells of our ground
+/// lies within a few centimetres of its two triangles; ray casts meet exactly those two triangles' upper faces, edges
+/// included, so a ray straight down a shared edge cannot slip between cells. One shape per cell rather than per
+/// triangle halves what the broad phase holds and what every body resting on the ground is tested against.
 /// </summary>
 internal sealed class TerrainCellShape : RigidBodyShape, IColliderShape
 {

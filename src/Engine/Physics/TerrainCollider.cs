@@ -11,6 +11,12 @@ namespace Steelfire.Engine.Physics;
 /// </summary>
 public sealed class TerrainCollider : Collider
 {
+    /// <summary>The highest a merged shape's surface may stand off any sample it covers, in the object's own space.</summary>
+    public const float MergeTolerance = 0.05f;
+
+    /// <summary>The most cells a side one merged shape covers.</summary>
+    public const int MostMergedCells = 4;
+
     private float[,] _heights = new float[2, 2];
     private float _cellSize = 1f;
     private Vector3 _origin;
@@ -87,15 +93,53 @@ public sealed class TerrainCollider : Collider
 
     internal override ColliderBinding CreateBinding(PhysicsWorld world) => new TerrainBinding(this, world);
 
-    /// <summary>One shape per cell, in the object's space with its scale applied.</summary>
+    /// <summary>
+    /// The cells as shapes, in the object's space with its scale applied. Where a square of cells lies within
+    /// <see cref="MergeTolerance"/> of the two triangles across its corners, as rolling ground mostly does, it is one
+    /// shape of up to <see cref="MostMergedCells"/> cells a side: a tank on it is tested against a few shapes rather
+    /// than fifteen, and the broad phase holds a fraction of them. Curved or broken ground keeps every cell.
+    /// </summary>
     internal List<RigidBodyShape> BuildCells(Vector3 scale)
     {
-        int countX = _heights.GetLength(0), countZ = _heights.GetLength(1);
-        var cells = new List<RigidBodyShape>((countX - 1) * (countZ - 1));
-        for (int x = 0; x < countX - 1; x++)
-            for (int z = 0; z < countZ - 1; z++)
-                cells.Add(new TerrainCellShape(this, Corner(x, z, scale), Corner(x, z + 1, scale), Corner(x + 1, z, scale), Corner(x + 1, z + 1, scale), _thickness));
+        int cellsX = _heights.GetLength(0) - 1, cellsZ = _heights.GetLength(1) - 1;
+        var cells = new List<RigidBodyShape>(cellsX * cellsZ);
+        for (int x = 0; x < cellsX; x += MostMergedCells)
+            for (int z = 0; z < cellsZ; z += MostMergedCells)
+                AddBlock(cells, x, z, MostMergedCells, scale);
         return cells;
+    }
+
+    /// <summary>A square of cells as one shape when it is flat enough, else its four quarters in turn; parts past the edge are left out.</summary>
+    private void AddBlock(List<RigidBodyShape> cells, int x, int z, int size, Vector3 scale)
+    {
+        int cellsX = _heights.GetLength(0) - 1, cellsZ = _heights.GetLength(1) - 1;
+        if (x >= cellsX || z >= cellsZ) return;
+        if (size == 1 || (x + size <= cellsX && z + size <= cellsZ && FitsCorners(x, z, size)))
+        {
+            cells.Add(new TerrainCellShape(this, Corner(x, z, scale), Corner(x, z + size, scale), Corner(x + size, z, scale), Corner(x + size, z + size, scale), _thickness));
+            return;
+        }
+        int half = size / 2;
+        AddBlock(cells, x, z, half, scale);
+        AddBlock(cells, x, z + half, half, scale);
+        AddBlock(cells, x + half, z, half, scale);
+        AddBlock(cells, x + half, z + half, half, scale);
+    }
+
+    /// <summary>Every sample of the square within the tolerance of the triangles (a, b, c) and (b, d, c) across its corners.</summary>
+    private bool FitsCorners(int x, int z, int size)
+    {
+        float a = _heights[x, z], b = _heights[x, z + size], c = _heights[x + size, z], d = _heights[x + size, z + size];
+        for (int i = 0; i <= size; i++)
+        {
+            for (int j = 0; j <= size; j++)
+            {
+                float u = i / (float)size, v = j / (float)size;
+                float surface = u + v <= 1f ? a + (c - a) * u + (b - a) * v : d + (b - d) * (1f - u) + (c - d) * (1f - v);
+                if (MathF.Abs(_heights[x + i, z + j] - surface) > MergeTolerance) return false;
+            }
+        }
+        return true;
     }
 
     private JVector Corner(int x, int z, Vector3 scale) => (_origin + new Vector3(x * _cellSize, _heights[x, z], z * _cellSize)) * scale;

@@ -133,7 +133,8 @@ public sealed class LevelController : Component
         Log.Info(spawnedEnemies + "info filled   " + maxSpawnEnemies);
         Prefab template = enemyTanks[Random.Range(0, enemyTanks.Length)];
         GameObject point = enemySpawnPositions[Random.Range(0, enemySpawnPositions.Length)];
-        Instantiate(template, point.Transform.Position, Quaternion.Identity);
+        // A destroyed enemy's tank waits in the scene's pool and comes back as this new one.
+        PooledSpawning.SpawnPooled(Runtime, template, point.Transform.Position, Quaternion.Identity);
         spawnedEnemies++;
         timeTemp = Time.GameClock;
     }

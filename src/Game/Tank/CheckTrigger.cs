@@ -21,8 +21,16 @@ public sealed class CheckTrigger : Component
     private static readonly Dictionary<string, string> EnteredLines = [];
     private static readonly Dictionary<string, string> ExitLines = [];
 
-    // The flags outlive scenes, so a new tank must not inherit the block its predecessor died with.
-    protected override void Start()
+    // The flags outlive scenes and lives, so a new tank, or one placed again from the pool, must not inherit the block
+    // its predecessor died with.
+    protected override void Start() => Unblock();
+
+    protected override void OnEnable()
+    {
+        if (HasStarted) Unblock();
+    }
+
+    private static void Unblock()
     {
         fwd = false;
         bwd = false;

@@ -48,13 +48,16 @@ public sealed class Tank : DamageReceiver
     public float cameraDistance = 15;
 
     private Rigidbody? _body;
+    // The turret's and the gun's turns as the tank was made; a tank placed again from the pool starts from them.
+    private Quaternion _turretRest = Quaternion.Identity;
+    private Quaternion _gunRest = Quaternion.Identity;
 
     private bool IsTipped => Vector3.Dot(Transform.Up, Vector3.UnitY) < FlipRatio;
 
-    // Replaces the receiver's creation step on purpose: a tank never takes a pool handle, so a dead
-    // tank is always destroyed rather than handed back to a pool.
     protected override void Awake()
     {
+        // The pool handle, when a pool made this tank: a dead enemy goes back there to come in again as a new one.
+        base.Awake();
         track = [.. GetComponentsInChildren<TrackAnimator>()];
         audioSource = GetComponent<AudioSource>();
         weapon = GetComponentInChildren<WeaponController>();
@@ -63,15 +66,38 @@ public sealed class Tank : DamageReceiver
 
     protected override void Start()
     {
-        if (Turret.Exists()) turrentEulerAngle = Turret.Transform.LocalEulerAngles;
-        if (MainGun.Exists()) maingunEulerAngle = MainGun.Transform.LocalEulerAngles;
+        if (Turret.Exists())
+        {
+            turrentEulerAngle = Turret.Transform.LocalEulerAngles;
+            _turretRest = Turret.Transform.LocalRotation;
+        }
+        if (MainGun.Exists())
+        {
+            maingunEulerAngle = MainGun.Transform.LocalEulerAngles;
+            _gunRest = MainGun.Transform.LocalRotation;
+        }
         ITankCatalogue? catalogue = GetComponent<ITankCatalogue>();
         if (catalogue is not null)
         {
             TankSpeed += catalogue.getTankSpeedValue();
             HP += (int)catalogue.getTankHealthValue();
         }
+        RememberFullHealth();
         if (healthSlider.Exists()) healthSlider.MaxValue = HP;
+    }
+
+    /// <summary>Placed again after a life (from the pool): full health (the receiver's part), turret and gun at rest, treads and engine as new.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (!HasStarted) return;
+        if (Turret.Exists()) Turret.Transform.LocalRotation = _turretRest;
+        if (MainGun.Exists()) MainGun.Transform.LocalRotation = _gunRest;
+        rotationX = 0;
+        AimingAngle = 0;
+        positionTemp = Transform.Position;
+        foreach (TrackAnimator tread in track) tread.Offset = 0;
+        if (audioSource.Exists()) audioSource.Pitch = 1;
     }
 
     protected override void Update()

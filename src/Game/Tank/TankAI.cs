@@ -38,6 +38,9 @@ public sealed class TankAI : Component
     // After giving way in vain the tank takes a new goal and pushes on for this long whatever stands ahead, so two
     // tanks that wait for each other, or a queue behind a stuck one, never lock up.
     private const float PushOnSeconds = 4f;
+    // The line of sight passes the tank's own colliders (hull, engine deck) by casting again from just inside each.
+    private const int OwnCollidersOnALine = 4;
+    private const float StepIntoOwnCollider = 0.01f;
 
     public Tank? tank;
     public GameObject? currentTarget;
@@ -64,8 +67,7 @@ public sealed class TankAI : Component
     public Vector3 positionAround;
     public Vector3 aimAround;
 
-    // Sized as the tank is made for what a crowded fight puts on a line or ahead of a hull, so they grow no more in it.
-    private readonly List<RaycastHit> _lineHits = new(16);
+    // Sized as the tank is made for what a crowded fight puts ahead of a hull, so it grows no more in it.
     private readonly List<Collider> _ahead = new(16);
     private float _waitedFor;
     private float _pushOnUntil;
@@ -76,16 +78,46 @@ public sealed class TankAI : Component
     // Looked up once: every enemy asks for them every frame.
     private TargetFinder? _finder;
     private PhysicsWorld? _physics;
+    private NavMeshAgent? _agent;
 
     private PhysicsWorld Physics => _physics ??= PhysicsWorld.Of(Runtime);
 
-    protected override void Awake() => tank = GetComponent<Tank>();
+    // The navigator is made with the tank, so that a tank the pool made ready ahead of the fight builds nothing as it comes in.
+    protected override void Awake()
+    {
+        tank = GetComponent<Tank>();
+        if (Navigator is not null) CreateNavigator(Navigator);
+    }
 
     protected override void Start()
     {
         if (FollowsDifficulty) Difficulty.For(Prefs).ApplyTo(this);
         if (tank.Exists() && tank.weapon.Exists()) tank.weapon.TargetTag = TargetTag;
-        if (Navigator is not null) CreateNavigator(Navigator);
+        // The navigator finds its agent only on its own first frame, so the speed (the tank's, with its bonuses now) goes straight to the agent.
+        if (_agent.Exists() && tank.Exists()) _agent.Speed = tank.TankSpeed;
+    }
+
+    /// <summary>
+    /// The navigator comes in at the tank's side. Placed again after a life (from the pool), the tank has no target,
+    /// no goal, no burst under way and no wait, as one just made; its navigator has no path.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        if (HasStarted) ForgetTheLastLife();
+        if (!navigator.Exists()) return;
+        navigator.Transform.SetPositionAndRotation(Transform.Position, Quaternion.Identity);
+        navigator.GameObject.SetActive(true);
+    }
+
+    // The navigator is an object of its own: it waits, switched off, while this tank is in the pool.
+    protected override void OnDisable()
+    {
+        if (navigator.Exists()) navigator.GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (navigator.Exists()) Destroy(navigator.GameObject);
     }
 
     protected override void Update()
@@ -122,10 +154,18 @@ public sealed class TankAI : Component
         // Identity leaves the template's own rotation: its recipe sets any turn it needs.
         GameObject created = Instantiate(template, Transform.Position, Quaternion.Identity);
         navigator = created.GetComponent<NavigatorInstance>();
-        // The navigator finds its agent only on its own first frame, so the speed goes straight to the agent.
-        NavMeshAgent? agent = created.GetComponent<NavMeshAgent>();
-        if (agent.Exists() && tank.Exists()) agent.Speed = tank.TankSpeed;
+        _agent = created.GetComponent<NavMeshAgent>();
         if (navigator.Exists()) navigator.Owner = GameObject;
+    }
+
+    private void ForgetTheLastLife()
+    {
+        currentTarget = null;
+        aiMoveState = Choosing;
+        aiTime = aiFireDelay = aiFireTime = 0;
+        positionAround = aimAround = _aimError = Vector3.Zero;
+        _waitedFor = _pushOnUntil = _inSightFor = 0;
+        _inSight = null;
     }
 
     private void Patrol(Tank self, float goalDistance)
@@ -264,13 +304,19 @@ public sealed class TankAI : Component
         Vector3 line = hull - gun;
         float length = line.Length();
         if (length < 1e-3f) return true;
-        Physics.RaycastAll(gun, line / length, _lineHits, length);
+        Vector3 unit = line / length, from = gun;
         Transform own = Transform.Root, aimedAt = target.Transform.Root;
-        foreach (RaycastHit hit in _lineHits)
+        // The nearest hit, again from just inside it while it is this tank's own: far cheaper than listing every
+        // hit on the line, and the first that is not this tank's decides all the same.
+        for (int skips = 0; skips <= OwnCollidersOnALine; skips++)
         {
+            if (!Physics.Raycast(from, unit, out RaycastHit hit, length)) return true;
             Transform struck = hit.Transform.Root;
-            if (struck == own) continue;
-            return struck == aimedAt;
+            if (struck != own) return struck == aimedAt;
+            float step = hit.Distance + StepIntoOwnCollider;
+            from += unit * step;
+            length -= step;
+            if (length <= 0f) return true;
         }
         return true;
     }

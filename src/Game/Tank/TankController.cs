@@ -35,6 +35,7 @@ public sealed class TankController : Component
 
     protected override void Update()
     {
+        if (TargetTank.Exists() && !TargetTank.GameObject.IsInPlay()) LetGoOfLostTank();
         if (!TargetTank.Exists()) TakePlayerTank();
         if (radar.Exists() && TargetTank.Exists()) radar.CenterObject = TargetTank.GameObject;
         KeepPointer();
@@ -73,6 +74,19 @@ public sealed class TankController : Component
         if (!TargetTank.Exists() || Time.TimeScale == 0 || !tankCamera.Exists()) return;
         if (UseMobileControl) ReadOnScreenControls(TargetTank);
         else ReadKeyboardAndMouse(TargetTank);
+    }
+
+    /// <summary>
+    /// A lost tank that went back to the pool, switched off, is let go of as a destroyed one would be: the rig and the
+    /// radar hold still until the next tank comes, and the rig snaps to that one even when it is this tank come back.
+    /// </summary>
+    private void LetGoOfLostTank()
+    {
+        TargetTank = null;
+        if (radar.Exists()) radar.CenterObject = null;
+        if (!tankCamera.Exists()) return;
+        tankCamera.Target = null;
+        tankCamera.SnapToTarget();
     }
 
     // The player's tank is placed some time after the scene starts, so it is looked for every frame until found.

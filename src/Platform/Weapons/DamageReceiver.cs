@@ -40,9 +40,18 @@ public class DamageReceiver : Component
     {
         isDead = true;
         if (Effect is not null) PooledSpawning.Spawn(Runtime, Effect, Transform.Position, Transform.Rotation);
+        // Told while still in the field: a pooled object handed back first would be switched off, and one that a
+        // receiver's own spawn took straight out of the pool again would be told of a death in its next life.
+        GameObject.SendMessage("OnDead");
         if (objPool.Exists()) objPool.Return();
         else Destroy(GameObject);
-        GameObject.SendMessage("OnDead");
+    }
+
+    /// <summary>Takes the hit points now as the full health a pooled object comes back with, for a receiver that adds to them as it starts.</summary>
+    protected void RememberFullHealth()
+    {
+        _fullHP = HP;
+        _fullHPKnown = true;
     }
 
     protected override void Awake() => objPool = GetComponent<PoolHandle>();

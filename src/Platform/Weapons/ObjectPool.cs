@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfire.Engine;
 using Steelfire.Engine.Core;
+using Steelfire.Engine.Physics;
 
 namespace Steelfire.Platform.Weapons;
 
@@ -90,6 +91,7 @@ public sealed class ObjectPool : Component
         (Prefab template, int count) = Prepared[_preparing++];
         var made = new GameObject[Math.Max(0, count)];
         for (int i = 0; i < made.Length; i++) made[i] = SwitchedOnOnce(template);
+        if (made.Length > 0 && made[0].GetComponentInChildren<Collider>(includeInactive: true) is not null) PhysicsWorld.Of(Runtime).BuildPendingShapes();
         foreach (GameObject obj in made) Return(obj);
     }
 

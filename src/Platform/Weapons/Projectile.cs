@@ -102,8 +102,9 @@ public sealed class Projectile : Component
 
     private void Steer(float dt)
     {
-        if (!Target.Exists() && TargetTags.Length > 0) Target = TargetFinder.Find(Runtime)?.FindNearest(TargetTags, Transform.Position);
-        if (!Target.Exists()) return;
+        // A target that died into the pool is gone as much as a destroyed one.
+        if (!Target.IsInPlay() && TargetTags.Length > 0) Target = TargetFinder.Find(Runtime)?.FindNearest(TargetTags, Transform.Position);
+        if (!Target.IsInPlay()) return;
         _velocity = TurnTowards(_velocity, Target.Transform.Position - Transform.Position, TurnRate * dt);
     }
 

@@ -22,6 +22,10 @@ public sealed class WeaponController : Component
     private static readonly Sprite CrosshairHaloSprite = SpriteFactory.CrosshairHalo(128);
     private static readonly Color HaloColour = new(0f, 0f, 0f, 0.5f);
 
+    // Gathered into at every switch, which enemies make all through a fight: one list kept, not one made each time.
+    private readonly List<MeshRenderer> _launcherLooks = [];
+    private int _firstWeapon;
+
     /// <summary>Filled at creation from this object and its children, in hierarchy order, unless set by then.</summary>
     public List<WeaponLauncher> Launchers { get; set; } = [];
 
@@ -61,9 +65,18 @@ public sealed class WeaponController : Component
     protected override void Awake()
     {
         if (Launchers.Count == 0) Launchers = GetComponentsInChildren<WeaponLauncher>(includeInactive: true);
+        _firstWeapon = CurrentWeapon;
     }
 
     protected override void Start() => ShowOnlyCurrent();
+
+    /// <summary>Placed again after a life (from the pool): the weapon it was made with is current again.</summary>
+    protected override void OnEnable()
+    {
+        if (!HasStarted || CurrentWeapon == _firstWeapon) return;
+        CurrentWeapon = _firstWeapon;
+        ShowOnlyCurrent();
+    }
 
     protected override void OnGui(ImmediateGui gui)
     {
@@ -110,8 +123,9 @@ public sealed class WeaponController : Component
         {
             WeaponLauncher launcher = Launchers[i];
             if (!launcher.Exists()) continue;
-            foreach (MeshRenderer renderer in launcher.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-                renderer.Enabled = i == CurrentWeapon;
+            launcher.GetComponentsInChildren(_launcherLooks, includeInactive: true);
+            foreach (MeshRenderer renderer in _launcherLooks) renderer.Enabled = i == CurrentWeapon;
         }
+        _launcherLooks.Clear();
     }
 }

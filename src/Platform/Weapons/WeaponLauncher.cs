@@ -99,8 +99,7 @@ public sealed class WeaponLauncher : Component
     {
         if (_collidersOf != owner)
         {
-            _ownerColliders.Clear();
-            _ownerColliders.AddRange(owner.GetComponentsInChildren<Collider>(includeInactive: true));
+            owner.GetComponentsInChildren(_ownerColliders, includeInactive: true);
             _collidersOf = owner;
         }
         return _ownerColliders;
@@ -112,8 +111,19 @@ public sealed class WeaponLauncher : Component
         Ammo = AmmoPerClip;
     }
 
-    // The tank may have gained or lost parts while this launcher was off.
-    protected override void OnEnable() => _collidersOf = null;
+    /// <summary>
+    /// The tank may have gained or lost parts while this launcher was off. Placed again after a life (from the pool),
+    /// it comes with a full clip, loaded and cooled as a new one.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        _collidersOf = null;
+        if (!HasStarted) return;
+        Ammo = AmmoPerClip;
+        _cooldown = _reloadRemaining = 0f;
+        IsReloading = false;
+        ReloadingProgress = 0f;
+    }
 
     protected override void Update()
     {

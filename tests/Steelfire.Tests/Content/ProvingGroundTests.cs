@@ -1,9 +1,12 @@
+using System.Numerics;
 using System.Text.Json;
 using Steelfire.Content;
 using Steelfire.Content.Scenes;
 using Steelfire.Desktop;
 using Steelfire.Desktop.CommandLine;
 using Steelfire.Engine.Input;
+using Steelfire.Engine.Mathematics;
+using Steelfire.Game.Tank;
 using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Content;
@@ -45,6 +48,45 @@ public class ProvingGroundTests
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
 
+    [Fact]
+    public void AfterADefeatTheLostTankComesBackFromThePoolWholeAndTheRigTakesItUpAtTheStart()
+    {
+        using var game = new TestWorld();
+        GameContent.RegisterScenes(game.Runtime.Scenes, new ContentOptions { Enemies = 0 });
+        game.Runtime.Scenes.LoadImmediately(SceneNames.ProvingGround);
+        game.RunFor(2f);
+        TankController controller = game.Runtime.Scenes.FindObjectOfType<TankController>()!;
+        Tank lost = controller.TargetTank!;
+        int fullHealth = lost.HP;
+        Vector3 start = lost.Transform.Position;
+        // Driven off and turned about, so the rig looks the other way from where the tank starts.
+        game.Input.SetAxis(GamepadAxis.LeftY, 1f);
+        game.Input.SetAxis(GamepadAxis.LeftX, 1f);
+        game.RunFor(4f);
+        game.Input.SetAxis(GamepadAxis.LeftY, 0f);
+        game.Input.SetAxis(GamepadAxis.LeftX, 0f);
+        game.RunFor(1f);
+        Assert.True(Vector3.Dot(lost.Transform.Forward, Vector3.UnitZ) < 0f, $"turned about, facing {lost.Transform.Forward}");
+
+        lost.ApplyDamage(fullHealth);
+        game.Step(2);
+        Assert.Null(controller.TargetTank);
+        Assert.Null(controller.tankCamera!.Target);
+        Assert.True(game.Host.RunUntil(() => controller.TargetTank is not null, maxFrames: 300));
+        game.Step();
+
+        Tank again = controller.TargetTank!;
+        Assert.Same(lost, again);
+        Assert.True(again.GameObject.ActiveInHierarchy);
+        Assert.Equal(fullHealth, again.HP);
+        Assert.True(Vector3.Distance(start, again.Transform.Position) < 1f, $"back at the start, at {again.Transform.Position}");
+        Assert.Same(again.MainGun, controller.tankCamera.Target);
+        // Its first frame back: the rig is already behind it, not swinging round from the way the lost tank faced.
+        Vector3 behind = again.Transform.Position - controller.tankCamera.Transform.Position;
+        float off = Rotation.SignedAngle(again.Transform.Forward with { Y = 0f }, behind with { Y = 0f }, Vector3.UnitY);
+        Assert.True(MathF.Abs(off) < 10f, $"the rig looks {off} degrees off the tank's heading");
+        Assert.Empty(game.Errors);
+    }
 
     private static string RunAutopilot(TempFolder temp, string name)
     {

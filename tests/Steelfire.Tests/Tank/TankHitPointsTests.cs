@@ -99,15 +99,29 @@ public sealed class TankHitPointsTests : IDisposable
     }
 
     [Fact]
-    public void ATankIsNeverHandedBackToAPoolEvenWhenItCarriesAHandle()
+    public void ATankFromAPoolGoesBackToItAtDeathAndComesBackWithTheHealthItStartedWithItsBonusCountedOnce()
     {
-        Tank tank = SpawnTank(extras: root => root.AddComponent<PoolHandle>());
+        ObjectPool pool = _world.Create("Pool").AddComponent<ObjectPool>();
+        var template = new Prefab("Pooled tank", root =>
+        {
+            root.AddComponent<DeathCounter>();
+            root.AddComponent<FixedCatalogue>(c => c.Health = 12.9f);
+            root.AddComponent<Tank>();
+        });
+        GameObject hull = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Tank tank = hull.GetComponent<Tank>()!;
+        _world.Step(2);
+        Assert.Equal(112, tank.HP);
 
-        Assert.Null(tank.objPool);
-        tank.ApplyDamage(100);
+        tank.ApplyDamage(500);
         _world.Step();
+        Assert.True(hull.Exists() && !hull.ActiveInHierarchy);
+        Assert.Equal(1, DeathCounterOf(tank).Deaths);
 
-        Assert.False(tank.GameObject.Exists());
+        Assert.Same(hull, pool.Spawn(template, Vector3.One, Quaternion.Identity));
+        _world.Step(2);
+        Assert.Equal((112, false), (tank.HP, tank.isDead));
+        Assert.Null(tank.LatestHit);
     }
 
     [Fact]
