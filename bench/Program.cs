@@ -184,6 +184,7 @@ public static class Program
             Console.WriteLine($"steps at {preset}, ms, whole drawing: {Steps(f.Dressed)}");
             Console.WriteLine($"steps at {preset}, ms, bare meshes: {Steps(f.Bare)}");
             Console.WriteLine($"overlay at {preset}: {f.UiCommands:F0} commands ({f.UiTexts:F0} texts), {f.UiShapePixels / (c.Width * c.Height):F2} screens of shapes");
+            Console.WriteLine($"overlay images at {preset}: {f.UiImagePixelsAsked / (c.Width * c.Height):F2} screens asked, {f.UiImagePixelsDrawn / (c.Width * c.Height):F2} drawn");
             Console.WriteLine($"allocated per frame at {preset}: game step {f.StepBytes:F0} bytes, drawing {f.DrawingBytes:F0} bytes");
         }
         Console.WriteLine($"load average: {LoadAverage()}");

@@ -16,10 +16,13 @@ namespace Steelfire.Desktop.Benchmarks;
 /// </summary>
 public static partial class RenderPhaseBreakdown
 {
-    /// <summary>One case's steps, dressed and bare, what the overlay asked to draw and what each part allocated, per frame.</summary>
+    /// <summary>
+    /// One case's steps, dressed and bare, what the overlay asked to draw, the area of its images asked for and
+    /// sent to the card, and what each part allocated, per frame.
+    /// </summary>
     public sealed record Figures(
         RenderedCase Case, PhaseTimes Dressed, PhaseTimes Bare, double UiCommands, double UiTexts, double UiShapePixels,
-        double StepBytes, double DrawingBytes);
+        double StepBytes, double DrawingBytes, double UiImagePixelsAsked, double UiImagePixelsDrawn);
 
     // The step hands the timings of the frame being drawn to the renderer's callback without a closure per frame.
     private static PhaseTimes? _timing;
@@ -62,6 +65,7 @@ public static partial class RenderPhaseBreakdown
         var warmUp = new PhaseTimes();
         var overlay = new OverlayCount();
         long stepBytes = 0, drawingBytes = 0;
+        double imagesAsked = 0, imagesDrawn = 0;
         for (int i = 0; i < warmUpPairs + measuredPairs; i++)
         {
             bool measured = i >= warmUpPairs;
@@ -69,6 +73,8 @@ public static partial class RenderPhaseBreakdown
             if (measured)
             {
                 overlay.Add(runtime.Ui.DrawList);
+                imagesAsked += ui.ImagePixelsAsked;
+                imagesDrawn += ui.ImagePixelsDrawn;
                 stepBytes += step;
                 drawingBytes += drawing;
             }
@@ -76,7 +82,7 @@ public static partial class RenderPhaseBreakdown
         }
         double n = Math.Max(1, measuredPairs);
         return new Figures(c with { Width = Raylib.GetRenderWidth(), Height = Raylib.GetRenderHeight() }, dressed, bare,
-            overlay.Commands / n, overlay.Texts / n, overlay.ShapePixels / n, stepBytes / n, drawingBytes / n);
+            overlay.Commands / n, overlay.Texts / n, overlay.ShapePixels / n, stepBytes / n, drawingBytes / n, imagesAsked / n, imagesDrawn / n);
     }
 
     /// <summary>One whole frame, timed step by step; returns the managed bytes the game step and the drawing allocated.</summary>

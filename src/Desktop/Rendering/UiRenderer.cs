@@ -12,33 +12,51 @@ namespace Steelfire.Desktop.Rendering;
 /// amount; turned about their pivot), text, circles and rings, and lines. Rounded corners apply to whole, unturned
 /// plain images. What samples no picture (plain images, circles, lines) is drawn with a shader that reads no
 /// texture, the same colours for far less work per pixel, and so is the edge shade, which a shader works out
-/// instead of stretching its small picture over the screen. Needs the window to exist.
+/// instead of stretching its small picture over the screen. A large see-through image (a flash, a dim backdrop)
+/// leaves out what it would not change: the edge shade's clear middle and what an opaque panel drawn later covers.
+/// Needs the window to exist.
 /// </summary>
 public sealed unsafe class UiRenderer : IDisposable
 {
     private const float DefaultFontSize = 16f;
     private const float LineSpacing = 1.2f;
+    private const int DrawnGlyphBorder = 1;
     private const int SweepEveryFrames = 120;
     private const int UnusedSpriteFrames = 600;
+    // Sixteen of the rasteriser's tiles: below that an image is drawn whole.
+    private const float LargeImagePixels = 16 * ImagePieces.TileSize * ImagePieces.TileSize;
 
     private readonly SpriteCache _sprites = new();
     private readonly UiFont _font = new();
     private readonly BatchShader _flat = BatchShader.Flat();
     private readonly BatchShader _edgeShade = BatchShader.EdgeShade();
     private readonly Vector2[] _radial = new Vector2[7];
+    private readonly RectF[] _pieces = new RectF[ImagePieces.Capacity];
     private byte[] _utf8 = new byte[256];
     private long _frame;
     // The shader the batch draws with; none is raylib's default, which samples the texture.
     private BatchShader? _active;
 
+    /// <summary>The area, in pixels, of the images the last frame's overlay asked for.</summary>
+    public double ImagePixelsAsked { get; private set; }
+
+    /// <summary>The area, in pixels, of the images the last frame's overlay sent to the card: what the rasteriser blends.</summary>
+    public double ImagePixelsDrawn { get; private set; }
+
     public void Draw(UiDrawList list)
     {
         _frame++;
+        // Atlases for text soon to be drawn: the one a frame is made before this frame's wishes join the queue,
+        // so that the first frame of a screen makes none.
+        _font.MakeOneAhead();
+        IReadOnlyList<TextSizeRange> ahead = list.TextAhead;
+        for (int i = 0; i < ahead.Count; i++) _font.Prepare(ahead[i]);
         IReadOnlyList<UiDrawCommand> commands = list.Commands;
+        ImagePixelsAsked = ImagePixelsDrawn = 0;
         Rlgl.DrawRenderBatchActive();
         // Turned and cut shapes may wind either way; none of them should vanish for it.
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < commands.Count; i++) Draw(commands[i]);
+        for (int i = 0; i < commands.Count; i++) Draw(commands, i);
         Rlgl.DrawRenderBatchActive();
         Use(null);
         Rlgl.EnableBackfaceCulling();
@@ -53,13 +71,14 @@ public sealed unsafe class UiRenderer : IDisposable
         _edgeShade.Dispose();
     }
 
-    private void Draw(in UiDrawCommand command)
+    private void Draw(IReadOnlyList<UiDrawCommand> commands, int index)
     {
+        UiDrawCommand command = commands[index];
         if (command.Color.A <= 0f) return;
         Use(ShaderFor(command));
         switch (command.Kind)
         {
-            case UiDrawKind.Image: DrawImage(command); break;
+            case UiDrawKind.Image: DrawImage(commands, index); break;
             case UiDrawKind.Text: DrawText(command); break;
             case UiDrawKind.Circle: DrawCircle(command); break;
             case UiDrawKind.Line: DrawLine(command); break;
@@ -85,24 +104,79 @@ public sealed unsafe class UiRenderer : IDisposable
         else shader.Begin();
     }
 
-    private void DrawImage(in UiDrawCommand command)
+    private void DrawImage(IReadOnlyList<UiDrawCommand> commands, int index)
     {
+        UiDrawCommand command = commands[index];
         float fill = command.FillAmount;
         if (fill <= 0f) return;
         RaylibColor tint = RaylibConvert.ToRaylib(command.Color);
         RectF rect = command.Rect;
+        ImagePixelsAsked += rect.Width * rect.Height * Math.Min(1f, fill);
         if (command.Sprite is null && command.CornerRadius > 0f && fill >= 1f && command.Rotation == 0f)
         {
             float roundness = Math.Clamp(2f * command.CornerRadius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
             Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), roundness, 8, tint);
+            ImagePixelsDrawn += rect.Width * rect.Height;
             return;
         }
         uint texture = command.Sprite is null || IsWorkedOutByShader(command.Sprite) ? Rlgl.GetTextureIdDefault() : _sprites.Get(command.Sprite, _frame).Id;
         var quad = new ScreenQuad(rect, command.Pivot, command.Rotation);
+        if (fill >= 1f && IsDrawnInPieces(command, tint))
+        {
+            DrawPieces(commands, index, quad, texture, tint);
+            return;
+        }
+        ImagePixelsDrawn += rect.Width * rect.Height * Math.Min(1f, fill);
         if (fill >= 1f) DrawQuad(quad, 0f, 0f, 1f, 1f, texture, tint);
         else if (command.FillMethod == FillMethod.Horizontal) DrawQuad(quad, 0f, 0f, fill, 1f, texture, tint);
         else if (command.FillMethod == FillMethod.Vertical) DrawQuad(quad, 0f, 1f - fill, 1f, 1f, texture, tint);
         else DrawRadial(quad, fill, texture, tint);
+    }
+
+    /// <summary>
+    /// Whether a see-through image is large enough, and plain or shaded by a shader, so that cutting out what it
+    /// leaves unchanged saves more than its extra quads cost.
+    /// </summary>
+    private bool IsDrawnInPieces(in UiDrawCommand command, RaylibColor tint) =>
+        tint.A < byte.MaxValue && command.Rotation == 0f && command.Rect.Width * command.Rect.Height >= LargeImagePixels &&
+        (command.Sprite is null || IsWorkedOutByShader(command.Sprite));
+
+    /// <summary>The image as the pieces that still change pixels: an edge shade's clear middle and what a later opaque shape covers are left out.</summary>
+    private void DrawPieces(IReadOnlyList<UiDrawCommand> commands, int index, in ScreenQuad quad, uint texture, RaylibColor tint)
+    {
+        RectF rect = commands[index].Rect;
+        float clearReach = commands[index].Sprite is null ? 0f : SpriteFactory.EdgeShadeClearReach;
+        int count = ImagePieces.Split(rect, clearReach, CoveredLater(commands, index), _pieces);
+        for (int i = 0; i < count; i++)
+        {
+            RectF piece = _pieces[i];
+            ImagePixelsDrawn += piece.Width * piece.Height;
+            DrawQuad(quad, (piece.X - rect.X) / rect.Width, (piece.Y - rect.Y) / rect.Height,
+                (piece.Right - rect.X) / rect.Width, (piece.Bottom - rect.Y) / rect.Height, texture, tint);
+        }
+    }
+
+    /// <summary>
+    /// The largest part of the screen, in whole pixels, that an opaque plain image drawn after the one at
+    /// <paramref name="index"/> paints over whatever lies below: inside its rounded corners. Empty when there is none.
+    /// </summary>
+    private static RectF CoveredLater(IReadOnlyList<UiDrawCommand> commands, int index)
+    {
+        RectF best = default;
+        for (int i = index + 1; i < commands.Count; i++)
+        {
+            UiDrawCommand c = commands[i];
+            if (c.Kind != UiDrawKind.Image || c.Sprite is not null || c.Rotation != 0f || c.FillAmount < 1f ||
+                RaylibConvert.ToByte(c.Color.A) < byte.MaxValue) continue;
+            RectF r = c.Rect;
+            // The corner arcs pass through the point at 45°, so the box through those points is painted whole.
+            float inset = MathF.Min(c.CornerRadius, MathF.Min(r.Width, r.Height) * 0.5f) * (1f - MathF.Sqrt(0.5f));
+            float left = MathF.Ceiling(r.X + inset), top = MathF.Ceiling(r.Y + inset);
+            float right = MathF.Floor(r.Right - inset), bottom = MathF.Floor(r.Bottom - inset);
+            if (right > left && bottom > top && (right - left) * (bottom - top) > best.Width * best.Height)
+                best = new RectF(left, top, right - left, bottom - top);
+        }
+        return best;
     }
 
     /// <summary>The part of the image between two fractions of it, across (u) and down (v).</summary>
@@ -174,6 +248,9 @@ public sealed unsafe class UiRenderer : IDisposable
         if (string.IsNullOrEmpty(text)) return;
         float size = command.FontSize > 0f ? command.FontSize : DefaultFontSize;
         Font font = _font.For(command.FontWeight, size);
+        // Raylib draws each glyph with the atlas's clear border round it; filtering reaches at most half a texel past
+        // the glyph, so a one-texel border draws the same pixels with far fewer blended ones.
+        font.GlyphPadding = Math.Min(font.GlyphPadding, DrawnGlyphBorder);
         const float spacing = 0f;
         float lineHeight = size * LineSpacing;
         int lines = text.AsSpan().Count('\n') + 1;
