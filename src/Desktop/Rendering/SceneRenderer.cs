@@ -148,7 +148,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer renderer = renderers[i];
-            if (renderer.ShadowOnly || !IsDrawable(renderer, out _)) continue;
+            if (!IsDrawable(renderer, out _)) continue;
             Matrix4x4 world = DrawMatrix(renderer);
             Bounds bounds = renderer.Mesh!.Bounds.Transformed(world);
             if (!frustum.Intersects(bounds))
