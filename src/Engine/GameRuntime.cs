@@ -26,11 +26,14 @@ public sealed class GameRuntime : IDisposable
     private readonly Action _drawImmediate;
     private bool _disposed;
 
+    private const int EffectsSalt = 0x0EFF_EC75;
+
     public GameRuntime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
         Log = Options.Log ?? new Logger(new ConsoleLogSink());
         Random = new GameRandom(Options.Seed);
+        EffectsRandom = new GameRandom(EffectsSeed(Random.Seed));
         Preferences = Options.Preferences ?? PreferenceStore.InMemory(Log);
         Input = new InputSystem(Options.Input ?? new NoInput(), Options.InputSettings ?? InputSettings.CreateDefault(), Log);
         Application = new ApplicationServices(Log, Options.OpenUrl) { Platform = Options.Platform };
@@ -48,7 +51,21 @@ public sealed class GameRuntime : IDisposable
 
     public Logger Log { get; }
 
+    /// <summary>The game's random source: everything that plays draws from it, so a seed repeats a run.</summary>
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// The random source of looks alone (particle effects), seeded from the game's: how many particles the quality
+    /// preset lets out, and which effects show, then never changes a draw of the game's source, and so never a fight.
+    /// </summary>
+    public GameRandom EffectsRandom { get; }
+
+    /// <summary>Seeds the game's random source afresh, and the effects' source with it.</summary>
+    public void ReseedRandom(int seed)
+    {
+        Random.Reseed(seed);
+        EffectsRandom.Reseed(EffectsSeed(seed));
+    }
 
     public PreferenceStore Preferences { get; }
 
@@ -147,4 +164,6 @@ public sealed class GameRuntime : IDisposable
         try { step(); }
         catch (Exception e) { failures.Add(e); }
     }
+
+    private static int EffectsSeed(int gameSeed) => gameSeed ^ EffectsSalt;
 }

@@ -35,7 +35,7 @@ public static class CombatEffects
     /// A big bright blast out of the barrel (+z) with a star of flame to the sides, then a cloud of gun smoke
     /// that rolls forward, swells and drifts up for a couple of seconds.
     /// </summary>
-    public static void MuzzleFlash(GameObject at) => DestroyWithLongest(Bursts(at, MuzzleFlashBursts));
+    public static void MuzzleFlash(GameObject at) => Bursts(at, MuzzleFlashBursts).DestroyWhenDone = true;
 
     /// <summary>
     /// Sparks and a kick of dust where a shell strikes; +z is the way they fly (out of the surface). Its spray of
@@ -45,17 +45,17 @@ public static class CombatEffects
     {
         ParticleSystem spray = Burst(at.AddChild("Ground Spray"), GroundSpray);
         at.AddComponent<GroundSpray>(g => g.Spray = spray);
-        DestroyWithLongest([.. Bursts(at, HitSparkBursts), spray]);
+        Longer(Bursts(at, HitSparkBursts), spray).DestroyWhenDone = true;
     }
 
     /// <summary>A fireball with a flash, flying burning debris and dark smoke boiling up; about a second and a half.</summary>
-    public static void Explosion(GameObject at) => DestroyWithLongest(Bursts(at, ExplosionBursts));
+    public static void Explosion(GameObject at) => Bursts(at, ExplosionBursts).DestroyWhenDone = true;
 
     /// <summary>
     /// A tank going up: a big fireball rolling upwards, glowing and dark debris flung high that falls back, and a
     /// dark cloud that rises into the burning wreck's smoke column; about two seconds.
     /// </summary>
-    public static void TankBlast(GameObject at) => DestroyWithLongest(Bursts(at, TankBlastBursts));
+    public static void TankBlast(GameObject at) => Bursts(at, TankBlastBursts).DestroyWhenDone = true;
 
     /// <summary>Flames licking up, embers and a thick column of black smoke leaning with the wind; burns until stopped.</summary>
     public static void FireAndSmoke(GameObject at)
@@ -68,12 +68,15 @@ public static class CombatEffects
     /// <summary>A low, steady trickle of track dust; returns it so the driver can tie its rate to speed.</summary>
     public static ParticleSystem Dust(GameObject at) => Loop(at, 8f, TrackDust);
 
-    /// <summary>Adds the layers of a one-shot effect in their order, which is also the order they draw their randomness in.</summary>
-    private static ParticleSystem[] Bursts(GameObject at, BurstRecipe[] layers)
+    /// <summary>
+    /// Adds the layers of a one-shot effect in their order, which is also the order they draw their randomness in,
+    /// and returns the one that lasts longest: it takes the object with it, the others being gone by then.
+    /// </summary>
+    private static ParticleSystem Bursts(GameObject at, BurstRecipe[] layers)
     {
-        var systems = new ParticleSystem[layers.Length];
-        for (int i = 0; i < layers.Length; i++) systems[i] = Burst(at, layers[i]);
-        return systems;
+        ParticleSystem longest = Burst(at, layers[0]);
+        for (int i = 1; i < layers.Length; i++) longest = Longer(longest, Burst(at, layers[i]));
+        return longest;
     }
 
     /// <summary>A system that emits the recipe's count over its seconds and stops.</summary>
@@ -96,14 +99,9 @@ public static class CombatEffects
             p.MaxParticles = (int)MathF.Ceiling(rate * p.StartLifetime.Max) + 2;
         });
 
-    /// <summary>The system that lasts longest takes the object with it; the others are gone by then.</summary>
-    private static void DestroyWithLongest(ParticleSystem[] systems)
-    {
-        ParticleSystem longest = systems[0];
-        foreach (ParticleSystem s in systems)
-            if (s.Duration + s.StartLifetime.Max > longest.Duration + longest.StartLifetime.Max) longest = s;
-        longest.DestroyWhenDone = true;
-    }
+    /// <summary>The system whose last particle dies later; the first one when both end together.</summary>
+    private static ParticleSystem Longer(ParticleSystem first, ParticleSystem second) =>
+        second.Duration + second.StartLifetime.Max > first.Duration + first.StartLifetime.Max ? second : first;
 
     private static readonly Vector3 Fall = new(0f, -9.81f, 0f);
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Steelfire.Content.Terrain;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
-using Steelfire.Engine.Randomness;
 using Steelfire.Engine.Rendering;
 
 namespace Steelfire.Content.Art;
@@ -17,8 +16,6 @@ public sealed class WadingWake : Component
     private const float ShallowestWake = 0.15f;
 
     private const float DropsPerMetre = 10f;
-
-    private const int SpraySeed = 1717;
 
     /// <summary>The spray's cone points straight up, whichever way the hull leans.</summary>
     private static readonly Quaternion Upward = Rotation.Euler(-90f, 0f, 0f);
@@ -42,8 +39,6 @@ public sealed class WadingWake : Component
             p.PlayOnAwake = false;
             (SprayLook with { ShapeRadius = hullWidth * 0.6f }).ApplyTo(p);
             p.MaxParticles = 120;
-            // Spray comes and goes with every tank that wades; drawn from the game's source it would change the fight.
-            p.Randomness = new GameRandom(SpraySeed);
         });
         tank.AddComponent<WadingWake>(w => w.Spray = spray);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelfire.Content.Art;
 using Steelfire.Content.Life;
+using Steelfire.Content.Props;
 using Steelfire.Content.Terrain;
 using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
@@ -26,8 +27,6 @@ public static class LevelBuilder
     /// <summary>How high above its area's centre a spawner drops its things from, above any rise of the ground there.</summary>
     private const float SpawnerDropHeight = 20f;
 
-    private static readonly Lazy<Mesh> BarrelMesh = new(() => MeshBuilder.Cylinder(0.45f, 1.2f, 10, Color.FromBytes(160, 52, 40)));
-
     public static BuiltLevel Build(Scene scene, LevelDefinition level)
     {
         HeightMap map = LevelTerrain.Build(level.Terrain);
@@ -36,7 +35,7 @@ public static class LevelBuilder
         GroundSkirt.Build(ground, map, level.Palette, environment.FogColor);
 
         GameObject root = scene.CreateObject($"Level {level.Index + 1} {level.Name}");
-        BuildScenery(root, level, map);
+        BuildScenery(root, level, map, ground.GetComponent<GroundChunks>()!);
         BuildLife(root, level, map);
         LevelWeather.Build(root, level, map);
         AddAmbience(root, Soundscape.For(level.Atmosphere));
@@ -82,10 +81,10 @@ public static class LevelBuilder
         return ground;
     }
 
-    /// <summary>Merged meshes for the look, one box collider per solid piece, and the pieces that live on their own.</summary>
-    private static void BuildScenery(GameObject root, LevelDefinition level, HeightMap map)
+    /// <summary>The look merged into the ground chunks it stands on, one box collider per solid piece, and the pieces that live on their own.</summary>
+    private static void BuildScenery(GameObject root, LevelDefinition level, HeightMap map, GroundChunks ground)
     {
-        var batches = new SceneryBatches();
+        var batches = new SceneryBatches(ground);
         GameObject obstacles = root.AddChild("Obstacles");
         GameObject depot = root.AddChild("Fuel Barrels");
         GameObject factories = root.AddChild("Factories");
@@ -96,6 +95,8 @@ public static class LevelBuilder
             Vector3 at = prop.Kind == PropKind.Bridge ? DeckPoint(map, prop) : OnGround(map, prop.Position);
             if (prop.Kind == PropKind.FuelBarrel)
             {
+                // It only catches fire, never moves or breaks: its look is static scenery like the rest.
+                batches.AddShaded(at, PropMeshes.Barrel(at));
                 AddBarrel(depot, at, i);
                 continue;
             }
@@ -109,7 +110,7 @@ public static class LevelBuilder
             if (LevelProps.Crown(prop, at) is ViewBlocker crown) crowns.Blockers.Add(crown);
             if (prop.Kind == PropKind.LampPost && level.Atmosphere.LampsLit) AddLampGlow(root, prop, at);
         }
-        batches.Build(root.AddChild("Scenery"));
+        batches.Build();
     }
 
     /// <summary>A bridge's deck lies level with the higher of its two banks.</summary>
@@ -171,11 +172,10 @@ public static class LevelBuilder
         }
     }
 
-    /// <summary>Fuel barrels that catch fire when a shell or blast reaches them.</summary>
+    /// <summary>A fuel barrel's body, which catches fire when a shell or blast reaches it; its look is merged with the scenery.</summary>
     private static void AddBarrel(GameObject depot, Vector3 at, int index)
     {
         GameObject drum = depot.AddChild($"Barrel{index}", at + new Vector3(0f, 0.6f, 0f));
-        drum.AddComponent<MeshRenderer>(r => r.Mesh = BarrelMesh.Value);
         drum.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.9f, 1.2f, 0.9f));
         GameObject fire = drum.AddChild("Fire", new Vector3(0f, 0.8f, 0f));
         CombatEffects.FireAndSmoke(fire);

@@ -55,8 +55,8 @@ public static class LevelTerrain
         float bend = 6f * MathF.Sin((x * 0.6f - z * 0.8f) * 0.025f + phase);
         float t = ((along + bend) / 38f) % 1f;
         if (t < 0f) t += 1f;
-        // Slow rise to the crest at 0.8, quick fall after it.
-        float profile = t < 0.8f ? t / 0.8f : (1f - t) / 0.2f;
+        // Slow rise to the crest at 0.7, quicker fall after it: a slip face a tank can still climb.
+        float profile = t < 0.7f ? t / 0.7f : (1f - t) / 0.3f;
         return height * profile * profile * (3f - 2f * profile);
     }
 

@@ -169,8 +169,10 @@ public static class Levels
 
     private static LevelDefinition MistyForest()
     {
-        var terrain = new TerrainRecipe(TerrainKind.Forest, Seed: 19, Relief: 6f);
-        LayoutPlanner plan = Plan(7, terrain, GroundPalette.ForestFloor, new Vector2(-60f, -40f), 60f, 36f);
+        var terrain = new TerrainRecipe(TerrainKind.Forest, Seed: 19, Relief: 3f);
+        // The start stands on a slope that falls into a hollow, so the first view runs over the hollow to the enemies'
+        // side of it rather than into the brow of a hill.
+        LayoutPlanner plan = Plan(7, terrain, GroundPalette.ForestFloor, new Vector2(-40f, -45f), 60f, 36f);
         // A factory in a clearing to the east with its fuel store; trucks drive the western woods.
         plan.Life(-78f, 16f, 6f, 6f, 2, 40f, LifeKind.Truck)
             .Life(74f, 68f, 4f, 4f, 2, 45f, LifeKind.FuelDrums, LifeKind.Crates)

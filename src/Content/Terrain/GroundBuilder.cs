@@ -32,10 +32,11 @@ public static class GroundBuilder
         Func<float, float, float, Vector3, Color> colouring = (x, z, height, normal) => palette.Colour(x + origin.X, z + origin.Z, height, normal);
         Mesh[] chunks = MeshBuilder.HeightFieldChunks(map.Heights, map.CellSize, ChunkCells, colouring, Shading.Smooth);
         Mesh[] far = MeshBuilder.HeightFieldChunks(map.Heights, map.CellSize, ChunkCells, colouring, Shading.Smooth, FarStride, SkirtDepth);
+        var renderers = new MeshRenderer[chunks.Length];
         for (int i = 0; i < chunks.Length; i++)
         {
             Mesh near = chunks[i], coarse = far[i];
-            ground.AddChild(near.Name).AddComponent<MeshRenderer>(r =>
+            renderers[i] = ground.AddChild(near.Name).AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = near;
                 r.FarMesh = coarse;
@@ -43,6 +44,12 @@ public static class GroundBuilder
                 r.CastShadows = false;
             });
         }
+        ground.AddComponent<GroundChunks>(c =>
+        {
+            c.Renderers = renderers;
+            c.ChunksAcross = (map.Cells + ChunkCells - 1) / ChunkCells;
+            c.ChunkSize = ChunkCells * map.CellSize;
+        });
         // The collider sits on the ground object itself, so its heights line up with the drawn chunks.
         ground.AddComponent<TerrainCollider>(c => { c.Heights = map.Heights; c.CellSize = map.CellSize; c.Origin = Vector3.Zero; });
         return ground;

@@ -49,17 +49,17 @@ public sealed class LaunchCommand
         _scene.Description = $"Scene to start in: {string.Join(", ", sceneNames)} (default: {sceneNames.FirstOrDefault()}).";
         _prefs.Description = $"Preferences file to use instead of the one in the user's data folder (default: {UserFolders.DefaultPreferencesPath}).";
         Check(_frames, v => v is < 1 ? "--frames must be at least 1." : null);
-        Check(_fixedDt, v => v is not null && !(v > 0f && v <= 1f) ? "--fixed-dt must be above 0 and at most 1 second." : null);
-        Check(_level, v => v is < 0 or > 9 ? "--level must be from 0 to 9." : null);
-        Check(_tank, v => v is < 0 or > 2 ? "--tank must be from 0 to 2." : null);
+        Check(_fixedDt, v => v is float dt && !StartLimits.IsFrameTime(dt) ? "--fixed-dt must be above 0 and at most 1 second." : null);
+        Check(_level, v => v is int level && !StartLimits.Level.Contains(level) ? $"--level must be {StartLimits.Level}." : null);
+        Check(_tank, v => v is int tank && !StartLimits.Tank.Contains(tank) ? $"--tank must be {StartLimits.Tank}." : null);
         Check(_adsFill, v => v is < 0f or > 1f ? "--ads-fill must be from 0 to 1." : null);
         Check(_adsLatency, v => v is < 0f or > 60f ? "--ads-latency must be from 0 to 60 seconds." : null);
         Check(_adsFail, v => v is < 0f or > 1f ? "--ads-fail must be from 0 to 1." : null);
         Check(_missions, v => v is < 1 ? "--missions must be at least 1." : null);
         Check(_replaySpeed, v => v is not null && !Replays.PlaybackControls.Speeds.Contains(v.Value) ? "--replay-speed must be 0.25, 0.5, 1, 2 or 4." : null);
-        Check(_enemies, v => v is < 0 or > 100 ? "--enemies must be from 0 to 100." : null);
-        Check(_width, v => v is < 320 or > 7680 ? "--width must be from 320 to 7680." : null);
-        Check(_height, v => v is < 240 or > 4320 ? "--height must be from 240 to 4320." : null);
+        Check(_enemies, v => v is int enemies && !StartLimits.Enemies.Contains(enemies) ? $"--enemies must be {StartLimits.Enemies}." : null);
+        Check(_width, v => !StartLimits.Width.Contains(v) ? $"--width must be {StartLimits.Width}." : null);
+        Check(_height, v => !StartLimits.Height.Contains(v) ? $"--height must be {StartLimits.Height}." : null);
         Check(_scene, v => v is not null && !SceneNames.Contains(v) ? $"Unknown scene '{v}'. Scenes: {string.Join(", ", SceneNames)}." : null);
         foreach (Option<string?> path in new[] { _prefs, _screenshot, _report, _record, _replay })
             Check(path, v => string.IsNullOrWhiteSpace(v) ? $"{path.Name} needs a path." : null);

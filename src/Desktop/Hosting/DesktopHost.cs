@@ -162,7 +162,8 @@ public sealed partial class DesktopHost(Logger log) : IGameHost
     private static bool SaveScreenshot(GameRuntime runtime, string path)
     {
         ScreenshotResult result = Screenshot.Save(path);
-        if (!result.Saved) runtime.Log.Error($"Cannot save the screenshot to {path}.");
+        if (result.Empty) runtime.Log.Error($"Cannot save the screenshot to {path}: the window has no pixels to grab (0 by 0).");
+        else if (!result.Saved) runtime.Log.Error($"Cannot save the screenshot to {path}.");
         else if (result.Blank) runtime.Log.Error($"Screenshot saved to {result.Path}, but the picture is blank.");
         else runtime.Log.Info($"Screenshot saved to {result.Path}.");
         return result.Saved && !result.Blank;

@@ -150,7 +150,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer renderer = renderers[i];
-            if (!IsDrawable(renderer, out _)) continue;
+            if (renderer.ShadowOnly || !IsDrawable(renderer, out _)) continue;
             Matrix4x4 world = DrawMatrix(renderer);
             Bounds bounds = renderer.Mesh!.Bounds.Transformed(world);
             if (!frustum.Intersects(bounds))

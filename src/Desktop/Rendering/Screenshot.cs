@@ -17,14 +17,20 @@ public static unsafe class Screenshot
         Image image = Raylib.LoadImageFromScreen();
         try
         {
-            bool blank = IsBlank(image);
-            bool saved = Raylib.ExportImage(image, fullPath);
-            return new ScreenshotResult(fullPath, saved, blank);
+            return Keep(image, fullPath);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>Writes a grabbed picture, unless it has no pixels at all: there is nothing to read or write then.</summary>
+    internal static ScreenshotResult Keep(Image image, string fullPath)
+    {
+        if (!HasPixels(image)) return new ScreenshotResult(fullPath, Saved: false, Blank: true, Empty: true);
+        bool blank = IsBlank(image);
+        return new ScreenshotResult(fullPath, Raylib.ExportImage(image, fullPath), blank);
     }
 
     /// <summary>True when every pixel of the picture file has the same colour.</summary>
@@ -43,9 +49,12 @@ public static unsafe class Screenshot
         }
     }
 
-    private static bool IsBlank(Image image)
+    /// <summary>A picture without pixels counts as blank: it shows nothing.</summary>
+    internal static bool IsBlank(Image image)
     {
+        if (!HasPixels(image)) return true;
         Color* pixels = Raylib.LoadImageColors(image);
+        if (pixels is null) return true;
         try
         {
             int count = image.Width * image.Height;
@@ -62,4 +71,6 @@ public static unsafe class Screenshot
             Raylib.UnloadImageColors(pixels);
         }
     }
+
+    private static bool HasPixels(Image image) => image.Width > 0 && image.Height > 0 && image.Data is not null;
 }

@@ -1,13 +1,15 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Steelfire.Engine.Text;
+using TextSizeRange = Steelfire.Engine.UI.TextSizeRange;
 
 namespace Steelfire.Desktop.Rendering;
 
 /// <summary>
 /// The game's typeface as glyph atlases, one per cut and pixel size, each rasterised at the size it is drawn at so
 /// that text stays crisp from the smallest caption to the largest title. Sizes are rounded to whole pixels (to
-/// steps of four above 48), and an atlas is made the first time its size is asked for. Raylib rasterises the glyphs;
+/// steps of four above 48), and an atlas is made the first time its size is asked for, or ahead of that, one a frame,
+/// for text said to pass through a range of sizes soon (a banner popping in). Raylib rasterises the glyphs;
 /// where they go in the atlas is our own layout, which has room for every one of them.
 /// </summary>
 internal sealed unsafe class UiFont : IDisposable
@@ -21,6 +23,8 @@ internal sealed unsafe class UiFont : IDisposable
 
     private readonly Dictionary<(FontWeight, int), Font> _atlases = new();
     private readonly int[] _codepoints = [.. GlyphSet.Codepoints];
+    private readonly Queue<(FontWeight Weight, int Size)> _ahead = new();
+    private readonly HashSet<(FontWeight Weight, int Size)> _queued = [];
 
     /// <summary>The atlas to draw text of this cut at this pixel size with.</summary>
     public Font For(FontWeight weight, float fontSize)
@@ -32,6 +36,24 @@ internal sealed unsafe class UiFont : IDisposable
         _atlases[(weight, size)] = font;
         return font;
     }
+
+    /// <summary>Queues every atlas the range of sizes will draw with that is not made or queued yet.</summary>
+    public void Prepare(in TextSizeRange sizes)
+    {
+        for (int size = AtlasSize(sizes.Smallest), last = AtlasSize(sizes.Largest); size <= last; size = NextAtlasSize(size))
+            if (!_atlases.ContainsKey((sizes.Weight, size)) && _queued.Add((sizes.Weight, size))) _ahead.Enqueue((sizes.Weight, size));
+    }
+
+    /// <summary>Makes the next queued atlas, if there is one: one a frame keeps each frame's share small.</summary>
+    public void MakeOneAhead()
+    {
+        if (!_ahead.TryDequeue(out (FontWeight Weight, int Size) next)) return;
+        _queued.Remove(next);
+        For(next.Weight, next.Size);
+    }
+
+    /// <summary>The atlases waiting to be made ahead, in the order they will be.</summary>
+    internal IReadOnlyCollection<(FontWeight Weight, int Size)> Queued => _ahead;
 
     public void Dispose()
     {
@@ -88,4 +110,6 @@ internal sealed unsafe class UiFont : IDisposable
         int size = Math.Clamp((int)MathF.Round(fontSize), 6, LargestSize);
         return size <= FineStepsUpTo ? size : (size + CoarseStep / 2) / CoarseStep * CoarseStep;
     }
+
+    private static int NextAtlasSize(int size) => size < FineStepsUpTo ? size + 1 : size + CoarseStep;
 }

@@ -49,6 +49,11 @@ public sealed unsafe class UiRenderer : IDisposable
     public void Draw(UiDrawList list)
     {
         _frame++;
+        // Atlases for text soon to be drawn: the one a frame is made before this frame's wishes join the queue,
+        // so that the first frame of a screen makes none.
+        _font.MakeOneAhead();
+        IReadOnlyList<TextSizeRange> ahead = list.TextAhead;
+        for (int i = 0; i < ahead.Count; i++) _font.Prepare(ahead[i]);
         IReadOnlyList<UiDrawCommand> commands = list.Commands;
         ImagePixelsAsked = ImagePixelsDrawn = 0;
         FindDims(commands);

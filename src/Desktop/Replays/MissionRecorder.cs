@@ -107,7 +107,7 @@ public sealed class MissionRecorder : IFrameSystem
     {
         if (scene.Name != SceneNames.GamePlay) return;
         int seed = _runtime.Random.Range(int.MinValue, int.MaxValue);
-        _runtime.Random.Reseed(seed);
+        _runtime.ReseedRandom(seed);
         var prior = new InputState();
         prior.CopyFrom(_frame.Input);
         _start = new MissionRecording

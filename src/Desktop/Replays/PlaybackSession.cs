@@ -18,21 +18,36 @@ public sealed class PlaybackSession : IDisposable
     private readonly IDisposable _setAside;
     private readonly PreferenceStore _preferences;
 
+    /// <summary>A recording the session cannot start from leaves the class-wide state as it found it.</summary>
     public PlaybackSession(MissionRecording recording, Logger log, bool mute)
     {
         _setAside = ClassWideState.SetAside();
-        Constants.ResetToInitialValues();
-        TankGame.ResetToInitialValues();
-        Player = new ReplayPlayer(recording);
-        Player.RestoreClassWideState();
-        _preferences = ReplayPlayer.PreferencesOf(recording, log);
-        Runtime = new GameRuntime(new RuntimeOptions { Seed = recording.Seed, Preferences = _preferences, Input = Player, Log = log });
-        Ledger = new EconomyLedger(Runtime, missionLimit: null);
-        Runtime.AddSystem(Ledger);
-        Runtime.Audio.MasterVolume = mute ? 0f : 1f;
-        StoredSettings.Apply(Runtime);
-        GameContent.RegisterScenes(Runtime.Scenes, new ContentOptions { TouchControls = recording.Touch, Enemies = recording.Enemies });
-        Player.Attach(Runtime);
+        PreferenceStore? preferences = null;
+        GameRuntime? runtime = null;
+        try
+        {
+            Constants.ResetToInitialValues();
+            TankGame.ResetToInitialValues();
+            Player = new ReplayPlayer(recording);
+            Player.RestoreClassWideState();
+            preferences = ReplayPlayer.PreferencesOf(recording, log);
+            runtime = new GameRuntime(new RuntimeOptions { Seed = recording.Seed, Preferences = preferences, Input = Player, Log = log });
+            Ledger = new EconomyLedger(runtime, missionLimit: null);
+            runtime.AddSystem(Ledger);
+            runtime.Audio.MasterVolume = mute ? 0f : 1f;
+            StoredSettings.Apply(runtime);
+            GameContent.RegisterScenes(runtime.Scenes, new ContentOptions { TouchControls = recording.Touch, Enemies = recording.Enemies });
+            Player.Attach(runtime);
+        }
+        catch
+        {
+            runtime?.Dispose();
+            preferences?.Dispose();
+            _setAside.Dispose();
+            throw;
+        }
+        _preferences = preferences;
+        Runtime = runtime;
     }
 
     public GameRuntime Runtime { get; }

@@ -99,6 +99,8 @@ public static class ReplayFile
             using var body = new BinaryReader(deflate, Encoding.UTF8);
             MissionRecording recording = ReadBody(body, version);
             CheckFrames(recording);
+            if (RecordingLimits.Problem(recording) is string problem)
+                throw new ReplayRefusedException($"{name} asks for a start the game does not allow ({problem}); it cannot be played.");
             return recording;
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException or FormatException or IOException or OverflowException)

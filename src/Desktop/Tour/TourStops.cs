@@ -53,6 +53,8 @@ public static class TourStops
         new("level-05-ford", g => { Fight(g, RiverLevel); g.DrivePlayer(AcrossTheRiver(0f) - new Vector2(8f, 0f), 90f, 1.2f); }),
         new("level-05-bank", g => { Fight(g, RiverLevel); g.DrivePlayer(AcrossTheRiver(-16f) + new Vector2(-14f, 0f), 62f, 0.5f); }),
         new("level-10-street", g => { Fight(g, CityLevel); g.DrivePlayer(new Vector2(0f, -30f), 20f, 2.2f); }),
+        .. new[] { 0, RiverLevel, 7, CityLevel }.Select(level => new TourStop($"level-{level + 1:00}-high", g => { High(g); Fight(g, level); })),
+        new("level-10-street-high", g => { High(g); Fight(g, CityLevel); g.DrivePlayer(new Vector2(0f, -30f), 20f, 2.2f); }),
         new("game-over", g => { g.Load(SceneNames.GameOver); g.Wait(1f); }),
         new("mode-selection", g => { g.Load(SceneNames.ModeSelection); g.Wait(1f); }),
         new("proving-ground", g => { g.Load(SceneNames.ProvingGround); g.Wait(3f); }),
@@ -71,6 +73,13 @@ public static class TourStops
     {
         prefs.SetInt(Constants.totalCoins, 36000);
         prefs.SetInt(Constants.LastLevelUnLock, 4);
+    }
+
+    /// <summary>The high quality preset, soft shadows and all, as the settings store it.</summary>
+    private static void High(TourGuide g)
+    {
+        g.Runtime.Preferences.SetInt(Constants.GameQuality, GameSetting.HighQualityLevel);
+        g.Runtime.Quality.Level = GameSetting.HighQualityLevel;
     }
 
     private static void Rich(TourGuide g) => g.Runtime.Preferences.SetInt(Constants.totalCoins, 90000);

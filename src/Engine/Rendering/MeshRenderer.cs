@@ -32,6 +32,12 @@ public sealed class MeshRenderer : Component, IColorTarget, IDissolveTarget, IRe
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>
+    /// Casts its shadow but is left out of the view: another renderer draws the same triangles merged into its own
+    /// mesh, in fewer calls, while the shadow map still culls and skips casters one piece at a time.
+    /// </summary>
+    public bool ShadowOnly { get; set; }
+
     public bool ReceiveShadows { get; set; } = true;
 
     /// <summary>The mesh's box in world space; a point at the object when there is no mesh.</summary>

@@ -67,12 +67,6 @@ public sealed class ParticleSystem : Component, IRegistrySlot
     /// <summary>Emitting now; particles already out live on after it stops.</summary>
     public bool IsPlaying { get; private set; }
 
-    /// <summary>
-    /// Where the system draws its random starts from; the game's own source when unset. A purely cosmetic system
-    /// given a source of its own leaves the game's draws, and so every fight, as they would be without it.
-    /// </summary>
-    public GameRandom? Randomness { get; set; }
-
     public int AliveCount => _alive;
 
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _alive);
@@ -164,7 +158,8 @@ public sealed class ParticleSystem : Component, IRegistrySlot
         }
     }
 
-    private GameRandom Draws => Randomness ?? Random;
+    /// <summary>Particles are looks alone: they draw from the effects' source, never from the game's.</summary>
+    private GameRandom Draws => Runtime.EffectsRandom;
 
     private void Spawn()
     {

@@ -49,6 +49,13 @@ public readonly struct UiPainter
         Emit(new UiDrawCommand { Kind = UiDrawKind.Text, Text = text, FontSize = fontSize, Alignment = alignment, FontWeight = weight, FillAmount = 1f }, rect, color, 0f);
     }
 
+    /// <summary>Text this element will be drawn at, at any pixel size in the range, made ready ahead; nothing is drawn.</summary>
+    public void PrepareText(float smallest, float largest, FontWeight weight) =>
+        _list.PrepareText(new TextSizeRange(weight, smallest, largest));
+
+    /// <summary>Whether what the element draws is wholly faded out by the groups above it.</summary>
+    public bool IsHidden => _multiplier.A <= 0f;
+
     /// <summary>A filled circle centred in the rectangle, or a ring when <paramref name="thickness"/> (pixels) is above 0.</summary>
     public void Circle(RectF rect, Color color, float thickness = 0f) =>
         Emit(new UiDrawCommand { Kind = UiDrawKind.Circle, Thickness = thickness, FillAmount = 1f }, rect, color, 0f);

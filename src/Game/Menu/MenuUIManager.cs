@@ -79,6 +79,8 @@ public sealed class MenuUIManager : Component
     {
         Click();
         if (tankSelectionUpgradeBars.Exists() && tankSelectionUpgradeBars.ActiveSelf) CloseUpgradePanel(tankSelectionUpgradeBars);
+        // The main menu's stand shows the tank the player has, not a locked one last looked at in the garage.
+        if (rs.Exists()) rs.SelectOwnedTank();
         Move(mainMenuBg, tankSelectionBg);
     }
 

@@ -45,6 +45,9 @@ public sealed class TankSlection : Component
     public string unlocktankMessage = "";
     public MenuUIManager? mm;
 
+    /// <summary>The owned tank the stand showed last: the player's choice, whatever locked tanks were looked at since.</summary>
+    private int _chosenOwned;
+
     private TankProperties? ShownTank => activeTank.Exists() ? activeTank.GetComponent<TankProperties>() : null;
 
     protected override void Start()
@@ -53,6 +56,7 @@ public sealed class TankSlection : Component
         aud = GetComponent<AudioSource>();
         mm = FindObjectOfType<MenuUIManager>();
         PutOnStand();
+        _chosenOwned = counter;
     }
 
     protected override void Update()
@@ -87,6 +91,7 @@ public sealed class TankSlection : Component
             return;
         }
         shown.UnlockTank();
+        _chosenOwned = counter;
         MenuWidgets.Show(buyButton, false);
         MenuWidgets.SetInteractable(playButton, true);
         Prefs.SetInt(Constants.totalCoins, cash - price);
@@ -136,11 +141,13 @@ public sealed class TankSlection : Component
     }
 
     /// <summary>
-    /// Puts an owned tank on the stand when the one shown is not, so the way to a mission from anywhere in the
-    /// menu never takes a locked tank; the next owned one along the row is taken.
+    /// Puts an owned tank on the stand when the one shown is not, so neither the way to a mission nor the main menu
+    /// behind the garage ever shows a locked tank: the owned tank chosen last comes back, or else the next owned
+    /// one along the row.
     /// </summary>
     public void SelectOwnedTank()
     {
+        if (ShownTank is { } locked && !IsOwned(locked) && _chosenOwned != counter) Browse(_chosenOwned, click: false);
         for (int tries = 0; tries < tanks.Length && ShownTank is { } shown && !IsOwned(shown); tries++)
             Browse(counter < tanks.Length - 1 ? counter + 1 : 0, click: false);
         if (ShownTank is { } owned && IsOwned(owned)) Constants.selectedTank = counter;
@@ -160,6 +167,7 @@ public sealed class TankSlection : Component
         counter = next;
         PutOnStand();
         bool owned = ShownTank is { } shown && IsOwned(shown);
+        if (owned) _chosenOwned = counter;
         MenuWidgets.SetInteractable(playButton, owned);
         MenuWidgets.Show(buyButton, !owned);
         if (click) Click();

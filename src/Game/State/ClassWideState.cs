@@ -37,6 +37,9 @@ public static class ClassWideState
         WeaponLauncher.HitIndicator = null;
     }
 
+    /// <summary>Whether each name <see cref="Capture"/> gives is a flag (captured as 0 or 1) rather than a number.</summary>
+    public static IReadOnlyDictionary<string, bool> IsFlagByName { get; } = Fields.ToDictionary(NameOf, static f => f.FieldType == typeof(bool));
+
     public static Dictionary<string, int> Capture()
     {
         var values = new Dictionary<string, int>(Fields.Length);

@@ -13,12 +13,19 @@ namespace Steelfire.Platform.Camera;
 /// target's heading, raised by <see cref="Pitch"/> from a pivot <see cref="Height"/> above the target, and
 /// looks at a point <see cref="LookHeight"/> above it. The boom turns and rises after the target smoothly
 /// and shortens at once when something stands between target and camera: a solid collider, or one of the
-/// scene's <see cref="ViewBlockers"/> (tree crowns), so the camera never ends up inside them. Other cameras in the list (a
+/// scene's <see cref="ViewBlockers"/> (tree crowns), so the camera never ends up inside them; it draws in smoothly
+/// before a wall that passes within <see cref="CollisionRadius"/> of it. Other cameras in the list (a
 /// gunner sight on the gun) stay where their parents put them; only the current one is enabled.
 /// </summary>
 public sealed class TankCamera : Component
 {
     private const float GroundProbeHeight = 30f;
+
+    /// <summary>
+    /// Where the rays beside the boom run, in radii to its left (negative) and right. The inner pair at 0.7 finds a
+    /// corner poking in close to the line; a wall square to the boom stops them no nearer than the padding does.
+    /// </summary>
+    private static readonly float[] SideRays = [-1f, -0.7f, 0.7f, 1f];
 
     private readonly List<RaycastHit> _hits = [];
     private ViewBlockers? _blockers;
@@ -55,6 +62,15 @@ public sealed class TankCamera : Component
 
     /// <summary>Metres kept between the camera and an obstacle in front of it.</summary>
     public float CollisionPadding { get; set; } = 0.6f;
+
+    /// <summary>
+    /// Metres kept clear to either side of the boom, so a wall the boom passes at a glancing angle (a street's
+    /// houses as the boom swings round a corner) stays that far off the lens instead of filling half the view.
+    /// </summary>
+    public float CollisionRadius { get; set; } = 0.8f;
+
+    /// <summary>Per second: how quickly the boom draws in before a wall beside it; one across the line of sight pulls it in at once.</summary>
+    public float PullInSharpness { get; set; } = 12f;
 
     /// <summary>Metres the camera keeps above the ground under it.</summary>
     public float GroundClearance { get; set; } = 1f;
@@ -146,7 +162,7 @@ public sealed class TankCamera : Component
         }
         var pivot = new Vector3(targetPosition.X, _pivotHeight, targetPosition.Z);
         Vector3 wanted = pivot + BoomDirection() * Distance;
-        Vector3 position = KeepInView(targetPosition, wanted, dt);
+        Vector3 position = KeepInView(targetPosition, pivot, wanted, dt);
         position = KeepAboveGround(position);
         Transform.Position = position;
         Vector3 look = targetPosition + Vector3.UnitY * LookHeight - position;
@@ -162,20 +178,55 @@ public sealed class TankCamera : Component
         return new Vector3(MathF.Sin(t * 1.7f), MathF.Sin(t * 2.3f + 1f), MathF.Sin(t * 1.1f + 2f)) * (_shakeStrength * fade * fade);
     }
 
-    /// <summary>Shortens the boom at once in front of whatever blocks the line from the target, and lets it grow back smoothly.</summary>
-    private Vector3 KeepInView(Vector3 from, Vector3 wanted, float dt)
+    /// <summary>
+    /// Shortens the boom at once in front of whatever blocks the line from the target, draws it in smoothly before
+    /// walls that pass close beside it, and lets it grow back smoothly.
+    /// </summary>
+    private Vector3 KeepInView(Vector3 from, Vector3 pivot, Vector3 wanted, float dt)
     {
         Vector3 along = wanted - from;
         float length = along.Length();
         if (length < 1e-4f) return wanted;
         Vector3 unit = along / length;
-        float nearest = NearestObstacle(from, unit, length, out float hitDistance) ? hitDistance : length;
-        nearest = MathF.Min(nearest, NearestBlocker(from, unit, length));
-        float allowed = nearest < length ? MathF.Max(nearest - CollisionPadding, nearest * 0.5f) : length;
-        _boomLength = MathF.Min(_boomLength, length);
-        _boomLength = allowed < _boomLength ? allowed : _boomLength + (allowed - _boomLength) * Ease(ExtendSharpness, dt);
+        float sight = ClearLength(from, unit, length);
+        float blocked = MathF.Min(sight, NearestBlocker(from, unit, length));
+        float sightAllowed = blocked < length ? MathF.Max(blocked - CollisionPadding, blocked * 0.5f) : length;
+        float allowed = MathF.Min(sightAllowed, RoomyShare(pivot, wanted) * length);
+        bool placing = float.IsPositiveInfinity(_boomLength);
+        _boomLength = MathF.Min(_boomLength, MathF.Min(length, sightAllowed));
+        if (placing) _boomLength = allowed;
+        float sharpness = allowed < _boomLength ? PullInSharpness : ExtendSharpness;
+        _boomLength += (allowed - _boomLength) * Ease(sharpness, dt);
         return from + unit * _boomLength;
     }
+
+    /// <summary>
+    /// How much of the boom the camera may take before it, taken as a ball of <see cref="CollisionRadius"/>, touches a
+    /// collider: rays from the pivot to the camera's place, up to a radius to their left and right, find what stands
+    /// beside the boom. They start at the pivot, inside the target's own hull and above the ground round it, so a
+    /// slope beside the tank is not taken for a wall; they end beside the camera's place, as the boom does.
+    /// </summary>
+    private float RoomyShare(Vector3 pivot, Vector3 wanted)
+    {
+        Vector3 boom = wanted - pivot;
+        float reach = boom.Length();
+        Vector3 across = Vector3.Cross(Vector3.UnitY, boom);
+        if (CollisionRadius <= 0f || reach < 1e-4f || across.LengthSquared() < 1e-6f) return 1f;
+        Vector3 unit = boom / reach;
+        across = Vector3.Normalize(across);
+        float roomy = reach;
+        foreach (float side in SideRays)
+        {
+            float offset = side * CollisionRadius;
+            if (!NearestObstacle(pivot + across * offset, unit, reach, out float hit)) continue;
+            // The point met lies that far off the boom's line, so the ball touches it that much short of it.
+            roomy = MathF.Min(roomy, hit - MathF.Sqrt(CollisionRadius * CollisionRadius - offset * offset));
+        }
+        return MathF.Max(0f, roomy) / reach;
+    }
+
+    private float ClearLength(Vector3 from, Vector3 unit, float length) =>
+        NearestObstacle(from, unit, length, out float hitDistance) ? hitDistance : length;
 
     private Vector3 KeepAboveGround(Vector3 position)
     {

@@ -84,6 +84,33 @@ public sealed class MissionHudTests : IDisposable
         Assert.Equal("ENEMY DESTROYED +4,000$", KillBanner.TextFor(4000));
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheKillBannersTextIsMadeReadyAtEverySizeItsPopDrawsBeforeTheFirstKill(int width, int height)
+    {
+        StartFight(width, height);
+        GameObject banner = GameUIController.instance!.Hud!.Transform.Find("Kill Banner")!.GameObject;
+        float unit = banner.GetComponentInParent<Canvas>()!.ScaleFactor;
+        Label[] lines = [LabelOf(banner, "Headline"), LabelOf(banner, "Reward")];
+        TextSizeRange[] waiting = [.. _game.Runtime.Ui.DrawList.TextAhead];
+        foreach (Label line in lines)
+            Assert.Contains(waiting, r => r.Weight == line.Weight && Near(r.Smallest, line.FontSize * unit) && r.Largest > r.Smallest * 1.3f);
+
+        Constants.killCounter++;
+        var drawn = new List<UiDrawCommand>();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            _game.Step();
+            drawn.AddRange(_game.Runtime.Ui.DrawList.Commands.Where(c => c.Kind == UiDrawKind.Text && lines.Any(l => l.Text == c.Text)));
+            Assert.DoesNotContain(_game.Runtime.Ui.DrawList.TextAhead, r => lines.Any(l => l.Weight == r.Weight));
+        }
+
+        Assert.True(drawn.Select(c => c.FontSize).Distinct().Count() > 5, "the banner drew without popping");
+        foreach (UiDrawCommand text in drawn)
+            Assert.Contains(waiting, r => r.Weight == text.FontWeight && text.FontSize >= r.Smallest - 0.01f && text.FontSize <= r.Largest + 0.01f);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, -1f)]
     [InlineData(90f, 1f, 0f)]
     [InlineData(-90f, -1f, 0f)]
@@ -234,6 +261,8 @@ public sealed class MissionHudTests : IDisposable
 
     private static Label LabelOf(GameObject root, string name) =>
         root.GetComponentsInChildren<Label>(true).First(l => l.GameObject.Name == name);
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) < 0.01f;
 
     private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

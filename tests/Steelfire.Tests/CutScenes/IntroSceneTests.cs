@@ -44,13 +44,16 @@ public sealed class IntroSceneTests : IDisposable
         LevelController mission = Load(level);
         _game.Host.Step();
 
-        HashSet<Mesh> levelScenery = [.. mission.levels[level].Transform.Find("Scenery")!.GameObject
-            .GetComponentsInChildren<MeshRenderer>(true).Select(r => r.Mesh!)];
-        MeshRenderer[] onStage = [.. Intro(mission).Transform.Find("Level Scenery")!.GameObject.GetComponentsInChildren<MeshRenderer>()];
+        // Drawn and cast are what the registry holds: the active, enabled renderers.
+        IReadOnlyList<MeshRenderer> active = RenderRegistry.For(_game.Runtime).MeshRenderers;
+        MeshRenderer[] casters = [.. active.Where(r => r.ShadowOnly)];
+        Vector3[][] drawn = [.. active.Where(r => !r.ShadowOnly && r.Mesh is not null).Select(Corners)];
         Assert.False(mission.levels[level].ActiveInHierarchy);
-        Assert.NotEmpty(onStage);
-        Assert.True(onStage.All(r => r.IsActiveAndEnabled && levelScenery.Contains(r.Mesh!)));
-        Assert.Equal(levelScenery.Count, onStage.Length);
+        Assert.NotEmpty(casters);
+        // Every corner of the scenery's casters is a corner of a mesh the view draws.
+        Assert.All(casters, c => Assert.Contains(drawn, d => Corners(c).All(p => d.Any(q => Vector3.DistanceSquared(p, q) < 1e-6f))));
+
+        static Vector3[] Corners(MeshRenderer r) => [.. r.Mesh!.Positions.Select(p => Vector3.Transform(p, r.Transform.WorldMatrix))];
     }
 
     [Theory]

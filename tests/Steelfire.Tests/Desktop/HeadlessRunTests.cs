@@ -1,8 +1,10 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Steelfire.Desktop;
 using Steelfire.Desktop.CommandLine;
 using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Preferences;
+using Steelfire.Tests.Replays;
 using Steelfire.Tests.Support;
 
 namespace Steelfire.Tests.Desktop;
@@ -67,6 +69,40 @@ public class HeadlessRunTests
         JsonElement menu = root.GetProperty("menu");
         Assert.Equal(["M4A3E2"], menu.GetProperty("ownedTanks").EnumerateArray().Select(t => t.GetString()));
         Assert.Equal(0, menu.GetProperty("upgrades").GetProperty("T95").GetProperty("power").GetInt32());
+    }
+
+    /// <summary>
+    /// The quality preset thins the particles out; effects draw from a random source of their own, so the fight a seed
+    /// gives is the same however many particles show.
+    /// </summary>
+    [Fact]
+    public void TheSameSeedFightsTheSameFightAtLowAndHighQuality()
+    {
+        using var temp = new TempFolder();
+        using var folders = new UserFoldersScope(temp);
+
+        JsonObject low = RunAtQuality(temp, 0), high = RunAtQuality(temp, 2);
+
+        Assert.True(low["combat"]!["shotsFired"]!.GetValue<int>() > 0, "the bot should have fought");
+        Assert.True(low["combat"]!["enemyShotsFired"]!.GetValue<int>() > 0, "the enemies should have fought back");
+        Assert.Equal(0, low["prefs"]!["GameQuality"]!.GetValue<int>());
+        Assert.Equal(2, high["prefs"]!["GameQuality"]!.GetValue<int>());
+        Assert.Equal(low["combat"]!.ToJsonString(), high["combat"]!.ToJsonString());
+        Assert.Equal(low["mission"]!.ToJsonString(), high["mission"]!.ToJsonString());
+    }
+
+    /// <summary>The README's determinism example, with the quality preset stored beforehand.</summary>
+    private static JsonObject RunAtQuality(TempFolder temp, int quality)
+    {
+        string prefsPath = temp.File($"quality{quality}.json");
+        using (PreferenceStore stored = PreferenceStore.Open(prefsPath, new Logger(new MemoryLogSink())))
+            stored.SetInt("GameQuality", quality);
+        (int exit, JsonObject report) = ReplayRun.Run(temp, new LaunchOptions
+        {
+            Autopilot = true, Seed = 1, FixedDeltaTime = 0.0166667f, Frames = 20000, PreferencesPath = prefsPath,
+        }, $"quality{quality}-report.json");
+        Assert.Equal(0, exit);
+        return report;
     }
 
     [Fact]

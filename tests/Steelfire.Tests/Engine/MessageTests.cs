@@ -126,6 +126,17 @@ public sealed class MessageTests
         Assert.Empty(_received);
     }
 
+    [Fact]
+    public void OperationsThatAnswerWithAValueAreToldTooAndTheirAnswerIsDropped()
+    {
+        GameObject tank = Spawn(o => o.AddComponent<Gunner>(g => g.Received = _received));
+
+        tank.SendMessage("Aim", 3.5f);
+        tank.SendMessage("Report");
+
+        Assert.Equal(["gunner aims 3.5", "gunner reports"], _received);
+    }
+
     private record DamagePack(int Amount);
 
     private sealed record SplashPack(int Amount) : DamagePack(Amount);
@@ -159,5 +170,22 @@ public sealed class MessageTests
         }
 
         private void Repair() => Received.Add("crew repair");
+    }
+
+    private sealed class Gunner : Component
+    {
+        public List<string> Received { get; set; } = [];
+
+        private bool Aim(float degrees)
+        {
+            Received.Add($"gunner aims {degrees.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+            return true;
+        }
+
+        public int Report()
+        {
+            Received.Add("gunner reports");
+            return Received.Count;
+        }
     }
 }

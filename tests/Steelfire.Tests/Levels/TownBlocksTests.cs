@@ -40,8 +40,8 @@ public sealed class TownBlocksTests
     }
 
     [Theory]
-    [InlineData(4)]
-    [InlineData(9)]
+    // Every level, not the town alone: steep dune faces and forest slopes have walled spawn points off before.
+    [MemberData(nameof(LevelTests.Indices), MemberType = typeof(LevelTests))]
     public void FromTheStartATankReachesEverySpawnPointAndEverySpawnPointTheStart(int index)
     {
         LevelDefinition level = MissionLevels.All[index];

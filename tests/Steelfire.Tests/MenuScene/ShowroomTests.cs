@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelfire.Content.Scenes;
 using Steelfire.Content.Scenes.Menu;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Input;
@@ -6,6 +7,7 @@ using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Menu;
+using Steelfire.Game.State;
 
 namespace Steelfire.Tests.MenuScene;
 
@@ -53,6 +55,37 @@ public sealed class ShowroomTests
         Assert.True(tanks.ActiveSelf);
         Assert.False(weapons.ActiveSelf);
         Assert.True(world.Garage.activeTank!.ActiveInHierarchy);
+    }
+
+    /// <summary>
+    /// Leaving the garage while a locked tank is on the stand brings back the owned tank chosen before it, not the
+    /// next owned one along the row, by the Back button as by Escape.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BackingOutOfTheGarageFromALockedTankPutsThePlayersOwnTankBackOnTheStand(bool escape)
+    {
+        using var world = new MenuSceneWorld(preferences: prefs =>
+        {
+            MenuSceneWorld.Returning(0)(prefs);
+            prefs.SetInt("Tank" + GameStateSetup.TankNames[1], 1);
+        });
+        world.Click(world.Panel("main menu"), "Play");
+        world.RunFor(1.5f);
+        world.Click(world.Panel("garage"), "Next Tank");
+        world.Click(world.Panel("garage"), "Next Tank");
+        Assert.Equal(GameStateSetup.TankNames[2], world.Garage.activeTank!.GetComponent<TankProperties>()!.tankName);
+
+        if (escape) world.Game.Press(Key.Escape);
+        else world.Click(world.Panel("garage"), "Back");
+        world.RunFor(1.5f);
+
+        Assert.True(world.Covers(world.Panel("main menu")));
+        GameObject shown = world.Garage.activeTank!;
+        Assert.True(shown.ActiveInHierarchy);
+        Assert.Equal(GameStateSetup.TankNames[1], shown.GetComponent<TankProperties>()!.tankName);
+        Assert.Equal(1, Constants.selectedTank);
     }
 
     [Fact]

@@ -166,6 +166,87 @@ public sealed class TankCameraTests
         Assert.True(Vector3.Distance(camera, gun.Transform.Position) < 8f - crown.Radius, $"the camera at {camera} is behind the crown");
     }
 
+    /// <summary>A house wall the boom meets at a glancing angle, as round a street corner; the boom's line never reaches it.</summary>
+    [Theory]
+    [InlineData(8f, 1.2f)]
+    [InlineData(15f, 1.2f)]
+    [InlineData(-12f, -1.2f)]
+    public void AWallBesideTheBoomAtAGlancingAngleStaysALensWidthOffTheCamera(float angle, float offset)
+    {
+        using var world = new TestWorld();
+        AddGround(world);
+        // A wall 0.4 m thick and taller than the camera flies, beside the boom and turned a few degrees towards the camera's place.
+        GameObject wall = world.Create("House wall");
+        wall.Transform.SetPositionAndRotation(new Vector3(offset + MathF.Sign(offset) * 0.2f, 6f, -9f), Rotation.Euler(0f, angle, 0f));
+        wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.4f, 12f, 14f));
+        GameObject gun = world.Create("Gun");
+        gun.Transform.Position = new Vector3(0f, 2f, 0f);
+        TankCamera rig = AddRig(world, gun);
+
+        world.Step(90);
+
+        float clear = DistanceOffWall(rig.Transform.Position, wall.Transform, 0.2f);
+        Assert.True(clear >= rig.CollisionRadius * 0.75f, $"the camera at {rig.Transform.Position} is {clear} m off the wall");
+        Assert.True(Vector3.Distance(rig.Transform.Position, gun.Transform.Position) > 3f, "the camera was pulled in further than the wall asks");
+    }
+
+    /// <summary>A tank on a hillside, its origin down at the tracks: the ground rising beside it is no wall to keep off.</summary>
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(-30f)]
+    public void ATankAcrossASlopeKeepsTheWholeBoom(float slopeDegrees)
+    {
+        using var world = new TestWorld();
+        float rise = MathF.Tan(slopeDegrees * Rotation.Deg2Rad);
+        const int samples = 81;
+        var heights = new float[samples, samples];
+        for (int x = 0; x < samples; x++)
+            for (int z = 0; z < samples; z++)
+                heights[x, z] = 20f + (x - 40f) * rise;
+        world.Create("Terrain").AddComponent<TerrainCollider>(t =>
+        {
+            t.Origin = new Vector3(-40f, 0f, -40f);
+            t.Heights = heights;
+        });
+        GameObject tank = world.Create("Tank");
+        tank.Transform.Position = new Vector3(0f, 20.1f, 0f);
+        TankCamera rig = AddRig(world, tank);
+
+        world.Step(60);
+
+        AssertBehind(rig, tank.Transform, 0f, rig.Distance);
+    }
+
+    /// <summary>The boom swings past a house's corner as the tank turns into a side street: it draws in and out without a jump.</summary>
+    [Fact]
+    public void SwingingPastAHouseCornerTheCameraKeepsOffItAndMovesWithoutJumps()
+    {
+        using var world = new TestWorld();
+        AddGround(world);
+        GameObject house = world.Create("House");
+        house.Transform.Position = new Vector3(6.5f, 3.2f, -8f);
+        house.AddComponent<BoxCollider>(c => c.Size = new Vector3(6.3f, 6.4f, 6f));
+        GameObject gun = world.Create("Gun");
+        gun.Transform.Position = new Vector3(0f, 2f, 0f);
+        TankCamera rig = AddRig(world, gun);
+        world.Step(30);
+
+        Vector3 last = rig.Transform.Position;
+        float mostStep = 0f, leastClear = float.MaxValue;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            gun.Transform.Rotation = Rotation.Euler(0f, -60f * frame / 240f, 0f);
+            world.Step();
+            Vector3 camera = rig.Transform.Position;
+            mostStep = MathF.Max(mostStep, Vector3.Distance(camera, last));
+            leastClear = MathF.Min(leastClear, DistanceOffBox(camera, house.Transform.Position, new Vector3(3.15f, 3.2f, 3f)));
+            last = camera;
+        }
+
+        Assert.True(leastClear >= rig.CollisionRadius * 0.5f, $"the camera came within {leastClear} m of the house");
+        Assert.True(mostStep < 1f, $"the camera jumped {mostStep} m in one frame");
+    }
+
     [Theory]
     [InlineData(0f, 0f, 10f, 0f, -1f, 7.5f)]
     [InlineData(0f, 0f, 10f, 0f, 1f, -1f)]
@@ -197,6 +278,16 @@ public sealed class TankCameraTests
         world.Step(30);
 
         AssertBehind(rig, muzzle.Transform, 0f, rig.Distance);
+    }
+
+    /// <summary>How far a point stands off the face of a thin wall, measured square to the wall.</summary>
+    private static float DistanceOffWall(Vector3 point, Transform wall, float halfThickness) =>
+        MathF.Abs(Vector3.Dot(point - wall.Position, wall.Right)) - halfThickness;
+
+    private static float DistanceOffBox(Vector3 point, Vector3 centre, Vector3 halfSize)
+    {
+        Vector3 outside = Vector3.Max(Vector3.Abs(point - centre) - halfSize, Vector3.Zero);
+        return outside.Length();
     }
 
     private static TankCamera AddRig(TestWorld world, GameObject target) =>

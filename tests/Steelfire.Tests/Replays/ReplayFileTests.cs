@@ -100,6 +100,71 @@ public class ReplayFileTests
         Assert.False(File.Exists(Steelfire.Engine.Diagnostics.UserFolders.DefaultPreferencesPath));
     }
 
+    public static TheoryData<string, string> HandEdits => new()
+    {
+        { "level", "the level is 12, which must be from 0 to 9" },
+        { "tank", "the tank is -1, which must be from 0 to 2" },
+        { "enemies", "the enemy count is 5000, which must be from 0 to 100" },
+        { "class-wide level", "Constants.level is 40, which must be from 0 to 9" },
+        { "class-wide tank", "Constants.selectedTank is 7, which must be from 0 to 2" },
+        { "class-wide flag", "Constants.gameCompleted is 2, which must be from 0 to 1" },
+        { "class-wide count", "Constants.killCounter is -3" },
+        { "unknown class-wide", "'Constants.godMode', which the game does not have" },
+        { "level told apart", "names level 4 but sets Constants.level to 6" },
+        { "scene", "starts in the scene 'AdTest'" },
+        { "time scale", "its clock is out of range" },
+        { "result", "its result 'flawless'" },
+    };
+
+    /// <summary>
+    /// An edited file given a fresh checksum, as anyone can compute one, still asks only for what the game allows;
+    /// anything else is refused, named, before a frame is played.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(HandEdits))]
+    public void AHandEditedStartOutsideTheGamesRangesIsRefusedAndNamed(string edit, string message)
+    {
+        MissionRecording good = Recording([VariedFrame(0)], ReplayFile.GameVersion);
+        MissionRecording edited = edit switch
+        {
+            "level" => good with { Level = 12, ClassWideState = ClassWide(("Constants.level", 12)) },
+            "tank" => good with { Tank = -1 },
+            "enemies" => good with { Enemies = 5000 },
+            "class-wide level" => good with { ClassWideState = ClassWide(("Constants.level", 40)) },
+            "class-wide tank" => good with { ClassWideState = ClassWide(("Constants.selectedTank", 7)) },
+            "class-wide flag" => good with { ClassWideState = ClassWide(("Constants.gameCompleted", 2)) },
+            "class-wide count" => good with { ClassWideState = ClassWide(("Constants.killCounter", -3)) },
+            "unknown class-wide" => good with { ClassWideState = ClassWide(("Constants.godMode", 1)) },
+            "level told apart" => good with { ClassWideState = ClassWide(("Constants.level", 6)) },
+            "scene" => good with { Scene = "AdTest" },
+            "time scale" => good with { Clock = good.Clock with { TimeScale = 50f } },
+            "result" => good with { Result = "flawless" },
+            _ => throw new ArgumentException(edit),
+        };
+
+        ReplayRefusedException refused = Assert.Throws<ReplayRefusedException>(() => ReplayFile.Decode(ReplayFile.Encode(edited), "edited.sfreplay"));
+
+        Assert.Contains(message, refused.Message);
+        Assert.Contains("edited.sfreplay", refused.Message);
+        Assert.Null(Record.Exception(() => ReplayFile.Decode(ReplayFile.Encode(good), "good.sfreplay")));
+    }
+
+    [Fact]
+    public void AHandEditedReplayEndsTheRunWithTheRefusalStatusAndPlaysNothing()
+    {
+        using var temp = new TempFolder();
+        using var folders = new UserFoldersScope(temp);
+        string path = temp.File("r.sfreplay");
+        MissionRecording good = Recording([VariedFrame(0)], ReplayFile.GameVersion);
+        File.WriteAllBytes(path, ReplayFile.Encode(good with { Enemies = 100_000 }));
+        string report = temp.File("r.json");
+
+        int exit = GameLauncher.Run(new LaunchOptions { Headless = true, ReplayPath = path, ReportPath = report });
+
+        Assert.Equal(GameLauncher.ReplayRefusedExitCode, exit);
+        Assert.False(File.Exists(report));
+    }
+
     [Theory]
     [InlineData("--autopilot")]
     [InlineData("--seed", "3")]
@@ -127,6 +192,13 @@ public class ReplayFileTests
 
         Assert.Null(options);
         Assert.NotEmpty(errors);
+    }
+
+    private static Dictionary<string, int> ClassWide(params (string Name, int Value)[] values)
+    {
+        var state = new Dictionary<string, int> { ["Constants.level"] = 4, ["Constants.gameCompleted"] = 1 };
+        foreach ((string name, int value) in values) state[name] = value;
+        return state;
     }
 
     private static byte[] Flipped(byte[] bytes, int at)

@@ -35,6 +35,30 @@ public class ReplayPlaybackTests
         Assert.True(playback["replay"]!["complete"]!.GetValue<bool>());
     }
 
+    public static TheoryData<int, int> EveryLevelWithATank => new() { { 0, 0 }, { 1, 1 }, { 2, 2 }, { 3, 0 }, { 4, 1 }, { 5, 2 }, { 6, 0 }, { 7, 1 }, { 8, 2 }, { 9, 0 } };
+
+    /// <summary>What the game writes is always within what a replay file may ask for, on every level and with every tank.</summary>
+    [Theory]
+    [MemberData(nameof(EveryLevelWithATank))]
+    public void TheRecordingOfEveryLevelIsAcceptedAndPlaysBack(int level, int tank)
+    {
+        using var temp = new TempFolder();
+        using var folders = new UserFoldersScope(temp);
+        string recording = temp.File("m.sfreplay");
+
+        (int exit, JsonObject original) = ReplayRun.Run(temp, new LaunchOptions
+        {
+            Autopilot = true, Seed = level + 1, Level = level, Tank = tank, Scene = "GamePlay", FixedDeltaTime = 1f / 60f, Frames = 400,
+            Enemies = level, PreferencesPath = temp.File("p.json"), RecordPath = recording,
+        }, "original.json");
+        JsonObject playback = ReplayRun.Replay(temp, recording, "playback.json");
+
+        Assert.Equal(0, exit);
+        Assert.Equal(level, playback["replay"]!["level"]!.GetValue<int>());
+        ReplayRun.AssertSameSection(original, playback, "mission");
+        Assert.True(playback["replay"]!["complete"]!.GetValue<bool>());
+    }
+
     [Fact]
     public void EachMissionOfARunPlaysBackOnItsOwnAndTheSecondSkipsItsIntro()
     {

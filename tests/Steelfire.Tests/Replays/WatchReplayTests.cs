@@ -3,6 +3,7 @@ using Steelfire.Desktop.Replays;
 using Steelfire.Engine;
 using Steelfire.Engine.Hosting;
 using Steelfire.Engine.Input;
+using Steelfire.Engine.Preferences;
 using Steelfire.Game.Mission;
 using Steelfire.Game.State;
 using Steelfire.Platform.Weapons;
@@ -46,6 +47,23 @@ public class WatchReplayTests
         world.Step(60);
         recorder.Finish();
         Assert.Equal(2460, recorder.LastFinished!.FrameCount);
+    }
+
+    [Fact]
+    public void ARecordingThePlaybackCannotStartFromLeavesTheClassWideStateAsItFoundIt()
+    {
+        using var world = new TestWorld(new() { Seed = 3 });
+        (Constants.level, Constants.selectedTank, Constants.gameplayedTime) = (6, 1, 4);
+        var readingBreaks = new MissionRecording.StoredPreference(Constants.totalCoins, PreferenceKind.String, 3.5);
+        MissionRecording recording = BareRecording.Empty() with
+        {
+            ClassWideState = new Dictionary<string, int> { ["Constants.level"] = 2, ["Constants.selectedTank"] = 0 },
+            Preferences = [readingBreaks],
+        };
+
+        Assert.ThrowsAny<Exception>(() => new PlaybackSession(recording, world.Runtime.Log, mute: true));
+
+        Assert.Equal((6, 1, 4), (Constants.level, Constants.selectedTank, Constants.gameplayedTime));
     }
 
     [Theory]

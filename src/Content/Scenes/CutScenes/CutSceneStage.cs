@@ -35,7 +35,6 @@ internal sealed class CutSceneStage
         Root = scene.CreateObject(name);
         Root.SetActive(false);
         AddLetterbox();
-        AddLevelScenery();
     }
 
     public GameObject Root { get; }
@@ -94,29 +93,6 @@ internal sealed class CutSceneStage
         Mesh mesh = MeshBuilder.Combine(parts, Shading.Flat, name);
         obj.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
         return obj;
-    }
-
-    /// <summary>
-    /// The level's own scenery (its merged houses, trees and rocks) stands on the stage too, sharing the level's
-    /// meshes: the level itself only comes on when play starts, and the intro should show the place it is set in.
-    /// </summary>
-    private void AddLevelScenery()
-    {
-        Transform? scenery = _level.Root.Transform.Find("Scenery");
-        if (scenery is null) return;
-        GameObject copy = Root.AddChild("Level Scenery");
-        foreach (MeshRenderer piece in scenery.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            GameObject part = copy.AddChild(piece.GameObject.Name, piece.Transform.Position);
-            part.Transform.Rotation = piece.Transform.Rotation;
-            part.Transform.LocalScale = piece.Transform.LossyScale;
-            part.AddComponent<MeshRenderer>(r =>
-            {
-                r.Mesh = piece.Mesh;
-                r.CastShadows = piece.CastShadows;
-                r.ReceiveShadows = piece.ReceiveShadows;
-            });
-        }
     }
 
     /// <summary>Black bars above and below, so the intro reads as film; under the skip button and the alarm.</summary>
