@@ -8,8 +8,14 @@ namespace Steelfire.Desktop.Rendering;
 /// Meshes uploaded to the graphics card, by mesh id. A mesh goes up once, again when its version changes, and is
 /// let go when it has not been drawn for a while.
 /// </summary>
-internal sealed unsafe class GpuMeshCache : GpuResourceCache<EngineMesh, RaylibMesh>
+internal sealed unsafe class GpuMeshCache() : GpuResourceCache<EngineMesh, RaylibMesh>(Capacity)
 {
+    /// <summary>
+    /// Room for the meshes a fight keeps uploaded at its busiest, with margin: a few hundred (every tread phase of
+    /// every tank design seen, the wrecks, the ground and scenery chunks).
+    /// </summary>
+    private const int Capacity = 1024;
+
     protected override int IdOf(EngineMesh source) => source.Id;
 
     protected override int VersionOf(EngineMesh source) => source.Version;

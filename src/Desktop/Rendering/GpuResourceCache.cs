@@ -7,10 +7,11 @@ namespace Steelfire.Desktop.Rendering;
 /// Things uploaded to the graphics card, by the id of what they were made from: uploaded once, refreshed when
 /// the source's version changes, and let go when they have not been drawn for a while.
 /// </summary>
-internal abstract class GpuResourceCache<TSource, TResource> : IDisposable
+internal abstract class GpuResourceCache<TSource, TResource>(int capacity) : IDisposable
 {
-    private readonly Dictionary<int, Entry> _entries = [];
-    private readonly List<int> _stale = [];
+    // Made as large as a scene's uploads grow at most, so that the tables never grow (and allocate) mid-fight.
+    private readonly Dictionary<int, Entry> _entries = new(capacity);
+    private readonly List<int> _stale = new(capacity);
 
     public int Count => _entries.Count;
 

@@ -10,6 +10,7 @@ internal sealed unsafe class LitProgram : IDisposable
 {
     private readonly int _lightDirection, _lightColor, _secondDirection, _secondColor, _ambientColor, _skyColor, _groundColor, _fogColor, _fogRange;
     private readonly int _cameraPosition, _lightViewProjection, _shadowStrength, _shadowTexel, _shadowNormalOffset, _receiveShadows, _dissolve;
+    private readonly int _brightness;
     private Material _material;
     private float _receiving = -1f, _dissolving = -1f;
 
@@ -34,11 +35,12 @@ internal sealed unsafe class LitProgram : IDisposable
         _shadowNormalOffset = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
         _receiveShadows = Raylib.GetShaderLocation(shader, "receiveShadows");
         _dissolve = Raylib.GetShaderLocation(shader, "dissolve");
+        _brightness = Raylib.GetShaderLocation(shader, "brightness");
     }
 
     public bool IsReady => Raylib.IsShaderValid(_material.Shader);
 
-    public void BeginFrame(EngineCamera camera, SceneEnvironment environment, Light? light, Light? second, in ShadowPass shadows)
+    public void BeginFrame(EngineCamera camera, SceneEnvironment environment, Light? light, Light? second, in ShadowPass shadows, float brightness)
     {
         Shader shader = _material.Shader;
         SetLight(_lightDirection, _lightColor, light);
@@ -56,6 +58,7 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValueMatrix(shader, _lightViewProjection, RaylibConvert.ToRaylib(shadows.Frustum.ViewProjection));
         Raylib.SetShaderValue(shader, _shadowStrength, shadows.Active && light is not null ? light.ShadowStrength : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, _shadowTexel, 1f / ShadowMap.Resolution, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _brightness, brightness, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, _shadowNormalOffset, shadows.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows.Active ? shadows.DepthTexture : default;
         _receiving = _dissolving = -1f;

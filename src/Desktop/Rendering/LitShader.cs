@@ -32,6 +32,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 cameraPosition;
+        uniform float brightness;
         out vec4 fragColor;
         #ifdef PER_PIXEL
         uniform mat4 lightViewProjection;
@@ -63,7 +64,7 @@ internal sealed class LitShader : IDisposable
             fragShadowPosition = lightViewProjection * vec4(world.xyz + n * shadowNormalOffset, 1.0);
             #else
             vec4 base = vertexColor * colDiffuse;
-            fragColor = vec4(mix(base.rgb * (ambient + lightColor * facing), fogColor, fog), base.a);
+            fragColor = vec4(mix(base.rgb * (ambient + lightColor * facing), fogColor, fog) * brightness, base.a);
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -93,6 +94,7 @@ internal sealed class LitShader : IDisposable
         uniform float shadowTexel;
         uniform float receiveShadows;
         uniform float dissolve;
+        uniform float brightness;
         out vec4 finalColor;
 
         // Smooth value noise over world space, about a quarter metre per cell.
@@ -143,7 +145,7 @@ internal sealed class LitShader : IDisposable
             if (shadowStrength > 0.0 && receiveShadows > 0.5 && fragFacing > 0.0) shadow = shadowAmount(fragFacing) * shadowStrength;
             vec4 base = fragColor * colDiffuse;
             vec3 lit = mix(base.rgb * (fragAmbient + fragSun * (1.0 - shadow)), vec3(1.0, 0.55, 0.15) * 2.2, glow);
-            finalColor = vec4(mix(lit, fogColor, fragFog), base.a);
+            finalColor = vec4(mix(lit, fogColor, fragFog) * brightness, base.a);
         }
         """;
 
@@ -153,11 +155,11 @@ internal sealed class LitShader : IDisposable
 
     public bool IsReady => _plain.IsReady && _perPixel.IsReady;
 
-    /// <summary>Sets what stays the same for the whole frame: light, sky, fog, camera and shadows.</summary>
-    public void BeginFrame(EngineCamera camera, SceneEnvironment environment, Light? light, Light? second, in ShadowPass shadows)
+    /// <summary>Sets what stays the same for the whole frame: light, sky, fog, camera, shadows and the scale of every colour.</summary>
+    public void BeginFrame(EngineCamera camera, SceneEnvironment environment, Light? light, Light? second, in ShadowPass shadows, float brightness)
     {
-        _plain.BeginFrame(camera, environment, light, second, ShadowPass.None);
-        _perPixel.BeginFrame(camera, environment, light, second, shadows);
+        _plain.BeginFrame(camera, environment, light, second, ShadowPass.None, brightness);
+        _perPixel.BeginFrame(camera, environment, light, second, shadows, brightness);
         _shadowsActive = shadows.Active;
     }
 

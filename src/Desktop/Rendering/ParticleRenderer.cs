@@ -23,7 +23,7 @@ internal sealed class ParticleRenderer : IDisposable
     }
 
     /// <summary>Draws the particles of every enabled system that can be seen through <paramref name="view"/>; returns how many.</summary>
-    public int Draw(RenderRegistry registry, EngineCamera camera, SceneEnvironment environment, in Frustum view)
+    public int Draw(RenderRegistry registry, EngineCamera camera, SceneEnvironment environment, in Frustum view, float brightness)
     {
         IReadOnlyList<ParticleSystem> systems = registry.ParticleSystems;
         if (systems.Count == 0) return 0;
@@ -31,7 +31,7 @@ internal sealed class ParticleRenderer : IDisposable
         _softDot.Begin();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var facing = new Billboard(camera.Transform.Position, camera.Transform.Right, camera.Transform.Up);
+        var facing = new Billboard(camera.Transform.Position, camera.Transform.Right, camera.Transform.Up, brightness);
         int drawn = DrawSystems(systems, ParticleBlend.Alpha, facing, environment, view);
         Raylib.BeginBlendMode(BlendMode.Additive);
         drawn += DrawSystems(systems, ParticleBlend.Additive, facing, environment, view);
@@ -69,7 +69,7 @@ internal sealed class ParticleRenderer : IDisposable
         (Vector3 r, Vector3 u) = system.StretchSeconds > 0f ? Streak(p, half, system.StretchSeconds, facing) : (facing.Right * half, facing.Up * half);
         // Every corner lies within |r| + |u| of the centre.
         if (!view.Intersects(p.Position, r.Length() + u.Length())) return false;
-        EngineColor color = Fogged(system.ColorAt(age), environment.FogAmount(Vector3.Distance(p.Position, facing.Eye)), environment.FogColor, blend);
+        EngineColor color = Fogged(system.ColorAt(age), environment.FogAmount(Vector3.Distance(p.Position, facing.Eye)), environment.FogColor, blend) * facing.Brightness;
         // With no alpha both blend modes leave the pixels below exactly as they are.
         byte alpha = RaylibConvert.ToByte(color.A);
         if (alpha == 0) return false;
@@ -103,5 +103,6 @@ internal sealed class ParticleRenderer : IDisposable
         Rlgl.Vertex3f(position.X, position.Y, position.Z);
     }
 
-    private readonly record struct Billboard(Vector3 Eye, Vector3 Right, Vector3 Up);
+    /// <summary>How the camera sees the particles: from where, its screen axes, and how bright the scene is drawn.</summary>
+    private readonly record struct Billboard(Vector3 Eye, Vector3 Right, Vector3 Up, float Brightness);
 }

@@ -77,11 +77,13 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         SceneEnvironment environment = SceneEnvironment.Find(runtime) ?? _defaultEnvironment;
+        // Under a dialog's dim the scene comes out as dark as the dim would make it; the bare yardstick has no overlay.
+        float brightness = dressed ? ScreenDim.OverScene(runtime.Ui.DrawList, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : 1f;
         Light? light = Light.FindMain(runtime);
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix(width / (float)Math.Max(1, height));
 
-        if (dressed) SkyPainter.Draw(camera, environment, width, height, _flat);
+        if (dressed) SkyPainter.Draw(camera, environment, width, height, _flat, brightness);
         else Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor));
         PhaseEnded?.Invoke(RenderPhase.Sky);
         Raylib.BeginMode3D(Placeholder);
@@ -89,14 +91,14 @@ public sealed class SceneRenderer : IDisposable
         PhaseEnded?.Invoke(RenderPhase.Shadows);
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
-        _lit.BeginFrame(camera, environment, light, Light.FindSecond(runtime, light), shadows);
+        _lit.BeginFrame(camera, environment, light, Light.FindSecond(runtime, light), shadows, brightness);
         // Front faces wind clockwise on screen in the engine's left-handed frame, the opposite of the GL default.
         Rlgl.SetCullFace(CullFront);
         Frustum frustum = Frustum.FromViewProjection(view * projection);
         DrawMeshes(registry, frustum, camera.Transform.Position, shadows, stats);
         Rlgl.SetCullFace(CullBack);
         PhaseEnded?.Invoke(RenderPhase.Meshes);
-        if (dressed) stats.Particles = _particles.Draw(registry, camera, environment, frustum);
+        if (dressed) stats.Particles = _particles.Draw(registry, camera, environment, frustum, brightness);
         Raylib.EndMode3D();
         PhaseEnded?.Invoke(RenderPhase.Particles);
 

@@ -17,10 +17,13 @@ internal static class SkyPainter
     private const int Bands = 8;
     private const float FullSkyElevation = 55f * Rotation.Deg2Rad;
 
-    /// <summary>Clears the frame to the colour below the horizon, then paints the gradient above it, opaque.</summary>
-    public static void Draw(EngineCamera camera, SceneEnvironment environment, int width, int height, BatchShader flat)
+    /// <summary>
+    /// Clears the frame to the colour below the horizon, then paints the gradient above it, opaque; every colour
+    /// scaled by <paramref name="brightness"/>.
+    /// </summary>
+    public static void Draw(EngineCamera camera, SceneEnvironment environment, int width, int height, BatchShader flat, float brightness)
     {
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(environment.Fog ? environment.FogColor : environment.SkyHorizonColor));
+        Raylib.ClearBackground(RaylibConvert.ToRaylib((environment.Fog ? environment.FogColor : environment.SkyHorizonColor) * brightness));
         Quaternion rotation = camera.Transform.Rotation;
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -39,7 +42,7 @@ internal static class SkyPainter
             if (bottom <= top) continue;
             EngineColor upper = SkyColor(environment, Elevation(forward, up, tanHalf, top, height));
             EngineColor lower = SkyColor(environment, Elevation(forward, up, tanHalf, bottom, height));
-            Raylib.DrawRectangleGradientV(0, top, width, bottom - top, RaylibConvert.ToRaylib(upper), RaylibConvert.ToRaylib(lower));
+            Raylib.DrawRectangleGradientV(0, top, width, bottom - top, RaylibConvert.ToRaylib(upper * brightness), RaylibConvert.ToRaylib(lower * brightness));
         }
         Rlgl.DrawRenderBatchActive();
         BatchShader.End();

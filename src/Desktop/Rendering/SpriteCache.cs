@@ -4,8 +4,11 @@ using Steelfire.Engine.UI;
 namespace Steelfire.Desktop.Rendering;
 
 /// <summary>Sprite pictures on the graphics card by sprite id: uploaded once, refreshed when the version changes.</summary>
-internal sealed unsafe class SpriteCache : GpuResourceCache<Sprite, Texture2D>
+internal sealed unsafe class SpriteCache() : GpuResourceCache<Sprite, Texture2D>(Capacity)
 {
+    /// <summary>The overlay's pictures: icons, stars, the radar's disc, a few dozen at most.</summary>
+    private const int Capacity = 64;
+
     protected override int IdOf(Sprite source) => source.Id;
 
     protected override int VersionOf(Sprite source) => source.Version;

@@ -14,7 +14,8 @@ namespace Steelfire.Desktop.Rendering;
 /// texture, the same colours for far less work per pixel, and so is the edge shade, which a shader works out
 /// instead of stretching its small picture over the screen. A large see-through image (a flash, a dim backdrop)
 /// leaves out what it would not change: the edge shade's clear middle and what an opaque panel drawn later covers.
-/// Needs the window to exist.
+/// A black dim over the whole screen is not blended at all: what lies beneath it, the scene included, is drawn
+/// darker by as much (see <see cref="ScreenDim"/>). Needs the window to exist.
 /// </summary>
 public sealed unsafe class UiRenderer : IDisposable
 {
@@ -33,6 +34,8 @@ public sealed unsafe class UiRenderer : IDisposable
     private readonly Vector2[] _radial = new Vector2[7];
     private readonly RectF[] _pieces = new RectF[ImagePieces.Capacity];
     private byte[] _utf8 = new byte[256];
+    private float[] _keptByDims = new float[128];
+    private float _screenWidth, _screenHeight;
     private long _frame;
     // The shader the batch draws with; none is raylib's default, which samples the texture.
     private BatchShader? _active;
@@ -53,6 +56,7 @@ public sealed unsafe class UiRenderer : IDisposable
         for (int i = 0; i < ahead.Count; i++) _font.Prepare(ahead[i]);
         IReadOnlyList<UiDrawCommand> commands = list.Commands;
         ImagePixelsAsked = ImagePixelsDrawn = 0;
+        FindDims(commands);
         Rlgl.DrawRenderBatchActive();
         // Turned and cut shapes may wind either way; none of them should vanish for it.
         Rlgl.DisableBackfaceCulling();
@@ -74,14 +78,29 @@ public sealed unsafe class UiRenderer : IDisposable
     private void Draw(IReadOnlyList<UiDrawCommand> commands, int index)
     {
         UiDrawCommand command = commands[index];
-        if (command.Color.A <= 0f) return;
+        if (command.Color.A <= 0f || ScreenDim.IsDim(command, _screenWidth, _screenHeight)) return;
+        RaylibColor tint = RaylibConvert.ToRaylib(command.Color * _keptByDims[index]);
         Use(ShaderFor(command));
         switch (command.Kind)
         {
-            case UiDrawKind.Image: DrawImage(commands, index); break;
-            case UiDrawKind.Text: DrawText(command); break;
-            case UiDrawKind.Circle: DrawCircle(command); break;
-            case UiDrawKind.Line: DrawLine(command); break;
+            case UiDrawKind.Image: DrawImage(commands, index, tint); break;
+            case UiDrawKind.Text: DrawText(command, tint); break;
+            case UiDrawKind.Circle: DrawCircle(command, tint); break;
+            case UiDrawKind.Line: DrawLine(command, tint); break;
+        }
+    }
+
+    /// <summary>For each command, what the screen dims drawn after it leave of its colour; the scene beneath was drawn as darkened.</summary>
+    private void FindDims(IReadOnlyList<UiDrawCommand> commands)
+    {
+        _screenWidth = Raylib.GetScreenWidth();
+        _screenHeight = Raylib.GetScreenHeight();
+        if (_keptByDims.Length < commands.Count) _keptByDims = new float[Math.Max(commands.Count, _keptByDims.Length * 2)];
+        float kept = 1f;
+        for (int i = commands.Count - 1; i >= 0; i--)
+        {
+            _keptByDims[i] = kept;
+            if (ScreenDim.IsDim(commands[i], _screenWidth, _screenHeight)) kept *= ScreenDim.Kept(commands[i]);
         }
     }
 
@@ -104,12 +123,11 @@ public sealed unsafe class UiRenderer : IDisposable
         else shader.Begin();
     }
 
-    private void DrawImage(IReadOnlyList<UiDrawCommand> commands, int index)
+    private void DrawImage(IReadOnlyList<UiDrawCommand> commands, int index, RaylibColor tint)
     {
         UiDrawCommand command = commands[index];
         float fill = command.FillAmount;
         if (fill <= 0f) return;
-        RaylibColor tint = RaylibConvert.ToRaylib(command.Color);
         RectF rect = command.Rect;
         ImagePixelsAsked += rect.Width * rect.Height * Math.Min(1f, fill);
         if (command.Sprite is null && command.CornerRadius > 0f && fill >= 1f && command.Rotation == 0f)
@@ -242,7 +260,7 @@ public sealed unsafe class UiRenderer : IDisposable
     }
 
     /// <summary>Each line of the text placed in the rectangle by the alignment, at whole pixels to stay sharp.</summary>
-    private void DrawText(in UiDrawCommand command)
+    private void DrawText(in UiDrawCommand command, RaylibColor tint)
     {
         string? text = command.Text;
         if (string.IsNullOrEmpty(text)) return;
@@ -259,7 +277,6 @@ public sealed unsafe class UiRenderer : IDisposable
         int column = (int)command.Alignment % 3, row = (int)command.Alignment / 3;
         float y = rect.Y + (rect.Height - blockHeight) * row * 0.5f;
         Vector2 pivot = new(rect.X + command.Pivot.X * rect.Width, rect.Y + command.Pivot.Y * rect.Height);
-        RaylibColor tint = RaylibConvert.ToRaylib(command.Color);
 
         ReadOnlySpan<char> rest = text;
         while (true)
@@ -288,19 +305,18 @@ public sealed unsafe class UiRenderer : IDisposable
         return _utf8;
     }
 
-    private static void DrawCircle(in UiDrawCommand command)
+    private static void DrawCircle(in UiDrawCommand command, RaylibColor tint)
     {
         Vector2 centre = command.Rect.Center;
         float radius = MathF.Min(command.Rect.Width, command.Rect.Height) * 0.5f;
-        RaylibColor tint = RaylibConvert.ToRaylib(command.Color);
         if (command.Thickness > 0f) Raylib.DrawRing(centre, MathF.Max(0f, radius - command.Thickness), radius, 0f, 360f, 0, tint);
         else Raylib.DrawCircleV(centre, radius, tint);
     }
 
-    private static void DrawLine(in UiDrawCommand command)
+    private static void DrawLine(in UiDrawCommand command, RaylibColor tint)
     {
         RectF rect = command.Rect;
         float thickness = command.Thickness > 0f ? command.Thickness : 1f;
-        Raylib.DrawLineEx(new Vector2(rect.X, rect.Y), new Vector2(rect.Right, rect.Bottom), thickness, RaylibConvert.ToRaylib(command.Color));
+        Raylib.DrawLineEx(new Vector2(rect.X, rect.Y), new Vector2(rect.Right, rect.Bottom), thickness, tint);
     }
 }
