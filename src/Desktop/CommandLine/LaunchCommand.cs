@@ -20,11 +20,11 @@ public sealed class LaunchCommand
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random source, for repeatable runs (default: a new one every run)." };
     private readonly Option<string?> _prefs = new("--prefs");
     private readonly Option<string?> _scene = new("--scene") { Description = "Scene to start in." };
-    private readonly Option<int?> _level = new("--level") { Description = "Level index to play, 0 to 9 (default: 3 until the menus choose)." };
-    private readonly Option<int?> _tank = new("--tank") { Description = "Tank index to play, 0 to 2 (default: 2 until the garage chooses)." };
+    private readonly Option<int?> _level = new("--level") { Description = $"Level index to play, {StartLimits.Level.Min} to {StartLimits.Level.Max} (default: 3 until the menus choose)." };
+    private readonly Option<int?> _tank = new("--tank") { Description = $"Tank index to play, {StartLimits.Tank.Min} to {StartLimits.Tank.Max} (default: 2 until the garage chooses)." };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Save a PNG of the last frame to this path, however the run ends; exit status 3 when it cannot (window only)." };
-    private readonly Option<int> _width = new("--width") { Description = "Window width in pixels, 320 to 7680.", DefaultValueFactory = _ => 1280 };
-    private readonly Option<int> _height = new("--height") { Description = "Window height in pixels, 240 to 4320.", DefaultValueFactory = _ => 720 };
+    private readonly Option<int> _width = new("--width") { Description = $"Window width in pixels, {StartLimits.Width.Min} to {StartLimits.Width.Max}.", DefaultValueFactory = _ => 1280 };
+    private readonly Option<int> _height = new("--height") { Description = $"Window height in pixels, {StartLimits.Height.Min} to {StartLimits.Height.Max}.", DefaultValueFactory = _ => 720 };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in full screen." };
     private readonly Option<bool> _mute = new("--mute") { Description = "No sound." };
     private readonly Option<string?> _report = new("--report") { Description = "Write a JSON summary of the run to this path at exit; exit status 5 when it cannot." };
@@ -36,7 +36,7 @@ public sealed class LaunchCommand
     private readonly Option<float?> _adsFail = new("--ads-fail") { Description = "Share of ad requests that fail with an error, 0 to 1 (default: from ads.json, else each network's own)." };
     private readonly Option<bool> _noAds = new("--no-ads") { Description = "Switch every ad network off." };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "Print every log line on the console, not only warnings and errors." };
-    private readonly Option<int?> _enemies = new("--enemies") { Description = "Enemy tanks in the field at once (benchmarks), 0 to 100 (default: the level's own)." };
+    private readonly Option<int?> _enemies = new("--enemies") { Description = $"Enemy tanks in the field at once (benchmarks), {StartLimits.Enemies.Min} to {StartLimits.Enemies.Max} (default: the level's own)." };
     private readonly Option<string?> _record = new("--record") { Description = "Also write the mission's recording to this file." };
     private readonly Option<string?> _replay = new("--replay") { Description = "Play back a recorded mission (in the window, or with --headless)." };
     private readonly Option<float?> _replaySpeed = new("--replay-speed") { Description = "Speed a playback in the window starts at: 0.25, 0.5, 1, 2 or 4." };

@@ -98,8 +98,8 @@ public sealed class MissionRecorder : IFrameSystem
 
     public static string ResultOf(GameUIController? mission) => mission?.ReportedStatus switch
     {
-        1 => "won",
-        0 => "lost",
+        1 => MissionRecording.Won,
+        0 => MissionRecording.Lost,
         _ => MissionRecording.Unfinished,
     };
 

@@ -12,6 +12,10 @@ namespace Steelfire.Desktop.Replays;
 public sealed record MissionRecording
 {
     /// <summary>How a recording that ended before its mission did is named.</summary>
+    public const string Won = "won";
+
+    public const string Lost = "lost";
+
     public const string Unfinished = "unfinished";
 
     public required string GameVersion { get; init; }
@@ -47,7 +51,7 @@ public sealed record MissionRecording
     /// <summary>The devices in the frame before the mission, against which its first presses count.</summary>
     public required InputState PriorInput { get; init; }
 
-    /// <summary>"won", "lost" or <see cref="Unfinished"/>.</summary>
+    /// <summary><see cref="Won"/>, <see cref="Lost"/> or <see cref="Unfinished"/>.</summary>
     public string Result { get; init; } = Unfinished;
 
     public required byte[] FrameData { get; init; }

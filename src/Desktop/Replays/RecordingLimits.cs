@@ -17,7 +17,7 @@ public static class RecordingLimits
     private static readonly string TankName = $"{nameof(Constants)}.{nameof(Constants.selectedTank)}";
     private static readonly WholeRange Flag = new(0, 1);
     private static readonly WholeRange Count = new(0, int.MaxValue);
-    private static readonly string[] Results = ["won", "lost", MissionRecording.Unfinished];
+    private static readonly string[] Results = [MissionRecording.Won, MissionRecording.Lost, MissionRecording.Unfinished];
 
     /// <summary>What in the recording lies outside what the game allows, in words; null when nothing does.</summary>
     public static string? Problem(MissionRecording recording)
