@@ -59,11 +59,7 @@ public class DamageReceiver : Component
     /// <summary>A pooled object that died comes back from the pool whole.</summary>
     protected override void OnEnable()
     {
-        if (!_fullHPKnown)
-        {
-            _fullHP = HP;
-            _fullHPKnown = true;
-        }
+        if (!_fullHPKnown) RememberFullHealth();
         if (!isDead) return;
         isDead = false;
         HP = _fullHP;
