@@ -21,6 +21,10 @@ internal sealed unsafe class UiFont : IDisposable
     /// <summary>Clear pixels round each glyph, as Raylib leaves them, so that filtering never bleeds a neighbour in.</summary>
     private const int Padding = 4;
 
+    // Raylib draws each glyph with as much of its clear border as the font says; filtering reaches at most half a
+    // texel past the glyph, so one texel of it draws the same pixels with far fewer blended ones.
+    private const int DrawnBorder = 1;
+
     private readonly Dictionary<(FontWeight, int), Font> _atlases = new();
     private readonly int[] _codepoints = [.. GlyphSet.Codepoints];
     private readonly Queue<(FontWeight Weight, int Size)> _ahead = new();
@@ -102,7 +106,7 @@ internal sealed unsafe class UiFont : IDisposable
         var atlas = new Image { Data = pixels, Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         Texture2D texture = Raylib.LoadTextureFromImage(atlas);
         NativeMemory.Free(pixels);
-        return new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        return new Font { BaseSize = size, GlyphCount = count, GlyphPadding = DrawnBorder, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
     private static int AtlasSize(float fontSize)

@@ -21,7 +21,6 @@ public sealed unsafe class UiRenderer : IDisposable
 {
     private const float DefaultFontSize = 16f;
     private const float LineSpacing = 1.2f;
-    private const int DrawnGlyphBorder = 1;
     private const int SweepEveryFrames = 120;
     private const int UnusedSpriteFrames = 600;
     // Sixteen of the rasteriser's tiles: below that an image is drawn whole.
@@ -266,9 +265,6 @@ public sealed unsafe class UiRenderer : IDisposable
         if (string.IsNullOrEmpty(text)) return;
         float size = command.FontSize > 0f ? command.FontSize : DefaultFontSize;
         Font font = _font.For(command.FontWeight, size);
-        // Raylib draws each glyph with the atlas's clear border round it; filtering reaches at most half a texel past
-        // the glyph, so a one-texel border draws the same pixels with far fewer blended ones.
-        font.GlyphPadding = Math.Min(font.GlyphPadding, DrawnGlyphBorder);
         const float spacing = 0f;
         float lineHeight = size * LineSpacing;
         int lines = text.AsSpan().Count('\n') + 1;
