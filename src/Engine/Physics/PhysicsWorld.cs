@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Steelfire.Engine.Core;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -220,6 +221,18 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         body.MotionType = MotionType.Static;
         body.Tag = owner;
         return body;
+    }
+
+    /// <summary>
+    /// Puts shapes on a static body and out of the broad phase's work of every step. Jitter takes the shapes of a body
+    /// just made as moving ones and works out their boxes anew every step until the body first falls asleep, a second
+    /// of play later: some 8,000 ground cells cost 2–3 ms a step at every scene's start. Bodies that move still meet
+    /// them; a static body moved by code is placed anew in the broad phase as it moves.
+    /// </summary>
+    internal void AddStaticShapes(JBody body, IReadOnlyList<RigidBodyShape> shapes)
+    {
+        body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        foreach (RigidBodyShape shape in shapes) _jitter.DynamicTree.DeactivateProxy(shape);
     }
 
     internal void RemoveStaticBody(JBody body) => _jitter.Remove(body);

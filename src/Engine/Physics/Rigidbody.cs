@@ -325,9 +325,22 @@ public sealed class Rigidbody : Component
         // as one left alone; only the broad phase needs to hear of it.
         data.Position = target;
         data.Orientation = pose.Rotation;
-        foreach (ConvexBinding binding in _bindings) tree.Update(binding.Shape, 0f);
+        foreach (ConvexBinding binding in _bindings) KeepInBroadPhase(tree, binding.Shape);
         Body.SetActivationState(true);
         SyncedPose = pose;
+    }
+
+    /// <summary>
+    /// Brings a moved shape's box up to date, and places it in the tree anew only when it has left the margin the tree
+    /// keeps around it, as the step does for bodies that the physics moves: a tank driven by code moves a few
+    /// centimetres a step, and placing it anew every step (a walk of the tree and a search for new neighbours, twice,
+    /// since its margin was then gone) cost more than the contacts it finds.
+    /// </summary>
+    private static void KeepInBroadPhase(Jitter2.Collision.DynamicTree tree, Jitter2.Collision.Shapes.RigidBodyShape shape)
+    {
+        ((Jitter2.Collision.IUpdatableBoundingBox)shape).UpdateWorldBoundingBox(0f);
+        int node = ((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr;
+        if (node < 0 || !tree.Nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape, 0f);
     }
 
     /// <summary>Applies the forces gathered since the last step over the coming step and remembers where the step starts.</summary>

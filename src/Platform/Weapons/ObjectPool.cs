@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Engine;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Physics;
+using Steelfire.Platform.Tracks;
 
 namespace Steelfire.Platform.Weapons;
 
@@ -12,6 +13,9 @@ namespace Steelfire.Platform.Weapons;
 /// </summary>
 public sealed class ObjectPool : Component
 {
+    // Phases of a tread's cycle made in a frame: each is a mesh of some fifty links and the road wheels.
+    private const int TreadPhasesPerFrame = 6;
+
     private readonly Dictionary<Prefab, Stack<GameObject>> _idle = [];
     private GameObject? _nursery;
     // The entry of Prepared whose objects the next frame makes.
@@ -29,7 +33,7 @@ public sealed class ObjectPool : Component
     public IReadOnlyList<(Prefab Template, int Count)> Prepared { get; set; } = [];
 
     /// <summary>Every object <see cref="Prepared"/> asks for has been made.</summary>
-    public bool IsPrepared => _preparing >= Prepared.Count;
+    public bool IsPrepared => _preparing >= Prepared.Count && !TrackAnimator.TreadsBaking;
 
     public bool IsPooled(Prefab prefab) => _idle.ContainsKey(prefab);
 
@@ -87,7 +91,9 @@ public sealed class ObjectPool : Component
 
     protected override void Update()
     {
-        if (IsPrepared) return;
+        // A kind's first tank makes only the first phase of its tread's cycle; the rest are made here, a slice a frame,
+        // before the next template (a whole cycle in one frame took tens of milliseconds).
+        if (TrackAnimator.BakeTreadsAhead(TreadPhasesPerFrame) > 0 || _preparing >= Prepared.Count) return;
         (Prefab template, int count) = Prepared[_preparing++];
         var made = new GameObject[Math.Max(0, count)];
         for (int i = 0; i < made.Length; i++) made[i] = SwitchedOnOnce(template);
