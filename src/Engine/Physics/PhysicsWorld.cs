@@ -99,6 +99,9 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     /// <summary>Bodies in the Jitter world, static ones and those kept for switched-off components included.</summary>
     internal int JitterBodyCount => _jitter.RigidBodies.Count;
 
+    /// <summary>Shapes whose boxes the broad phase works out anew every step: those of bodies awake.</summary>
+    internal int ShapesRefreshedEachStep => _jitter.DynamicTree.Proxies.ActiveCount;
+
     /// <summary>Trigger pairs currently overlapping.</summary>
     public int TriggerContactCount => _triggers.TouchingCount;
 
@@ -166,14 +169,13 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         if (body.Body is not { } jitterBody) return;
         for (int i = body.Bindings.Count - 1; i >= 0; i--)
         {
-            ConvexBinding binding = body.Bindings[i];
-            binding.Detach();
-            binding.Collider.KeepDetachedBinding();
-            MarkPending(binding.Collider, rebuild: false);
+            Collider collider = body.Bindings[i].Collider;
+            collider.DetachBinding();
+            MarkPending(collider, rebuild: false);
         }
         jitterBody.MotionType = MotionType.Static;
         jitterBody.ClearContactCache();
-        body.ForgetBody(parked: jitterBody);
+        body.ForgetBody(parked: jitterBody, parkedIn: this);
         _bodies.Remove(body);
     }
 
@@ -194,8 +196,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         if (!collider.IsRegistered) return;
         collider.IsRegistered = false;
         _colliders.Remove(collider);
-        collider.Binding?.Detach();
-        collider.KeepDetachedBinding();
+        collider.DetachBinding();
         _triggers.Forget(collider);
     }
 
@@ -274,8 +275,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     private void Bind(Collider collider, Rigidbody? host, bool rebuild)
     {
-        collider.Binding?.Detach();
-        collider.KeepDetachedBinding();
+        collider.DetachBinding();
         // The same shapes serve any host; they are built anew only when the collider's geometry has changed.
         ColliderBinding? kept = rebuild ? null : collider.DetachedBinding;
         collider.DetachedBinding = null;

@@ -35,8 +35,7 @@ public sealed class Rigidbody : Component
     private bool _awakeAtStepStart;
     private PhysicsWorld? _world;
     // The Jitter body kept while switched off, and the world it belongs to.
-    private JBody? _parkedBody;
-    private PhysicsWorld? _parkedIn;
+    private (JBody Body, PhysicsWorld World)? _parked;
 
     /// <summary>Mass in kilograms.</summary>
     public float Mass
@@ -234,15 +233,14 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDisable()
     {
-        _parkedIn = _world;
         _world?.RemoveBody(this);
         _world = null;
     }
 
     protected internal override void OnDestroy()
     {
-        if (_parkedIn is not null && TakeParkedBody() is { } parked) _parkedIn.DiscardParkedBody(parked);
-        _parkedIn = null;
+        if (_parked is { } parked) parked.World.DiscardParkedBody(parked.Body);
+        _parked = null;
     }
 
     internal void CreateBody(JBody body)
@@ -261,17 +259,17 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Lets go of the simulated body, keeping it aside for the next switch-on.</summary>
-    internal void ForgetBody(JBody parked)
+    internal void ForgetBody(JBody parked, PhysicsWorld parkedIn)
     {
         Body = null;
-        _parkedBody = parked;
+        _parked = (parked, parkedIn);
         _velocity = _angularVelocity = _pendingForce = _pendingTorque = Vector3.Zero;
     }
 
     internal JBody? TakeParkedBody()
     {
-        JBody? parked = _parkedBody;
-        _parkedBody = null;
+        JBody? parked = _parked?.Body;
+        _parked = null;
         return parked;
     }
 

@@ -97,12 +97,6 @@ public sealed class TrackAnimator : Component
 
     private const int MostCyclePitches = 5;
 
-    /// <summary>Treads still being baked, a few phases at a time: for whoever makes a scene's objects ready ahead of need.</summary>
-    public static bool TreadsBaking => TreadBake.AnyUnfinished;
-
-    /// <summary>Makes up to <paramref name="phases"/> more phases of the treads being baked; how many it made.</summary>
-    public static int BakeTreadsAhead(int phases) => TreadBake.BakeAhead(phases);
-
     private static readonly Dictionary<TreadKey, TreadBake> TreadBakes = [];
 
     /// <summary>

@@ -1,18 +1,17 @@
 using System.Numerics;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Platform.Weapons;
 
 namespace Steelfire.Platform.Tracks;
 
 /// <summary>
 /// The baked cycle of one kind of tread, made a phase at a time. A kind's cycle is some eighty meshes, tens of
 /// milliseconds to make, and the first tank of a kind used to make them all in one frame; now the tank takes the
-/// first phase and the rest are made ahead, a few a frame (<see cref="BakeAhead"/>), or when a tread first shows one.
+/// first phase and the rest are made ahead, a few a frame (<see cref="MadeAhead"/>), or when a tread first shows one.
 /// </summary>
 internal sealed class TreadBake
 {
-    private static readonly Queue<TreadBake> Unfinished = new();
-
     private readonly TrackLoop _loop;
     private readonly Mesh _linkMesh;
     private readonly int _count;
@@ -30,37 +29,10 @@ internal sealed class TreadBake
         (_loop, _linkMesh, _count, _color, _wheels, _pitches, _pitch) = (loop, linkMesh, count, color, [.. wheels], pitches, pitch);
         _phases = new Mesh?[phases];
         _parts = new List<MeshPart>(count + wheels.Count);
-        Unfinished.Enqueue(this);
+        MadeAhead.Queue(MakeNext);
     }
 
     public int Count => _phases.Length;
-
-    /// <summary>Some bake still has phases to make.</summary>
-    public static bool AnyUnfinished
-    {
-        get
-        {
-            while (Unfinished.TryPeek(out TreadBake? bake) && bake._made == bake.Count) Unfinished.Dequeue();
-            return Unfinished.Count > 0;
-        }
-    }
-
-    /// <summary>Makes up to <paramref name="most"/> phases of the bakes not finished yet, oldest first; the number made.</summary>
-    public static int BakeAhead(int most)
-    {
-        int made = 0;
-        while (made < most && Unfinished.TryPeek(out TreadBake? bake))
-        {
-            if (bake.NextMissing() is not int missing)
-            {
-                Unfinished.Dequeue();
-                continue;
-            }
-            bake.Phase(missing);
-            made++;
-        }
-        return made;
-    }
 
     /// <summary>One phase, made now if it was not yet.</summary>
     public Mesh Phase(int index)
@@ -86,12 +58,17 @@ internal sealed class TreadBake
         return MathF.Max(1f, MathF.Round(roll / wheel.SymmetryDegrees)) * wheel.SymmetryDegrees;
     }
 
-    private int? NextMissing()
+    /// <summary>Makes the first phase not made yet; false when every phase was made.</summary>
+    private bool MakeNext()
     {
-        if (_made == _phases.Length) return null;
+        if (_made == _phases.Length) return false;
         for (int i = 0; i < _phases.Length; i++)
-            if (_phases[i] is null) return i;
-        return null;
+        {
+            if (_phases[i] is not null) continue;
+            Phase(i);
+            return true;
+        }
+        return false;
     }
 
     private Mesh Make(int phase)

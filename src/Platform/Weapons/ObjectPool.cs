@@ -2,7 +2,6 @@ using System.Numerics;
 using Steelfire.Engine;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Physics;
-using Steelfire.Platform.Tracks;
 
 namespace Steelfire.Platform.Weapons;
 
@@ -13,8 +12,8 @@ namespace Steelfire.Platform.Weapons;
 /// </summary>
 public sealed class ObjectPool : Component
 {
-    // Phases of a tread's cycle made in a frame: each is a mesh of some fifty links and the road wheels.
-    private const int TreadPhasesPerFrame = 6;
+    // Pieces made ahead in a frame: each is a mesh of a tank's size, half a millisecond or so.
+    private const int PiecesMadeAheadPerFrame = 6;
 
     private readonly Dictionary<Prefab, Stack<GameObject>> _idle = [];
     private GameObject? _nursery;
@@ -26,14 +25,15 @@ public sealed class ObjectPool : Component
     /// <summary>
     /// Templates the pool makes ready as the scene starts, so that a fight finds it full: the objects are built and
     /// taken once through their creation steps (switched on and off again within the frame, before any of their
-    /// frames runs), so unlike <see cref="Register"/> even their first spawns build nothing. One template a frame
-    /// from the first frame on, so that loading the scene never waits for them; all of a template's objects at once,
-    /// so that what holds the active objects (the drawing lists, the steps to start) has grown to hold them all too.
+    /// frames runs), so unlike <see cref="Register"/> even their first spawns build nothing. One entry a frame from
+    /// the first frame on, so that loading the scene never waits for them, then what <see cref="MadeAhead"/> holds;
+    /// all of an entry's objects at once, so that what holds the active objects (the drawing lists, the steps to
+    /// start) has grown to hold them all too. A template may come in several entries, to keep each frame short.
     /// </summary>
     public IReadOnlyList<(Prefab Template, int Count)> Prepared { get; set; } = [];
 
     /// <summary>Every object <see cref="Prepared"/> asks for has been made.</summary>
-    public bool IsPrepared => _preparing >= Prepared.Count && !TrackAnimator.TreadsBaking;
+    public bool IsPrepared => _preparing >= Prepared.Count;
 
     public bool IsPooled(Prefab prefab) => _idle.ContainsKey(prefab);
 
@@ -91,9 +91,13 @@ public sealed class ObjectPool : Component
 
     protected override void Update()
     {
-        // A kind's first tank makes only the first phase of its tread's cycle; the rest are made here, a slice a frame,
-        // before the next template (a whole cycle in one frame took tens of milliseconds).
-        if (TrackAnimator.BakeTreadsAhead(TreadPhasesPerFrame) > 0 || _preparing >= Prepared.Count) return;
+        // Once every entry is made, what their objects will need is made, a slice a frame: a kind's first tank and
+        // first wreck made their whole tread cycle and charring in one frame, tens of milliseconds.
+        if (IsPrepared)
+        {
+            MadeAhead.MakeSome(PiecesMadeAheadPerFrame);
+            return;
+        }
         (Prefab template, int count) = Prepared[_preparing++];
         var made = new GameObject[Math.Max(0, count)];
         for (int i = 0; i < made.Length; i++) made[i] = SwitchedOnOnce(template);
