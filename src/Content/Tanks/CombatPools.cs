@@ -12,7 +12,7 @@ public static class CombatPools
 {
     // A tank or a wreck is far more to make than a round: a few a frame keep every frame of the scene's start short.
     private const int TanksMadePerFrame = 4;
-    private const int WrecksMadePerFrame = 3;
+    private const int WrecksMadePerFrame = 2;
 
     /// <param name="enemyTanks">The templates the scene brings its enemies in from, one per kind.</param>
     public static IReadOnlyList<(Prefab Template, int Count)> For(int enemiesInField, IReadOnlyList<Prefab> enemyTanks)
