@@ -122,6 +122,7 @@ public static class Program
         var clock = Stopwatch.StartNew();
         using (GameRuntime first = BenchmarkMission.Start(enemies: 3, quality: 0)) first.RunFrame(BenchmarkMission.FrameTime);
         Console.WriteLine($"start to first headless frame: {clock.Elapsed.TotalMilliseconds:F0} ms");
+        PrintMissionStart();
 
         using (GameRuntime warm = BenchmarkMission.StartProvingGround(JitWarmUpEnemies))
             for (int i = 0; i < (int)(JitWarmUpSeconds / BenchmarkMission.FrameTime); i++) warm.RunFrame(BenchmarkMission.FrameTime);
@@ -157,6 +158,17 @@ public static class Program
             Console.WriteLine($"allocated per steady frame, mission with the autopilot: {measured.AllocatedBytesPerFrame:F0} bytes (target 0)");
             WarnIfEnded(BenchmarkMission.Outcome(mission), "headless mission");
         }
+    }
+
+    /// <summary>A mission's first frames, the first mission to get past its first frame in the process and the next one.</summary>
+    private static void PrintMissionStart()
+    {
+        MissionStartFrames.Figures cold, warm;
+        using (GameRuntime mission = BenchmarkMission.Start(RenderedEnemies, quality: 0)) cold = MissionStartFrames.Measure(mission);
+        using (GameRuntime mission = BenchmarkMission.Start(RenderedEnemies, quality: 0)) warm = MissionStartFrames.Measure(mission);
+        Console.WriteLine($"mission start, level {BenchmarkMission.Level + 1} with {RenderedEnemies} enemies asked, first {MissionStartFrames.Frames} frames, first frame / slowest after it (its frame): " +
+            $"first mission played in the process {cold.FirstMs:F1} / {cold.SlowestMs:F1} ms ({cold.SlowestFrame}), the next {warm.FirstMs:F1} / {warm.SlowestMs:F1} ms ({warm.SlowestFrame}); " +
+            $"frames after the first over {MissionStartFrames.BudgetMs:F0} ms: {cold.OverBudget} / {warm.OverBudget} (target 0)");
     }
 
     /// <summary>The frames' cost, and the enemies in the field counted after every frame: a fight's losses and replacements make the start and the end poor samples.</summary>
