@@ -28,6 +28,9 @@ internal sealed class TankMeshes
         WheelsRight = RunningGear.Wheels(d, mirrored: false);
         WheelsLeft = RunningGear.Wheels(d, mirrored: true);
         Link = RunningGear.Link(d);
+        FarLink = RunningGear.FarLink(d);
+        FarWheelsRight = RunningGear.Wheels(d, mirrored: false, far: true);
+        FarWheelsLeft = RunningGear.Wheels(d, mirrored: true, far: true);
     }
 
     /// <summary>The hull and both track frames.</summary>
@@ -42,6 +45,13 @@ internal sealed class TankMeshes
     public IReadOnlyList<TreadWheel> WheelsRight { get; }
 
     public Mesh Link { get; }
+
+    /// <summary>The link and the wheels the treads are baked with for far off.</summary>
+    public Mesh FarLink { get; }
+
+    public IReadOnlyList<TreadWheel> FarWheelsLeft { get; }
+
+    public IReadOnlyList<TreadWheel> FarWheelsRight { get; }
 
     public static TankMeshes For(TankDesign design) => Built.GetValue(design, static d => new TankMeshes(d));
 

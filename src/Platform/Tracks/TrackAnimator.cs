@@ -77,18 +77,28 @@ public sealed class TrackAnimator : Component
     /// <summary>
     /// Gives a track object a one-mesh tread of <paramref name="count"/> links round the animator's loop, with
     /// <paramref name="wheels"/> baked in; <paramref name="phasesPerPitch"/> bakes cover each pitch of its run.
+    /// With a <paramref name="far"/> build each phase carries a cheaper bake of itself for the distance.
     /// </summary>
-    public void BuildTread(Mesh linkMesh, int count, Color color, IReadOnlyList<TreadWheel>? wheels = null, int phasesPerPitch = 8)
+    public void BuildTread(Mesh linkMesh, int count, Color color, IReadOnlyList<TreadWheel>? wheels = null, int phasesPerPitch = 8, TreadFarBuild? far = null)
     {
         wheels ??= [];
         TrackLoop loop = Loop;
         TreadPitch = loop.Perimeter / count;
         int pitches = CyclePitches(wheels, TreadPitch);
         TreadCycle = pitches * TreadPitch;
-        var key = new TreadKey(linkMesh.Id, count, loop, color, phasesPerPitch, WheelsKey(wheels));
+        string farKey = far is null ? "" : $"{far.Link.Id}|{WheelsKey(far.Wheels)}|{far.Distance}|{far.PhasesPerPitch}";
+        var key = new TreadKey(linkMesh.Id, count, loop, color, phasesPerPitch, WheelsKey(wheels), farKey);
         // Every tank of a kind has the same tread: bake it once.
         if (!TreadBakes.TryGetValue(key, out Mesh[]? baked))
-            TreadBakes[key] = baked = Bake(loop, linkMesh, count, color, wheels, phasesPerPitch * pitches, pitches, TreadPitch);
+        {
+            TreadBakes[key] = baked = Bake(loop, linkMesh, count, color, wheels, phasesPerPitch * pitches, pitches, TreadPitch, "Tread");
+            if (far is not null)
+            {
+                Mesh[] coarse = Bake(loop, far.Link, count, color, far.Wheels, far.PhasesPerPitch * pitches, pitches, TreadPitch, "Tread far");
+                // Each phase shows the coarse phase at or just before its own point of the run.
+                for (int i = 0; i < baked.Length; i++) baked[i].UseFarBuild(coarse[i * coarse.Length / baked.Length], far.Distance);
+            }
+        }
         TreadPhases = baked;
         Tread = GameObject.AddChild("Tread").AddComponent<MeshRenderer>(r => r.Mesh = TreadPhases[0]);
     }
@@ -133,7 +143,7 @@ public sealed class TrackAnimator : Component
         return MathF.Max(1f, MathF.Round(roll / wheel.SymmetryDegrees)) * wheel.SymmetryDegrees;
     }
 
-    private static Mesh[] Bake(TrackLoop loop, Mesh linkMesh, int count, Color color, IReadOnlyList<TreadWheel> wheels, int phases, int pitches, float pitch)
+    private static Mesh[] Bake(TrackLoop loop, Mesh linkMesh, int count, Color color, IReadOnlyList<TreadWheel> wheels, int phases, int pitches, float pitch, string name)
     {
         var meshes = new Mesh[phases];
         var parts = new List<MeshPart>(count + wheels.Count);
@@ -153,7 +163,7 @@ public sealed class TrackAnimator : Component
                 parts.Add(new MeshPart(wheel.Mesh, wheel.Position, Rotation.AngleAxis(degrees, Vector3.UnitX), Color.White));
             }
             // The parts keep their own normals: links and wheels come flat-shaded already.
-            meshes[phase] = MeshBuilder.Combine(parts, Shading.Smooth, $"Tread{phase}");
+            meshes[phase] = MeshBuilder.Combine(parts, Shading.Smooth, $"{name}{phase}");
         }
         return meshes;
     }
@@ -206,5 +216,5 @@ public sealed class TrackAnimator : Component
             if (child.GameObject.Name.StartsWith(prefix, StringComparison.Ordinal)) into.Add(child);
     }
 
-    private readonly record struct TreadKey(int LinkMesh, int Count, TrackLoop Loop, Color Color, int PhasesPerPitch, string Wheels);
+    private readonly record struct TreadKey(int LinkMesh, int Count, TrackLoop Loop, Color Color, int PhasesPerPitch, string Wheels, string Far);
 }

@@ -148,5 +148,32 @@ public class TankModelTests
         Assert.True(tank.Track.LinkCount >= 30);
     }
 
+    [Theory]
+    [MemberData(nameof(TankArt.DesignNames), MemberType = typeof(TankArt))]
+    public void EveryTreadPhaseCarriesACheaperFarBakeOfTheSameTread(string name)
+    {
+        using var world = new TestWorld(new() { Quality = 2 });
+        TankParts tank = world.BuildTank(name);
+
+        foreach (GameObject track in new[] { tank.TrackLeft, tank.TrackRight })
+        {
+            Mesh[] phases = track.GetComponent<TrackAnimator>()!.TreadPhases;
+            Assert.All(phases, phase =>
+            {
+                Mesh far = phase.Far!;
+                Assert.Equal(TankModel.FarTreadDistance, phase.FarDistance);
+                Assert.Null(far.Far);
+                Assert.True(far.TriangleCount < phase.TriangleCount * 0.75f, $"{far.TriangleCount} of {phase.TriangleCount} triangles");
+                Assert.True(far.VertexCount < phase.VertexCount * 0.75f, $"{far.VertexCount} of {phase.VertexCount} vertices");
+                // The same links round the same loop: the far bake fills the near one's box.
+                Assert.True(Vector3.Distance(phase.Bounds.Min, far.Bounds.Min) < 0.03f && Vector3.Distance(phase.Bounds.Max, far.Bounds.Max) < 0.03f,
+                    $"{far.Bounds} against {phase.Bounds}");
+            });
+            // The far bake rolls on too, at fewer steps: consecutive phases share it, and it changes over the cycle.
+            Assert.Same(phases[0].Far, phases[1].Far);
+            Assert.True(phases.Select(p => p.Far).Distinct().Count() > 1);
+        }
+    }
+
     private static Mesh Tread(GameObject track) => track.GetComponent<TrackAnimator>()!.TreadPhases[0];
 }
