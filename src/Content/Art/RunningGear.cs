@@ -143,10 +143,10 @@ internal static class RunningGear
         kit.Box(new Vector3(0.04f, bar, 0.08f), face, d.Palette.Shade);
     }
 
-    /// <summary>What does not turn: bogies, return rollers, the track guard and any skirts.</summary>
-    public static Mesh Frame(TankDesign d)
+    /// <summary>What does not turn: bogies, return rollers, the track guard and any skirts (built for far off, a cheaper build).</summary>
+    public static Mesh Frame(TankDesign d, bool far = false)
     {
-        var kit = new ShapeKit();
+        var kit = new ShapeKit(far);
         // Skirts hide the top of the running gear, so nothing is built up there behind them.
         bool hidden = d.Has(TankDetails.SideSkirts) || d.Has(TankDetails.ArmouredSkirts);
         if (d.PairedWheels) Bogies(kit, d, WheelPositions(d), rollers: !hidden && d.ReturnRollers == 0);

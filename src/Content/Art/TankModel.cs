@@ -15,10 +15,10 @@ public static class TankModel
     private const float SensorGap = 0.4f;
 
     /// <summary>
-    /// From this far off (to the tread's box) a tread is drawn from its cheaper bake: a link there is about two
-    /// pixels long at 1280×720, and the fog has begun.
+    /// From this far off (to a part's box) a tank's parts are drawn from their cheaper builds: a tread link there is
+    /// about two pixels long at 1280×720, and the fog has begun.
     /// </summary>
-    public const float FarTreadDistance = 40f;
+    public const float FarDistance = 40f;
 
     public static TankParts Build(GameObject root, TankDesign design)
     {
@@ -30,8 +30,8 @@ public static class TankModel
         GameObject gun = Drawn(turret.AddChild("MainGun", design.Trunnion), meshes.Gun);
         GameObject muzzle = gun.AddChild("Muzzle", new Vector3(0f, 0f, design.GunLength));
         TrackLinkPath loop = RunningGear.Loop(design);
-        AddTread(left, loop, design, meshes.Link, meshes.WheelsLeft, new TreadFarBuild(meshes.FarLink, meshes.FarWheelsLeft, FarTreadDistance));
-        AddTread(right, loop, design, meshes.Link, meshes.WheelsRight, new TreadFarBuild(meshes.FarLink, meshes.FarWheelsRight, FarTreadDistance));
+        AddTread(left, loop, design, meshes.Link, meshes.WheelsLeft, new TreadFarBuild(meshes.FarLink, meshes.FarWheelsLeft, FarDistance));
+        AddTread(right, loop, design, meshes.Link, meshes.WheelsRight, new TreadFarBuild(meshes.FarLink, meshes.FarWheelsRight, FarDistance));
 
         float front = design.HullLength * 0.5f;
         return new TankParts(root, hull, turret, gun, muzzle, left, right, meshes.WheelsLeft, meshes.WheelsRight,

@@ -150,6 +150,26 @@ public class TankModelTests
 
     [Theory]
     [MemberData(nameof(TankArt.DesignNames), MemberType = typeof(TankArt))]
+    public void HullTurretAndGunCarryCheaperFarBuildsInsideTheirOwnBoxes(string name)
+    {
+        using var world = new TestWorld(new() { Quality = 2 });
+        TankParts tank = world.BuildTank(name);
+
+        foreach (GameObject part in new[] { tank.Hull, tank.Turret, tank.MainGun })
+        {
+            Mesh near = part.GetComponent<MeshRenderer>()!.Mesh!, far = near.Far!;
+            Assert.Equal(TankModel.FarDistance, near.FarDistance);
+            Assert.True(far.TriangleCount < near.TriangleCount, $"{part.Name}: {far.TriangleCount} of {near.TriangleCount} triangles");
+            Assert.True(far.VertexCount < near.VertexCount, $"{part.Name}: {far.VertexCount} of {near.VertexCount} vertices");
+            // Fewer sides and fewer fittings: never anything outside the near build's box, and the bulk of it still there.
+            Bounds grown = new(near.Bounds.Center, near.Bounds.Extents + new Vector3(1e-3f));
+            Assert.True(grown.Contains(far.Bounds.Min) && grown.Contains(far.Bounds.Max), $"{part.Name}: {far.Bounds} outside {near.Bounds}");
+            Assert.True(far.Bounds.Size.Length() > near.Bounds.Size.Length() * 0.8f, $"{part.Name}: {far.Bounds} against {near.Bounds}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(TankArt.DesignNames), MemberType = typeof(TankArt))]
     public void EveryTreadPhaseCarriesACheaperFarBakeOfTheSameTread(string name)
     {
         using var world = new TestWorld(new() { Quality = 2 });
@@ -161,7 +181,7 @@ public class TankModelTests
             Assert.All(phases, phase =>
             {
                 Mesh far = phase.Far!;
-                Assert.Equal(TankModel.FarTreadDistance, phase.FarDistance);
+                Assert.Equal(TankModel.FarDistance, phase.FarDistance);
                 Assert.Null(far.Far);
                 Assert.True(far.TriangleCount < phase.TriangleCount * 0.75f, $"{far.TriangleCount} of {phase.TriangleCount} triangles");
                 Assert.True(far.VertexCount < phase.VertexCount * 0.75f, $"{far.VertexCount} of {phase.VertexCount} vertices");
