@@ -5,7 +5,7 @@ using EngineMesh = Steelfire.Engine.Rendering.Mesh;
 namespace Steelfire.Desktop.Benchmarks;
 
 /// <summary>
-/// What the meshes sent to the card were, by kind (the mesh's name up to its first digit or bracket): draws,
+/// What the meshes sent to the card were, by kind (the mesh's name up to its first digit, sign or bracket): draws,
 /// triangles and vertices per frame, in the view and in the shadow map. Says where a frame's vertices go.
 /// </summary>
 public sealed class MeshTally
@@ -51,7 +51,8 @@ public sealed class MeshTally
     private static string KindOf(string name)
     {
         int end = name.IndexOfAny(['(', '0', '1', '2', '3', '4', '5', '6', '7', '8', '9']);
-        return (end < 0 ? name : name[..end]).Trim();
+        // A scenery tile's name goes on with its place ("Scenery -2,1 0"): the kind is what comes before it.
+        return (end < 0 ? name : name[..end]).TrimEnd(' ', '-');
     }
 
     private readonly record struct Count(long Draws, long Triangles, long Vertices);
