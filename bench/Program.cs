@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Steelfire.Desktop.Benchmarks;
 using Steelfire.Desktop.Hosting;
 using Steelfire.Desktop.Reporting;
+using Steelfire.Desktop.Rendering;
 using Steelfire.Desktop.Tour;
 using Steelfire.Engine;
 using Steelfire.Engine.Hosting;
@@ -242,6 +243,8 @@ public static class Program
             Console.WriteLine($"overlay at {preset}: {f.UiCommands:F0} commands ({f.UiTexts:F0} texts), {f.UiShapePixels / (c.Width * c.Height):F2} screens of shapes");
             Console.WriteLine($"overlay images at {preset}: {f.UiImagePixelsAsked / (c.Width * c.Height):F2} screens asked, {f.UiImagePixelsDrawn / (c.Width * c.Height):F2} drawn");
             Console.WriteLine($"allocated per frame at {preset}: game step {f.StepBytes:F0} bytes, drawing {f.DrawingBytes:F0} bytes");
+            Console.WriteLine($"meshes drawn at {preset}, per frame, draws / triangles / vertices: {f.Meshes.Describe(RenderPhase.Meshes)}");
+            Console.WriteLine($"shadow casters drawn at {preset}, per frame, draws / triangles / vertices: {f.Meshes.Describe(RenderPhase.Shadows)}");
         }
         Console.WriteLine($"load average: {LoadAverage()}");
         return 0;
