@@ -26,13 +26,9 @@ internal sealed unsafe class SpriteCache(UiAtlasPage? page) : GpuResourceCache<S
 
     protected override SpriteTexture Refresh(SpriteTexture uploaded, Sprite source)
     {
-        if (!uploaded.OwnTexture)
-        {
-            CopyToPage(source, _placesOnPage[source.Id]);
-            return uploaded;
-        }
-        fixed (byte* pixels = source.Pixels) Raylib.UpdateTexture(uploaded.Texture, pixels);
-        return uploaded;
+        if (!uploaded.OwnTexture) CopyToPage(source, _placesOnPage[source.Id]);
+        else fixed (byte* pixels = source.Pixels) Raylib.UpdateTexture(uploaded.Texture, pixels);
+        return uploaded with { Opaque = IsOpaque(source) };
     }
 
     protected override void Unload(SpriteTexture uploaded)
@@ -42,7 +38,8 @@ internal sealed unsafe class SpriteCache(UiAtlasPage? page) : GpuResourceCache<S
 
     protected override SpriteTexture Upload(Sprite sprite)
     {
-        if (OnPage(sprite) is (int x, int y)) return new SpriteTexture(page!.Texture, new Rectangle(x + 1, y + 1, sprite.Width, sprite.Height), false);
+        bool opaque = IsOpaque(sprite);
+        if (OnPage(sprite) is (int x, int y)) return new SpriteTexture(page!.Texture, new Rectangle(x + 1, y + 1, sprite.Width, sprite.Height), false, opaque);
         Texture2D texture;
         fixed (byte* pixels = sprite.Pixels)
         {
@@ -50,7 +47,15 @@ internal sealed unsafe class SpriteCache(UiAtlasPage? page) : GpuResourceCache<S
             texture = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return new SpriteTexture(texture, new Rectangle(0, 0, sprite.Width, sprite.Height), true);
+        return new SpriteTexture(texture, new Rectangle(0, 0, sprite.Width, sprite.Height), true, opaque);
+    }
+
+    private static bool IsOpaque(Sprite sprite)
+    {
+        byte[] pixels = sprite.Pixels;
+        for (int alpha = 3; alpha < pixels.Length; alpha += 4)
+            if (pixels[alpha] != byte.MaxValue) return false;
+        return true;
     }
 
     /// <summary>The sprite's bordered block on the page, placed there now if it was not; null when it does not go there.</summary>

@@ -16,10 +16,10 @@ namespace Steelfire.Desktop.Rendering;
 /// kind when nothing drawn in between overlaps it (<see cref="BatchRuns"/>), which leaves the picture as it was.
 /// What samples no picture (plain images, circles, lines) is drawn with a shader that reads no texture, the same
 /// colours for far less work per pixel than sampling the page, and so is the edge shade, which a shader works out
-/// instead of stretching its small picture over the screen. A large see-through
-/// image (a flash, a dim backdrop) leaves out what it would not change: the edge shade's clear middle and what an
-/// opaque panel drawn later covers. A black dim over the whole screen is not blended at all: what lies beneath it,
-/// the scene included, is drawn darker by as much (see <see cref="ScreenDim"/>). Needs the window to exist.
+/// instead of stretching its small picture over the screen. A large see-through image (a flash, a dim backdrop)
+/// leaves out what it would not change: the edge shade's clear middle and what an opaque panel drawn later covers;
+/// a large opaque one is drawn without blending. A black dim over the whole screen is not blended at all: what lies
+/// beneath it, the scene included, is drawn darker by as much (see <see cref="ScreenDim"/>). Needs the window to exist.
 /// </summary>
 public sealed unsafe class UiRenderer : IDisposable
 {
@@ -27,9 +27,14 @@ public sealed unsafe class UiRenderer : IDisposable
     internal const float LineSpacing = 1.2f;
     private const int SweepEveryFrames = 120;
     private const int UnusedSpriteFrames = 600;
-    // A run's batch state: one of the two shaders of our own, or for raylib's textured one the texture it samples.
-    private const int FlatState = -1;
-    private const int EdgeShadeState = -2;
+    // A run's batch state: one of the two shaders of our own, or for raylib's textured one the texture it samples;
+    // with the bit below for an opaque run, drawn without blending.
+    private const int FlatState = 1 << 28;
+    private const int EdgeShadeState = FlatState + 1;
+    private const int OpaqueBit = 1 << 29;
+    // Blending a pixel costs the rasteriser about four times writing it; an image this large and wholly opaque is
+    // drawn without, which gives the same pixels, when that saves more than the extra draw call its run may cost.
+    private const float LargeOpaquePixels = 96 * ImagePieces.TileSize * ImagePieces.TileSize;
     // Sixteen of the rasteriser's tiles: below that an image is drawn whole.
     private const float LargeImagePixels = 16 * ImagePieces.TileSize * ImagePieces.TileSize;
 
@@ -39,12 +44,12 @@ public sealed unsafe class UiRenderer : IDisposable
     private readonly BatchShader _flat = BatchShader.Flat();
     private readonly BatchShader _edgeShade = BatchShader.EdgeShade();
     private readonly BatchRuns _runs = new();
+    private int[] _runSteps = new int[128];
     // The texture raylib's own shapes take (a white corner of its built-in font): our plain shapes take the same, so
     // that a run of them stays one draw call. The flat shader samples none of it, the fallback its white.
     private readonly SpriteTexture _white = new(Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle(), false);
     // The same texture as the unit square: the edge shade's shader reads where in the quad a pixel lies from it.
     private readonly SpriteTexture _unitSquare;
-    private int[] _runSteps = new int[128];
     private readonly Vector2[] _radial = new Vector2[7];
     private readonly RectF[] _pieces = new RectF[ImagePieces.Capacity];
     private byte[] _utf8 = new byte[256];
@@ -52,8 +57,9 @@ public sealed unsafe class UiRenderer : IDisposable
     private bool[] _isDim = new bool[128];
     private float _screenWidth, _screenHeight;
     private long _frame;
-    // The shader the batch draws with; none is raylib's default, which samples the texture.
+    // The shader the batch draws with (none is raylib's default, which samples the texture), and whether it blends.
     private BatchShader? _active;
+    private bool _blending = true;
 
     public UiRenderer()
     {
@@ -87,12 +93,12 @@ public sealed unsafe class UiRenderer : IDisposable
         PlanRuns(commands);
         for (int run = 0; run < _runs.Count; run++)
         {
-            Use(ShaderOf(_runs.StateOf(run)));
+            Use(_runs.StateOf(run));
             int steps = _runs.StepsOf(run, _runSteps);
             for (int i = 0; i < steps; i++) Draw(commands, _runSteps[i]);
         }
         Rlgl.DrawRenderBatchActive();
-        Use(null);
+        Use(0);
         Rlgl.EnableBackfaceCulling();
         if (_frame % SweepEveryFrames == 0) _sprites.UnloadDrawnBefore(_frame - UnusedSpriteFrames);
     }
@@ -123,11 +129,18 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         if (IsWorkedOutByShader(command)) return EdgeShadeState;
         if (command.Kind == UiDrawKind.Text) return (int)FontFor(command).Texture.Id;
-        if (command.Kind == UiDrawKind.Image && command.Sprite is not null) return (int)_sprites.Get(command.Sprite, _frame).Texture.Id;
-        return _flat.IsReady ? FlatState : (int)_white.Texture.Id;
+        bool plain = command.Kind != UiDrawKind.Image || command.Sprite is null;
+        SpriteTexture texture = plain ? _white : _sprites.Get(command.Sprite!, _frame);
+        int state = plain && _flat.IsReady ? FlatState : (int)texture.Texture.Id;
+        return IsLargeAndOpaque(command, texture) ? state | OpaqueBit : state;
     }
 
-    private BatchShader? ShaderOf(int state) => state switch
+    /// <summary>An image that paints every pixel it covers over whatever was there: opaque tint, opaque picture, no soft corners.</summary>
+    private static bool IsLargeAndOpaque(in UiDrawCommand command, in SpriteTexture texture) =>
+        command.Kind == UiDrawKind.Image && command.Rect.Width * command.Rect.Height * Math.Min(1f, command.FillAmount) >= LargeOpaquePixels &&
+        RaylibConvert.ToByte(command.Color.A) == byte.MaxValue && (command.Sprite is null || texture.Opaque);
+
+    private BatchShader? ShaderOf(int state) => (state & ~OpaqueBit) switch
     {
         FlatState => _flat,
         EdgeShadeState => _edgeShade,
@@ -177,9 +190,18 @@ public sealed unsafe class UiRenderer : IDisposable
     private SpriteTexture TextureFor(in UiDrawCommand command) =>
         command.Sprite is null ? _white : IsWorkedOutByShader(command) ? _unitSquare : _sprites.Get(command.Sprite, _frame);
 
-    /// <summary>Switches the batch's shader (none: raylib's textured one); the batch is flushed on a change.</summary>
-    private void Use(BatchShader? shader)
+    /// <summary>Switches the batch to a run's shader (none: raylib's textured one) and blending; the batch is flushed on a change.</summary>
+    private void Use(int state)
     {
+        bool blending = (state & OpaqueBit) == 0;
+        if (blending != _blending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (blending) Rlgl.EnableColorBlend();
+            else Rlgl.DisableColorBlend();
+            _blending = blending;
+        }
+        BatchShader? shader = ShaderOf(state);
         if (shader == _active) return;
         _active = shader;
         if (shader is null) BatchShader.End();
