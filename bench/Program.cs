@@ -240,6 +240,7 @@ public static class Program
             string preset = Preset(c);
             Console.WriteLine($"steps at {preset}, ms, whole drawing: {Steps(f.Dressed)}");
             Console.WriteLine($"steps at {preset}, ms, bare meshes: {Steps(f.Bare)}");
+            Console.WriteLine($"draw calls at {preset}, whole drawing: {Draws(f.Dressed)}; bare meshes: {Draws(f.Bare)}");
             Console.WriteLine($"overlay at {preset}: {f.UiCommands:F0} commands ({f.UiTexts:F0} texts), {f.UiShapePixels / (c.Width * c.Height):F2} screens of shapes");
             Console.WriteLine($"overlay images at {preset}: {f.UiImagePixelsAsked / (c.Width * c.Height):F2} screens asked, {f.UiImagePixelsDrawn / (c.Width * c.Height):F2} drawn");
             Console.WriteLine($"allocated per frame at {preset}: game step {f.StepBytes:F0} bytes, drawing {f.DrawingBytes:F0} bytes");
@@ -248,6 +249,9 @@ public static class Program
         }
         Console.WriteLine($"load average: {LoadAverage()}");
         return 0;
+
+        static string Draws(PhaseTimes t) =>
+            string.Join(", ", PhaseTimes.Names.Select((name, slot) => $"{name} {t.MeanDraws(slot):F1}").Where((_, slot) => slot != PhaseTimes.Step));
 
         static string Steps(PhaseTimes t) =>
             string.Join(", ", PhaseTimes.Names.Select((name, slot) => $"{name} {t.MeanMs(slot):F2}")) + $"; frame {t.MeanFrameMs:F2}";
