@@ -6,6 +6,8 @@ using Steelfire.Desktop;
 using Steelfire.Desktop.CommandLine;
 using Steelfire.Engine.Input;
 using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Rendering;
+using Steelfire.Platform.Camera;
 using Steelfire.Game.Tank;
 using Steelfire.Tests.Support;
 
@@ -86,6 +88,37 @@ public class ProvingGroundTests
         float off = Rotation.SignedAngle(again.Transform.Forward with { Y = 0f }, behind with { Y = 0f }, Vector3.UnitY);
         Assert.True(MathF.Abs(off) < 10f, $"the rig looks {off} degrees off the tank's heading");
         Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void ATankLostInTheGunnersSightLeavesTheChaseCameraDrawingAndComesBackBehindIt()
+    {
+        using var game = new TestWorld();
+        GameContent.RegisterScenes(game.Runtime.Scenes, new ContentOptions { Enemies = 0 });
+        game.Runtime.Scenes.LoadImmediately(SceneNames.ProvingGround);
+        game.RunFor(2f);
+        TankController controller = game.Runtime.Scenes.FindObjectOfType<TankController>()!;
+        TankCamera rig = controller.tankCamera!;
+        Tank lost = controller.TargetTank!;
+        controller.SwithCamera();
+        game.Step();
+        Camera sight = Camera.FindMain(game.Runtime)!;
+        Assert.NotSame(rig.FollowCamera, sight);
+
+        lost.ApplyDamage(lost.HP);
+        game.Step(2);
+        Assert.Same(rig.FollowCamera, Camera.FindMain(game.Runtime));
+        Assert.True(game.Host.RunUntil(() => controller.TargetTank is not null, maxFrames: 300));
+        game.Step();
+
+        Assert.Same(rig.FollowCamera, Camera.FindMain(game.Runtime));
+        Assert.Equal([rig.FollowCamera!, sight], rig.Cameras);
+        controller.SwithCamera();
+        game.Step();
+        Assert.Same(sight, Camera.FindMain(game.Runtime));
+        controller.SwithCamera();
+        game.Step();
+        Assert.Same(rig.FollowCamera, Camera.FindMain(game.Runtime));
     }
 
     private static string RunAutopilot(TempFolder temp, string name)
