@@ -7,6 +7,7 @@ using Steelfire.Desktop.CommandLine;
 using Steelfire.Engine.Input;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Engine.UI;
 using Steelfire.Platform.Camera;
 using Steelfire.Game.Tank;
 using Steelfire.Tests.Support;
@@ -119,6 +120,24 @@ public class ProvingGroundTests
         controller.SwithCamera();
         game.Step();
         Assert.Same(rig.FollowCamera, Camera.FindMain(game.Runtime));
+    }
+
+    [Fact]
+    public void TheArmourCardShowsTheTanksHitPointsAsTheyFall()
+    {
+        using var game = new TestWorld();
+        GameContent.RegisterScenes(game.Runtime.Scenes, new ContentOptions { Enemies = 0 });
+        game.Runtime.Scenes.LoadImmediately(SceneNames.ProvingGround);
+        game.RunFor(2f);
+        Tank tank = game.Runtime.Scenes.FindObjectOfType<TankController>()!.TargetTank!;
+        Label shown = game.Runtime.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<Label>()).Single(l => l.GameObject.Name == "Health Value");
+        Assert.Equal($"{tank.HP}", shown.Text);
+
+        tank.ApplyDamage(40);
+        game.Step();
+
+        Assert.Equal($"{tank.HP}", shown.Text);
+        Assert.True(tank.HP > 0);
     }
 
     private static string RunAutopilot(TempFolder temp, string name)
