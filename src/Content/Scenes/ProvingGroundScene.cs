@@ -129,7 +129,7 @@ public static class ProvingGroundScene
         scene.CreateObject("Scenery").AddComponent<MeshRenderer>(r => r.Mesh = MeshBuilder.Combine(parts, Shading.Flat, "Scenery"));
     }
 
-    /// <summary>The player's health bar with its number, as in a mission, and the arrow that turns towards an enemy that fires.</summary>
+    /// <summary>The player's health bar with its number and the marker at the screen's edge towards an enemy that fires, as in a mission.</summary>
     private static Slider BuildHud(Scene scene, TankController controller)
     {
         Canvas canvas = scene.CreateObject("HUD").AddComponent<Canvas>(c => c.SortOrder = 1);
@@ -149,11 +149,7 @@ public static class ProvingGroundScene
         });
         MissionUi.Place(health.GameObject, MissionUi.TopLeft, new Vector2(294f, 12f), new Vector2(18f, -36f));
 
-        GameObject arrow = canvas.GameObject.AddChild("Hit Indicator");
-        Image image = arrow.AddComponent<Image>(i => { i.Sprite = SpriteFactory.Arrow(64); i.Color = HudPalette.HitIndicator; i.Enabled = false; });
-        image.UiRect.AnchorMin = image.UiRect.AnchorMax = new Vector2(0.5f, 0.5f);
-        image.UiRect.Size = new Vector2(70f, 70f);
-        canvas.GameObject.AddComponent<IndicatorDamage>(d => d.indicator = image.UiRect);
+        MissionHud.BuildHitMarker(canvas.GameObject);
         canvas.GameObject.AddComponent<ProvingGroundPause>();
         canvas.GameObject.AddComponent<HudReadouts>(r =>
         {

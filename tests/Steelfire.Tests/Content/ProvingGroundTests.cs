@@ -4,6 +4,7 @@ using Steelfire.Content;
 using Steelfire.Content.Scenes;
 using Steelfire.Desktop;
 using Steelfire.Desktop.CommandLine;
+using Steelfire.Engine.Core;
 using Steelfire.Engine.Input;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
@@ -55,10 +56,7 @@ public class ProvingGroundTests
     public void AfterADefeatTheLostTankComesBackFromThePoolWholeAndTheRigTakesItUpAtTheStart()
     {
         using var game = new TestWorld();
-        GameContent.RegisterScenes(game.Runtime.Scenes, new ContentOptions { Enemies = 0 });
-        game.Runtime.Scenes.LoadImmediately(SceneNames.ProvingGround);
-        game.RunFor(2f);
-        TankController controller = game.Runtime.Scenes.FindObjectOfType<TankController>()!;
+        TankController controller = StartEmptyField(game);
         Tank lost = controller.TargetTank!;
         int fullHealth = lost.HP;
         Vector3 start = lost.Transform.Position;
@@ -95,10 +93,7 @@ public class ProvingGroundTests
     public void ATankLostInTheGunnersSightLeavesTheChaseCameraDrawingAndComesBackBehindIt()
     {
         using var game = new TestWorld();
-        GameContent.RegisterScenes(game.Runtime.Scenes, new ContentOptions { Enemies = 0 });
-        game.Runtime.Scenes.LoadImmediately(SceneNames.ProvingGround);
-        game.RunFor(2f);
-        TankController controller = game.Runtime.Scenes.FindObjectOfType<TankController>()!;
+        TankController controller = StartEmptyField(game);
         TankCamera rig = controller.tankCamera!;
         Tank lost = controller.TargetTank!;
         controller.SwithCamera();
@@ -126,10 +121,7 @@ public class ProvingGroundTests
     public void TheArmourCardShowsTheTanksHitPointsAsTheyFall()
     {
         using var game = new TestWorld();
-        GameContent.RegisterScenes(game.Runtime.Scenes, new ContentOptions { Enemies = 0 });
-        game.Runtime.Scenes.LoadImmediately(SceneNames.ProvingGround);
-        game.RunFor(2f);
-        Tank tank = game.Runtime.Scenes.FindObjectOfType<TankController>()!.TargetTank!;
+        Tank tank = StartEmptyField(game).TargetTank!;
         Label shown = game.Runtime.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<Label>()).Single(l => l.GameObject.Name == "Health Value");
         Assert.Equal($"{tank.HP}", shown.Text);
 
@@ -138,6 +130,31 @@ public class ProvingGroundTests
 
         Assert.Equal($"{tank.HP}", shown.Text);
         Assert.True(tank.HP > 0);
+    }
+
+    [Fact]
+    public void AHitFromTheRightPutsTheMarkerOnTheRightEdgeAsInAMission()
+    {
+        using var game = new TestWorld();
+        Transform player = StartEmptyField(game).TargetTank!.Transform;
+        Vector3 right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, player.Forward with { Y = 0f }));
+
+        IndicatorDamage.instance!.GetHitAngle(player.Position + right * 30f);
+        player.GameObject.SendMessage("ApplyDamage", new Steelfire.Platform.Weapons.DamagePack(40, null));
+        game.RunFor(0.05f);
+
+        UiRect marker = game.Runtime.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<UiRect>()).Single(r => r.GameObject.Name == "Hit Indicator");
+        Assert.True(marker.GetComponent<Image>()!.Enabled);
+        Assert.True(marker.ScreenRect.Center.X > 1280f * 0.8f, $"marker at {marker.ScreenRect}");
+    }
+
+    /// <summary>The proving ground without enemies, its tank placed and the rig behind it.</summary>
+    private static TankController StartEmptyField(TestWorld game)
+    {
+        GameContent.RegisterScenes(game.Runtime.Scenes, new ContentOptions { Enemies = 0 });
+        game.Runtime.Scenes.LoadImmediately(SceneNames.ProvingGround);
+        game.RunFor(2f);
+        return game.Runtime.Scenes.FindObjectOfType<TankController>()!;
     }
 
     private static string RunAutopilot(TempFolder temp, string name)
