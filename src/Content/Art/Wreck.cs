@@ -19,7 +19,7 @@ public static class Wreck
     /// <summary>Steps from paint to soot as a wreck burns out; the last step is the burnt-out look.</summary>
     public const int BurnSteps = 4;
 
-    private static readonly ConditionalWeakTable<Mesh, Mesh[]> Steps = new();
+    private static readonly ConditionalWeakTable<Mesh, Mesh?[]> Steps = new();
 
     /// <summary>A tank of the design, already burnt out.</summary>
     public static TankParts Build(GameObject root, TankDesign design)
@@ -37,18 +37,27 @@ public static class Wreck
         return parts;
     }
 
-    /// <summary>The painted mesh part-way burnt: step 0 is the paint, <see cref="BurnSteps"/> the burnt-out mesh.</summary>
+    /// <summary>The painted mesh part-way burnt, made now if it was not yet: step 0 is the paint, <see cref="BurnSteps"/> the burnt-out mesh.</summary>
     public static Mesh Burning(Mesh painted, int step)
     {
         if (step <= 0) return painted;
         if (step >= BurnSteps) return Charred.GetValue(painted, Char);
-        Mesh[] steps = Steps.GetValue(painted, static mesh =>
+        Mesh?[] steps = Steps.GetValue(painted, static _ => new Mesh?[BurnSteps - 1]);
+        return steps[step - 1] ??= Char(painted, step / (float)BurnSteps);
+    }
+
+    /// <summary>Makes the first step of the mesh's burning not made yet; false when every step was made.</summary>
+    public static bool BurnAhead(Mesh painted)
+    {
+        for (int step = 1; step < BurnSteps; step++)
         {
-            var made = new Mesh[BurnSteps - 1];
-            for (int i = 0; i < made.Length; i++) made[i] = Char(mesh, (i + 1f) / BurnSteps);
-            return made;
-        });
-        return steps[step - 1];
+            if (Steps.TryGetValue(painted, out Mesh?[]? steps) && steps[step - 1] is not null) continue;
+            Burning(painted, step);
+            return true;
+        }
+        if (Charred.TryGetValue(painted, out _)) return false;
+        Burning(painted, BurnSteps);
+        return true;
     }
 
     /// <summary>Lets the gun of a wreck sag on its trunnions.</summary>

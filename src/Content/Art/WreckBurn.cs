@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
+using Steelfire.Platform.Weapons;
 
 namespace Steelfire.Content.Art;
 
@@ -30,14 +31,17 @@ public sealed class WreckBurn : Component
     /// <summary>Whether the wreck at this place throws its turret: about every other one, the same for the same place.</summary>
     public static bool ThrowsTurret(Vector3 position) => ((int)MathF.Floor(position.X * 0.7f) + (int)MathF.Floor(position.Z * 1.3f) & 1) == 0;
 
-    /// <summary>Notes the painted look and makes every step of its burning now, so that a wreck taken from a pool chars without building a mesh.</summary>
+    /// <summary>
+    /// Notes the painted look and has every step of its burning made ahead, so that a wreck taken from a pool chars
+    /// without building a mesh.
+    /// </summary>
     protected override void Awake()
     {
         foreach (MeshRenderer renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             if (renderer.Mesh is not { } mesh) continue;
             _parts.Add((renderer, mesh));
-            for (int step = 1; step <= Wreck.BurnSteps; step++) Wreck.Burning(mesh, step);
+            MadeAhead.Queue(() => Wreck.BurnAhead(mesh));
         }
         _turretPart = Transform.Find("Turret");
         _gun = Wreck.Gun(GameObject);

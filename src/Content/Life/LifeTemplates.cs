@@ -1,5 +1,7 @@
 using System.Numerics;
 using Steelfire.Content.Art;
+using Steelfire.Content.Levels;
+using Steelfire.Content.Tanks;
 using Steelfire.Engine.Audio;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
@@ -22,6 +24,7 @@ public static class LifeTemplates
     private const float WreckSeconds = 25f;
 
     private static readonly Dictionary<LifeKind, Prefab> Built = [];
+    private static readonly Dictionary<LifeKind, Prefab> Wrecks = [];
 
     private static readonly Dictionary<LifeKind, LifeLook> Looks = new()
     {
@@ -33,9 +36,19 @@ public static class LifeTemplates
 
     public static Prefab For(LifeKind kind)
     {
-        if (!Built.TryGetValue(kind, out Prefab? prefab)) Built[kind] = prefab = Build(Looks[kind]);
+        if (!Built.TryGetValue(kind, out Prefab? prefab)) Built[kind] = prefab = Build(kind, Looks[kind]);
         return prefab;
     }
+
+    /// <summary>
+    /// The wrecks of the things the areas bring in, as many of each kind as the areas keep alive at once: for the
+    /// scene's pool to make ready, so that a thing shot to pieces builds nothing.
+    /// </summary>
+    public static IEnumerable<(Prefab Template, int Count)> WrecksFor(IEnumerable<LifeArea> areas) =>
+        from area in areas
+        from kind in area.Kinds.Distinct()
+        group area.MaxSpawn by kind into kinds
+        select (WreckFor(kinds.Key), Math.Max(1, kinds.Sum()));
 
     /// <summary>Half the longer side of a thing of this kind: how far it reaches from its centre, whichever way it faces.</summary>
     public static float HalfLength(LifeKind kind) => MathF.Max(Looks[kind].Size.X, Looks[kind].Size.Z) * 0.5f;
@@ -45,9 +58,15 @@ public static class LifeTemplates
 
     public static int HitPoints(LifeKind kind) => Looks[kind].HP;
 
-    private static Prefab Build(LifeLook look)
+    private static Prefab WreckFor(LifeKind kind)
     {
-        Prefab wreck = WreckOf(look);
+        if (!Wrecks.TryGetValue(kind, out Prefab? wreck)) Wrecks[kind] = wreck = WreckOf(Looks[kind]);
+        return wreck;
+    }
+
+    private static Prefab Build(LifeKind kind, LifeLook look)
+    {
+        Prefab wreck = WreckFor(kind);
         return new Prefab(look.Name, o =>
         {
             o.Tag = CheckTrigger.HurdleTag;
@@ -66,13 +85,17 @@ public static class LifeTemplates
         });
     }
 
-    /// <summary>The thing burnt black where it stood, a blast that hurts what is near, flames for the burning kinds.</summary>
+    /// <summary>
+    /// The thing burnt black where it stood, a blast that hurts what is near, flames for the burning kinds; it plays
+    /// afresh each time it is placed, so the scene's pool keeps it for the next thing shot to pieces.
+    /// </summary>
     private static Prefab WreckOf(LifeLook look) => new(look.Name + " wreck", o =>
     {
         o.AddComponent<MeshRenderer>(r => r.Mesh = look.Mesh.Value);
         Wreck.BurnOut(o);
         CombatEffects.Explosion(o.AddChild("Blast", new Vector3(0f, look.Size.Y * 0.5f, 0f)));
         if (look.Burns) CombatEffects.FireAndSmoke(o.AddChild("Fire", new Vector3(0f, look.Size.Y * 0.6f, 0f)));
+        Munitions.KeepForThePool(o);
         o.AddComponent<Explosion>(e => { e.Radius = 5f; e.Damage = look.BlastDamage; e.Force = 60_000f; });
         o.AddComponent<AudioSource>(a =>
         {
@@ -83,6 +106,8 @@ public static class LifeTemplates
             a.MaxDistance = 200f;
         });
         o.AddComponent<LifeTime>(l => l.Lifetime = WreckSeconds);
+        // Plays the blast and the flames afresh each time the pool places the wreck; the lifetime above takes it away.
+        o.AddComponent<PooledEffect>(e => e.Lifetime = float.PositiveInfinity);
     });
 
     /// <summary>How one kind looks and takes hits; a speed of 0 leaves it parked.</summary>

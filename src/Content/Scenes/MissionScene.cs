@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelfire.Content.Levels;
+using Steelfire.Content.Life;
 using Steelfire.Content.Scenes.CutScenes;
 using Steelfire.Content.Scenes.Mission;
 using Steelfire.Content.Tanks;
@@ -29,10 +30,11 @@ public static class MissionScene
         GameStateSetup.Build(scene);
         GameObject weapons = scene.CreateObject("Weapon System");
         int enemiesInField = options.Enemies ?? 3;
-        weapons.AddComponent<ObjectPool>(p => p.Prepared = CombatPools.For(enemiesInField, MissionTanks.Enemies));
+        int chosen = Math.Clamp(Constants.level, 0, LevelController.LevelCount - 1);
+        weapons.AddComponent<ObjectPool>(p => p.Prepared =
+            [.. CombatPools.For(enemiesInField, MissionTanks.Enemies), .. LifeTemplates.WrecksFor(Levels.Levels.All[chosen].Life)]);
         weapons.AddComponent<TargetFinder>();
         GameManager manager = scene.CreateObject("Game Manager").AddComponent<GameManager>();
-        int chosen = Math.Clamp(Constants.level, 0, LevelController.LevelCount - 1);
         BuildSound(scene, Soundscape.For(Levels.Levels.All[chosen].Atmosphere));
         BuildFrameRate(scene);
 

@@ -10,8 +10,9 @@ namespace Steelfire.Content.Tanks;
 /// </summary>
 public static class CombatPools
 {
-    // A tank is far more to make than a round: a few a frame keep every frame of the scene's start short.
+    // A tank or a wreck is far more to make than a round: a few a frame keep every frame of the scene's start short.
     private const int TanksMadePerFrame = 4;
+    private const int WrecksMadePerFrame = 2;
 
     /// <param name="enemyTanks">The templates the scene brings its enemies in from, one per kind.</param>
     public static IReadOnlyList<(Prefab Template, int Count)> For(int enemiesInField, IReadOnlyList<Prefab> enemyTanks)
@@ -20,13 +21,18 @@ public static class CombatPools
         // A wreck burns for half a minute: while the player fights well, as many wrecks of one kind lie burning at
         // once as half the field (counted on the proving ground); the player's own tank dies far more seldom.
         int field = Math.Max(0, enemiesInField), wrecks = 3 + field / 2;
-        foreach (TankValues enemy in TankCatalog.Enemies) pooled.Add((TankPrefabs.WreckOf(enemy), wrecks));
+        foreach (TankValues enemy in TankCatalog.Enemies) AddInSlices(pooled, TankPrefabs.WreckOf(enemy), wrecks, WrecksMadePerFrame);
         TankValues player = TankCatalog.Playable[Math.Clamp(Constants.selectedTank, 0, TankCatalog.Playable.Count - 1)];
-        pooled.Add((TankPrefabs.WreckOf(player), 2 + field / 30));
+        AddInSlices(pooled, TankPrefabs.WreckOf(player), 2 + field / 30, WrecksMadePerFrame);
         // Each new enemy's kind is drawn at random, so the whole field may come to be of one kind; and a mission brings
         // a dead enemy's replacement in while the dead one is still on its way back to the pool.
-        foreach (Prefab enemy in enemyTanks)
-            for (int left = field + 1; left > 0; left -= TanksMadePerFrame) pooled.Add((enemy, Math.Min(left, TanksMadePerFrame)));
+        foreach (Prefab enemy in enemyTanks) AddInSlices(pooled, enemy, field + 1, TanksMadePerFrame);
         return pooled;
+    }
+
+    /// <summary>A template's objects as entries of at most <paramref name="perFrame"/>: the pool makes one entry a frame.</summary>
+    private static void AddInSlices(List<(Prefab Template, int Count)> pooled, Prefab template, int count, int perFrame)
+    {
+        for (int left = count; left > 0; left -= perFrame) pooled.Add((template, Math.Min(left, perFrame)));
     }
 }

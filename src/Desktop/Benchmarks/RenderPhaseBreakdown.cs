@@ -12,7 +12,7 @@ namespace Steelfire.Desktop.Benchmarks;
 /// Where a rendered frame's time goes: frames of one fight, alternating between the game's whole drawing and the
 /// bare meshes, each step waited out on the card (glFinish) before the next begins, so the steps add up serially.
 /// The waits make every frame slower than a real one; the steps compare with each other, not with the frame rates.
-/// Also says whose the managed bytes of a frame are: the game step's or the drawing's.
+/// Also says whose the managed bytes of a frame are, the game step's or the drawing's, and counts each step's draw calls.
 /// </summary>
 public static partial class RenderPhaseBreakdown
 {
@@ -42,6 +42,7 @@ public static partial class RenderPhaseBreakdown
         Raylib.InitWindow(RenderBenchmark.Width, RenderBenchmark.Height, "Steelfire");
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetTargetFPS(0);
+        GlDrawCalls.Install();
         var figures = new List<Figures>(cases.Count);
         using (var scene = new SceneRenderer(new Logger(new MemoryLogSink())) { PhaseEnded = WaitAndTime })
         using (var ui = new UiRenderer())

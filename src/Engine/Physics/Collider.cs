@@ -82,11 +82,12 @@ public abstract class Collider : Component
         else World.MarkPending(this, rebuild: true);
     }
 
-    /// <summary>Moves the detached binding, if any, aside for reuse.</summary>
-    internal void KeepDetachedBinding()
+    /// <summary>Takes the collider's shapes out of the world, if it has any there, and keeps them aside for reuse.</summary>
+    internal void DetachBinding()
     {
-        if (Binding is null) return;
-        DetachedBinding = Binding;
+        if (Binding is not { } binding) return;
+        binding.Detach();
+        DetachedBinding = binding;
         Binding = null;
     }
 

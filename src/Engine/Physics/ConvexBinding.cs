@@ -47,7 +47,7 @@ internal sealed class ConvexBinding : ColliderBinding
         }
         _staticBody = _world.CreateStaticBody(_collider);
         FollowTransform();
-        _staticBody.AddShape(_shape, MassInertiaUpdateMode.Preserve);
+        _world.AddStaticShapes(_staticBody, _shapes);
     }
 
     public override void Detach()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Steelfire.Engine.Core;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -98,6 +99,9 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     /// <summary>Bodies in the Jitter world, static ones and those kept for switched-off components included.</summary>
     internal int JitterBodyCount => _jitter.RigidBodies.Count;
 
+    /// <summary>Shapes whose boxes the broad phase works out anew every step: those of bodies awake.</summary>
+    internal int ShapesRefreshedEachStep => _jitter.DynamicTree.Proxies.ActiveCount;
+
     /// <summary>Trigger pairs currently overlapping.</summary>
     public int TriggerContactCount => _triggers.TouchingCount;
 
@@ -165,14 +169,13 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         if (body.Body is not { } jitterBody) return;
         for (int i = body.Bindings.Count - 1; i >= 0; i--)
         {
-            ConvexBinding binding = body.Bindings[i];
-            binding.Detach();
-            binding.Collider.KeepDetachedBinding();
-            MarkPending(binding.Collider, rebuild: false);
+            Collider collider = body.Bindings[i].Collider;
+            collider.DetachBinding();
+            MarkPending(collider, rebuild: false);
         }
         jitterBody.MotionType = MotionType.Static;
         jitterBody.ClearContactCache();
-        body.ForgetBody(parked: jitterBody);
+        body.ForgetBody(parked: jitterBody, parkedIn: this);
         _bodies.Remove(body);
     }
 
@@ -193,8 +196,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         if (!collider.IsRegistered) return;
         collider.IsRegistered = false;
         _colliders.Remove(collider);
-        collider.Binding?.Detach();
-        collider.KeepDetachedBinding();
+        collider.DetachBinding();
         _triggers.Forget(collider);
     }
 
@@ -220,6 +222,18 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         body.MotionType = MotionType.Static;
         body.Tag = owner;
         return body;
+    }
+
+    /// <summary>
+    /// Puts shapes on a static body and out of the broad phase's work of every step. Jitter takes the shapes of a body
+    /// just made as moving ones and works out their boxes anew every step until the body first falls asleep, a second
+    /// of play later: some 8,000 ground cells cost 2–3 ms a step at every scene's start. Bodies that move still meet
+    /// them; a static body moved by code is placed anew in the broad phase as it moves.
+    /// </summary>
+    internal void AddStaticShapes(JBody body, IReadOnlyList<RigidBodyShape> shapes)
+    {
+        body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        foreach (RigidBodyShape shape in shapes) _jitter.DynamicTree.DeactivateProxy(shape);
     }
 
     internal void RemoveStaticBody(JBody body) => _jitter.Remove(body);
@@ -261,8 +275,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     private void Bind(Collider collider, Rigidbody? host, bool rebuild)
     {
-        collider.Binding?.Detach();
-        collider.KeepDetachedBinding();
+        collider.DetachBinding();
         // The same shapes serve any host; they are built anew only when the collider's geometry has changed.
         ColliderBinding? kept = rebuild ? null : collider.DetachedBinding;
         collider.DetachedBinding = null;

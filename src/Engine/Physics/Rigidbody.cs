@@ -35,8 +35,7 @@ public sealed class Rigidbody : Component
     private bool _awakeAtStepStart;
     private PhysicsWorld? _world;
     // The Jitter body kept while switched off, and the world it belongs to.
-    private JBody? _parkedBody;
-    private PhysicsWorld? _parkedIn;
+    private (JBody Body, PhysicsWorld World)? _parked;
 
     /// <summary>Mass in kilograms.</summary>
     public float Mass
@@ -234,15 +233,14 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDisable()
     {
-        _parkedIn = _world;
         _world?.RemoveBody(this);
         _world = null;
     }
 
     protected internal override void OnDestroy()
     {
-        if (_parkedIn is not null && TakeParkedBody() is { } parked) _parkedIn.DiscardParkedBody(parked);
-        _parkedIn = null;
+        if (_parked is { } parked) parked.World.DiscardParkedBody(parked.Body);
+        _parked = null;
     }
 
     internal void CreateBody(JBody body)
@@ -261,17 +259,17 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Lets go of the simulated body, keeping it aside for the next switch-on.</summary>
-    internal void ForgetBody(JBody parked)
+    internal void ForgetBody(JBody parked, PhysicsWorld parkedIn)
     {
         Body = null;
-        _parkedBody = parked;
+        _parked = (parked, parkedIn);
         _velocity = _angularVelocity = _pendingForce = _pendingTorque = Vector3.Zero;
     }
 
     internal JBody? TakeParkedBody()
     {
-        JBody? parked = _parkedBody;
-        _parkedBody = null;
+        JBody? parked = _parked?.Body;
+        _parked = null;
         return parked;
     }
 
@@ -325,9 +323,22 @@ public sealed class Rigidbody : Component
         // as one left alone; only the broad phase needs to hear of it.
         data.Position = target;
         data.Orientation = pose.Rotation;
-        foreach (ConvexBinding binding in _bindings) tree.Update(binding.Shape, 0f);
+        foreach (ConvexBinding binding in _bindings) KeepInBroadPhase(tree, binding.Shape);
         Body.SetActivationState(true);
         SyncedPose = pose;
+    }
+
+    /// <summary>
+    /// Brings a moved shape's box up to date, and places it in the tree anew only when it has left the margin the tree
+    /// keeps around it, as the step does for bodies that the physics moves: a tank driven by code moves a few
+    /// centimetres a step, and placing it anew every step (a walk of the tree and a search for new neighbours, twice,
+    /// since its margin was then gone) cost more than the contacts it finds.
+    /// </summary>
+    private static void KeepInBroadPhase(Jitter2.Collision.DynamicTree tree, Jitter2.Collision.Shapes.RigidBodyShape shape)
+    {
+        ((Jitter2.Collision.IUpdatableBoundingBox)shape).UpdateWorldBoundingBox(0f);
+        int node = ((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr;
+        if (node < 0 || !tree.Nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape, 0f);
     }
 
     /// <summary>Applies the forces gathered since the last step over the coming step and remembers where the step starts.</summary>

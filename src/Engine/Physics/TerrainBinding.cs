@@ -28,7 +28,7 @@ internal sealed class TerrainBinding(TerrainCollider collider, PhysicsWorld worl
         _body = world.CreateStaticBody(collider);
         // Placing the body before it has shapes spares a broad-phase update per cell.
         Follow(t);
-        _body.AddShapes(_shapes, MassInertiaUpdateMode.Preserve);
+        world.AddStaticShapes(_body, _shapes);
     }
 
     public override void Detach()

@@ -19,6 +19,8 @@ public sealed class FPSDisplay : Component
     public Label? fpsText;
 
     private GuiStyle? _style;
+    // What the label shows now, in the label's own rounding: a new text only when one of them changes.
+    private (int MsecTenths, int Fps) _shown = (-1, -1);
 
     protected override void Start() => InvokeRepeating(nameof(Update1), SampleSeconds, SampleSeconds);
 
@@ -27,7 +29,11 @@ public sealed class FPSDisplay : Component
         deltaTime += (Time.DeltaTime - deltaTime) * Smoothing;
         msec = deltaTime * 1000;
         fps = 1 / deltaTime;
-        if (fpsText.Exists()) fpsText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", msec, fps);
+        if (!fpsText.Exists()) return;
+        (int MsecTenths, int Fps) shown = ((int)Math.Round(msec * 10.0, MidpointRounding.AwayFromZero), (int)Math.Round(fps, MidpointRounding.AwayFromZero));
+        if (shown == _shown) return;
+        _shown = shown;
+        fpsText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", msec, fps);
     }
 
     protected override void OnGui(ImmediateGui gui)

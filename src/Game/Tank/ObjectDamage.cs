@@ -19,7 +19,17 @@ public sealed class ObjectDamage : Component
     public GameObject? particles;
     public bool adForce;
 
-    protected override void Start() => rb = [.. GetComponentsInChildren<Rigidbody>()];
+    protected override void Start()
+    {
+        rb = [.. GetComponentsInChildren<Rigidbody>()];
+        // The particles wake now, with the scene, and wait switched off: woken by the first hit in a fight, a depot's
+        // fires made their particle buffers then, a blast setting off several at once.
+        if (particles.Exists() && !particles.ActiveSelf)
+        {
+            particles.SetActive(true);
+            particles.SetActive(false);
+        }
+    }
 
     public void ApplyDamage()
     {

@@ -48,9 +48,6 @@ public sealed class Tank : DamageReceiver
     public float cameraDistance = 15;
 
     private Rigidbody? _body;
-    // The turret's and the gun's turns as the tank was made; a tank placed again from the pool starts from them.
-    private Quaternion _turretRest = Quaternion.Identity;
-    private Quaternion _gunRest = Quaternion.Identity;
 
     private bool IsTipped => Vector3.Dot(Transform.Up, Vector3.UnitY) < FlipRatio;
 
@@ -66,16 +63,10 @@ public sealed class Tank : DamageReceiver
 
     protected override void Start()
     {
-        if (Turret.Exists())
-        {
-            turrentEulerAngle = Turret.Transform.LocalEulerAngles;
-            _turretRest = Turret.Transform.LocalRotation;
-        }
-        if (MainGun.Exists())
-        {
-            maingunEulerAngle = MainGun.Transform.LocalEulerAngles;
-            _gunRest = MainGun.Transform.LocalRotation;
-        }
+        // The turret's and the gun's turns as the tank was made: aiming counts from them, and a tank placed again from
+        // the pool starts from them.
+        if (Turret.Exists()) turrentEulerAngle = Turret.Transform.LocalEulerAngles;
+        if (MainGun.Exists()) maingunEulerAngle = MainGun.Transform.LocalEulerAngles;
         ITankCatalogue? catalogue = GetComponent<ITankCatalogue>();
         if (catalogue is not null)
         {
@@ -91,8 +82,8 @@ public sealed class Tank : DamageReceiver
     {
         base.OnEnable();
         if (!HasStarted) return;
-        if (Turret.Exists()) Turret.Transform.LocalRotation = _turretRest;
-        if (MainGun.Exists()) MainGun.Transform.LocalRotation = _gunRest;
+        if (Turret.Exists()) Turret.Transform.LocalEulerAngles = turrentEulerAngle;
+        if (MainGun.Exists()) MainGun.Transform.LocalEulerAngles = maingunEulerAngle;
         rotationX = 0;
         AimingAngle = 0;
         positionTemp = Transform.Position;

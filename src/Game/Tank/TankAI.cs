@@ -38,9 +38,6 @@ public sealed class TankAI : Component
     // After giving way in vain the tank takes a new goal and pushes on for this long whatever stands ahead, so two
     // tanks that wait for each other, or a queue behind a stuck one, never lock up.
     private const float PushOnSeconds = 4f;
-    // The line of sight passes the tank's own colliders (hull, engine deck) by casting again from just inside each.
-    private const int OwnCollidersOnALine = 4;
-    private const float StepIntoOwnCollider = 0.01f;
 
     public Tank? tank;
     public GameObject? currentTarget;
@@ -79,6 +76,8 @@ public sealed class TankAI : Component
     private TargetFinder? _finder;
     private PhysicsWorld? _physics;
     private NavMeshAgent? _agent;
+    // The line of sight passes through these: the hull, the engine deck.
+    private Collider[] _ownColliders = [];
 
     private PhysicsWorld Physics => _physics ??= PhysicsWorld.Of(Runtime);
 
@@ -86,6 +85,7 @@ public sealed class TankAI : Component
     protected override void Awake()
     {
         tank = GetComponent<Tank>();
+        _ownColliders = [.. GetComponentsInChildren<Collider>(includeInactive: true)];
         if (Navigator is not null) CreateNavigator(Navigator);
     }
 
@@ -304,21 +304,8 @@ public sealed class TankAI : Component
         Vector3 line = hull - gun;
         float length = line.Length();
         if (length < 1e-3f) return true;
-        Vector3 unit = line / length, from = gun;
-        Transform own = Transform.Root, aimedAt = target.Transform.Root;
-        // The nearest hit, again from just inside it while it is this tank's own: far cheaper than listing every
-        // hit on the line, and the first that is not this tank's decides all the same.
-        for (int skips = 0; skips <= OwnCollidersOnALine; skips++)
-        {
-            if (!Physics.Raycast(from, unit, out RaycastHit hit, length)) return true;
-            Transform struck = hit.Transform.Root;
-            if (struck != own) return struck == aimedAt;
-            float step = hit.Distance + StepIntoOwnCollider;
-            from += unit * step;
-            length -= step;
-            if (length <= 0f) return true;
-        }
-        return true;
+        // The nearest hit that is not this tank's own decides: far cheaper than listing every hit on the line.
+        return !WeaponRays.FirstHit(Physics, gun, line, length, _ownColliders, out RaycastHit hit) || hit.Transform.Root == target.Transform.Root;
     }
 
     /// <summary>Where the shots leave: the current muzzle, else the gun, the turret or the hull.</summary>

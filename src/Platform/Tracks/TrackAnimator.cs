@@ -18,6 +18,7 @@ public sealed class TrackAnimator : Component
 
     private readonly List<Quaternion> _wheelRest = [];
     private float _posedOffset = float.NaN;
+    private TreadBake? _bake;
 
     /// <summary>The way the tread runs in texture terms; its y is the share of the drive that moves it along the loop (negative runs it backwards).</summary>
     public Vector2 ScrollDirection { get; set; } = new(0f, 1f);
@@ -50,7 +51,8 @@ public sealed class TrackAnimator : Component
     /// </summary>
     public MeshRenderer? Tread { get; set; }
 
-    public Mesh[] TreadPhases { get; set; } = [];
+    /// <summary>The baked phases of <see cref="Tread"/>, every one of them: those not made yet are made now.</summary>
+    public Mesh[] TreadPhases => _bake?.All() ?? [];
 
     /// <summary>Distance between neighbouring links of <see cref="Tread"/>.</summary>
     public float TreadPitch { get; set; }
@@ -89,23 +91,15 @@ public sealed class TrackAnimator : Component
         string farKey = far is null ? "" : $"{far.Link.Id}|{WheelsKey(far.Wheels)}|{far.Distance}|{far.PhasesPerPitch}";
         var key = new TreadKey(linkMesh.Id, count, loop, color, phasesPerPitch, WheelsKey(wheels), farKey);
         // Every tank of a kind has the same tread: bake it once.
-        if (!TreadBakes.TryGetValue(key, out Mesh[]? baked))
-        {
-            TreadBakes[key] = baked = Bake(loop, linkMesh, count, color, wheels, phasesPerPitch * pitches, pitches, TreadPitch, "Tread");
-            if (far is not null)
-            {
-                Mesh[] coarse = Bake(loop, far.Link, count, color, far.Wheels, far.PhasesPerPitch * pitches, pitches, TreadPitch, "Tread far");
-                // Each phase shows the coarse phase at or just before its own point of the run.
-                for (int i = 0; i < baked.Length; i++) baked[i].UseFarBuild(coarse[i * coarse.Length / baked.Length], far.Distance);
-            }
-        }
-        TreadPhases = baked;
-        Tread = GameObject.AddChild("Tread").AddComponent<MeshRenderer>(r => r.Mesh = TreadPhases[0]);
+        if (!TreadBakes.TryGetValue(key, out TreadBake? bake))
+            TreadBakes[key] = bake = new TreadBake(loop, linkMesh, count, color, wheels, phasesPerPitch, pitches, TreadPitch, far);
+        _bake = bake;
+        Tread = GameObject.AddChild("Tread").AddComponent<MeshRenderer>(r => r.Mesh = bake.Phase(0));
     }
 
     private const int MostCyclePitches = 5;
 
-    private static readonly Dictionary<TreadKey, Mesh[]> TreadBakes = [];
+    private static readonly Dictionary<TreadKey, TreadBake> TreadBakes = [];
 
     /// <summary>
     /// The fewest pitches (up to a few) over which every turning wheel's true roll comes closest to a whole number of
@@ -133,39 +127,7 @@ public sealed class TrackAnimator : Component
     private static float TurnError(in TreadWheel wheel, float distance)
     {
         float roll = distance / wheel.Radius * Rotation.Rad2Deg;
-        return MathF.Abs(BakedTurn(wheel, distance) - roll) / roll;
-    }
-
-    /// <summary>Degrees a turning wheel turns over one baked cycle of this length: whole symmetry turns, at least one.</summary>
-    private static float BakedTurn(in TreadWheel wheel, float cycle)
-    {
-        float roll = cycle / wheel.Radius * Rotation.Rad2Deg;
-        return MathF.Max(1f, MathF.Round(roll / wheel.SymmetryDegrees)) * wheel.SymmetryDegrees;
-    }
-
-    private static Mesh[] Bake(TrackLoop loop, Mesh linkMesh, int count, Color color, IReadOnlyList<TreadWheel> wheels, int phases, int pitches, float pitch, string name)
-    {
-        var meshes = new Mesh[phases];
-        var parts = new List<MeshPart>(count + wheels.Count);
-        float cycle = pitches * pitch;
-        for (int phase = 0; phase < phases; phase++)
-        {
-            parts.Clear();
-            float run = phase / (float)phases * cycle;
-            for (int i = 0; i < count; i++)
-            {
-                (Vector3 position, Vector3 normal) = loop.At(i * pitch + run);
-                parts.Add(new MeshPart(linkMesh, position, Rotation.LookRotation(TrackLoop.TangentOf(normal), normal), color));
-            }
-            foreach (TreadWheel wheel in wheels)
-            {
-                float degrees = wheel.Turns ? BakedTurn(wheel, cycle) * phase / phases : 0f;
-                parts.Add(new MeshPart(wheel.Mesh, wheel.Position, Rotation.AngleAxis(degrees, Vector3.UnitX), Color.White));
-            }
-            // The parts keep their own normals: links and wheels come flat-shaded already.
-            meshes[phase] = MeshBuilder.Combine(parts, Shading.Smooth, $"{name}{phase}");
-        }
-        return meshes;
+        return MathF.Abs(TreadBake.BakedTurn(wheel, distance) - roll) / roll;
     }
 
     private static string WheelsKey(IReadOnlyList<TreadWheel> wheels) =>
@@ -187,11 +149,11 @@ public sealed class TrackAnimator : Component
     private void Pose()
     {
         _posedOffset = Offset;
-        if (Tread is not null && TreadPhases.Length > 0 && TreadPitch > 0f)
+        if (Tread is not null && _bake is { Count: > 0 } bake && TreadPitch > 0f)
         {
             float cycles = Offset / (TreadCycle > 0f ? TreadCycle : TreadPitch);
-            int phase = (int)MathF.Floor((cycles - MathF.Floor(cycles)) * TreadPhases.Length) % TreadPhases.Length;
-            Tread.Mesh = TreadPhases[phase];
+            int phase = (int)MathF.Floor((cycles - MathF.Floor(cycles)) * bake.Count) % bake.Count;
+            Tread.Mesh = bake.Phase(phase);
         }
         TrackLoop loop = Loop;
         float spacing = Links.Count > 0 ? loop.Perimeter / Links.Count : 0f;

@@ -12,6 +12,9 @@ namespace Steelfire.Platform.Weapons;
 /// </summary>
 public sealed class ObjectPool : Component
 {
+    // Pieces made ahead in a frame: each is a mesh of a tank's size, half a millisecond or so.
+    private const int PiecesMadeAheadPerFrame = 6;
+
     private readonly Dictionary<Prefab, Stack<GameObject>> _idle = [];
     private GameObject? _nursery;
     // The entry of Prepared whose objects the next frame makes.
@@ -22,9 +25,10 @@ public sealed class ObjectPool : Component
     /// <summary>
     /// Templates the pool makes ready as the scene starts, so that a fight finds it full: the objects are built and
     /// taken once through their creation steps (switched on and off again within the frame, before any of their
-    /// frames runs), so unlike <see cref="Register"/> even their first spawns build nothing. One template a frame
-    /// from the first frame on, so that loading the scene never waits for them; all of a template's objects at once,
-    /// so that what holds the active objects (the drawing lists, the steps to start) has grown to hold them all too.
+    /// frames runs), so unlike <see cref="Register"/> even their first spawns build nothing. One entry a frame from
+    /// the first frame on, so that loading the scene never waits for them, then what <see cref="MadeAhead"/> holds;
+    /// all of an entry's objects at once, so that what holds the active objects (the drawing lists, the steps to
+    /// start) has grown to hold them all too. A template may come in several entries, to keep each frame short.
     /// </summary>
     public IReadOnlyList<(Prefab Template, int Count)> Prepared { get; set; } = [];
 
@@ -87,7 +91,13 @@ public sealed class ObjectPool : Component
 
     protected override void Update()
     {
-        if (IsPrepared) return;
+        // Once every entry is made, what their objects will need is made, a slice a frame: a kind's first tank and
+        // first wreck made their whole tread cycle and charring in one frame, tens of milliseconds.
+        if (IsPrepared)
+        {
+            MadeAhead.MakeSome(PiecesMadeAheadPerFrame);
+            return;
+        }
         (Prefab template, int count) = Prepared[_preparing++];
         var made = new GameObject[Math.Max(0, count)];
         for (int i = 0; i < made.Length; i++) made[i] = SwitchedOnOnce(template);

@@ -3,8 +3,8 @@ using Steelfire.Engine.Physics;
 
 namespace Steelfire.Platform.Weapons;
 
-/// <summary>Ray casts that pass through the shooter's own colliders, as shells and the aiming ray need.</summary>
-internal static class WeaponRays
+/// <summary>Ray casts that pass through the shooter's own colliders, as shells, the aiming ray and a gunner's line of sight need.</summary>
+public static class WeaponRays
 {
     // How far past one of the shooter's colliders the ray starts again: inside it, so that collider is not met twice.
     private const float SkipDistance = 0.01f;

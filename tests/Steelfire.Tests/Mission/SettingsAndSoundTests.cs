@@ -188,6 +188,27 @@ public sealed class SettingsAndSoundTests
     }
 
     [Fact]
+    public void TheFrameRateReadingMakesANewTextOnlyWhenWhatItShowsChanges()
+    {
+        using var game = new TestWorld();
+        Label? label = null;
+        game.Load(scene =>
+        {
+            GameObject obj = scene.CreateObject("Fps");
+            label = obj.AddComponent<Label>();
+            obj.AddComponent<FPSDisplay>(f => f.fpsText = label);
+        });
+        // On a fixed clock the smoothed reading settles within two minutes.
+        game.Host.RunFor(120f);
+        string settled = label!.Text;
+
+        game.Host.RunFor(5f);
+
+        Assert.Equal("16.7 ms (60 fps)", settled);
+        Assert.Same(settled, label.Text);
+    }
+
+    [Fact]
     public void TheGameManagerRegistersBindsThePauseAndUnbindsItWhenDestroyed()
     {
         using var game = new TestWorld();

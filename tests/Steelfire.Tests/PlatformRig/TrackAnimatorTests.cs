@@ -3,6 +3,7 @@ using Steelfire.Engine.Core;
 using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.Rendering;
 using Steelfire.Platform.Tracks;
+using Steelfire.Platform.Weapons;
 using Steelfire.Tests.Engine;
 using Steelfire.Tests.Support;
 
@@ -155,6 +156,34 @@ public sealed class TrackAnimatorTests
         track.Offset = track.TreadCycle * 0.999f;
         world.Step();
         Assert.Same(track.TreadPhases[^1], track.Tread!.Mesh);
+    }
+
+    [Fact]
+    public void ANewKindOfTreadIsBakedAFewPhasesAtATimeAndAPhaseNeededSoonerIsMadeThen()
+    {
+        using var world = new TestWorld();
+        while (MadeAhead.MakeSome(64) > 0) { }
+        TrackAnimator track = world.Create("TrackLeft").AddComponent<TrackAnimator>(t => { t.LoopLength = 5f; t.LoopHeight = 0.9f; });
+        track.BuildTread(MeshBuilder.Box(new Vector3(0.45f, 0.07f, 0.25f)), count: 36, Color.Gray, phasesPerPitch: 4);
+        world.Step();
+        Assert.True(MadeAhead.Waiting);
+
+        // A phase shown before its turn comes is made there and then, and the bake does not make it again.
+        track.Offset = 2.5f * track.TreadPitch;
+        world.Step();
+        Mesh shown = track.Tread!.Mesh!;
+        int made = 0, slices = 0;
+        for (int slice; (slice = MadeAhead.MakeSome(3)) > 0; slices++)
+        {
+            Assert.InRange(slice, 1, 3);
+            made += slice;
+        }
+
+        Assert.False(MadeAhead.Waiting);
+        Assert.Equal(4 - 2, made);
+        Assert.Equal(1, slices);
+        Assert.Same(track.TreadPhases[2], shown);
+        Assert.Equal(4, track.TreadPhases.Distinct().Count());
     }
 
     /// <summary>Degrees a point turned about the x axis through a centre, from one place to another.</summary>

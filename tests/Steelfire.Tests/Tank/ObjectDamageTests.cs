@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Engine.Animation;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Physics;
+using Steelfire.Engine.Rendering;
 using Steelfire.Game.Tank;
 using Steelfire.Platform.Paths;
 using Steelfire.Platform.Weapons;
@@ -83,6 +84,33 @@ public sealed class ObjectDamageTests : IDisposable
 
         Assert.True(barrel.Transform.Find("Smoke")!.GameObject.ActiveSelf);
         Assert.Empty(_world.Log.Messages);
+    }
+
+    [Fact]
+    public void SceneryWakesItsParticlesWithTheSceneSoTheFirstHitInAFightSizesNothing()
+    {
+        GameObject Barrel(string name) => _world.Spawn(name, root =>
+        {
+            GameObject fire = root.AddChild("Fire");
+            fire.AddComponent<ParticleSystem>(p => { p.MaxParticles = 400; p.EmissionRate = 600f; });
+            fire.SetActive(false);
+            root.AddComponent<ObjectDamage>(d => d.particles = fire);
+        });
+        GameObject warm = Barrel("Warm barrel"), barrel = Barrel("Barrel");
+        _world.Step();
+        ObjectDamage reaction = barrel.GetComponent<ObjectDamage>()!;
+        Assert.False(barrel.Transform.Find("Fire")!.GameObject.ActiveSelf);
+        warm.GetComponent<ObjectDamage>()!.ApplyDamage();
+        _world.Step(2);
+
+        long allocated = AllocationMeter.BytesAllocatedBy(() =>
+        {
+            reaction.ApplyDamage();
+            _world.Step(2);
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.True(barrel.Transform.Find("Fire")!.GameObject.GetComponent<ParticleSystem>()!.AliveCount > 0);
     }
 
     [Fact]

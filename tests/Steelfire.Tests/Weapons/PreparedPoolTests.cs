@@ -69,6 +69,36 @@ public sealed class PreparedPoolTests
     }
 
     [Fact]
+    public void WorkThePreparedObjectsLeaveToMakeAheadIsDoneAfterTheEntriesAFewPiecesAFrame()
+    {
+        while (MadeAhead.MakeSome(1000) > 0) { }
+        var piecesByFrame = new List<int>();
+        int made = 0;
+        Prefab Heavy(string name) => new(name, o => MadeAhead.Queue(() =>
+        {
+            if (made == 20) return false;
+            made++;
+            return true;
+        }));
+        using TestWorld game = TestWorld.WithScene(scene =>
+            scene.CreateObject("Pool").AddComponent<ObjectPool>(p => p.Prepared = [(Heavy("First"), 1), (Heavy("Second"), 1)]));
+        ObjectPool pool = ObjectPool.Find(game.Runtime)!;
+
+        for (int frame = 0; frame < 12; frame++)
+        {
+            int before = made;
+            game.Host.Step();
+            piecesByFrame.Add(made - before);
+        }
+
+        Assert.True(pool.IsPrepared);
+        Assert.Equal(20, made);
+        Assert.Equal([0, 0], piecesByFrame.Take(2));
+        Assert.All(piecesByFrame, pieces => Assert.InRange(pieces, 0, 8));
+        Assert.False(MadeAhead.Waiting);
+    }
+
+    [Fact]
     public void TheFirstSpawnsOfAPreparedPoolBuildNothingAndStillBurstAndSound()
     {
         using TestWorld game = LoadPrepared();
