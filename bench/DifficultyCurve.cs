@@ -10,7 +10,6 @@ namespace Steelfire.Bench;
 /// </summary>
 internal static class DifficultyCurve
 {
-    public const string Argument = "--difficulty-curve";
     private const int Levels = 10;
     private const int DefaultSeeds = 10;
     private const int DefaultJobs = 6;

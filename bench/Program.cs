@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Steelfire.Desktop.Benchmarks;
 using Steelfire.Desktop.Hosting;
 using Steelfire.Desktop.Reporting;
+using Steelfire.Desktop.Rendering;
 using Steelfire.Desktop.Tour;
 using Steelfire.Engine;
 using Steelfire.Engine.Hosting;
@@ -15,8 +16,10 @@ namespace Steelfire.Bench;
 /// (game and autopilot), the time from start to the first frame; then, when there is a display, the rendered frame
 /// rates of three levels at the low and high quality presets (and of the last level at full HD) beside the bare
 /// draw of the same meshes in the same run, the time from process start to the first drawn frame and the memory
-/// allocated per rendered frame. Each figure is followed by its target. With --headless it stops after the headless
-/// figures; with --soak it runs the whole game for a long time instead and prints its memory as it goes.
+/// allocated per rendered frame, and the same cases drawn from each level's scene held still (see
+/// <see cref="FixedScene"/>). Each figure is followed by its target. With --headless it stops after the headless
+/// figures, with --fixed-scene it prints the held scenes alone; with --soak it runs the whole game for a long time
+/// instead and prints its memory as it goes. An argument it does not know gets the usage and exit status 2.
 /// </summary>
 public static class Program
 {
@@ -25,12 +28,10 @@ public static class Program
     // Pairs of frames: one drawn by the game's renderers, one by the bare draw.
     private const int RenderedWarmUpPairs = 200;
     private const int RenderedMeasuredPairs = 500;
-    private const string FirstDrawnFrameArgument = "--first-drawn-frame";
-    private const string TourArgument = "--tour";
+    // A scene held still needs only its meshes uploaded and the caches filled before it draws the same every frame.
+    private const int FixedSceneWarmUpPairs = 60;
+    private const int FixedSceneMeasuredPairs = 300;
     private const string PresentedLine = "first frame presented";
-    private const string SoakArgument = "--soak";
-    private const string HeadlessArgument = "--headless";
-    private const string RenderPhasesArgument = "--render-phases";
     private const int SoakMissions = 120;
     private static readonly TimeSpan SoakWindowTime = TimeSpan.FromMinutes(10);
     // One enemy is the base of the per-enemy figure: with it the player's tank wakes, drives and fires, a cost that
@@ -45,14 +46,33 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args is [FirstDrawnFrameArgument]) return FirstDrawnFrame.Show(RenderedEnemies, () => Console.WriteLine(PresentedLine)) ? 0 : 1;
+        BenchCommand command = BenchCommand.Parse(args);
+        switch (command.Mode)
+        {
+            case BenchMode.FirstDrawnFrame:
+                return FirstDrawnFrame.Show(RenderedEnemies, () => Console.WriteLine(PresentedLine)) ? 0 : 1;
+            case BenchMode.Help:
+                Console.WriteLine(BenchCommand.Usage);
+                return 0;
+            case BenchMode.Unknown:
+                Console.Error.WriteLine($"bench: unknown arguments '{string.Join(' ', args)}'.");
+                Console.Error.WriteLine(BenchCommand.Usage);
+                return BenchCommand.UsageErrorExitCode;
+        }
         Console.WriteLine($"load average: {LoadAverage()}");
-        if (args is [DifficultyCurve.Argument, .. var curve]) return DifficultyCurve.Run(curve);
-        if (args is [TourArgument, string folder, string size, ..]) return Tour(folder, size, args.Length > 3 ? args[3] : null);
-        if (args is [SoakArgument, ..]) return Soak(args[1..]);
-        if (args is [RenderPhasesArgument]) return PrintRenderPhases();
+        switch (command.Mode)
+        {
+            case BenchMode.DifficultyCurve: return DifficultyCurve.Run(command.Rest);
+            case BenchMode.Tour: return Tour(command.Rest[0], command.Rest[1], command.Rest.Length > 2 ? command.Rest[2] : null);
+            case BenchMode.Soak: return Soak(command.Rest);
+            case BenchMode.RenderPhases: return PrintRenderPhases();
+            case BenchMode.FixedScene:
+                int status = PrintFixedScene() ? 0 : 1;
+                Console.WriteLine($"load average: {LoadAverage()}");
+                return status;
+        }
         PrintHeadless();
-        if (args is not [HeadlessArgument]) PrintRendered();
+        if (command.Mode == BenchMode.Everything && PrintRendered()) PrintFixedScene();
         Console.WriteLine($"load average: {LoadAverage()}");
         return 0;
     }
@@ -93,7 +113,7 @@ public static class Program
 
         static int Usage()
         {
-            Console.Error.WriteLine($"usage: {SoakArgument} headless [missions] | {SoakArgument} window [minutes]");
+            Console.Error.WriteLine($"usage: {BenchCommand.SoakArgument} headless [missions] | {BenchCommand.SoakArgument} window [minutes]");
             return 2;
         }
     }
@@ -167,7 +187,8 @@ public static class Program
         return (measured, inField / (double)MeasuredFrames);
     }
 
-    private static void PrintRendered()
+    /// <summary>The rendered cases of a running fight; false when there was no window to draw them in.</summary>
+    private static bool PrintRendered()
     {
         // The new process also finds out whether a window opens at all: Raylib crashes when it cannot reach the display.
         TimeSpan? firstDrawn = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : TimeToFirstDrawnFrame();
@@ -175,10 +196,34 @@ public static class Program
             RenderBenchmark.Run(RenderedEnemies, RenderedCases(), RenderedWarmUpPairs, RenderedMeasuredPairs) is not { } figures)
         {
             Console.WriteLine("rendered: skipped (no display)");
-            return;
+            return false;
         }
         Console.WriteLine($"process start to first drawn frame (window open, mission loaded, frame presented): {firstFrame.TotalMilliseconds:F0} ms (target <= 700 ms)");
         foreach (RenderedQualityFigures q in figures) PrintCase(q);
+        return true;
+    }
+
+    /// <summary>
+    /// The rendered cases drawn from each level's scene held still, the same picture in every frame, on every run and,
+    /// where the level is unchanged, in every build; false when there was no window to draw them in.
+    /// </summary>
+    private static bool PrintFixedScene()
+    {
+        if (RenderBenchmark.RunFixedScene(RenderedEnemies, RenderedCases(), FixedSceneWarmUpPairs, FixedSceneMeasuredPairs) is not { } figures)
+        {
+            Console.WriteLine("fixed scene: skipped (no display)");
+            return false;
+        }
+        foreach (RenderedQualityFigures q in figures)
+        {
+            string preset = Preset(q.Case);
+            Console.WriteLine($"fixed scene at {preset}, {q.EnemiesAtEnd} enemies in view: {Rates(q.Rendered)}; bare frame {Rates(q.Bare)}; rendered / bare {q.Overhead:F2}");
+            Console.WriteLine($"drawn in the fixed scene at {preset}: {Drawn(q.RenderedCounts)}; bare frame: {Drawn(q.BareCounts)}");
+        }
+        return true;
+
+        static string Drawn(DrawnCountsRange counts) =>
+            $"{counts.First}, " + (counts.Steady ? $"the same in all {counts.Frames} frames" : $"{counts.Differing} of {counts.Frames} frames drew otherwise");
     }
 
     /// <summary>The rendered cases' frames split into serial steps, the whole drawing beside the bare meshes.</summary>
@@ -195,12 +240,18 @@ public static class Program
             string preset = Preset(c);
             Console.WriteLine($"steps at {preset}, ms, whole drawing: {Steps(f.Dressed)}");
             Console.WriteLine($"steps at {preset}, ms, bare meshes: {Steps(f.Bare)}");
+            Console.WriteLine($"draw calls at {preset}, whole drawing: {Draws(f.Dressed)}; bare meshes: {Draws(f.Bare)}");
             Console.WriteLine($"overlay at {preset}: {f.UiCommands:F0} commands ({f.UiTexts:F0} texts), {f.UiShapePixels / (c.Width * c.Height):F2} screens of shapes");
             Console.WriteLine($"overlay images at {preset}: {f.UiImagePixelsAsked / (c.Width * c.Height):F2} screens asked, {f.UiImagePixelsDrawn / (c.Width * c.Height):F2} drawn");
             Console.WriteLine($"allocated per frame at {preset}: game step {f.StepBytes:F0} bytes, drawing {f.DrawingBytes:F0} bytes");
+            Console.WriteLine($"meshes drawn at {preset}, per frame, draws / triangles / vertices: {f.Meshes.Describe(RenderPhase.Meshes)}");
+            Console.WriteLine($"shadow casters drawn at {preset}, per frame, draws / triangles / vertices: {f.Meshes.Describe(RenderPhase.Shadows)}");
         }
         Console.WriteLine($"load average: {LoadAverage()}");
         return 0;
+
+        static string Draws(PhaseTimes t) =>
+            string.Join(", ", PhaseTimes.Names.Select((name, slot) => $"{name} {t.MeanDraws(slot):F1}").Where((_, slot) => slot != PhaseTimes.Step));
 
         static string Steps(PhaseTimes t) =>
             string.Join(", ", PhaseTimes.Names.Select((name, slot) => $"{name} {t.MeanMs(slot):F2}")) + $"; frame {t.MeanFrameMs:F2}";
@@ -249,7 +300,7 @@ public static class Program
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         // Started through the dotnet host, the program is its first argument.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(Program).Assembly.Location);
-        start.ArgumentList.Add(FirstDrawnFrameArgument);
+        start.ArgumentList.Add(BenchCommand.FirstDrawnFrameArgument);
         long launched = Stopwatch.GetTimestamp();
         using Process child = Process.Start(start)!;
         TimeSpan? presented = null;

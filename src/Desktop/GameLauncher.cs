@@ -96,15 +96,34 @@ public static class GameLauncher
             log.Error(e.Message);
             return ReplayRefusedExitCode;
         }
-        log.Info($"Playing back {Path.GetFileName(path)}: level {recording.Level + 1}, {recording.FrameCount} frames, {recording.Result}.");
-        using var session = new PlaybackSession(recording, log, options.Mute);
-        // The window opens at the size the mission was played in, so its screens come out as they did.
-        if (session.Player.FirstScreen is ( > 0, > 0) size) options = options with { Width = size.Width, Height = size.Height };
-        using IGameHost host = hostFor(log);
-        RunResult result = host.Run(session.Runtime, options, session.Player);
-        bool reportMissing = options.ReportPath is not null
-            && !WriteReport(options.ReportPath, session.Runtime, host, result, session.Ledger, log, ReplayReport.Of(session.Player));
-        return result.ExitCode == 0 && reportMissing ? ReportFailedExitCode : result.ExitCode;
+        return PlayBack(options, recording, Path.GetFileName(path), log, hostFor);
+    }
+
+    /// <summary>Plays a recording that was read; one whose start cannot be set up is refused as a damaged file is.</summary>
+    internal static int PlayBack(LaunchOptions options, MissionRecording recording, string name, Logger log, Func<Logger, IGameHost> hostFor)
+    {
+        log.Info($"Playing back {name}: level {recording.Level + 1}, {recording.FrameCount} frames, {recording.Result}.");
+        PlaybackSession session;
+        try
+        {
+            session = new PlaybackSession(recording, log, options.Mute);
+        }
+        catch (Exception e)
+        {
+            // The file passed its checks yet the mission cannot start from it: a player needs the reason, not a stack trace.
+            log.Error($"{name} cannot be played back: its mission could not be set up ({e.Message}).");
+            return ReplayRefusedExitCode;
+        }
+        using (session)
+        {
+            // The window opens at the size the mission was played in, so its screens come out as they did.
+            if (session.Player.FirstScreen is ( > 0, > 0) size) options = options with { Width = size.Width, Height = size.Height };
+            using IGameHost host = hostFor(log);
+            RunResult result = host.Run(session.Runtime, options, session.Player);
+            bool reportMissing = options.ReportPath is not null
+                && !WriteReport(options.ReportPath, session.Runtime, host, result, session.Ledger, log, ReplayReport.Of(session.Player));
+            return result.ExitCode == 0 && reportMissing ? ReportFailedExitCode : result.ExitCode;
+        }
     }
 
     /// <summary>Class-wide game state starts fresh for every run, with the level and tank the options choose.</summary>

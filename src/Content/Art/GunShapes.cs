@@ -9,9 +9,10 @@ internal static class GunShapes
 {
     private const int Segments = 8;
 
-    public static Mesh Build(TankDesign d)
+    /// <summary>The gun, or its cheaper build for far off.</summary>
+    public static Mesh Build(TankDesign d, bool far = false)
     {
-        var kit = new ShapeKit();
+        var kit = new ShapeKit(far);
         float barrelStart = Mantlet(kit, d);
         Barrel(kit, d, barrelStart);
         return kit.Build("MainGun");

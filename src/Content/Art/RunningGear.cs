@@ -56,12 +56,15 @@ internal static class RunningGear
 
     /// <summary>
     /// The wheels of one track for its tread to carry, in the track's space: the road wheels front to back, which roll
-    /// with it, then the drive sprocket and the idler, which stand still.
+    /// with it, then the drive sprocket and the idler, which stand still. Built <paramref name="far"/>, they are the
+    /// same wheels as seen from far off: no faces towards the hull (they only show from underneath), a sprocket
+    /// without its teeth and end wheels without their hubs, details of a pixel or less there.
     /// </summary>
-    public static IReadOnlyList<TreadWheel> Wheels(TankDesign d, bool mirrored)
+    public static IReadOnlyList<TreadWheel> Wheels(TankDesign d, bool mirrored, bool far = false)
     {
         Mesh Side(Mesh right) => mirrored ? Mirrored(right) : right;
-        Mesh road = Side(RoadWheel(d)), sprocket = Side(Sprocket(d)), idler = Side(Idler(d));
+        Mesh Seen(Mesh right) => Side(far ? MeshBuilder.KeepFaces(right, n => n.X > -0.5f) : right);
+        Mesh road = Seen(RoadWheel(d)), sprocket = Seen(Sprocket(d, far)), idler = Seen(Idler(d, far));
         var wheels = new List<TreadWheel>();
         foreach (float z in WheelPositions(d))
             wheels.Add(new TreadWheel(road, new Vector3(0f, WheelHeight(d), z), d.WheelRadius, RoadWheelSymmetry, Turns: true));
@@ -82,6 +85,12 @@ internal static class RunningGear
         return kit.Build("TrackLink");
     }
 
+    /// <summary>
+    /// A link as seen from far off: without the ends it turns to its neighbours, a sliver of a pixel there. Its
+    /// faces out and in stay, so the tread throws the same shadow.
+    /// </summary>
+    public static Mesh FarLink(TankDesign d) => MeshBuilder.KeepFaces(Link(d), n => MathF.Abs(n.Z) < 0.5f);
+
     /// <summary>A rubber tyre with a painted face and a hub cap that shows it turning.</summary>
     public static Mesh RoadWheel(TankDesign d)
     {
@@ -95,36 +104,49 @@ internal static class RunningGear
         return kit.Build("RoadWheel");
     }
 
-    /// <summary>The drive sprocket: a toothed steel ring round a painted disc.</summary>
-    public static Mesh Sprocket(TankDesign d)
+    /// <summary>The drive sprocket: a toothed steel ring round a painted disc (far off, a plain ring the teeth's mean size).</summary>
+    private static Mesh Sprocket(TankDesign d, bool far)
     {
         var kit = new ShapeKit();
         float r = SprocketRadius(d), width = d.TrackWidth * 0.5f;
-        Vector2[] teeth = Outline.Star(r + 0.02f, r * 0.84f, 10);
-        kit.Loft([Tooth(teeth, -width * 0.5f), Tooth(teeth, width * 0.5f)], d.Palette.Track);
+        float outer = r + 0.02f, inner = r * 0.84f;
+        if (far)
+        {
+            kit.Disc(Vector3.Zero, (outer + inner) * 0.5f, width, 10, d.Palette.Track);
+        }
+        else
+        {
+            Vector2[] teeth = Outline.Star(outer, inner, 10);
+            kit.Loft([Tooth(teeth, -width * 0.5f), Tooth(teeth, width * 0.5f)], d.Palette.Track);
+        }
         var face = new Vector3(width * 0.5f, 0f, 0f);
         kit.Decal(Outline.Circle(r * 0.8f, 10), face, Vector3.UnitX, Vector3.UnitY, d.Palette.Body);
-        kit.Disc(face, r * 0.36f, 0.1f, 6, d.Palette.Shade);
-        kit.Box(new Vector3(0.04f, r * 1.4f, 0.08f), face, d.Palette.Shade);
+        if (!far) Hub(kit, face, r * 0.36f, r * 1.4f, d);
         return kit.Build("Sprocket");
     }
 
-    public static Mesh Idler(TankDesign d)
+    private static Mesh Idler(TankDesign d, bool far)
     {
         var kit = new ShapeKit();
         float r = IdlerRadius(d), width = d.TrackWidth * 0.6f;
         var face = new Vector3(width * 0.5f, 0f, 0f);
         kit.Disc(Vector3.Zero, r, width, 10, d.Palette.Track);
         kit.Decal(Outline.Circle(r * 0.85f, 10, 18f), face, Vector3.UnitX, Vector3.UnitY, d.Palette.Body);
-        kit.Disc(face, r * 0.3f, 0.1f, 6, d.Palette.Shade);
-        kit.Box(new Vector3(0.04f, r * 1.5f, 0.08f), face, d.Palette.Shade);
+        if (!far) Hub(kit, face, r * 0.3f, r * 1.5f, d);
         return kit.Build("Idler");
     }
 
-    /// <summary>What does not turn: bogies, return rollers, the track guard and any skirts.</summary>
-    public static Mesh Frame(TankDesign d)
+    /// <summary>An end wheel's hub: a boss with a bar across it.</summary>
+    private static void Hub(ShapeKit kit, Vector3 face, float radius, float bar, TankDesign d)
     {
-        var kit = new ShapeKit();
+        kit.Disc(face, radius, 0.1f, 6, d.Palette.Shade);
+        kit.Box(new Vector3(0.04f, bar, 0.08f), face, d.Palette.Shade);
+    }
+
+    /// <summary>What does not turn: bogies, return rollers, the track guard and any skirts (built for far off, a cheaper build).</summary>
+    public static Mesh Frame(TankDesign d, bool far = false)
+    {
+        var kit = new ShapeKit(far);
         // Skirts hide the top of the running gear, so nothing is built up there behind them.
         bool hidden = d.Has(TankDetails.SideSkirts) || d.Has(TankDetails.ArmouredSkirts);
         if (d.PairedWheels) Bogies(kit, d, WheelPositions(d), rollers: !hidden && d.ReturnRollers == 0);

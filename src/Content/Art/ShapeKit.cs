@@ -6,23 +6,30 @@ namespace Steelfire.Content.Art;
 
 /// <summary>
 /// Collects the primitive pieces of one moving part of a tank and merges them into a single flat-shaded mesh:
-/// one draw call per part however many pieces it has.
+/// one draw call per part however many pieces it has. A <paramref name="far"/> kit builds the part as seen from
+/// far off: round pieces with fewer sides and pieces of a couple of pixels or less left out.
 /// </summary>
-internal sealed class ShapeKit
+internal sealed class ShapeKit(bool far = false)
 {
     /// <summary>How far painted markings stand off their surface, enough to win the depth test far away.</summary>
     public const float DecalLift = 0.018f;
+
+    /// <summary>A far kit leaves out pieces whose box has a shorter diagonal: at most two pixels from its distance on.</summary>
+    private const float SmallestFarPiece = 0.15f;
+
+    /// <summary>A far kit keeps at least this many sides of a round piece.</summary>
+    private const int FewestFarSides = 5;
 
     private static readonly Quaternion AlongX = Rotation.Euler(0f, 0f, 90f);
 
     private readonly List<MeshPart> _parts = [];
 
-    public void Box(Vector3 size, Vector3 at, Color color) => _parts.Add(new MeshPart(MeshBuilder.Box(size), at, color));
+    public void Box(Vector3 size, Vector3 at, Color color) => Add(new MeshPart(MeshBuilder.Box(size), at, color));
 
-    public void Box(Vector3 size, Vector3 at, Quaternion turn, Color color) => _parts.Add(new MeshPart(MeshBuilder.Box(size), at, turn, color));
+    public void Box(Vector3 size, Vector3 at, Quaternion turn, Color color) => Add(new MeshPart(MeshBuilder.Box(size), at, turn, color));
 
     /// <summary>A ramp, full height at the back (−z), sloping down to the front edge: roofs, glacis, ramps.</summary>
-    public void Wedge(Vector3 size, Vector3 at, Color color) => _parts.Add(new MeshPart(MeshBuilder.Wedge(size), at, color));
+    public void Wedge(Vector3 size, Vector3 at, Color color) => Add(new MeshPart(MeshBuilder.Wedge(size), at, color));
 
     /// <summary>A round bar from <paramref name="from"/> to <paramref name="to"/>: barrels, axles, rails, masts.</summary>
     public void Rod(Vector3 from, Vector3 to, float radius, int segments, Color color) =>
@@ -35,22 +42,22 @@ internal sealed class ShapeKit
         float length = along.Length();
         if (length < 1e-5f) return;
         Quaternion turn = TurnUpTo(along / length);
-        _parts.Add(new MeshPart(MeshBuilder.Frustum(fromRadius, toRadius, length, segments), (from + to) * 0.5f, turn, color));
+        Add(new MeshPart(MeshBuilder.Frustum(fromRadius, toRadius, length, Sides(segments)), (from + to) * 0.5f, turn, color));
     }
 
     /// <summary>A wheel-like disc whose axle runs along x.</summary>
     public void Disc(Vector3 at, float radius, float width, int segments, Color color) =>
-        _parts.Add(new MeshPart(MeshBuilder.Cylinder(radius, width, segments), at, AlongX, color));
+        Add(new MeshPart(MeshBuilder.Cylinder(radius, width, Sides(segments)), at, AlongX, color));
 
     /// <summary>A disc lying flat, axis along y: hatches, cupola rings, turret races.</summary>
     public void Lid(Vector3 at, float radius, float height, int segments, Color color) =>
-        _parts.Add(new MeshPart(MeshBuilder.Cylinder(radius, height, segments), at, color));
+        Add(new MeshPart(MeshBuilder.Cylinder(radius, height, Sides(segments)), at, color));
 
     /// <summary>An ellipsoid of the given half sizes: cast domes, ball mounts.</summary>
     public void Blob(Vector3 at, Vector3 radii, int segments, int rings, Color color) =>
-        _parts.Add(new MeshPart(MeshBuilder.Sphere(1f, segments, rings), Matrix4x4.CreateScale(radii) * Matrix4x4.CreateTranslation(at), color));
+        Add(new MeshPart(MeshBuilder.Sphere(1f, Sides(segments), rings), Matrix4x4.CreateScale(radii) * Matrix4x4.CreateTranslation(at), color));
 
-    public void Loft(IReadOnlyList<Vector3[]> rings, Color color) => _parts.Add(new MeshPart(Art.Loft.Through(rings), Matrix4x4.Identity, color));
+    public void Loft(IReadOnlyList<Vector3[]> rings, Color color) => Add(new MeshPart(Art.Loft.Through(rings), Matrix4x4.Identity, color));
 
     /// <summary>
     /// A flat painted shape laid on a surface with the given outward normal, outline +y along <paramref name="up"/>,
@@ -63,7 +70,7 @@ internal sealed class ShapeKit
         Vector3 r = Vector3.Cross(u, n);
         Vector3 p = at + n * lift;
         var place = new Matrix4x4(r.X, r.Y, r.Z, 0f, n.X, n.Y, n.Z, 0f, u.X, u.Y, u.Z, 0f, p.X, p.Y, p.Z, 1f);
-        _parts.Add(new MeshPart(Art.Loft.Flat(outline), place, color));
+        Add(new MeshPart(Art.Loft.Flat(outline), place, color));
     }
 
     /// <summary>Runs a piece once for the left side (−1) and once for the right (+1).</summary>
@@ -74,6 +81,15 @@ internal sealed class ShapeKit
     }
 
     public Mesh Build(string name) => MeshBuilder.Combine(_parts, Shading.Flat, name);
+
+    private void Add(MeshPart part)
+    {
+        if (far && part.Mesh.Bounds.Transformed(part.Transform).Extents.Length() * 2f < SmallestFarPiece) return;
+        _parts.Add(part);
+    }
+
+    /// <summary>Three fifths of the sides asked for, far off; all of them near.</summary>
+    private int Sides(int asked) => far ? Math.Min(asked, Math.Max(FewestFarSides, (asked * 3 + 4) / 5)) : asked;
 
     private static Quaternion TurnUpTo(Vector3 direction)
     {

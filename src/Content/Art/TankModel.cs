@@ -14,6 +14,12 @@ public static class TankModel
 {
     private const float SensorGap = 0.4f;
 
+    /// <summary>
+    /// From this far off (to a part's box) a tank's parts are drawn from their cheaper builds: a tread link there is
+    /// about two pixels long at 1280×720, and the fog has begun.
+    /// </summary>
+    public const float FarDistance = 40f;
+
     public static TankParts Build(GameObject root, TankDesign design)
     {
         TankMeshes meshes = TankMeshes.For(design);
@@ -24,8 +30,8 @@ public static class TankModel
         GameObject gun = Drawn(turret.AddChild("MainGun", design.Trunnion), meshes.Gun);
         GameObject muzzle = gun.AddChild("Muzzle", new Vector3(0f, 0f, design.GunLength));
         TrackLinkPath loop = RunningGear.Loop(design);
-        AddTread(left, loop, design, meshes.Link, meshes.WheelsLeft);
-        AddTread(right, loop, design, meshes.Link, meshes.WheelsRight);
+        AddTread(left, loop, design, meshes.Link, meshes.WheelsLeft, new TreadFarBuild(meshes.FarLink, meshes.FarWheelsLeft, FarDistance));
+        AddTread(right, loop, design, meshes.Link, meshes.WheelsRight, new TreadFarBuild(meshes.FarLink, meshes.FarWheelsRight, FarDistance));
 
         float front = design.HullLength * 0.5f;
         return new TankParts(root, hull, turret, gun, muzzle, left, right, meshes.WheelsLeft, meshes.WheelsRight,
@@ -38,8 +44,8 @@ public static class TankModel
             design);
     }
 
-    /// <summary>The track's animator and its one-mesh tread with the wheels baked in.</summary>
-    private static void AddTread(GameObject track, TrackLinkPath loop, TankDesign design, Mesh link, IReadOnlyList<TreadWheel> wheels)
+    /// <summary>The track's animator and its one-mesh tread with the wheels baked in, and a cheaper bake for far off.</summary>
+    private static void AddTread(GameObject track, TrackLinkPath loop, TankDesign design, Mesh link, IReadOnlyList<TreadWheel> wheels, TreadFarBuild far)
     {
         TrackAnimator animator = track.AddComponent<TrackAnimator>(t =>
         {
@@ -48,7 +54,7 @@ public static class TankModel
             t.LoopCenter = loop.Center;
             t.WheelRadius = design.WheelRadius;
         });
-        animator.BuildTread(link, loop.LinkCount, design.Palette.Track, wheels);
+        animator.BuildTread(link, loop.LinkCount, design.Palette.Track, wheels, far: far);
     }
 
     private static GameObject Drawn(GameObject obj, Mesh mesh)

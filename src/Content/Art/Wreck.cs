@@ -102,7 +102,10 @@ public static class Wreck
             Color burnt = Color.Lerp(paint, Burnt(centre, paint), share);
             for (int k = 0; k < 3; k++) colors[indices[t + k]] = burnt;
         }
-        return new Mesh(share >= 1f ? mesh.Name + " (burnt)" : $"{mesh.Name} (burning {share:0.##})", mesh.Positions, mesh.Normals, indices, colors);
+        // Faces of one plane that came out the same colour share their corners again: fewer vertices, the same look.
+        Mesh charred = MeshBuilder.Weld(new Mesh(share >= 1f ? mesh.Name + " (burnt)" : $"{mesh.Name} (burning {share:0.##})", mesh.Positions, mesh.Normals, indices, colors));
+        if (shared.Far is { } far) charred.UseFarBuild(Char(far, share), shared.FarDistance);
+        return charred;
     }
 
     private static Color Burnt(Vector3 p, Color paint)

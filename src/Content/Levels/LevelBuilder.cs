@@ -130,6 +130,7 @@ public static class LevelBuilder
         if (LevelProps.IsHurdle(prop.Kind)) box.Tag = LevelProps.HurdleTag;
         box.Transform.Rotation = Rotation.Euler(0f, prop.Yaw, 0f);
         box.AddComponent<BoxCollider>(c => c.Size = size);
+        if (LevelProps.RoofAboveBox(prop) is { } roof) box.AddChild("Roof").AddComponent<ConvexHullCollider>(c => c.Points = roof);
     }
 
     /// <summary>

@@ -50,6 +50,13 @@ public static class LevelProps
         _ => Vector3.Zero,
     };
 
+    /// <summary>
+    /// A roof that rises above the piece's box, as hull points about the box's middle, scaled with the piece; null where
+    /// the box holds the whole piece.
+    /// </summary>
+    public static IReadOnlyList<Vector3>? RoofAboveBox(PropPlacement prop) =>
+        prop.Kind == PropKind.TerracedHouse ? [.. TownHouses.RoofOverWalls().Select(p => p * prop.Scale)] : null;
+
     /// <summary>The ball a tree's leaves fill, which only the chase camera minds; none for pieces without a crown.</summary>
     public static ViewBlocker? Crown(PropPlacement prop, Vector3 ground) => prop.Kind switch
     {

@@ -14,6 +14,9 @@ internal static class TownHouses
     public const float Width = 6.3f;
     public const float Depth = 6f;
     public const float Height = 6.4f;
+    private const float RoofHeight = 2.2f;
+    // The roof reaches a little past the walls, front and back.
+    private const float RoofHalfDepth = Depth * 0.5f + 0.3f;
 
     private static readonly Color[] Plasters = [Color.FromBytes(196, 180, 150), Color.FromBytes(170, 150, 128), Color.FromBytes(150, 156, 150)];
     private static readonly Color[] Roofs = [Color.FromBytes(132, 62, 48), Color.FromBytes(78, 78, 86), Color.FromBytes(110, 72, 56)];
@@ -25,11 +28,32 @@ internal static class TownHouses
     /// <summary>Size of either house's solid box: a gutted shell still stops tanks and shells at its walls.</summary>
     public static readonly Vector3 Footprint = new(Width, Height, Depth);
 
+    /// <summary>
+    /// The solid of a terraced house's roof over its walls, as points about the middle of <see cref="Footprint"/>: it keeps
+    /// the chase camera and shells out of the roof. It stops at the walls, leaving out the eaves, so the ground below the
+    /// eaves stays open to tanks.
+    /// </summary>
+    public static IReadOnlyList<Vector3> RoofOverWalls()
+    {
+        const float eaves = Height * 0.5f, ridge = eaves + RoofHeight, atWall = eaves + RoofHeight * (1f - Depth * 0.5f / RoofHalfDepth);
+        var points = new List<Vector3>(10);
+        foreach (float x in new[] { -Width * 0.5f, Width * 0.5f })
+        {
+            points.Add(new Vector3(x, ridge, 0f));
+            foreach (float z in new[] { -Depth * 0.5f, Depth * 0.5f })
+            {
+                points.Add(new Vector3(x, atWall, z));
+                points.Add(new Vector3(x, eaves, z));
+            }
+        }
+        return points;
+    }
+
     /// <summary>One of a few plaster and roof colours, so a row of houses is not one long wall.</summary>
     public static IEnumerable<MeshPart> Terraced(int variant)
     {
         Color walls = Plasters[variant % Plasters.Length], roof = Roofs[variant % Roofs.Length];
-        float roofHeight = 2.2f, half = Depth * 0.5f + 0.3f;
+        const float roofHeight = RoofHeight, half = RoofHalfDepth;
         yield return LevelProps.Block(new Vector3(Width, Height, Depth), new Vector3(0f, Height * 0.5f, 0f), walls);
         yield return LevelProps.Wedge(new Vector3(Width + 0.1f, roofHeight, half), new Vector3(0f, Height + roofHeight * 0.5f, half * 0.5f), 0f, roof);
         yield return LevelProps.Wedge(new Vector3(Width + 0.1f, roofHeight, half), new Vector3(0f, Height + roofHeight * 0.5f, -half * 0.5f), 180f, roof);

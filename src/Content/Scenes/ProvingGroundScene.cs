@@ -54,8 +54,8 @@ public static class ProvingGroundScene
         BuildBarrels(scene, map);
         BuildScenery(scene, map);
 
-        Slider health = BuildHud(scene);
-        BuildRig(scene, options);
+        TankController controller = BuildRig(scene, options);
+        Slider health = BuildHud(scene, controller);
         if (options.TouchControls) BuildTouchControls(scene);
         scene.CreateObject("Sparring").AddComponent<SparringRound>(r =>
         {
@@ -129,15 +129,17 @@ public static class ProvingGroundScene
         scene.CreateObject("Scenery").AddComponent<MeshRenderer>(r => r.Mesh = MeshBuilder.Combine(parts, Shading.Flat, "Scenery"));
     }
 
-    /// <summary>The player's health bar and the arrow that turns towards an enemy that fires.</summary>
-    private static Slider BuildHud(Scene scene)
+    /// <summary>The player's health bar with its number and the marker at the screen's edge towards an enemy that fires, as in a mission.</summary>
+    private static Slider BuildHud(Scene scene, TankController controller)
     {
         Canvas canvas = scene.CreateObject("HUD").AddComponent<Canvas>(c => c.SortOrder = 1);
         // Top left on a dark card, the way the mission's own HUD shows the armour, readable against a bright sky.
         GameObject card = MissionUi.Panel(canvas.GameObject, "Status", MissionUi.PanelColor, 14f).GameObject;
         MissionUi.Place(card, MissionUi.TopLeft, new Vector2(330f, 62f), new Vector2(20f, -20f));
         Label caption = MissionUi.Text(card, "Health Caption", "ARMOUR", 15f, MissionUi.DimText, TextAlignment.MiddleLeft);
-        MissionUi.Place(caption.GameObject, MissionUi.TopLeft, new Vector2(294f, 22f), new Vector2(18f, -8f));
+        MissionUi.Place(caption.GameObject, MissionUi.TopLeft, new Vector2(147f, 22f), new Vector2(18f, -8f));
+        Label value = MissionUi.Text(card, "Health Value", "", 20f, MissionUi.TextColor, TextAlignment.MiddleRight);
+        MissionUi.Place(value.GameObject, MissionUi.TopRight, new Vector2(147f, 22f), new Vector2(-18f, -8f));
         Slider health = card.AddChild("Health").AddComponent<Slider>(s =>
         {
             // A readout, not a control: it never takes the pointer, and draws at full strength rather than dimmed as a disabled slider.
@@ -147,23 +149,25 @@ public static class ProvingGroundScene
         });
         MissionUi.Place(health.GameObject, MissionUi.TopLeft, new Vector2(294f, 12f), new Vector2(18f, -36f));
 
-        GameObject arrow = canvas.GameObject.AddChild("Hit Indicator");
-        Image image = arrow.AddComponent<Image>(i => { i.Sprite = SpriteFactory.Arrow(64); i.Color = HudPalette.HitIndicator; i.Enabled = false; });
-        image.UiRect.AnchorMin = image.UiRect.AnchorMax = new Vector2(0.5f, 0.5f);
-        image.UiRect.Size = new Vector2(70f, 70f);
-        canvas.GameObject.AddComponent<IndicatorDamage>(d => d.indicator = image.UiRect);
+        MissionHud.BuildHitMarker(canvas.GameObject);
         canvas.GameObject.AddComponent<ProvingGroundPause>();
+        canvas.GameObject.AddComponent<HudReadouts>(r =>
+        {
+            r.TankController = controller;
+            r.HealthBar = health;
+            r.HealthValue = value;
+        });
         return health;
     }
 
-    private static void BuildRig(Scene scene, ContentOptions options)
+    private static TankController BuildRig(Scene scene, ContentOptions options)
     {
         GameObject rig = scene.CreateObject("Tank Camera Rig");
         rig.AddComponent<AudioListener>();
         // The player input finds the rig and the radar on its own object.
         rig.AddComponent<TankCamera>();
         rig.AddComponent<RadarDisplay>();
-        rig.AddComponent<TankController>(c => c.UseMobileControl = options.TouchControls);
+        return rig.AddComponent<TankController>(c => c.UseMobileControl = options.TouchControls);
     }
 
     private static void BuildTouchControls(Scene scene)

@@ -34,12 +34,11 @@ public static class GroundBuilder
         Mesh[] far = MeshBuilder.HeightFieldChunks(map.Heights, map.CellSize, ChunkCells, colouring, Shading.Smooth, FarStride, SkirtDepth);
         for (int i = 0; i < chunks.Length; i++)
         {
-            Mesh near = chunks[i], coarse = far[i];
+            Mesh near = chunks[i];
+            near.UseFarBuild(far[i], FarDistance);
             ground.AddChild(near.Name).AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = near;
-                r.FarMesh = coarse;
-                r.FarDistance = FarDistance;
                 r.CastShadows = false;
             });
         }

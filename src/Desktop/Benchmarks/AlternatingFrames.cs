@@ -12,11 +12,13 @@ namespace Steelfire.Desktop.Benchmarks;
 
 /// <summary>
 /// Frames of one fight in an open window, alternating between the host's own drawing and the bare draw of the
-/// same meshes, so both see the same scene. Every frame is whole: the game step, the drawing and the swap. The bare
-/// frame is the scene renderer's meshes alone: the same culled meshes with the same shader and, where the preset
-/// has them, the same shadow pass, on a plain clear, without the sky, the particles and the 2D overlay.
+/// same meshes, so both see the same scene. Every frame is whole: the game step, the drawing and the swap; or, for a
+/// scene held still (<paramref name="stepGame"/> false), the drawing and the swap alone, so that nothing changes
+/// between frames. The bare frame is the scene renderer's meshes alone: the same culled meshes with the same shader
+/// and, where the preset has them, the same shadow pass, on a plain clear, without the sky, the particles and the
+/// 2D overlay.
 /// </summary>
-internal sealed class AlternatingFrames(DesktopHost host, LaunchOptions options, GameRuntime runtime, int measuredPairs) : IDisposable
+internal sealed class AlternatingFrames(DesktopHost host, LaunchOptions options, GameRuntime runtime, int measuredPairs, bool stepGame = true) : IDisposable
 {
     private readonly SceneRenderer _bare = new(new Logger(new MemoryLogSink()));
     private readonly RenderStats _stats = RenderRegistry.For(runtime).Stats;
@@ -28,6 +30,12 @@ internal sealed class AlternatingFrames(DesktopHost host, LaunchOptions options,
     public FrameStatistics Rendered { get; } = new();
 
     public FrameStatistics Bare { get; } = new();
+
+    /// <summary>What each measured frame of our own drawing drew.</summary>
+    public DrawnCountsRange RenderedCounts { get; } = new();
+
+    /// <summary>What each measured bare frame drew.</summary>
+    public DrawnCountsRange BareCounts { get; } = new();
 
     public double AllocatedBytesPerRenderedFrame => PerPair(_allocatedInRendered);
 
@@ -45,7 +53,7 @@ internal sealed class AlternatingFrames(DesktopHost host, LaunchOptions options,
     {
         for (int i = 0; i < pairs; i++)
         {
-            host.RunOneFrame(runtime, options);
+            DressedFrame();
             BareFrame(out _);
         }
     }
@@ -55,25 +63,29 @@ internal sealed class AlternatingFrames(DesktopHost host, LaunchOptions options,
         for (int i = 0; i < measuredPairs; i++)
         {
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            TimeSpan rendered = host.RunOneFrame(runtime, options);
+            TimeSpan rendered = DressedFrame();
             _allocatedInRendered += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             Rendered.Record(rendered);
             _renderedDraws += _stats.DrawCalls;
             _shadowDraws += _stats.ShadowDrawCalls;
-            Bare.Record(BareFrame(out int draws));
-            _bareDraws += draws;
+            RenderedCounts.Add(DrawnCounts.Of(_stats));
+            Bare.Record(BareFrame(out DrawnCounts bare));
+            _bareDraws += bare.Draws;
+            BareCounts.Add(bare);
         }
     }
 
     public void Dispose() => _bare.Dispose();
 
-    private TimeSpan BareFrame(out int draws)
+    private TimeSpan DressedFrame() => stepGame ? host.RunOneFrame(runtime, options) : host.PresentOneFrame(runtime);
+
+    private TimeSpan BareFrame(out DrawnCounts drawn)
     {
         long start = Stopwatch.GetTimestamp();
-        runtime.RunFrame(BenchmarkMission.FrameTime);
+        if (stepGame) runtime.RunFrame(BenchmarkMission.FrameTime);
         Raylib.BeginDrawing();
         _bare.DrawMeshesOnly(runtime);
-        draws = _stats.DrawCalls;
+        drawn = DrawnCounts.Of(_stats);
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start);
     }

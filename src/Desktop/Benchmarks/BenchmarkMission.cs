@@ -33,10 +33,14 @@ public static class BenchmarkMission
 
     /// <summary>A fresh mission on its first frame, the objective dialog still up; the autopilot will click it away.</summary>
     public static GameRuntime Start(int enemies, int quality, int level = Level) =>
-        Launch(SceneNames.GamePlay, enemies, quality, level);
+        Launch(SceneNames.GamePlay, enemies, quality, level, driven: true);
+
+    /// <summary>A fresh mission on its first frame with nobody at the controls: the player's tank stays where it starts.</summary>
+    public static GameRuntime StartUndriven(int enemies, int quality, int level) =>
+        Launch(SceneNames.GamePlay, enemies, quality, level, driven: false);
 
     /// <summary>The proving ground on its first frame; it brings a new enemy in every second and a half up to <paramref name="enemies"/>.</summary>
-    public static GameRuntime StartProvingGround(int enemies) => Launch(SceneNames.ProvingGround, enemies, quality: 0, Level);
+    public static GameRuntime StartProvingGround(int enemies) => Launch(SceneNames.ProvingGround, enemies, quality: 0, Level, driven: true);
 
     /// <summary>
     /// Runs a fresh mission through its opening scene, if it has one, and then until the field has filled: as many
@@ -64,12 +68,12 @@ public static class BenchmarkMission
     /// <summary>"won", "lost" or <see cref="MissionReport.Running"/>, as the run report writes it.</summary>
     public static string Outcome(GameRuntime runtime) => MissionReport.Of(runtime)["result"]!.GetValue<string>();
 
-    private static GameRuntime Launch(string scene, int enemies, int quality, int level)
+    private static GameRuntime Launch(string scene, int enemies, int quality, int level, bool driven)
     {
         GameLauncher.ResetClassWideState(new LaunchOptions { Level = level });
-        var autopilot = new Autopilot.Autopilot();
+        Autopilot.Autopilot? autopilot = driven ? new Autopilot.Autopilot() : null;
         var runtime = new GameRuntime(new RuntimeOptions { Seed = 1, Input = autopilot, Log = new Logger(new MemoryLogSink()) });
-        autopilot.Attach(runtime);
+        autopilot?.Attach(runtime);
         runtime.Audio.MasterVolume = 0f;
         // Chosen the way the settings panel stores it, so the mission sets up its sun as a player's would.
         runtime.Preferences.SetInt(Constants.GameQuality, quality);

@@ -12,17 +12,17 @@ namespace Steelfire.Desktop.Benchmarks;
 /// Where a rendered frame's time goes: frames of one fight, alternating between the game's whole drawing and the
 /// bare meshes, each step waited out on the card (glFinish) before the next begins, so the steps add up serially.
 /// The waits make every frame slower than a real one; the steps compare with each other, not with the frame rates.
-/// Also says whose the managed bytes of a frame are: the game step's or the drawing's.
+/// Also says whose the managed bytes of a frame are, the game step's or the drawing's, and counts each step's draw calls.
 /// </summary>
 public static partial class RenderPhaseBreakdown
 {
     /// <summary>
     /// One case's steps, dressed and bare, what the overlay asked to draw, the area of its images asked for and
-    /// sent to the card, and what each part allocated, per frame.
+    /// sent to the card, what each part allocated, per frame, and the meshes the whole drawing sent, by kind.
     /// </summary>
     public sealed record Figures(
         RenderedCase Case, PhaseTimes Dressed, PhaseTimes Bare, double UiCommands, double UiTexts, double UiShapePixels,
-        double StepBytes, double DrawingBytes, double UiImagePixelsAsked, double UiImagePixelsDrawn);
+        double StepBytes, double DrawingBytes, double UiImagePixelsAsked, double UiImagePixelsDrawn, MeshTally Meshes);
 
     // The step hands the timings of the frame being drawn to the renderer's callback without a closure per frame.
     private static PhaseTimes? _timing;
@@ -42,6 +42,7 @@ public static partial class RenderPhaseBreakdown
         Raylib.InitWindow(RenderBenchmark.Width, RenderBenchmark.Height, "Steelfire");
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetTargetFPS(0);
+        GlDrawCalls.Install();
         var figures = new List<Figures>(cases.Count);
         using (var scene = new SceneRenderer(new Logger(new MemoryLogSink())) { PhaseEnded = WaitAndTime })
         using (var ui = new UiRenderer())
@@ -64,11 +65,14 @@ public static partial class RenderPhaseBreakdown
         var bare = new PhaseTimes();
         var warmUp = new PhaseTimes();
         var overlay = new OverlayCount();
+        var meshes = new MeshTally();
+        scene.MeshSent = meshes.Add;
         long stepBytes = 0, drawingBytes = 0;
         double imagesAsked = 0, imagesDrawn = 0;
         for (int i = 0; i < warmUpPairs + measuredPairs; i++)
         {
             bool measured = i >= warmUpPairs;
+            meshes.Counting = measured;
             (long step, long drawing) = Frame(runtime, scene, ui, measured ? dressed : warmUp, dressedFrame: true);
             if (measured)
             {
@@ -77,12 +81,14 @@ public static partial class RenderPhaseBreakdown
                 imagesDrawn += ui.ImagePixelsDrawn;
                 stepBytes += step;
                 drawingBytes += drawing;
+                meshes.EndFrame();
             }
+            meshes.Counting = false;
             Frame(runtime, scene, ui, measured ? bare : warmUp, dressedFrame: false);
         }
         double n = Math.Max(1, measuredPairs);
         return new Figures(c with { Width = Raylib.GetRenderWidth(), Height = Raylib.GetRenderHeight() }, dressed, bare,
-            overlay.Commands / n, overlay.Texts / n, overlay.ShapePixels / n, stepBytes / n, drawingBytes / n, imagesAsked / n, imagesDrawn / n);
+            overlay.Commands / n, overlay.Texts / n, overlay.ShapePixels / n, stepBytes / n, drawingBytes / n, imagesAsked / n, imagesDrawn / n, meshes);
     }
 
     /// <summary>One whole frame, timed step by step; returns the managed bytes the game step and the drawing allocated.</summary>

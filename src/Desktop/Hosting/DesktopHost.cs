@@ -88,6 +88,19 @@ public sealed partial class DesktopHost(Logger log) : IGameHost
         return Stopwatch.GetElapsedTime(start);
     }
 
+    /// <summary>
+    /// Draws and presents the game as it stands, without a game step: a scene held still gives the same picture every
+    /// time. Returns the frame's cost, the swap included.
+    /// </summary>
+    public TimeSpan PresentOneFrame(GameRuntime runtime)
+    {
+        long start = Stopwatch.GetTimestamp();
+        DrawPicture(runtime);
+        Raylib.EndDrawing();
+        Pace(runtime);
+        return Stopwatch.GetElapsedTime(start);
+    }
+
     /// <summary>Whether a window can open at all; says why not. Asked before the native window library is touched.</summary>
     public static bool HasDisplay(Logger log)
     {
@@ -135,7 +148,7 @@ public sealed partial class DesktopHost(Logger log) : IGameHost
         Raylib.EndDrawing();
         // After the swap (and any pacing wait), so that the frames' costs add up to the wall-clock time.
         Statistics.Record(Stopwatch.GetElapsedTime(start));
-        ApplyTargetFrameRate(PaceFrames ? runtime.Application.TargetFrameRate : 0);
+        Pace(runtime);
     }
 
     /// <summary>Begins the frame's drawing and draws the scene with the UI on top; the caller ends it.</summary>
@@ -168,6 +181,8 @@ public sealed partial class DesktopHost(Logger log) : IGameHost
         else runtime.Log.Info($"Screenshot saved to {result.Path}.");
         return result.Saved && !result.Blank;
     }
+
+    private void Pace(GameRuntime runtime) => ApplyTargetFrameRate(PaceFrames ? runtime.Application.TargetFrameRate : 0);
 
     private void ApplyTargetFrameRate(int fps)
     {

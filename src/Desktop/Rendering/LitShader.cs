@@ -7,9 +7,10 @@ namespace Steelfire.Desktop.Rendering;
 
 /// <summary>
 /// The scene's material: vertex colour × tint, lit by the sun (Lambert), an optional second light without shadows
-/// (a studio's rim), ambient and a sky/ground hemisphere term, with distance fog. It comes in two builds of one
-/// source: the plain one does everything per vertex and hands the rasteriser a single colour; the full one adds the
-/// filtered shadow-map lookups and the dissolve, which need work per pixel. A mesh is drawn with the full build only when it needs it.
+/// (a studio's rim), ambient and a sky/ground hemisphere term, with distance fog. It comes in three builds of one
+/// source: the plain one does everything per vertex and hands the rasteriser a single colour; the shadowed one adds
+/// the filtered shadow-map lookups per pixel, and the burning one the dissolve as well. A mesh is drawn with the
+/// cheapest build that shows it.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -97,6 +98,7 @@ internal sealed class LitShader : IDisposable
         uniform float brightness;
         out vec4 finalColor;
 
+        #ifdef DISSOLVE
         // Smooth value noise over world space, about a quarter metre per cell.
         float hash(vec3 p)
         {
@@ -113,6 +115,7 @@ internal sealed class LitShader : IDisposable
             return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x), mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
                        mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
         }
+        #endif
 
         float shadowAmount(float facing)
         {
@@ -134,13 +137,12 @@ internal sealed class LitShader : IDisposable
         {
             // Burning away: fragments below the threshold go, those just above it glow.
             float glow = 0.0;
-            if (dissolve > 0.0)
-            {
-                float grain = noise(fragPosition * 4.0) * 0.75 + noise(fragPosition * 11.0) * 0.25;
-                float threshold = dissolve * 1.08 - 0.04;
-                if (grain < threshold) discard;
-                glow = 1.0 - smoothstep(0.0, 0.06, grain - threshold);
-            }
+            #ifdef DISSOLVE
+            float grain = noise(fragPosition * 4.0) * 0.75 + noise(fragPosition * 11.0) * 0.25;
+            float threshold = dissolve * 1.08 - 0.04;
+            if (grain < threshold) discard;
+            glow = 1.0 - smoothstep(0.0, 0.06, grain - threshold);
+            #endif
             float shadow = 0.0;
             if (shadowStrength > 0.0 && receiveShadows > 0.5 && fragFacing > 0.0) shadow = shadowAmount(fragFacing) * shadowStrength;
             vec4 base = fragColor * colDiffuse;
@@ -149,32 +151,50 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly LitProgram _plain = new(Build(VertexSource, perPixel: false), Build(PlainFragmentSource, perPixel: false));
-    private readonly LitProgram _perPixel = new(Build(VertexSource, perPixel: true), Build(PerPixelFragmentSource, perPixel: true));
+    private readonly LitProgram _plain = new(Build(VertexSource, PixelWork.None), Build(PlainFragmentSource, PixelWork.None));
+    private readonly LitProgram _shadowed = new(Build(VertexSource, PixelWork.Shadows), Build(PerPixelFragmentSource, PixelWork.Shadows));
+    private readonly LitProgram _burning = new(Build(VertexSource, PixelWork.Dissolve), Build(PerPixelFragmentSource, PixelWork.Dissolve));
     private bool _shadowsActive;
 
-    public bool IsReady => _plain.IsReady && _perPixel.IsReady;
+    /// <summary>
+    /// What a build does per pixel. The rasteriser runs both sides of a branch under a mask, so the dissolve's
+    /// noise would cost every shadowed pixel unless the shadowed build leaves it out.
+    /// </summary>
+    private enum PixelWork
+    {
+        None,
+        Shadows,
+        Dissolve,
+    }
+
+    public bool IsReady => _plain.IsReady && _shadowed.IsReady && _burning.IsReady;
 
     /// <summary>Sets what stays the same for the whole frame: light, sky, fog, camera, shadows and the scale of every colour.</summary>
     public void BeginFrame(EngineCamera camera, SceneEnvironment environment, Light? light, Light? second, in ShadowPass shadows, float brightness)
     {
         _plain.BeginFrame(camera, environment, light, second, ShadowPass.None, brightness);
-        _perPixel.BeginFrame(camera, environment, light, second, shadows, brightness);
+        _shadowed.BeginFrame(camera, environment, light, second, shadows, brightness);
+        _burning.BeginFrame(camera, environment, light, second, shadows, brightness);
         _shadowsActive = shadows.Active;
     }
 
     public void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 world, Raylib_cs.Color tint, bool receiveShadows, float dissolve)
     {
-        LitProgram program = dissolve > 0f || (_shadowsActive && receiveShadows) ? _perPixel : _plain;
+        LitProgram program = dissolve > 0f ? _burning : _shadowsActive && receiveShadows ? _shadowed : _plain;
         program.Draw(mesh, world, tint, receiveShadows, dissolve);
     }
 
     public void Dispose()
     {
         _plain.Dispose();
-        _perPixel.Dispose();
+        _shadowed.Dispose();
+        _burning.Dispose();
     }
 
-    private static string Build(string body, bool perPixel) =>
-        "#version 330\n" + (perPixel ? "#define PER_PIXEL\n" : "") + body;
+    private static string Build(string body, PixelWork work) => "#version 330\n" + work switch
+    {
+        PixelWork.Shadows => "#define PER_PIXEL\n",
+        PixelWork.Dissolve => "#define PER_PIXEL\n#define DISSOLVE\n",
+        _ => "",
+    } + body;
 }

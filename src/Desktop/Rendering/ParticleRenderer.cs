@@ -10,8 +10,8 @@ namespace Steelfire.Desktop.Rendering;
 /// <summary>
 /// Draws every particle as a soft round quad facing the camera (its fade worked out per pixel), batched: first the see-through ones, then the
 /// additive ones. Particles test depth but do not write it, so they never cut holes into each other. A particle
-/// wholly outside the view, or faded to nothing, is left out: it would change no pixel, and the rasteriser would
-/// still set up its quad.
+/// wholly outside the view, faded to nothing, or so small and far that its quad holds no pixel's centre (a distant
+/// snowflake or raindrop) is left out: it would change no pixel, and the rasteriser would still set up its quad.
 /// </summary>
 internal sealed class ParticleRenderer : IDisposable
 {
@@ -31,7 +31,10 @@ internal sealed class ParticleRenderer : IDisposable
         _softDot.Begin();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var facing = new Billboard(camera.Transform.Position, camera.Transform.Right, camera.Transform.Up, brightness);
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        Matrix4x4 projection = camera.ProjectionMatrix(width / (float)Math.Max(1, height));
+        var facing = new Billboard(camera.Transform.Position, camera.Transform.Right, camera.Transform.Up, brightness,
+            camera.ViewMatrix * projection, new Vector2(width, height), new Vector2(projection.M11 * width, projection.M22 * height) * 0.5f);
         int drawn = DrawSystems(systems, ParticleBlend.Alpha, facing, environment, view);
         Raylib.BeginBlendMode(BlendMode.Additive);
         drawn += DrawSystems(systems, ParticleBlend.Additive, facing, environment, view);
@@ -69,6 +72,7 @@ internal sealed class ParticleRenderer : IDisposable
         (Vector3 r, Vector3 u) = system.StretchSeconds > 0f ? Streak(p, half, system.StretchSeconds, facing) : (facing.Right * half, facing.Up * half);
         // Every corner lies within |r| + |u| of the centre.
         if (!view.Intersects(p.Position, r.Length() + u.Length())) return false;
+        if (system.StretchSeconds <= 0f && !facing.HoldsAPixelCentre(p.Position, half)) return false;
         EngineColor color = Fogged(system.ColorAt(age), environment.FogAmount(Vector3.Distance(p.Position, facing.Eye)), environment.FogColor, blend) * facing.Brightness;
         // With no alpha both blend modes leave the pixels below exactly as they are.
         byte alpha = RaylibConvert.ToByte(color.A);
@@ -103,6 +107,36 @@ internal sealed class ParticleRenderer : IDisposable
         Rlgl.Vertex3f(position.X, position.Y, position.Z);
     }
 
-    /// <summary>How the camera sees the particles: from where, its screen axes, and how bright the scene is drawn.</summary>
-    private readonly record struct Billboard(Vector3 Eye, Vector3 Right, Vector3 Up, float Brightness);
+    /// <summary>
+    /// Whether a span of the screen from <paramref name="from"/> to <paramref name="to"/> pixels (along one axis, from
+    /// the screen's edge) reaches over the centre of a pixel, or comes within a rounding step of the rasteriser's of one.
+    /// </summary>
+    internal static bool SpansAPixelCentre(float from, float to)
+    {
+        const float RoundingStep = 1f / 64f;
+        return MathF.Floor(to + RoundingStep - 0.5f) >= MathF.Ceiling(from - RoundingStep - 0.5f);
+    }
+
+    /// <summary>
+    /// How the camera sees the particles: from where, its screen axes, how bright the scene is drawn, and how it
+    /// projects them (the view and projection, the screen's size and the pixels a unit spans at one unit's depth).
+    /// </summary>
+    private readonly record struct Billboard(
+        Vector3 Eye, Vector3 Right, Vector3 Up, float Brightness, Matrix4x4 ViewProjection, Vector2 Screen, Vector2 PixelsPerUnit)
+    {
+        /// <summary>
+        /// Whether a camera-facing square of half side <paramref name="half"/> at <paramref name="position"/> covers
+        /// any pixel's centre: one that covers none makes the rasteriser draw nothing. Parallel to the screen, it
+        /// projects to an upright square about its centre's projection.
+        /// </summary>
+        public bool HoldsAPixelCentre(Vector3 position, float half)
+        {
+            Vector4 clip = Vector4.Transform(new Vector4(position, 1f), ViewProjection);
+            if (clip.W <= 1e-3f) return true;
+            var centre = new Vector2(clip.X, clip.Y) / clip.W;
+            centre = (centre + Vector2.One) * 0.5f * Screen;
+            Vector2 reach = PixelsPerUnit * (half / clip.W);
+            return SpansAPixelCentre(centre.X - reach.X, centre.X + reach.X) && SpansAPixelCentre(centre.Y - reach.Y, centre.Y + reach.Y);
+        }
+    }
 }

@@ -45,6 +45,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Told as each step of the frame has been sent to the card; the benchmarks' breakdown waits on it there.</summary>
     public Action<RenderPhase>? PhaseEnded { get; set; }
 
+    /// <summary>Told of every mesh sent to the card, in the shadow map or the view; the benchmarks' breakdown counts them by kind.</summary>
+    public Action<EngineMesh, RenderPhase>? MeshSent { get; set; }
+
     public SceneRenderer(Logger log)
     {
         _lit = new LitShader();
@@ -122,6 +125,7 @@ public sealed class SceneRenderer : IDisposable
         ShadowFrustum box = ShadowFrustum.ForCamera(camera, light, ShadowMap.Resolution);
         Frustum casterVolume = Frustum.FromViewProjection(box.ViewProjection);
         IReadOnlyList<MeshRenderer> renderers = registry.MeshRenderers;
+        Vector3 eye = camera.Transform.Position;
         // Only back faces go into the map (the GL default culling here): lit surfaces never shadow themselves.
         _shadowMap.Begin(box);
         for (int i = 0; i < renderers.Count; i++)
@@ -132,8 +136,11 @@ public sealed class SceneRenderer : IDisposable
             Matrix4x4 world = DrawMatrix(renderer);
             Bounds bounds = mesh.Bounds.Transformed(world);
             if (IsSmall(bounds) || !casterVolume.Intersects(bounds)) continue;
-            _shadowMap.Draw(_meshes.Get(mesh, _frame), world);
+            // What the camera sees far off in its cheaper build throws that build's shadow.
+            EngineMesh cast = renderer.MeshSeenFrom(eye, bounds)!;
+            _shadowMap.Draw(_meshes.Get(cast, _frame), world);
             stats.ShadowDrawCalls++;
+            MeshSent?.Invoke(cast, RenderPhase.Shadows);
         }
         _shadowMap.End(width, height);
         stats.ShadowsDrawn = true;
@@ -147,6 +154,9 @@ public sealed class SceneRenderer : IDisposable
     {
         IReadOnlyList<MeshRenderer> renderers = registry.MeshRenderers;
         _seeThrough.Clear();
+        // Opaque meshes are drawn unblended: the rasteriser then skips reading back every pixel they cover.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer renderer = renderers[i];
@@ -161,9 +171,10 @@ public sealed class SceneRenderer : IDisposable
             EngineMesh mesh = renderer.MeshSeenFrom(eye, bounds)!;
             // Only what the shadow map covers needs the per-pixel build to look the shadows up.
             bool shadowed = renderer.ReceiveShadows && shadows.Active && shadows.Volume.Intersects(bounds);
-            if (renderer.Color.A < 1f) _seeThrough.Add(new SeeThrough(renderer, mesh, world, shadowed));
+            if (renderer.Color.A < 1f || !mesh.IsOpaque) _seeThrough.Add(new SeeThrough(renderer, mesh, world, shadowed));
             else DrawLit(renderer, mesh, world, shadowed, stats);
         }
+        Rlgl.EnableColorBlend();
         // See-through meshes go last so that what is behind them is already there to blend with.
         foreach (SeeThrough s in _seeThrough) DrawLit(s.Renderer, s.Mesh, s.World, s.Shadowed, stats);
     }
@@ -173,6 +184,7 @@ public sealed class SceneRenderer : IDisposable
         _lit.Draw(_meshes.Get(mesh, _frame), world, RaylibConvert.ToRaylib(renderer.Color), shadowed, renderer.Dissolve);
         stats.DrawCalls++;
         stats.Triangles += mesh.TriangleCount;
+        MeshSent?.Invoke(mesh, RenderPhase.Meshes);
     }
 
     private Matrix4x4 DrawMatrix(MeshRenderer renderer) => DrawMatrix(_physics, renderer);

@@ -14,8 +14,7 @@ internal static class ScreenDim
     /// <summary>Whether the command darkens the whole screen evenly: plain, unturned, uncut, square-cornered black.</summary>
     public static bool IsDim(in UiDrawCommand command, float screenWidth, float screenHeight)
     {
-        if (command.Kind != UiDrawKind.Image || command.Sprite is not null || command.Rotation != 0f || command.FillAmount < 1f ||
-            command.CornerRadius > 0f) return false;
+        if (!PlainImage.IsWhole(command) || command.CornerRadius > 0f) return false;
         byte alpha = RaylibConvert.ToByte(command.Color.A);
         if (alpha == 0 || alpha == byte.MaxValue) return false;
         if (RaylibConvert.ToByte(command.Color.R) != 0 || RaylibConvert.ToByte(command.Color.G) != 0 || RaylibConvert.ToByte(command.Color.B) != 0) return false;

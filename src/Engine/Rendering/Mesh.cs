@@ -28,6 +28,7 @@ public sealed class Mesh
         Indices = indices;
         Colors = colors;
         Bounds = Bounds.FromPoints(positions);
+        IsOpaque = HasNoSeeThroughColour(colors);
     }
 
     /// <summary>Unique for the run; the drawing host caches the uploaded copy under it.</summary>
@@ -46,6 +47,18 @@ public sealed class Mesh
 
     public Bounds Bounds { get; private set; }
 
+    /// <summary>
+    /// A coarser build of the same shape, drawn instead of this one once the camera is farther than
+    /// <see cref="FarDistance"/> from the drawn box; none draws this mesh at every distance. Kept on the mesh so that
+    /// whoever swaps meshes (a tread's phases, a wreck's char) swaps the far build with it.
+    /// </summary>
+    public Mesh? Far { get; private set; }
+
+    public float FarDistance { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>No vertex colour is see-through: the drawing host can draw it without blending.</summary>
+    public bool IsOpaque { get; private set; }
+
     /// <summary>Bumped by <see cref="MarkChanged"/>; the drawing host uploads the mesh again when it changes.</summary>
     public int Version { get; private set; }
 
@@ -57,7 +70,24 @@ public sealed class Mesh
     public void MarkChanged()
     {
         Bounds = Bounds.FromPoints(Positions);
+        IsOpaque = HasNoSeeThroughColour(Colors);
         Version++;
+    }
+
+    /// <summary>Draws <paramref name="far"/> instead of this mesh from <paramref name="distance"/> metres on.</summary>
+    public void UseFarBuild(Mesh far, float distance)
+    {
+        if (ReferenceEquals(far, this)) throw new ArgumentException($"Mesh '{Name}' cannot be its own far build.", nameof(far));
+        Far = far;
+        FarDistance = distance;
+    }
+
+    private static bool HasNoSeeThroughColour(Color[]? colors)
+    {
+        if (colors is null) return true;
+        foreach (Color c in colors)
+            if (c.A < 1f) return false;
+        return true;
     }
 
     public override string ToString() => $"{Name} ({TriangleCount} triangles)";

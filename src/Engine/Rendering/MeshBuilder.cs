@@ -128,6 +128,19 @@ public static partial class MeshBuilder
         return new Mesh(mesh.Name, positions, normals, indices, colors);
     }
 
+    /// <summary>
+    /// The flat-shaded triangles whose face normal <paramref name="keep"/> accepts, the others left out: a cheaper
+    /// build of a part whose sides facing some way are hidden or too small to see from far off.
+    /// </summary>
+    public static Mesh KeepFaces(Mesh mesh, Func<Vector3, bool> keep)
+    {
+        Mesh flat = Flatten(mesh);
+        var indices = new List<ushort>(flat.Indices.Length);
+        for (int t = 0; t < flat.Indices.Length; t += 3)
+            if (keep(flat.Normals[flat.Indices[t]])) indices.AddRange(flat.Indices.AsSpan(t, 3));
+        return Weld(new Mesh(mesh.Name, flat.Positions, flat.Normals, [.. indices], flat.Colors));
+    }
+
     /// <summary>Normal of a front face wound clockwise seen from outside; up for a triangle with no area.</summary>
     internal static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c)
     {

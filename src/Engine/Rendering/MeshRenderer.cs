@@ -22,14 +22,6 @@ public sealed class MeshRenderer : Component, IColorTarget, IDissolveTarget, IRe
         set => _dissolve = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
-    /// <summary>
-    /// A coarser build of <see cref="Mesh"/> over the same box, drawn instead of it once the camera is farther than
-    /// <see cref="FarDistance"/> from that box; none draws <see cref="Mesh"/> at every distance.
-    /// </summary>
-    public Mesh? FarMesh { get; set; }
-
-    public float FarDistance { get; set; } = float.PositiveInfinity;
-
     public bool CastShadows { get; set; } = true;
 
     public bool ReceiveShadows { get; set; } = true;
@@ -37,11 +29,11 @@ public sealed class MeshRenderer : Component, IColorTarget, IDissolveTarget, IRe
     /// <summary>The mesh's box in world space; a point at the object when there is no mesh.</summary>
     public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, Vector3.Zero) : Mesh.Bounds.Transformed(Transform.WorldMatrix);
 
-    /// <summary>The mesh to draw for a camera at <paramref name="eye"/>, given the mesh's box in world space.</summary>
+    /// <summary>The mesh to draw for a camera at <paramref name="eye"/>, given the mesh's box in world space: its far build past its distance.</summary>
     public Mesh? MeshSeenFrom(Vector3 eye, in Bounds worldBounds)
     {
-        if (FarMesh is null) return Mesh;
-        return Vector3.DistanceSquared(eye, worldBounds.ClosestPoint(eye)) > FarDistance * FarDistance ? FarMesh : Mesh;
+        if (Mesh?.Far is not { } far) return Mesh;
+        return Vector3.DistanceSquared(eye, worldBounds.ClosestPoint(eye)) > Mesh.FarDistance * Mesh.FarDistance ? far : Mesh;
     }
 
     int IRegistrySlot.Slot { get; set; } = -1;

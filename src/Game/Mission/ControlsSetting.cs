@@ -33,7 +33,7 @@ public sealed class ControlsSetting : Component
     private (ControlAction Action, bool Gamepad)? _waiting;
     private bool _swallowClick;
 
-    public const string Hint = "Click an input, then press the new key or button (Backspace gives up).";
+    public const string Hint = "Click an input, then press the new key or button.\nBackspace gives up.";
 
     private ControlBindings Bindings => _bindings ??= ControlBindings.Load(Prefs, Log);
 

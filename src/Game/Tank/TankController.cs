@@ -82,9 +82,11 @@ public sealed class TankController : Component
     /// </summary>
     private void LetGoOfLostTank()
     {
+        GameObject lost = TargetTank!.GameObject;
         TargetTank = null;
         if (radar.Exists()) radar.CenterObject = null;
         if (!tankCamera.Exists()) return;
+        tankCamera.RemoveCameras(lost);
         tankCamera.Target = null;
         tankCamera.SnapToTarget();
     }

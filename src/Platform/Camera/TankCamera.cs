@@ -101,6 +101,17 @@ public sealed class TankCamera : Component
         ApplySelection();
     }
 
+    /// <summary>
+    /// Forgets the cameras of a target that left play and goes back to the rig's own: a sight on a tank switched off
+    /// shows nothing, and the tank that comes next starts behind the chase camera.
+    /// </summary>
+    public void RemoveCameras(GameObject root)
+    {
+        foreach (EngineCamera camera in root.GetComponentsInChildren<EngineCamera>(includeInactive: true)) Cameras.Remove(camera);
+        Cameras.RemoveAll(static c => !c.Exists());
+        CurrentIndex = 0;
+    }
+
     public void SwitchCameras()
     {
         Cameras.RemoveAll(static c => !c.Exists());

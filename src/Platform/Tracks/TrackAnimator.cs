@@ -79,18 +79,20 @@ public sealed class TrackAnimator : Component
     /// <summary>
     /// Gives a track object a one-mesh tread of <paramref name="count"/> links round the animator's loop, with
     /// <paramref name="wheels"/> baked in; <paramref name="phasesPerPitch"/> bakes cover each pitch of its run.
+    /// With a <paramref name="far"/> build each phase carries a cheaper bake of itself for the distance.
     /// </summary>
-    public void BuildTread(Mesh linkMesh, int count, Color color, IReadOnlyList<TreadWheel>? wheels = null, int phasesPerPitch = 8)
+    public void BuildTread(Mesh linkMesh, int count, Color color, IReadOnlyList<TreadWheel>? wheels = null, int phasesPerPitch = 8, TreadFarBuild? far = null)
     {
         wheels ??= [];
         TrackLoop loop = Loop;
         TreadPitch = loop.Perimeter / count;
         int pitches = CyclePitches(wheels, TreadPitch);
         TreadCycle = pitches * TreadPitch;
-        var key = new TreadKey(linkMesh.Id, count, loop, color, phasesPerPitch, WheelsKey(wheels));
+        string farKey = far is null ? "" : $"{far.Link.Id}|{WheelsKey(far.Wheels)}|{far.Distance}|{far.PhasesPerPitch}";
+        var key = new TreadKey(linkMesh.Id, count, loop, color, phasesPerPitch, WheelsKey(wheels), farKey);
         // Every tank of a kind has the same tread: bake it once.
         if (!TreadBakes.TryGetValue(key, out TreadBake? bake))
-            TreadBakes[key] = bake = new TreadBake(loop, linkMesh, count, color, wheels, phasesPerPitch * pitches, pitches, TreadPitch);
+            TreadBakes[key] = bake = new TreadBake(loop, linkMesh, count, color, wheels, phasesPerPitch, pitches, TreadPitch, far);
         _bake = bake;
         Tread = GameObject.AddChild("Tread").AddComponent<MeshRenderer>(r => r.Mesh = bake.Phase(0));
     }
@@ -176,5 +178,5 @@ public sealed class TrackAnimator : Component
             if (child.GameObject.Name.StartsWith(prefix, StringComparison.Ordinal)) into.Add(child);
     }
 
-    private readonly record struct TreadKey(int LinkMesh, int Count, TrackLoop Loop, Color Color, int PhasesPerPitch, string Wheels);
+    private readonly record struct TreadKey(int LinkMesh, int Count, TrackLoop Loop, Color Color, int PhasesPerPitch, string Wheels, string Far);
 }

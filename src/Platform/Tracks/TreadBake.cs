@@ -21,14 +21,24 @@ internal sealed class TreadBake
     private readonly float _pitch;
     private readonly Mesh?[] _phases;
     private readonly List<MeshPart> _parts;
+    private readonly string _name;
+    private readonly TreadBake? _far;
+    private readonly float _farDistance;
     private Mesh[]? _all;
     private int _made;
 
-    public TreadBake(TrackLoop loop, Mesh linkMesh, int count, Color color, IReadOnlyList<TreadWheel> wheels, int phases, int pitches, float pitch)
+    /// <param name="far">A cheaper bake each phase is drawn from at a distance: the coarse phase at or just before its own point of the run.</param>
+    public TreadBake(TrackLoop loop, Mesh linkMesh, int count, Color color, IReadOnlyList<TreadWheel> wheels, int phasesPerPitch, int pitches, float pitch,
+        TreadFarBuild? far = null, string name = "Tread")
     {
-        (_loop, _linkMesh, _count, _color, _wheels, _pitches, _pitch) = (loop, linkMesh, count, color, [.. wheels], pitches, pitch);
-        _phases = new Mesh?[phases];
+        (_loop, _linkMesh, _count, _color, _wheels, _pitches, _pitch, _name) = (loop, linkMesh, count, color, [.. wheels], pitches, pitch, name);
+        _phases = new Mesh?[phasesPerPitch * pitches];
         _parts = new List<MeshPart>(count + wheels.Count);
+        if (far is not null)
+        {
+            _far = new TreadBake(loop, far.Link, count, color, far.Wheels, far.PhasesPerPitch, pitches, pitch, name: $"{name} far");
+            _farDistance = far.Distance;
+        }
         MadeAhead.Queue(MakeNext);
     }
 
@@ -39,7 +49,9 @@ internal sealed class TreadBake
     {
         if (_phases[index] is { } made) return made;
         _made++;
-        return _phases[index] = Make(index);
+        Mesh mesh = _phases[index] = Make(index);
+        if (_far is not null) mesh.UseFarBuild(_far.Phase(index * _far.Count / Count), _farDistance);
+        return mesh;
     }
 
     /// <summary>Every phase, those missing made now.</summary>
@@ -87,6 +99,6 @@ internal sealed class TreadBake
             _parts.Add(new MeshPart(wheel.Mesh, wheel.Position, Rotation.AngleAxis(degrees, Vector3.UnitX), Color.White));
         }
         // The parts keep their own normals: links and wheels come flat-shaded already.
-        return MeshBuilder.Combine(_parts, Shading.Smooth, $"Tread{phase}");
+        return MeshBuilder.Combine(_parts, Shading.Smooth, $"{_name}{phase}");
     }
 }

@@ -148,5 +148,52 @@ public class TankModelTests
         Assert.True(tank.Track.LinkCount >= 30);
     }
 
+    [Theory]
+    [MemberData(nameof(TankArt.DesignNames), MemberType = typeof(TankArt))]
+    public void HullTurretAndGunCarryCheaperFarBuildsInsideTheirOwnBoxes(string name)
+    {
+        using var world = new TestWorld(new() { Quality = 2 });
+        TankParts tank = world.BuildTank(name);
+
+        foreach (GameObject part in new[] { tank.Hull, tank.Turret, tank.MainGun })
+        {
+            Mesh near = part.GetComponent<MeshRenderer>()!.Mesh!, far = near.Far!;
+            Assert.Equal(TankModel.FarDistance, near.FarDistance);
+            Assert.True(far.TriangleCount < near.TriangleCount, $"{part.Name}: {far.TriangleCount} of {near.TriangleCount} triangles");
+            Assert.True(far.VertexCount < near.VertexCount, $"{part.Name}: {far.VertexCount} of {near.VertexCount} vertices");
+            // Fewer sides and fewer fittings: never anything outside the near build's box, and the bulk of it still there.
+            Bounds grown = new(near.Bounds.Center, near.Bounds.Extents + new Vector3(1e-3f));
+            Assert.True(grown.Contains(far.Bounds.Min) && grown.Contains(far.Bounds.Max), $"{part.Name}: {far.Bounds} outside {near.Bounds}");
+            Assert.True(far.Bounds.Size.Length() > near.Bounds.Size.Length() * 0.8f, $"{part.Name}: {far.Bounds} against {near.Bounds}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(TankArt.DesignNames), MemberType = typeof(TankArt))]
+    public void EveryTreadPhaseCarriesACheaperFarBakeOfTheSameTread(string name)
+    {
+        using var world = new TestWorld(new() { Quality = 2 });
+        TankParts tank = world.BuildTank(name);
+
+        foreach (GameObject track in new[] { tank.TrackLeft, tank.TrackRight })
+        {
+            Mesh[] phases = track.GetComponent<TrackAnimator>()!.TreadPhases;
+            Assert.All(phases, phase =>
+            {
+                Mesh far = phase.Far!;
+                Assert.Equal(TankModel.FarDistance, phase.FarDistance);
+                Assert.Null(far.Far);
+                Assert.True(far.TriangleCount < phase.TriangleCount * 0.75f, $"{far.TriangleCount} of {phase.TriangleCount} triangles");
+                Assert.True(far.VertexCount < phase.VertexCount * 0.75f, $"{far.VertexCount} of {phase.VertexCount} vertices");
+                // The same links round the same loop: the far bake fills the near one's box.
+                Assert.True(Vector3.Distance(phase.Bounds.Min, far.Bounds.Min) < 0.03f && Vector3.Distance(phase.Bounds.Max, far.Bounds.Max) < 0.03f,
+                    $"{far.Bounds} against {phase.Bounds}");
+            });
+            // The far bake rolls on too, at fewer steps: consecutive phases share it, and it changes over the cycle.
+            Assert.Same(phases[0].Far, phases[1].Far);
+            Assert.True(phases.Select(p => p.Far).Distinct().Count() > 1);
+        }
+    }
+
     private static Mesh Tread(GameObject track) => track.GetComponent<TrackAnimator>()!.TreadPhases[0];
 }

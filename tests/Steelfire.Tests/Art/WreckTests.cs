@@ -21,7 +21,12 @@ public class WreckTests
         TankParts live = world.BuildTank("PZ4");
 
         foreach ((MeshRenderer renderer, float paint) in before)
+        {
             Assert.True(Brightness(renderer.Mesh!) < paint * 0.6f, $"{renderer.GameObject.Name} is not charred");
+            // Far off the wreck still shows charred, not in the paint of its cheaper build.
+            if (renderer.Mesh!.Far is { } far) Assert.True(Brightness(far) < paint * 0.6f, $"{renderer.GameObject.Name}'s far build is not charred");
+        }
+        Assert.NotNull(wreck.TrackLeft.GetComponentInChildren<MeshRenderer>()!.Mesh!.Far);
         Assert.Equal(before[wreck.Hull.GetComponent<MeshRenderer>()!], Brightness(live.Hull.GetComponent<MeshRenderer>()!.Mesh!));
         Assert.True(wreck.Muzzle.Transform.Position.Y < muzzleBefore - 0.2f, "the dead gun sags");
     }

@@ -1,5 +1,6 @@
 using Steelfire.Content;
 using Steelfire.Content.Scenes;
+using Steelfire.Desktop.Rendering;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Input;
 using Steelfire.Engine.UI;
@@ -184,6 +185,30 @@ public sealed class MissionPauseFlowTests : IDisposable
         Assert.Equal(1, LevelController.instance.spawnedEnemies);
         _game.Host.RunFor(12f);
         Assert.Equal(3, LevelController.instance.spawnedEnemies);
+    }
+
+    [Fact]
+    public void ThePauseDimsTheIntrosSkipButtonAndTheDetectionAlarmWithTheRestOfTheScreen()
+    {
+        LoadMission(0);
+        _game.Host.RunFor(5.1f);
+        Assert.True(Ui.skipButton!.ActiveSelf);
+        Ui.ShowDetectionAlarm(true);
+
+        _game.Press(Key.Escape);
+        _game.Host.RunFor(0.5f);
+        Assert.True(FixtureParts.IsOpen(Ui.pausedDialogue!));
+
+        IReadOnlyList<UiDrawCommand> commands = _game.Runtime.Ui.DrawList.Commands;
+        int lastDim = -1;
+        for (int i = 0; i < commands.Count; i++)
+            if (ScreenDim.IsDim(commands[i], _game.Runtime.Screen.Width, _game.Runtime.Screen.Height)) lastDim = i;
+        Assert.True(lastDim >= 0);
+        foreach (string text in new[] { "Skip", "ENEMY DETECTED" })
+        {
+            int drawn = commands.ToList().FindIndex(c => c.Kind == UiDrawKind.Text && c.Text == text);
+            Assert.InRange(drawn, 0, lastDim - 1);
+        }
     }
 
     private void LoadMission(int level)

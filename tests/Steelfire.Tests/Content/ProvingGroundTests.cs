@@ -4,8 +4,12 @@ using Steelfire.Content;
 using Steelfire.Content.Scenes;
 using Steelfire.Desktop;
 using Steelfire.Desktop.CommandLine;
+using Steelfire.Engine.Core;
 using Steelfire.Engine.Input;
 using Steelfire.Engine.Mathematics;
+using Steelfire.Engine.Rendering;
+using Steelfire.Engine.UI;
+using Steelfire.Platform.Camera;
 using Steelfire.Game.Tank;
 using Steelfire.Tests.Support;
 
@@ -52,10 +56,7 @@ public class ProvingGroundTests
     public void AfterADefeatTheLostTankComesBackFromThePoolWholeAndTheRigTakesItUpAtTheStart()
     {
         using var game = new TestWorld();
-        GameContent.RegisterScenes(game.Runtime.Scenes, new ContentOptions { Enemies = 0 });
-        game.Runtime.Scenes.LoadImmediately(SceneNames.ProvingGround);
-        game.RunFor(2f);
-        TankController controller = game.Runtime.Scenes.FindObjectOfType<TankController>()!;
+        TankController controller = StartEmptyField(game);
         Tank lost = controller.TargetTank!;
         int fullHealth = lost.HP;
         Vector3 start = lost.Transform.Position;
@@ -86,6 +87,74 @@ public class ProvingGroundTests
         float off = Rotation.SignedAngle(again.Transform.Forward with { Y = 0f }, behind with { Y = 0f }, Vector3.UnitY);
         Assert.True(MathF.Abs(off) < 10f, $"the rig looks {off} degrees off the tank's heading");
         Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void ATankLostInTheGunnersSightLeavesTheChaseCameraDrawingAndComesBackBehindIt()
+    {
+        using var game = new TestWorld();
+        TankController controller = StartEmptyField(game);
+        TankCamera rig = controller.tankCamera!;
+        Tank lost = controller.TargetTank!;
+        controller.SwithCamera();
+        game.Step();
+        Camera sight = Camera.FindMain(game.Runtime)!;
+        Assert.NotSame(rig.FollowCamera, sight);
+
+        lost.ApplyDamage(lost.HP);
+        game.Step(2);
+        Assert.Same(rig.FollowCamera, Camera.FindMain(game.Runtime));
+        Assert.True(game.Host.RunUntil(() => controller.TargetTank is not null, maxFrames: 300));
+        game.Step();
+
+        Assert.Same(rig.FollowCamera, Camera.FindMain(game.Runtime));
+        Assert.Equal([rig.FollowCamera!, sight], rig.Cameras);
+        controller.SwithCamera();
+        game.Step();
+        Assert.Same(sight, Camera.FindMain(game.Runtime));
+        controller.SwithCamera();
+        game.Step();
+        Assert.Same(rig.FollowCamera, Camera.FindMain(game.Runtime));
+    }
+
+    [Fact]
+    public void TheArmourCardShowsTheTanksHitPointsAsTheyFall()
+    {
+        using var game = new TestWorld();
+        Tank tank = StartEmptyField(game).TargetTank!;
+        Label shown = game.Runtime.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<Label>()).Single(l => l.GameObject.Name == "Health Value");
+        Assert.Equal($"{tank.HP}", shown.Text);
+
+        tank.ApplyDamage(40);
+        game.Step();
+
+        Assert.Equal($"{tank.HP}", shown.Text);
+        Assert.True(tank.HP > 0);
+    }
+
+    [Fact]
+    public void AHitFromTheRightPutsTheMarkerOnTheRightEdgeAsInAMission()
+    {
+        using var game = new TestWorld();
+        Transform player = StartEmptyField(game).TargetTank!.Transform;
+        Vector3 right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, player.Forward with { Y = 0f }));
+
+        IndicatorDamage.instance!.GetHitAngle(player.Position + right * 30f);
+        player.GameObject.SendMessage("ApplyDamage", new Steelfire.Platform.Weapons.DamagePack(40, null));
+        game.RunFor(0.05f);
+
+        UiRect marker = game.Runtime.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<UiRect>()).Single(r => r.GameObject.Name == "Hit Indicator");
+        Assert.True(marker.GetComponent<Image>()!.Enabled);
+        Assert.True(marker.ScreenRect.Center.X > 1280f * 0.8f, $"marker at {marker.ScreenRect}");
+    }
+
+    /// <summary>The proving ground without enemies, its tank placed and the rig behind it.</summary>
+    private static TankController StartEmptyField(TestWorld game)
+    {
+        GameContent.RegisterScenes(game.Runtime.Scenes, new ContentOptions { Enemies = 0 });
+        game.Runtime.Scenes.LoadImmediately(SceneNames.ProvingGround);
+        game.RunFor(2f);
+        return game.Runtime.Scenes.FindObjectOfType<TankController>()!;
     }
 
     private static string RunAutopilot(TempFolder temp, string name)

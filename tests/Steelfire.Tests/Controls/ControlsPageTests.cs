@@ -15,13 +15,7 @@ public class ControlsPageTests
     public void TheSettingsControlsPageBindsTheNextKeyPressedAndStoresIt(string scene)
     {
         using var game = new TestWorld();
-        GameContent.RegisterScenes(game.Runtime.Scenes, new ContentOptions());
-        game.Runtime.Scenes.LoadImmediately(scene);
-        game.Host.Run(10);
-        ControlsSetting page = game.Runtime.Scenes.ActiveScene.RootObjects
-            .SelectMany(r => r.GetComponentsInChildren<ControlsSetting>(includeInactive: true)).Single();
-
-        page.Open();
+        ControlsSetting page = OpenPage(game, scene);
         page.WaitForKey(ControlBindings.Actions.ToList().IndexOf(ControlAction.NextGun));
         game.Host.Run(1);
         game.Input.Hold(Key.G);
@@ -38,5 +32,29 @@ public class ControlsPageTests
         page.ResetControls();
         Assert.False(game.Prefs.HasKey(ControlBindings.KeyPrefix + ControlAction.NextGun));
         Assert.False(game.Runtime.Input.GetKey(Key.Q));
+    }
+
+    [Theory]
+    [InlineData(SceneNames.MainMenu)]
+    [InlineData(SceneNames.GamePlay)]
+    public void ThePagesHintReadsAsTwoWholeSentencesOneALine(string scene)
+    {
+        using var game = new TestWorld();
+        ControlsSetting page = OpenPage(game, scene);
+        game.Host.Run(1);
+
+        Assert.Equal(["Click an input, then press the new key or button.", "Backspace gives up."], page.note!.Text.Split('\n'));
+    }
+
+    /// <summary>The scene with the controls page opened on it.</summary>
+    private static ControlsSetting OpenPage(TestWorld game, string scene)
+    {
+        GameContent.RegisterScenes(game.Runtime.Scenes, new ContentOptions());
+        game.Runtime.Scenes.LoadImmediately(scene);
+        game.Host.Run(10);
+        ControlsSetting page = game.Runtime.Scenes.ActiveScene.RootObjects
+            .SelectMany(r => r.GetComponentsInChildren<ControlsSetting>(includeInactive: true)).Single();
+        page.Open();
+        return page;
     }
 }

@@ -53,6 +53,33 @@ public sealed class IntroSceneTests : IDisposable
         Assert.Equal(levelScenery.Count, onStage.Length);
     }
 
+    /// <summary>An intro that opens on an empty, still landscape reads to a player as a game that has not started.</summary>
+    [Theory]
+    [MemberData(nameof(IntroLevels))]
+    public void EachIntroHasSomethingOnTheMoveInViewWithinItsFirstTwoSeconds(int level)
+    {
+        GameObject intro = Intro(Load(level));
+        _game.Host.Step();
+        PathFollower[] movers = [.. intro.GetComponentsInChildren<PathFollower>()];
+        Dictionary<PathFollower, Vector3> last = movers.ToDictionary(m => m, m => m.Transform.Position);
+        float seen = float.NaN;
+        while (float.IsNaN(seen) && _game.Runtime.Time.GameClock < 2f)
+        {
+            _game.Host.Step();
+            Camera view = Camera.FindMain(_game.Runtime)!;
+            foreach (PathFollower mover in movers)
+            {
+                Vector3 at = mover.Transform.Position;
+                bool moved = Vector3.Distance(at, last[mover]) > 1e-3f;
+                last[mover] = at;
+                if (mover.GameObject.Transform.Root != intro.Transform || view.GameObject == mover.GameObject || !moved) continue;
+                Vector3 onScreen = view.WorldToScreenPoint(at, _game.Runtime.Screen);
+                if (onScreen.Z > 0f && onScreen.X is > 0f and < 1280f && onScreen.Y is > 0f and < 720f) seen = _game.Runtime.Time.GameClock;
+            }
+        }
+        Assert.False(float.IsNaN(seen), $"Nothing of intro {level + 1} moves in view in its first two seconds.");
+    }
+
     [Theory]
     [MemberData(nameof(IntroLevels))]
     public void EachIntroEndsThroughItsOwnLastEventWithinFifteenToFortySecondsAndHandsTheViewBack(int level)

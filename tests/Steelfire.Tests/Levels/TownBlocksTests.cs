@@ -86,6 +86,32 @@ public sealed class TownBlocksTests
         }
     }
 
+    [Fact]
+    public void ARayFromTheSkyMeetsEveryTerracedHousesRoofOnItsSlopeNotTheFlatTopOfItsWalls()
+    {
+        using var game = new TestWorld();
+        game.Load(scene => LevelBuilder.Build(scene, BurningCity));
+        PhysicsWorld physics = PhysicsWorld.Of(game.Runtime);
+        HeightMap map = LevelTerrain.Build(BurningCity.Terrain);
+        // The roof rises 2.2 m from the walls' top to the ridge over the middle and reaches 3.3 m out to the eaves.
+        const float ridge = 2.2f, eaves = 3.3f;
+
+        foreach (PropPlacement house in BurningCity.Layout.Where(p => p.Kind == PropKind.TerracedHouse))
+        {
+            float ground = map.HeightAt(house.Position.X, house.Position.Y);
+            foreach (float outward in new[] { 0f, 1.5f, -2.5f })
+            {
+                var front = new Vector2(MathF.Sin(house.Yaw * MathF.PI / 180f), MathF.Cos(house.Yaw * MathF.PI / 180f));
+                Vector2 at = house.Position + front * outward;
+                Assert.True(physics.Raycast(new Vector3(at.X, ground + 40f, at.Y), -Vector3.UnitY, out RaycastHit hit, 60f),
+                    $"Nothing over the house at {house.Position}.");
+                float expected = ground + LevelProps.ColliderSize(house).Y + ridge * (1f - MathF.Abs(outward) / eaves);
+                Assert.True(MathF.Abs(hit.Point.Y - expected) < 0.15f,
+                    $"A ray down {outward} m out from the ridge of the house at {house.Position} met {hit.Collider.GameObject.Name} at {hit.Point.Y:F2}, not the roof at {expected:F2}.");
+            }
+        }
+    }
+
     /// <summary>A point of the map at sea level: paths are found over x and z alone.</summary>
     private static Vector3 Ground(Vector2 point) => new(point.X, 0f, point.Y);
 

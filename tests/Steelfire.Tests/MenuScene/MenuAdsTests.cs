@@ -3,9 +3,11 @@ using Steelfire.Content.Scenes;
 using Steelfire.Content.Scenes.Ads;
 using Steelfire.Engine.Core;
 using Steelfire.Engine.Diagnostics;
+using Steelfire.Engine.Mathematics;
 using Steelfire.Engine.UI;
 using Steelfire.Game.Ads;
 using Steelfire.Game.Menu;
+using Steelfire.Game.Mission;
 using Steelfire.Platform.Ads;
 using Steelfire.Tests.Mission;
 using Steelfire.Tests.Support;
@@ -98,6 +100,27 @@ public sealed class MenuAdsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void TheMainMenusBannerCoversNoButtonOfTheSettingsOrTheirControlsPage(int width, int height)
+    {
+        (_game.Runtime.Screen.Width, _game.Runtime.Screen.Height) = (width, height);
+        _game.Prefs.SetInt(AdsManager.GdprPolicyKey, 1);
+        StartAtTheMenu(new AdManagerValues());
+        _game.Host.RunFor(1.5f);
+        Assert.True(AnyBanner);
+
+        Menu.OpenSetting();
+        _game.Host.RunFor(0.5f);
+        AssertNoButtonUnderABanner("settings");
+        _game.Runtime.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<ControlsSetting>(includeInactive: true)).First().Open();
+        _game.Host.RunFor(0.5f);
+        AssertNoButtonUnderABanner("controls");
+    }
+
+    [Theory]
     [InlineData("https://example.org/rate", true)]
     [InlineData("", false)]
     [InlineData("file:///etc/passwd", false)]
@@ -159,6 +182,19 @@ public sealed class MenuAdsTests : IDisposable
         Assert.False(AdsManager.instance!.RewardedVideoActive);
         Assert.False(AdsManager.instance.isLoaded_RewardAd_FB);
         Assert.Null(AdsManager.admob_RewardAd);
+    }
+
+    private void AssertNoButtonUnderABanner(string screen)
+    {
+        RectF[] banners = [.. Enum.GetValues<AdNetworkId>().Select(n => Networks.BannerRect(n)).OfType<RectF>()];
+        Assert.NotEmpty(banners);
+        foreach (Button button in _game.Runtime.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<Button>()).Where(b => b.IsInteractable))
+        {
+            RectF rect = button.GetComponent<UiRect>()!.ScreenRect;
+            foreach (RectF banner in banners)
+                Assert.False(rect.X < banner.Right && banner.X < rect.Right && rect.Y < banner.Bottom && banner.Y < rect.Bottom,
+                    $"{screen}: '{button.GameObject.Name}' at {rect} lies under the banner at {banner} in a {_game.Runtime.Screen.Width}x{_game.Runtime.Screen.Height} window");
+        }
     }
 
     private void StartAtTheMenu(AdManagerValues values)

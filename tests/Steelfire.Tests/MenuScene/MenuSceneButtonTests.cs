@@ -201,6 +201,18 @@ public sealed class MenuSceneButtonTests : IDisposable
     }
 
     [Fact]
+    public void TheMapShowsTheNumbersOfOpenPlacesAndOnlyThePadlockOnLockedOnes()
+    {
+        _world.Runtime.Preferences.SetInt(Constants.LastLevelUnLock, 4);
+        OpenLevels();
+
+        string[] drawn = [.. _world.Runtime.Ui.DrawList.Commands.Where(c => c.Kind == Steelfire.Engine.UI.UiDrawKind.Text && c.Color.A > 0.05f).Select(c => c.Text!)];
+        Assert.All(Enumerable.Range(1, 4), n => Assert.Contains($"{n}", drawn));
+        // The double-digit number of the last place used to show on either side of its padlock.
+        Assert.All(Enumerable.Range(5, 6), n => Assert.DoesNotContain($"{n}", drawn));
+    }
+
+    [Fact]
     public void TheLevelSelectionsBackLeadsToTheGarage()
     {
         OpenLevels();

@@ -32,7 +32,8 @@ public class CullingTests
     {
         using var fixture = new TestWorld(new() { Quality = 2 });
         Mesh near = MeshBuilder.Box(Vector3.One), coarse = MeshBuilder.Box(Vector3.One);
-        MeshRenderer renderer = fixture.Create("Chunk").AddComponent<MeshRenderer>(r => { r.Mesh = near; r.FarMesh = coarse; r.FarDistance = 60f; });
+        near.UseFarBuild(coarse, 60f);
+        MeshRenderer renderer = fixture.Create("Chunk").AddComponent<MeshRenderer>(r => r.Mesh = near);
         var box = new Bounds(Vector3.Zero, new Vector3(10f, 2f, 10f));
 
         // Measured to the nearest point of the box, not to its middle: (64, 35) lies 59.5 from its nearest corner.

@@ -147,6 +147,37 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void KeepingFacesLeavesOutTheOthersAndTheCornersOnlyTheyUsed()
+    {
+        Mesh box = MeshBuilder.Box(new Vector3(2f, 1f, 4f), Color.Red);
+
+        Mesh top = MeshBuilder.KeepFaces(box, n => n.Y > 0.5f);
+        Mesh sides = MeshBuilder.KeepFaces(box, n => MathF.Abs(n.Z) < 0.5f);
+
+        Assert.Equal(2, top.TriangleCount);
+        Assert.Equal(4, top.VertexCount);
+        Assert.All(top.Normals, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.All(top.Colors!, c => Assert.Equal(Color.Red, c));
+        Assert.Equal(8, sides.TriangleCount);
+        Assert.Equal(16, sides.VertexCount);
+        Assert.Equal(box.Bounds, sides.Bounds);
+    }
+
+    [Fact]
+    public void AMeshIsOpaqueUntilAVertexColourIsSeeThrough()
+    {
+        Mesh plain = MeshBuilder.Box(Vector3.One);
+        Mesh painted = MeshBuilder.Box(Vector3.One, Color.Green);
+
+        Assert.True(plain.IsOpaque);
+        Assert.True(painted.IsOpaque);
+        painted.Colors![5] = Color.Green.WithAlpha(0.5f);
+        painted.MarkChanged();
+        Assert.False(painted.IsOpaque);
+        Assert.False(new Mesh("Glass", plain.Positions, plain.Normals, plain.Indices, [.. plain.Positions.Select(_ => Color.White.WithAlpha(0.99f))]).IsOpaque);
+    }
+
+    [Fact]
     public void AMeshRefusesIndicesPastItsVerticesAndPartialTriangles()
     {
         Vector3[] three = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ];
@@ -154,6 +185,8 @@ public class MeshBuilderTests
         Assert.Throws<ArgumentException>(() => new Mesh("Bad", three, three, [0, 1, 3]));
         Assert.Throws<ArgumentException>(() => new Mesh("Bad", three, three, [0, 1]));
         Assert.Throws<ArgumentException>(() => new Mesh("Bad", three, [Vector3.UnitY], [0, 1, 2]));
+        Mesh mesh = new("Self", three, three, [0, 1, 2]);
+        Assert.Throws<ArgumentException>(() => mesh.UseFarBuild(mesh, 10f));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelfire.Desktop;
 using Steelfire.Desktop.CommandLine;
 using Steelfire.Desktop.Replays;
+using Steelfire.Engine.Diagnostics;
 using Steelfire.Engine.Input;
 using Steelfire.Engine.Preferences;
 using Steelfire.Engine.Timing;
@@ -98,6 +99,22 @@ public class ReplayFileTests
 
         Assert.Equal(GameLauncher.ReplayRefusedExitCode, exit);
         Assert.False(File.Exists(Steelfire.Engine.Diagnostics.UserFolders.DefaultPreferencesPath));
+    }
+
+    [Fact]
+    public void ARecordingWhoseMissionCannotBeSetUpIsRefusedWithItsOwnStatusAndAReasonNotAStackTrace()
+    {
+        var lines = new MemoryLogSink();
+        var unreadable = new MissionRecording.StoredPreference("totalCoins", PreferenceKind.String, 3.5);
+        MissionRecording recording = BareRecording.Empty() with { Preferences = [unreadable] };
+
+        int exit = GameLauncher.PlayBack(new LaunchOptions { Headless = true }, recording, "odd.sfreplay", new Logger(lines),
+            _ => throw new InvalidOperationException("No host may open for a playback that cannot start."));
+
+        Assert.Equal(GameLauncher.ReplayRefusedExitCode, exit);
+        string error = Assert.Single(lines.Lines, l => l.Level == LogLevel.Error).Message;
+        Assert.Contains("odd.sfreplay cannot be played back", error);
+        Assert.DoesNotContain(" at ", error);
     }
 
     public static TheoryData<string, string> HandEdits => new()

@@ -41,16 +41,15 @@ internal static class AirDropScene
         SoldierBehaviour runner = SoldierFigure.Build(stage, "Runner", stage.Ground(3f, 36f), 150f);
         SoldierFigure.Build(stage, "Sentry", stage.Ground(7f, 44f), 160f);
 
+        // The shot follows the transport from its first frame, as it comes in over the hills; then the falling tank.
         GameObject planeAim = plane.AddChild("Camera Aim", SkyShotAim);
-        GameObject dropZone = stage.Place("Drop Zone", stage.Ground(drop.X, drop.Y, 12f));
         CutSceneCamera wide = stage.Camera("Valley Camera", new PathPlan(stage).Ground(-10f, -40f, 3f).On(nameof(PathFollower.StartMove), plane)
-            .Ground(-6f, -37f, 3.5f).Ground(-2f, -34f, 4f), speed: 0.6f, [dropZone.Transform, planeAim.Transform, tank.Transform], Vector3.Zero, first: true);
+            .Ground(-6f, -37f, 3.5f).Ground(-2f, -34f, 4f), speed: 0.6f, [planeAim.Transform, tank.Transform], Vector3.Zero, first: true);
         CutSceneCamera close = stage.Camera("Landing Camera", new PathPlan(stage).Ground(19f, 54f, 2f).Ground(21f, 56f, 2.2f).Ground(23f, 57f, 2.4f),
             speed: 0.9f, [tank.Transform], new Vector3(0f, 1.6f, 0f));
         wide.Next = close;
 
         new PathPlan(stage).Air(300f, drop.Y, FlightAltitude)
-            .Air(90f, drop.Y, FlightAltitude).On(nameof(CutSceneCamera.NextTarget), wide.GameObject)
             .Air(drop.X - TailOffset, drop.Y, FlightAltitude).On(nameof(MoveObjectCutScene.ActiveTank), tank.GameObject).On(nameof(CutSceneCamera.NextTarget), wide.GameObject)
             .Air(-330f, drop.Y, FlightAltitude + 15f)
             .Apply(plane, speed: 38f);

@@ -21,7 +21,9 @@ internal static class LevelSelectPanel
     private static readonly Vector2 MapSize = new(1132f, 354f);
     private const float BriefingHeight = 164f;
     private static readonly Vector2 ContentSize = new(MapSize.X, MapSize.Y + 22f + BriefingHeight);
-    private static readonly Color LockedNumber = new(0.45f, 0.47f, 0.5f);
+    // A locked place shows its padlock alone: a number behind it (the "10" is wider than the lock) peeks out on
+    // either side. The level selection gives the number its colour as the place opens.
+    private static readonly Color LockedNumber = Color.Clear;
 
     public static LevelSelection Build(GameObject canvas, MenuUIManager menu, GameObject loading, AudioClip click)
     {

@@ -9,7 +9,9 @@ namespace Steelfire.Content.Scenes.Mission;
 /// <summary>The settings' controls page in the shared dialog frame: per action a keyboard-or-mouse and a gamepad button.</summary>
 internal static class ControlsPage
 {
-    private static readonly Vector2 BindingSize = new(170f, 40f);
+    private static readonly Vector2 BindingSize = new(170f, 38f);
+    // Eight rows packed closer than other dialogs', so that the page stays clear of the main menu's banner along the bottom.
+    private const float RowHeight = 44f;
 
     public static ControlsSetting Build(GameObject canvas)
     {
@@ -17,7 +19,7 @@ internal static class ControlsPage
         IReadOnlyList<ControlAction> actions = ControlBindings.Actions;
         string[] rows = [.. actions.Select(ControlBindings.Describe), "Invert vertical aim"];
         MissionDialog dialog = DialogBuilder.Build(canvas, "Controls", DialogBuilder.WrapBody(ControlsSetting.Hint), rows,
-            [new DialogButton("Reset", () => page?.ResetControls()), new DialogButton("Back", () => page?.Back(), Accent: true)]);
+            [new DialogButton("Reset", () => page?.ResetControls()), new DialogButton("Back", () => page?.Back(), Accent: true)], RowHeight);
         var keys = new Button?[actions.Count];
         var pads = new Button?[actions.Count];
         for (int i = 0; i < actions.Count; i++)

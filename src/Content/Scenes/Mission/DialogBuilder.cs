@@ -26,7 +26,9 @@ internal static class DialogBuilder
     /// <summary>Body text broken into the lines that fit the panel.</summary>
     public static string WrapBody(string text) => LineBreaks.Wrap(text, Width - 2 * Padding, BodyFontSize);
 
-    public static MissionDialog Build(GameObject canvas, string title, string? body, IReadOnlyList<string> rows, IReadOnlyList<DialogButton> buttons)
+    /// <param name="rowHeight">Room for each row; a dialog of many rows packs them closer.</param>
+    public static MissionDialog Build(GameObject canvas, string title, string? body, IReadOnlyList<string> rows, IReadOnlyList<DialogButton> buttons,
+        float rowHeight = RowHeight)
     {
         GameObject root = canvas.AddChild(title + " Dialog");
         root.AddComponent<UiRect>().StretchToParent();
@@ -34,7 +36,7 @@ internal static class DialogBuilder
         MissionUi.Panel(root, "Shade", MissionUi.Shade);
 
         float bodyHeight = body is null ? 0f : BodyLines * TextMetrics.LineHeight * BodyFontSize + 12f;
-        float height = Padding * 2 + TitleHeight + bodyHeight + rows.Count * RowHeight + Padding + ButtonHeight;
+        float height = Padding * 2 + TitleHeight + bodyHeight + rows.Count * rowHeight + Padding + ButtonHeight;
         GameObject panel = MissionUi.Panel(root, "Panel", MissionUi.DialogColor, 18f).GameObject;
         MissionUi.Place(panel, UiRect.Middle, new Vector2(Width, height), Vector2.Zero);
         Image accent = MissionUi.Panel(panel, "Accent", MissionUi.Amber, 3f);
@@ -55,11 +57,11 @@ internal static class DialogBuilder
         for (int i = 0; i < rows.Count; i++)
         {
             GameObject slot = panel.AddChild(rows[i] + " Row");
-            MissionUi.Place(slot, MissionUi.Top, new Vector2(Width - 2 * Padding, RowHeight - 8f), new Vector2(0f, -(Padding + TitleHeight + bodyHeight + i * RowHeight)));
+            MissionUi.Place(slot, MissionUi.Top, new Vector2(Width - 2 * Padding, rowHeight - 8f), new Vector2(0f, -(Padding + TitleHeight + bodyHeight + i * rowHeight)));
             Label caption = MissionUi.Text(slot, "Caption", rows[i], 22f, MissionUi.DimText, TextAlignment.MiddleLeft);
-            MissionUi.Place(caption.GameObject, new Vector2(0f, 0.5f), new Vector2((Width - 2 * Padding) * 0.4f, RowHeight - 8f), Vector2.Zero);
+            MissionUi.Place(caption.GameObject, new Vector2(0f, 0.5f), new Vector2((Width - 2 * Padding) * 0.4f, rowHeight - 8f), Vector2.Zero);
             Label value = MissionUi.Text(slot, "Value", "", 22f, MissionUi.TextColor, TextAlignment.MiddleRight);
-            MissionUi.Place(value.GameObject, new Vector2(1f, 0.5f), new Vector2((Width - 2 * Padding) * 0.6f, RowHeight - 8f), Vector2.Zero);
+            MissionUi.Place(value.GameObject, new Vector2(1f, 0.5f), new Vector2((Width - 2 * Padding) * 0.6f, rowHeight - 8f), Vector2.Zero);
             values.Add(value);
             slots.Add(slot);
         }

@@ -6,8 +6,14 @@ namespace Steelfire.Content.Scenes.Mission;
 /// <summary>Breaks text into lines at spaces, since labels draw each line as given.</summary>
 internal static class LineBreaks
 {
-    /// <summary>Lines no wider than <paramref name="width"/> at the font size; a longer word keeps a line to itself.</summary>
-    public static string Wrap(string text, float width, float fontSize)
+    /// <summary>
+    /// Lines no wider than <paramref name="width"/> at the font size; a longer word keeps a line to itself, and a line
+    /// break in the text stays one.
+    /// </summary>
+    public static string Wrap(string text, float width, float fontSize) =>
+        string.Join('\n', text.Split('\n').Select(paragraph => WrapParagraph(paragraph, width, fontSize)));
+
+    private static string WrapParagraph(string text, float width, float fontSize)
     {
         var wrapped = new StringBuilder(text.Length + 4);
         int lineStart = 0;

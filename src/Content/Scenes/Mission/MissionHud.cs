@@ -44,16 +44,7 @@ internal static class MissionHud
 
         BuildKillBanner(hud, controller.GetComponent<TankCamera>());
 
-        Image marker = hud.AddChild("Hit Indicator").AddComponent<Image>(i =>
-        {
-            i.Sprite = SpriteFactory.HitArc(128);
-            i.Color = HudPalette.HitIndicator;
-            i.RaycastTarget = false;
-            i.Enabled = false;
-        });
-        MissionUi.Place(marker.GameObject, UiRect.Middle, new Vector2(140f, 140f), Vector2.Zero);
-        marker.GameObject.AddComponent<EdgeHitMarker>();
-        hud.AddComponent<IndicatorDamage>(d => d.indicator = marker.UiRect);
+        BuildHitMarker(hud);
 
         hud.AddComponent<TankHUD>(h =>
         {
@@ -78,6 +69,21 @@ internal static class MissionHud
             d.Shade = flash;
         });
         return hud;
+    }
+
+    /// <summary>The arc at the screen's edge that shows where a hit came from, hidden until one does.</summary>
+    public static void BuildHitMarker(GameObject hud)
+    {
+        Image marker = hud.AddChild("Hit Indicator").AddComponent<Image>(i =>
+        {
+            i.Sprite = SpriteFactory.HitArc(128);
+            i.Color = HudPalette.HitIndicator;
+            i.RaycastTarget = false;
+            i.Enabled = false;
+        });
+        MissionUi.Place(marker.GameObject, UiRect.Middle, new Vector2(140f, 140f), Vector2.Zero);
+        marker.GameObject.AddComponent<EdgeHitMarker>();
+        hud.AddComponent<IndicatorDamage>(d => d.indicator = marker.UiRect);
     }
 
     /// <summary>Top left: "ARMOUR" with the number over the health bar, then the weapon's name with its ammunition, and the reload bar.</summary>

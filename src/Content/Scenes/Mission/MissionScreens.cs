@@ -19,6 +19,9 @@ internal static class MissionScreens
     public static void Build(Scene scene, GameUIController ui)
     {
         GameObject canvas = MissionUi.Canvas(scene, "Mission Dialogs", 5).GameObject;
+        // First on the canvas, so that the dialogs' shade dims them like the rest of the screen.
+        ui.skipButton = SkipButton(canvas, ui);
+        ui.detectionImage = DetectionAlarm(canvas);
         MissionDialog objective = DialogBuilder.Build(canvas, "Mission Objective", "", ["Kills required", "Time"],
             [new DialogButton("OK", ui.CloseObjectiveDialogue, Accent: true)]);
         MissionDialog paused = DialogBuilder.Build(canvas, "Paused", null, [],
@@ -47,8 +50,6 @@ internal static class MissionScreens
         ui.rateUsDialogue = rate.Root;
         ui.animator = objective.Root.GetComponent<Animator>();
 
-        ui.skipButton = SkipButton(canvas, ui);
-        ui.detectionImage = DetectionAlarm(canvas);
         ui.fadeImage = FadeOverlay(scene);
         ui.loadingScreen = LoadingScreen(scene);
     }
