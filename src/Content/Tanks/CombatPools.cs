@@ -11,7 +11,7 @@ namespace Steelfire.Content.Tanks;
 public static class CombatPools
 {
     // A tank or a wreck is far more to make than a round: a few a frame keep every frame of the scene's start short.
-    private const int TanksMadePerFrame = 4;
+    private const int TanksMadePerFrame = 2;
     private const int WrecksMadePerFrame = 2;
 
     /// <param name="enemyTanks">The templates the scene brings its enemies in from, one per kind.</param>

@@ -11,6 +11,8 @@ public sealed class ConvexHullCollider : ConvexCollider
     private const int DirectPointLimit = 300;
     private const int HullSampling = 3;
 
+    private static readonly Dictionary<JVector[], PointCloudShape> Hulls = new(SamePointSet.Instance);
+
     private JVector[] _points = [];
     private IReadOnlyList<Vector3> _source = [];
 
@@ -46,8 +48,18 @@ public sealed class ConvexHullCollider : ConvexCollider
     internal override RigidBodyShape CreateLocalShape()
     {
         if (_points.Length < 4) throw new ArgumentException("A convex hull needs at least four points that span a volume.");
-        if (_points.Length <= DirectPointLimit) return new PointCloudShape(_points);
-        List<JVector> hull = ShapeHelper.SampleHull(_points, HullSampling);
-        return new PointCloudShape(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hull));
+        // A level repeats its props: every roof of a kind of house is the same point set, and working out a hull's
+        // mass and inertia is far dearer than looking it up. The hull is never placed in a world itself, only
+        // wrapped by each collider's own shape, so one serves them all.
+        if (Hulls.TryGetValue(_points, out PointCloudShape? known)) return known;
+        PointCloudShape made;
+        if (_points.Length <= DirectPointLimit) made = new PointCloudShape(_points);
+        else
+        {
+            List<JVector> hull = ShapeHelper.SampleHull(_points, HullSampling);
+            made = new PointCloudShape(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hull));
+        }
+        Hulls[_points] = made;
+        return made;
     }
 }

@@ -77,8 +77,9 @@ public sealed partial class PhysicsWorld
         JQuaternion orientation = JQuaternion.Identity;
         foreach (IDynamicTreeProxy proxy in _queryCandidates)
         {
-            if (proxy is not RigidBodyShape shape || !Accepts(proxy)) continue;
-            if (bodiesOnly && shape.RigidBody!.MotionType == Jitter2.Dynamics.MotionType.Static) continue;
+            // The cheap test first: most candidates near the ground are its static cells.
+            if (proxy is not RigidBodyShape shape || (bodiesOnly && shape.RigidBody!.MotionType == Jitter2.Dynamics.MotionType.Static)) continue;
+            if (!Accepts(proxy)) continue;
             Collider collider = ((IColliderShape)proxy).Collider;
             if (results.Contains(collider)) continue;
             Jitter2.Dynamics.RigidBody body = shape.RigidBody!;

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Steelfire.Platform.Weapons;
 
 /// <summary>
@@ -16,14 +18,19 @@ public static class MadeAhead
     /// <summary>Queues work that makes one more piece each time it is called and answers false once nothing was left to make.</summary>
     public static void Queue(Func<bool> makeOnePiece) => Pending.Enqueue(makeOnePiece);
 
-    /// <summary>Makes up to <paramref name="most"/> pieces, oldest work first; how many it made.</summary>
-    public static int MakeSome(int most)
+    /// <summary>
+    /// Makes up to <paramref name="most"/> pieces, oldest work first, and stops early once <paramref name="budget"/>
+    /// is spent (a piece is a mesh or two, whose cost depends on the kind); how many it made.
+    /// </summary>
+    public static int MakeSome(int most, TimeSpan? budget = null)
     {
+        long start = Stopwatch.GetTimestamp();
         int made = 0;
         while (made < most && Pending.TryPeek(out Func<bool>? work))
         {
             if (work()) made++;
             else Pending.Dequeue();
+            if (budget is { } spend && Stopwatch.GetElapsedTime(start) >= spend) break;
         }
         return made;
     }

@@ -12,8 +12,10 @@ namespace Steelfire.Platform.Weapons;
 /// </summary>
 public sealed class ObjectPool : Component
 {
-    // Pieces made ahead in a frame: each is a mesh of a tank's size, half a millisecond or so.
+    // Pieces made ahead in a frame, and the time they may take: each is a mesh of a tank's size or two, its near and
+    // far builds, half a millisecond to a few.
     private const int PiecesMadeAheadPerFrame = 6;
+    private static readonly TimeSpan MadeAheadPerFrame = TimeSpan.FromMilliseconds(3);
 
     private readonly Dictionary<Prefab, Stack<GameObject>> _idle = [];
     private GameObject? _nursery;
@@ -95,7 +97,7 @@ public sealed class ObjectPool : Component
         // first wreck made their whole tread cycle and charring in one frame, tens of milliseconds.
         if (IsPrepared)
         {
-            MadeAhead.MakeSome(PiecesMadeAheadPerFrame);
+            MadeAhead.MakeSome(PiecesMadeAheadPerFrame, MadeAheadPerFrame);
             return;
         }
         (Prefab template, int count) = Prepared[_preparing++];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelfire.Engine.Core;
 using Steelfire.Engine.Physics;
 using Steelfire.Tests.Support;
 using static Steelfire.Tests.Physics.PhysicsScenery;
@@ -45,5 +46,30 @@ public sealed class StaticShapesTests
         Assert.Equal(0.5f, world.Find("Crate").Transform.Position.Y, 0.05f);
         Assert.True(world.Physics().Raycast(new Vector3(30f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
         Assert.Same(world.Find("Crate"), hit.GameObject);
+    }
+
+    [Fact]
+    public void HullsOfTheSamePointsShareOneHullAndEachStillStandsWhereItIs()
+    {
+        Vector3[] Roof() => [new(-2f, 0f, -3f), new(2f, 0f, -3f), new(-2f, 0f, 3f), new(2f, 0f, 3f), new(0f, 1.5f, -3f), new(0f, 1.5f, 3f)];
+        using TestWorld world = TestWorld.WithScene(scene =>
+        {
+            scene.CreateObject("Roof A").AddComponent<ConvexHullCollider>(c => c.Points = Roof());
+            GameObject b = scene.CreateObject("Roof B");
+            b.Transform.Position = new Vector3(10f, 0f, 0f);
+            b.AddComponent<ConvexHullCollider>(c => c.Points = Roof());
+        });
+        world.Step();
+        var a = (ConvexBinding)world.Find("Roof A").GetComponent<ConvexHullCollider>()!.Binding!;
+        var b = (ConvexBinding)world.Find("Roof B").GetComponent<ConvexHullCollider>()!.Binding!;
+
+        Assert.Same(a.Shape.OriginalShape, b.Shape.OriginalShape);
+        Assert.NotSame(a.Shape, b.Shape);
+        foreach ((float x, string name) in new[] { (0f, "Roof A"), (10f, "Roof B") })
+        {
+            Assert.True(world.Physics().Raycast(new Vector3(x, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
+            Assert.Equal(name, hit.GameObject.Name);
+            Assert.Equal(1.5f, hit.Point.Y, 1e-3f);
+        }
     }
 }
