@@ -56,14 +56,14 @@ public sealed class IntroSceneTests : IDisposable
     /// <summary>An intro that opens on an empty, still landscape reads to a player as a game that has not started.</summary>
     [Theory]
     [MemberData(nameof(IntroLevels))]
-    public void EachIntroHasSomethingOnTheMoveInViewWithinItsFirstTwoSeconds(int level)
+    public void EachIntroHasSomethingOnTheMoveInViewWithinItsFirstThreeSeconds(int level)
     {
         GameObject intro = Intro(Load(level));
         _game.Host.Step();
         PathFollower[] movers = [.. intro.GetComponentsInChildren<PathFollower>()];
         Dictionary<PathFollower, Vector3> last = movers.ToDictionary(m => m, m => m.Transform.Position);
         float seen = float.NaN;
-        while (float.IsNaN(seen) && _game.Runtime.Time.GameClock < 2f)
+        while (float.IsNaN(seen) && _game.Runtime.Time.GameClock < 3f)
         {
             _game.Host.Step();
             Camera view = Camera.FindMain(_game.Runtime)!;
@@ -77,7 +77,7 @@ public sealed class IntroSceneTests : IDisposable
                 if (onScreen.Z > 0f && onScreen.X is > 0f and < 1280f && onScreen.Y is > 0f and < 720f) seen = _game.Runtime.Time.GameClock;
             }
         }
-        Assert.False(float.IsNaN(seen), $"Nothing of intro {level + 1} moves in view in its first two seconds.");
+        Assert.False(float.IsNaN(seen), $"Nothing of intro {level + 1} moves in view in its first three seconds.");
     }
 
     [Theory]

@@ -19,6 +19,10 @@ namespace Steelfire.Content.Scenes.CutScenes;
 internal static class AirDropScene
 {
     private const float FlightAltitude = 55f;
+    // Where the transport comes in from, and where the shot leaves the valley to follow it: the pan starts early
+    // rather than holding on the empty valley, yet never turns far enough to show the map's edge.
+    private const float ApproachX = 220f;
+    private const float PanX = 130f;
     // Below the aircraft, so a camera on the ground frames it with the valley under it.
     private static readonly Vector3 SkyShotAim = new(0f, -22f, 0f);
     // The tank leaves through the tail ramp, this far behind the transport's middle.
@@ -35,21 +39,22 @@ internal static class AirDropScene
             .. PropMeshes.Crate(stage.Ground(5f, 27f), 1.2f, 45f), PropMeshes.Barrel(stage.Ground(20f, 18.5f))]);
 
         // Across the valley from right to left, in front of a camera that looks up the valley, away from the map's edge.
-        GameObject plane = Aircraft.Transport(stage, "Transport", stage.Air(300f, drop.Y, FlightAltitude), -90f);
+        GameObject plane = Aircraft.Transport(stage, "Transport", stage.Air(ApproachX, drop.Y, FlightAltitude), -90f);
         MoveObjectCutScene tank = DropTank(scene, stage, drop);
         SoldierBehaviour marshal = SoldierFigure.Build(stage, "Marshal", stage.Ground(24f, 32f), -150f);
         SoldierBehaviour runner = SoldierFigure.Build(stage, "Runner", stage.Ground(3f, 36f), 150f);
         SoldierFigure.Build(stage, "Sentry", stage.Ground(7f, 44f), 160f);
 
-        // The shot follows the transport from its first frame, as it comes in over the hills; then the falling tank.
         GameObject planeAim = plane.AddChild("Camera Aim", SkyShotAim);
+        GameObject dropZone = stage.Place("Drop Zone", stage.Ground(drop.X, drop.Y, 12f));
         CutSceneCamera wide = stage.Camera("Valley Camera", new PathPlan(stage).Ground(-10f, -40f, 3f).On(nameof(PathFollower.StartMove), plane)
-            .Ground(-6f, -37f, 3.5f).Ground(-2f, -34f, 4f), speed: 0.6f, [planeAim.Transform, tank.Transform], Vector3.Zero, first: true);
+            .Ground(-6f, -37f, 3.5f).Ground(-2f, -34f, 4f), speed: 0.6f, [dropZone.Transform, planeAim.Transform, tank.Transform], Vector3.Zero, first: true);
         CutSceneCamera close = stage.Camera("Landing Camera", new PathPlan(stage).Ground(19f, 54f, 2f).Ground(21f, 56f, 2.2f).Ground(23f, 57f, 2.4f),
             speed: 0.9f, [tank.Transform], new Vector3(0f, 1.6f, 0f));
         wide.Next = close;
 
-        new PathPlan(stage).Air(300f, drop.Y, FlightAltitude)
+        new PathPlan(stage).Air(ApproachX, drop.Y, FlightAltitude)
+            .Air(PanX, drop.Y, FlightAltitude).On(nameof(CutSceneCamera.NextTarget), wide.GameObject)
             .Air(drop.X - TailOffset, drop.Y, FlightAltitude).On(nameof(MoveObjectCutScene.ActiveTank), tank.GameObject).On(nameof(CutSceneCamera.NextTarget), wide.GameObject)
             .Air(-330f, drop.Y, FlightAltitude + 15f)
             .Apply(plane, speed: 38f);
