@@ -87,7 +87,12 @@ public sealed class GameUIController : Component
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Escape)) PauseKeyPressed();
+        else if (Input.GetKeyDown(Key.Enter) && ObjectiveOnTop) CloseObjectiveDialogue();
     }
+
+    /// <summary>The objective is up with no pause or settings over it: Enter then answers its OK.</summary>
+    private bool ObjectiveOnTop =>
+        DialogProtocol.IsOpen(objectiveDialogue) && !DialogProtocol.IsOpen(pausedDialogue) && !DialogProtocol.IsOpen(settingDialogue);
 
     /// <summary>A dialog holds the mission still: the objective, the pause, the settings or the end dialog.</summary>
     public bool DialogUp =>

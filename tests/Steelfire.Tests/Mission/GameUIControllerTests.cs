@@ -50,6 +50,25 @@ public sealed class GameUIControllerTests
     }
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void EnterAnswersTheObjectivesOkUnlessThePauseStandsOverIt(bool paused, bool closes)
+    {
+        using var world = new MissionWorld();
+        world.Load();
+        world.RunFor(0.6f);
+        if (paused) world.Ui.GamePaused();
+
+        world.Input.Hold(Key.Enter);
+        world.Host.Step();
+        world.Input.Release(Key.Enter);
+        world.Host.Step();
+
+        Assert.Equal(closes, FixtureParts.IsClosed(world.Ui.objectiveDialogue!));
+        Assert.Equal(closes ? 1f : 0f, world.TimeScale);
+    }
+
+    [Theory]
     [InlineData(0, 0, "0 X 4000 = 0", 500)]
     [InlineData(0, 3, "3 X 4000 = 12000", 12500)]
     [InlineData(1, 3, "3 X 4000 = 12000", 12500)]
