@@ -175,32 +175,20 @@ public sealed class SettingsAndSoundTests
     public void TheFrameRateReadingStartsFromOneSampleASecondLater()
     {
         using var game = new TestWorld();
-        Label? label = null;
-        game.Load(scene =>
-        {
-            GameObject obj = scene.CreateObject("Fps");
-            label = obj.AddComponent<Label>();
-            obj.AddComponent<FPSDisplay>(f => f.fpsText = label);
-        });
+        Label label = LoadFrameRateReadout(game);
         game.Host.RunFor(1.01f);
 
-        Assert.Equal("1.7 ms (600 fps)", label!.Text);
+        Assert.Equal("1.7 ms (600 fps)", label.Text);
     }
 
     [Fact]
     public void TheFrameRateReadingMakesANewTextOnlyWhenWhatItShowsChanges()
     {
         using var game = new TestWorld();
-        Label? label = null;
-        game.Load(scene =>
-        {
-            GameObject obj = scene.CreateObject("Fps");
-            label = obj.AddComponent<Label>();
-            obj.AddComponent<FPSDisplay>(f => f.fpsText = label);
-        });
+        Label label = LoadFrameRateReadout(game);
         // On a fixed clock the smoothed reading settles within two minutes.
         game.Host.RunFor(120f);
-        string settled = label!.Text;
+        string settled = label.Text;
 
         game.Host.RunFor(5f);
 
@@ -251,5 +239,18 @@ public sealed class SettingsAndSoundTests
         Constants.killCounter = 3;
         world.Host.Step();
         Assert.Equal("3/10", world.Hud.ScoreText!.Text);
+    }
+
+    /// <summary>A scene holding only the frame-rate readout; its label.</summary>
+    private static Label LoadFrameRateReadout(TestWorld game)
+    {
+        Label? label = null;
+        game.Load(scene =>
+        {
+            GameObject obj = scene.CreateObject("Fps");
+            label = obj.AddComponent<Label>();
+            obj.AddComponent<FPSDisplay>(f => f.fpsText = label);
+        });
+        return label!;
     }
 }
